@@ -1,0 +1,9 @@
+namespace LastGate.Engine.Logging;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
