@@ -1,0 +1,298 @@
+using System.Buffers;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using LastGate.Engine.Logging;
+
+namespace LastGate.Engine.Storage;
+
+/// <summary>
+/// The player-preference store in one <c>prefs.json</c> in the data folder: a format version, a hash of the
+/// entries and the entries with their kind. The last good file is kept as <c>prefs.json.bak</c>; a file that
+/// can't be read is moved aside as <c>.corrupt-&lt;UTC&gt;</c>, never overwritten or deleted.
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore
+{
+    public const string FileName = "prefs.json";
+    public const int FormatVersion = 1;
+
+    private static readonly JsonWriterOptions s_WriterOptions = new()
+    {
+        // the file is read back only by this class, never shown in a page: keep texts (and the quotes of
+        // the saved JSON inside them) readable instead of \u-escaped
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    private readonly StoreEntries m_Entries = new();
+    private readonly IStoreFiles m_Files;
+    private readonly Func<DateTime> m_UtcNow;
+
+    /// <summary>Opens the store in <paramref name="folder"/> and reads it (see <see cref="DataFolder"/>).</summary>
+    public FileKeyValueStore(string folder) : this(folder, PhysicalStoreFiles.Instance, () => DateTime.UtcNow)
+    {
+    }
+
+    internal FileKeyValueStore(string folder, IStoreFiles files, Func<DateTime> utcNow)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        BackupPath = FilePath + ".bak";
+        m_Files = files;
+        m_UtcNow = utcNow;
+        Load();
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+    public string BackupPath { get; }
+
+    public bool HasKey(string key) => m_Entries.Has(key);
+    public void DeleteKey(string key) => m_Entries.Delete(key);
+    public void DeleteAll() => m_Entries.Clear();
+
+    public string GetString(string key, string defaultValue = "") => m_Entries.GetString(key, defaultValue);
+    public void SetString(string key, string value) => m_Entries.SetString(key, value);
+    public int GetInt(string key, int defaultValue = 0) => m_Entries.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => m_Entries.SetInt(key, value);
+    public float GetFloat(string key, float defaultValue = 0f) => m_Entries.GetFloat(key, defaultValue);
+    public void SetFloat(string key, float value) => m_Entries.SetFloat(key, value);
+
+    /// <summary>
+    /// Writes a temp file beside the store and flushes it to disk, keeps the current good file as the
+    /// backup, then renames the temp over the store. On any failure this throws an <see cref="IOException"/>
+    /// and the files on disk are as they were; the entries in memory are kept for the next try.
+    /// </summary>
+    public void Flush()
+    {
+        var temp = FilePath + ".tmp";
+        try
+        {
+            m_Files.CreateDirectory(Folder);
+            m_Files.WriteDurably(temp, Encode(m_Entries.All));
+            if (m_Files.Exists(FilePath)) KeepAsBackup();
+            m_Files.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(temp);
+            TryDelete(BackupPath + ".tmp");
+            if (ex is IOException) throw;
+            throw new IOException($"{FileName} could not be written: {ex.Message}", ex);
+        }
+    }
+
+    private void Load()
+    {
+        var primaryExists = m_Files.Exists(FilePath);
+        if (primaryExists)
+        {
+            if (TryRead(FilePath, out var entries, out var problem))
+            {
+                m_Entries.Replace(entries);
+                return;
+            }
+            var aside = SetAside(FilePath);
+            EngineLog.Error($"{FileName} is unreadable ({problem}); kept as {NameOf(aside)}, trying the backup");
+        }
+
+        if (!m_Files.Exists(BackupPath))
+        {
+            if (primaryExists) EngineLog.Error($"{FileName} has no backup: starting with an empty store");
+            return;
+        }
+        if (TryRead(BackupPath, out var backup, out var backupProblem))
+        {
+            m_Entries.Replace(backup);
+            EngineLog.Warning($"{FileName} read from its backup {Path.GetFileName(BackupPath)}");
+            return;
+        }
+        var backupAside = SetAside(BackupPath);
+        EngineLog.Error($"{Path.GetFileName(BackupPath)} is unreadable ({backupProblem}); kept as {NameOf(backupAside)}: starting with an empty store");
+    }
+
+    // The file about to be replaced becomes the backup, but only when it reads: a bad one is moved aside,
+    // and so is a bad backup about to be overwritten.
+    private void KeepAsBackup()
+    {
+        if (!TryRead(FilePath, out _, out var problem))
+        {
+            var aside = SetAsideOrThrow(FilePath);
+            EngineLog.Error($"{FileName} became unreadable ({problem}); kept as {Path.GetFileName(aside)}");
+            return;
+        }
+        if (m_Files.Exists(BackupPath) && !TryRead(BackupPath, out _, out var backupProblem))
+        {
+            var aside = SetAsideOrThrow(BackupPath);
+            EngineLog.Error($"{Path.GetFileName(BackupPath)} is unreadable ({backupProblem}); kept as {Path.GetFileName(aside)}");
+        }
+        var backupTemp = BackupPath + ".tmp";
+        m_Files.WriteDurably(backupTemp, m_Files.ReadAllBytes(FilePath));
+        m_Files.Move(backupTemp, BackupPath, overwrite: true);
+    }
+
+    /// <summary>Moves an unreadable file to a name of its own; the new path, or null (logged) when it can't.</summary>
+    private string? SetAside(string path)
+    {
+        var stamp = m_UtcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var target = path + ".corrupt-" + stamp;
+        try
+        {
+            for (var n = 1; m_Files.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            m_Files.Move(path, target, overwrite: false);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // left where it is; Flush refuses to write over it
+            EngineLog.Error($"{Path.GetFileName(path)} could not be kept aside: {ex.Message}");
+            return null;
+        }
+    }
+
+    private string SetAsideOrThrow(string path) =>
+        SetAside(path) ?? throw new IOException($"{Path.GetFileName(path)} is unreadable and could not be kept aside; not writing over it.");
+
+    private static string NameOf(string? path) => path is null ? "(left in place)" : Path.GetFileName(path);
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            if (m_Files.Exists(path)) m_Files.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a stale temp file is harmless: the next flush writes over it
+        }
+    }
+
+    private bool TryRead(string path, out List<KeyValuePair<string, StoreEntry>> entries, out string problem)
+    {
+        entries = new List<KeyValuePair<string, StoreEntry>>();
+        byte[] bytes;
+        try
+        {
+            bytes = m_Files.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return false;
+        }
+        try
+        {
+            return Decode(bytes, entries, out problem);
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    internal static byte[] Encode(IReadOnlyDictionary<string, StoreEntry> entries)
+    {
+        var body = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(body, s_WriterOptions))
+        {
+            writer.WriteStartObject();
+            var keys = entries.Keys.ToArray();
+            // ordinal order: unchanged entries give the same file
+            Array.Sort(keys, StringComparer.Ordinal);
+            foreach (var key in keys)
+            {
+                var entry = entries[key];
+                writer.WriteStartObject(key);
+                switch (entry.Kind)
+                {
+                    case StoreKind.String:
+                        writer.WriteString("kind", "string");
+                        writer.WriteString("value", entry.Text);
+                        break;
+                    case StoreKind.Int:
+                        writer.WriteString("kind", "int");
+                        writer.WriteNumber("value", entry.Int);
+                        break;
+                    default:
+                        writer.WriteString("kind", "float");
+                        // JSON has no NaN or infinity: those few are kept as their invariant names
+                        if (float.IsFinite(entry.Float)) writer.WriteNumber("value", entry.Float);
+                        else writer.WriteString("value", entry.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+
+        var hash = Convert.ToHexStringLower(SHA256.HashData(body.WrittenSpan));
+        var head = Encoding.UTF8.GetBytes($"{{\"version\":{FormatVersion},\"hash\":\"{hash}\",\"entries\":");
+        var file = new byte[head.Length + body.WrittenCount + 1];
+        head.CopyTo(file, 0);
+        body.WrittenSpan.CopyTo(file.AsSpan(head.Length));
+        file[^1] = (byte)'}';
+        return file;
+    }
+
+    internal static bool Decode(byte[] bytes, List<KeyValuePair<string, StoreEntry>> entries, out string problem)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) return Fail("not an object", out problem);
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
+            return Fail("no format version", out problem);
+        if (!version.TryGetInt32(out var v) || v != FormatVersion)
+            return Fail($"format version {version.GetRawText()} is not {FormatVersion}", out problem);
+        if (!root.TryGetProperty("hash", out var hash) || hash.ValueKind != JsonValueKind.String)
+            return Fail("no content hash", out problem);
+        if (!root.TryGetProperty("entries", out var body) || body.ValueKind != JsonValueKind.Object)
+            return Fail("no entries", out problem);
+
+        var actual = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body.GetRawText())));
+        if (!string.Equals(actual, hash.GetString(), StringComparison.Ordinal))
+            return Fail("content hash mismatch", out problem);
+
+        foreach (var member in body.EnumerateObject())
+        {
+            var e = member.Value;
+            if (e.ValueKind != JsonValueKind.Object
+                || !e.TryGetProperty("kind", out var kind)
+                || !e.TryGetProperty("value", out var value))
+                return Fail($"entry \"{member.Name}\" is malformed", out problem);
+
+            StoreEntry entry;
+            switch (kind.ValueKind == JsonValueKind.String ? kind.GetString() : null)
+            {
+                case "string" when value.ValueKind == JsonValueKind.String:
+                    entry = StoreEntry.OfString(value.GetString()!);
+                    break;
+                case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+                    entry = StoreEntry.OfInt(i);
+                    break;
+                case "float" when value.ValueKind == JsonValueKind.Number:
+                    entry = StoreEntry.OfFloat(value.GetSingle());
+                    break;
+                case "float" when value.ValueKind == JsonValueKind.String
+                    && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
+                    && !float.IsFinite(named):
+                    entry = StoreEntry.OfFloat(named);
+                    break;
+                default:
+                    return Fail($"entry \"{member.Name}\" has a bad kind or value", out problem);
+            }
+            entries.Add(new KeyValuePair<string, StoreEntry>(member.Name, entry));
+        }
+        problem = "";
+        return true;
+    }
+
+    private static bool Fail(string reason, out string problem)
+    {
+        problem = reason;
+        return false;
+    }
+}

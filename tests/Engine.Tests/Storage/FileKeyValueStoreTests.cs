@@ -1,0 +1,256 @@
+using System.Text;
+using LastGate.Engine.Logging;
+using LastGate.Engine.Storage;
+
+namespace LastGate.Engine.Tests.Storage;
+
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private static readonly DateTime s_Now = new(2026, 12, 27, 13, 0, 0, 123, DateTimeKind.Utc);
+    private const string Stamp = "20261227T130000123Z";
+
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "lastgate-store-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink m_Log = new();
+
+    public FileKeyValueStoreTests()
+    {
+        EngineLog.Reset();
+        EngineLog.AddSink(m_Log);
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Reset();
+        if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, recursive: true);
+    }
+
+    private string Primary => Path.Combine(m_Folder, "prefs.json");
+    private string Backup => Primary + ".bak";
+
+    private FileKeyValueStore Open(FaultyFiles? files = null) =>
+        new(m_Folder, files ?? new FaultyFiles(), () => s_Now);
+
+    /// <summary>A store whose file holds "save" = <paramref name="second"/> and whose backup holds <paramref name="first"/>.</summary>
+    private void SavedTwice(string first, string second)
+    {
+        var store = Open();
+        store.SetString("save", first);
+        store.Flush();
+        store.SetString("save", second);
+        store.Flush();
+    }
+
+    private string[] FilesInFolder() =>
+        Directory.GetFiles(m_Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    [Fact]
+    public void A_new_player_starts_with_an_empty_store_and_no_error()
+    {
+        var store = Open();
+
+        Assert.False(store.HasKey("save"));
+        Assert.Empty(m_Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(16777217f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void Values_read_back_exactly_after_a_flush(float volume)
+    {
+        var store = Open();
+        store.SetFloat("volume", volume);
+        store.SetInt("level", int.MinValue);
+        store.SetString("save", "{\"Version\":0,\"Name\":\"Юри \\u2603\"}");
+        store.Flush();
+
+        var again = Open();
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(volume), BitConverter.SingleToInt32Bits(again.GetFloat("volume")));
+        Assert.Equal(int.MinValue, again.GetInt("level"));
+        Assert.Equal("{\"Version\":0,\"Name\":\"Юри \\u2603\"}", again.GetString("save"));
+        Assert.Equal(7, again.GetInt("volume", 7));
+        Assert.Empty(m_Log.Lines);
+    }
+
+    [Fact]
+    public void Deleted_keys_stay_deleted_after_a_flush()
+    {
+        var store = Open();
+        store.SetString("UserId", "u1");
+        store.SetString("UserName", "n1");
+        store.Flush();
+        store.DeleteKey("UserId");
+        store.Flush();
+
+        var again = Open();
+
+        Assert.False(again.HasKey("UserId"));
+        Assert.Equal("n1", again.GetString("UserName"));
+    }
+
+    [Theory]
+    [InlineData("write", "prefs.json.tmp")]
+    [InlineData("write", "prefs.json.bak.tmp")]
+    [InlineData("move", "prefs.json.bak")]
+    [InlineData("move", "prefs.json")]
+    public void A_fault_during_a_flush_throws_and_loses_nothing(string operation, string failingTarget)
+    {
+        SavedTwice("first", "second");
+        var primaryBefore = File.ReadAllBytes(Primary);
+        var files = new FaultyFiles();
+        var store = Open(files);
+        store.SetString("save", "third");
+        files.FailWhen = (op, path) => op == operation && Path.GetFileName(path) == failingTarget;
+
+        Assert.Throws<IOException>(store.Flush);
+
+        Assert.Equal(primaryBefore, File.ReadAllBytes(Primary));
+        Assert.Equal("second", Open().GetString("save"));
+        Assert.DoesNotContain(FilesInFolder(), f => f.Contains("corrupt"));
+        Assert.Equal("third", store.GetString("save"));
+
+        files.FailWhen = null;
+        store.Flush();
+        Assert.Equal("third", Open().GetString("save"));
+    }
+
+    [Fact]
+    public void Each_flush_keeps_the_previous_file_as_the_backup()
+    {
+        SavedTwice("first", "second");
+
+        File.Delete(Primary);
+        var fromBackup = Open();
+
+        Assert.Equal("first", fromBackup.GetString("save"));
+        Assert.True(m_Log.Contains(LogKind.Warning, "backup"));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Corruptions => new()
+    {
+        { "not json", _ => "garbage"u8.ToArray() },
+        { "empty", _ => Array.Empty<byte>() },
+        { "cut short", b => b[..(b.Length / 2)] },
+        { "edited value", b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("second", "cheat")) },
+        { "newer format", b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("\"version\":1", "\"version\":2")) },
+        { "not an object", _ => "[1,2]"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corruptions))]
+    public void An_unreadable_file_is_kept_aside_and_the_backup_is_used(string corruption, Func<byte[], byte[]> corrupt)
+    {
+        SavedTwice("first", "second");
+        var bad = corrupt(File.ReadAllBytes(Primary));
+        File.WriteAllBytes(Primary, bad);
+
+        var store = Open();
+
+        Assert.Equal("first", store.GetString("save"));
+        Assert.Equal(1, m_Log.Count(LogKind.Error));
+        Assert.True(m_Log.Contains(LogKind.Error, "prefs.json.corrupt-" + Stamp), corruption);
+        Assert.Equal(bad, File.ReadAllBytes(Primary + ".corrupt-" + Stamp));
+
+        store.Flush();
+        Assert.Equal(bad, File.ReadAllBytes(Primary + ".corrupt-" + Stamp));
+        Assert.Equal("first", Open().GetString("save"));
+    }
+
+    [Fact]
+    public void Both_files_unreadable_give_an_empty_store_an_error_and_keep_both()
+    {
+        SavedTwice("first", "second");
+        File.WriteAllText(Primary, "{bad primary");
+        File.WriteAllText(Backup, "{bad backup");
+
+        var store = Open();
+
+        Assert.False(store.HasKey("save"));
+        Assert.Equal(2, m_Log.Count(LogKind.Error));
+        Assert.True(m_Log.Contains(LogKind.Error, "empty store"));
+
+        store.SetString("save", "fresh");
+        store.Flush();
+        store.Flush();
+        Assert.Equal("{bad primary", File.ReadAllText(Primary + ".corrupt-" + Stamp));
+        Assert.Equal("{bad backup", File.ReadAllText(Backup + ".corrupt-" + Stamp));
+        Assert.Equal("fresh", Open().GetString("save"));
+    }
+
+    [Fact]
+    public void A_bad_backup_is_kept_aside_before_a_flush_replaces_it()
+    {
+        SavedTwice("first", "second");
+        File.WriteAllText(Backup, "not json");
+        var store = Open();
+        Assert.Empty(m_Log.Lines);
+
+        store.Flush();
+
+        Assert.Equal("not json", File.ReadAllText(Backup + ".corrupt-" + Stamp));
+        File.Delete(Primary);
+        Assert.Equal("second", Open().GetString("save"));
+    }
+
+    [Fact]
+    public void A_file_damaged_while_running_is_kept_aside_not_overwritten()
+    {
+        SavedTwice("first", "second");
+        var store = Open();
+        File.WriteAllText(Primary, "damaged");
+
+        store.Flush();
+
+        Assert.Equal("damaged", File.ReadAllText(Primary + ".corrupt-" + Stamp));
+        Assert.Equal("second", Open().GetString("save"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_kept_aside_is_never_written_over()
+    {
+        SavedTwice("first", "second");
+        File.WriteAllText(Primary, "damaged");
+        var files = new FaultyFiles { FailWhen = (op, path) => op == "move" && path.Contains(".corrupt-") };
+        var store = Open(files);
+
+        Assert.Equal("first", store.GetString("save"));
+        Assert.Throws<IOException>(store.Flush);
+        Assert.Equal("damaged", File.ReadAllText(Primary));
+    }
+
+    [Fact]
+    public void A_write_to_a_folder_that_cannot_exist_throws_an_io_error()
+    {
+        Directory.CreateDirectory(m_Folder);
+        var blocked = Path.Combine(m_Folder, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var store = new FileKeyValueStore(blocked);
+        store.SetInt("level", 3);
+
+        Assert.Throws<IOException>(store.Flush);
+        Assert.Equal("a file where the folder should be", File.ReadAllText(blocked));
+    }
+
+    /// <summary>The real file system, with a hook that fails a chosen operation.</summary>
+    private sealed class FaultyFiles : IStoreFiles
+    {
+        public Func<string, string, bool>? FailWhen { get; set; }
+
+        private void Check(string operation, string path)
+        {
+            if (FailWhen?.Invoke(operation, path) == true) throw new IOException($"injected {operation} fault on {path}");
+        }
+
+        public bool Exists(string path) => File.Exists(path);
+        public byte[] ReadAllBytes(string path) { Check("read", path); return File.ReadAllBytes(path); }
+        public void WriteDurably(string path, byte[] bytes) { Check("write", path); PhysicalStoreFiles.Instance.WriteDurably(path, bytes); }
+        public void Move(string from, string to, bool overwrite) { Check("move", to); File.Move(from, to, overwrite); }
+        public void Delete(string path) { Check("delete", path); File.Delete(path); }
+        public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+    }
+}
