@@ -23,7 +23,7 @@ public static class GameJson
 {
     private static readonly object s_Lock = new();
     private static readonly List<JsonConverter> s_Registered = new();
-    private static readonly HashSet<Type> s_PolymorphicBases = new();
+    private static readonly Dictionary<Type, PolymorphicKinds> s_PolymorphicBases = new();
     private static JsonSerializerOptions? s_Options;
 
     /// <summary>The options every read and write uses (read-only once used).</summary>
@@ -96,7 +96,9 @@ public static class GameJson
     /// the integer member <paramref name="discriminator"/> of each record; writes each record by its
     /// runtime type, base fields first. When the discriminator field is an enum its names are read too.
     /// A record of an unknown kind reads as null, and is dropped from a list, with a warning.
+    /// Registering the same base again with the same kinds does nothing.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The base is registered already with other kinds.</exception>
     public static void RegisterPolymorphic<TBase>(string discriminator, IReadOnlyDictionary<int, Type> kinds)
         where TBase : class
     {
@@ -112,8 +114,12 @@ public static class GameJson
         var element = new PolymorphicConverter<TBase>(info);
         lock (s_Lock)
         {
-            if (!s_PolymorphicBases.Add(typeof(TBase)))
-                throw new InvalidOperationException($"{typeof(TBase).Name} is already registered as polymorphic.");
+            if (s_PolymorphicBases.TryGetValue(typeof(TBase), out var known))
+            {
+                if (known.SameAs(info)) return;
+                throw new InvalidOperationException($"{typeof(TBase).Name} is already registered as polymorphic with other kinds.");
+            }
+            s_PolymorphicBases.Add(typeof(TBase), info);
             s_Registered.Add(element);
             s_Registered.Add(new PolymorphicListConverter<TBase>(element));
             // the options freeze at first use: build new ones that hold the converter

@@ -23,6 +23,10 @@ internal sealed class PolymorphicKinds
     /// <summary>The enum type of the discriminator member, when it is one: its names are read too.</summary>
     public Type? KindEnum { get; }
 
+    public bool SameAs(PolymorphicKinds other) =>
+        Discriminator == other.Discriminator && Kinds.Count == other.Kinds.Count
+        && Kinds.All(k => other.Kinds.TryGetValue(k.Key, out var t) && t == k.Value);
+
     public bool TryGetKind(JsonElement record, out int kind, out string shown)
     {
         kind = 0;

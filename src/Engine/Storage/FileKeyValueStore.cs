@@ -90,7 +90,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var primaryExists = m_Files.Exists(FilePath);
         if (primaryExists)
         {
-            if (TryRead(FilePath, out var entries, out var problem))
+            if (TryRead(FilePath, out var entries, out var problem, out _))
             {
                 m_Entries.Replace(entries);
                 return;
@@ -104,7 +104,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             if (primaryExists) EngineLog.Error($"{FileName} has no backup: starting with an empty store");
             return;
         }
-        if (TryRead(BackupPath, out var backup, out var backupProblem))
+        if (TryRead(BackupPath, out var backup, out var backupProblem, out _))
         {
             m_Entries.Replace(backup);
             EngineLog.Warning($"{FileName} read from its backup {Path.GetFileName(BackupPath)}");
@@ -118,19 +118,20 @@ public sealed class FileKeyValueStore : IKeyValueStore
     // and so is a bad backup about to be overwritten.
     private void KeepAsBackup()
     {
-        if (!TryRead(FilePath, out _, out var problem))
+        if (!TryRead(FilePath, out _, out var problem, out var good))
         {
             var aside = SetAsideOrThrow(FilePath);
             EngineLog.Error($"{FileName} became unreadable ({problem}); kept as {Path.GetFileName(aside)}");
             return;
         }
-        if (m_Files.Exists(BackupPath) && !TryRead(BackupPath, out _, out var backupProblem))
+        if (m_Files.Exists(BackupPath) && !TryRead(BackupPath, out _, out var backupProblem, out _))
         {
             var aside = SetAsideOrThrow(BackupPath);
             EngineLog.Error($"{Path.GetFileName(BackupPath)} is unreadable ({backupProblem}); kept as {Path.GetFileName(aside)}");
         }
         var backupTemp = BackupPath + ".tmp";
-        m_Files.WriteDurably(backupTemp, m_Files.ReadAllBytes(FilePath));
+        // the very bytes just checked, not a second read
+        m_Files.WriteDurably(backupTemp, good);
         m_Files.Move(backupTemp, BackupPath, overwrite: true);
     }
 
@@ -170,10 +171,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    private bool TryRead(string path, out List<KeyValuePair<string, StoreEntry>> entries, out string problem)
+    private bool TryRead(string path, out List<KeyValuePair<string, StoreEntry>> entries, out string problem, out byte[] bytes)
     {
         entries = new List<KeyValuePair<string, StoreEntry>>();
-        byte[] bytes;
+        bytes = Array.Empty<byte>();
         try
         {
             bytes = m_Files.ReadAllBytes(path);

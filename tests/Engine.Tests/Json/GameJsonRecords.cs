@@ -96,3 +96,18 @@ public sealed class PrizeRow
     public List<PrizeData> Rewards = new();
     public PrizeData? Single;
 }
+
+public class AssetBase
+{
+    public int Slot = 1;
+}
+
+public class Holder<T> : AssetBase where T : class
+{
+    public T? DefaultValue;
+}
+
+public sealed class ScopeHolder : Holder<Scope>
+{
+    public int After = 5;
+}

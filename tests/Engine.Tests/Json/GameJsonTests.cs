@@ -63,6 +63,12 @@ public sealed class GameJsonTests : IDisposable
     }
 
     [Fact]
+    public void Fields_of_every_base_come_first_through_a_generic_base()
+    {
+        Assert.Equal("""{"Slot":1,"DefaultValue":{"Zoom":2,"Label":"x2"},"After":5}""", GameJson.Serialize(new ScopeHolder()));
+    }
+
+    [Fact]
     public void Missing_members_keep_constructor_values_and_unknown_ones_are_ignored()
     {
         var gun = GameJson.Deserialize<GunRecord>("""{"Id":5,"Bogus":{"deep":[1,2]},"id":99,"Sight":{"Label":"x4"},"Shown":8}""");
@@ -201,9 +207,15 @@ public sealed class GameJsonTests : IDisposable
     }
 
     [Fact]
-    public void Registering_a_kind_that_is_not_of_the_base_type_is_refused()
+    public void Registering_the_same_kinds_twice_is_harmless_and_other_kinds_are_refused()
     {
+        RegisterPrizes();
+        RegisterPrizes();
+
+        Assert.Throws<InvalidOperationException>(() =>
+            GameJson.RegisterPolymorphic<PrizeData>("type", new Dictionary<int, Type> { [0] = typeof(HeroPrize) }));
         Assert.Throws<ArgumentException>(() =>
-            GameJson.RegisterPolymorphic<PrizeData>("type", new Dictionary<int, Type> { [0] = typeof(Scope) }));
+            GameJson.RegisterPolymorphic<PrizeRow>("type", new Dictionary<int, Type> { [0] = typeof(Scope) }));
+        Assert.Single(GameJson.Deserialize<PrizeRow>("""{"Rewards":[{"type":0}]}""").Rewards);
     }
 }
