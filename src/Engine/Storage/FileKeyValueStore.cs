@@ -63,8 +63,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Writes a temp file beside the store and flushes it to disk, keeps the current good file as the
-    /// backup, then renames the temp over the store. On any failure this throws an <see cref="IOException"/>
-    /// and the files on disk are as they were; the entries in memory are kept for the next try.
+    /// backup, then renames the temp over the store. On any failure this throws an <see cref="IOException"/>:
+    /// the store file is as it was, the backup holds the same or an older good copy, and the entries in
+    /// memory are kept for the next try.
     /// </summary>
     public void Flush()
     {
