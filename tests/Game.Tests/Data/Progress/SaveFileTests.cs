@@ -95,6 +95,7 @@ public sealed class SaveFileTests : IDisposable
         data.HeroBag.Heroes[0].OnChanged = () => { };
         data.WeaponBag.Weapons[0].OnChanged = () => { };
         data.Rate.RateTime = null!;
+        data.StarRewardBag.StarRewards = null!;
         data.BlackMarketBag.BlackMarketBag.Add(new BlackMarketPrefs
         {
             Id = 0, Type = "Currency", Item = "{\"type\":0,\"amount\":500,\"currencyType\":0}", SoldOut = false,
