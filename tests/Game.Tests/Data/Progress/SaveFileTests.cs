@@ -171,6 +171,17 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_version_is_not_carried_over()
+    {
+        m_Run.StoreText("{\"Tap\":{\"Version\":5,\"Level\":2}}");
+
+        m_Run.Load();
+        m_Run.Save();
+
+        Assert.Contains("\"Tap\":{\"Version\":0,\"Level\":2}", m_Run.Stored!, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_stored_negative_currency_loads_as_zero()
     {
         m_Run.StoreText("{\"CurrencyBag\":{\"Version\":0,\"Currencies\":[{\"Type\":0,\"Amount\":-3}]}}");
