@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+using LastGate.Engine.Storage;
+using zolt;
+
+namespace LastGate.Bench;
+
+/// <summary>Save and load of a late-game document (200 heroes, 500 weapons); each must stay well under a frame.</summary>
+[MemoryDiagnoser]
+public class SaveBench
+{
+    private sealed class MemoryStore : IKeyValueStore
+    {
+        private readonly Dictionary<string, string> m_Texts = new();
+
+        public bool HasKey(string key) => m_Texts.ContainsKey(key);
+        public void DeleteKey(string key) => m_Texts.Remove(key);
+        public void DeleteAll() => m_Texts.Clear();
+        public string GetString(string key, string defaultValue = "") => m_Texts.TryGetValue(key, out var v) ? v : defaultValue;
+        public void SetString(string key, string value) => m_Texts[key] = value;
+        public int GetInt(string key, int defaultValue = 0) => defaultValue;
+        public void SetInt(string key, int value) { }
+        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
+        public void SetFloat(string key, float value) { }
+        public void Flush() { }
+    }
+
+    private sealed class AllKnown : IDesignLookup
+    {
+        public bool HasHero(int heroId) => true;
+        public int? WeaponOptId(WeaponType type, int weaponId) => weaponId % 10;
+        public bool HasWeaponOpt(int optId) => true;
+        public bool HasItemSupport(int itemId) => true;
+        public float? StarterGiftTime(int giftId) => 3600f;
+    }
+
+    private Loader m_Loader = null!;
+    private Saver m_Saver = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        SaveServices.Store = new MemoryStore();
+        SaveServices.Design = new AllKnown();
+        new DefaultPrefsMgr(new GameMgr()).Awake();
+        var data = GameData.S;
+        m_Loader = new Loader(data);
+        m_Saver = new Saver(data);
+        m_Loader.Load(SaveLoadMgr.fileName);
+
+        var types = new[] { WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka };
+        for (var i = 0; i < 500; i++) data.WeaponBag.Add(types[i % 4], i % 4, i % 10, i % 150, i % 4);
+        for (var i = 0; i < 200; i++)
+        {
+            var hero = data.HeroBag.Add(i % 4, i % 150, i % 4, i * 7);
+            hero.WeaponUID = data.WeaponBag.Weapons[i].UID;
+        }
+        // the pistols the new heroes brought stay in the bag, as in play
+        foreach (var stage in data.Survival.Maps[0].Stages) (stage.State, stage.Star) = (1, 3);
+        m_Saver.Save(SaveLoadMgr.fileName);
+    }
+
+    [Benchmark]
+    public bool Save() => m_Saver.Save(SaveLoadMgr.fileName);
+
+    [Benchmark]
+    public bool Load() => m_Loader.Load(SaveLoadMgr.fileName);
+}

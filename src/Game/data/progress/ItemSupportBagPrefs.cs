@@ -1,0 +1,59 @@
+namespace zolt;
+
+public sealed class ItemSupportBagPrefs
+{
+    public List<ItemSupportPrefs> SupportItems = new();
+
+    public ItemSupportBagPrefs() { }
+
+    public ItemSupportBagPrefs(List<ItemSupportPrefs> supportItems) => SupportItems = supportItems;
+
+    public ItemSupportPrefs? Get(int itemId)
+    {
+        foreach (var item in SupportItems)
+            if (item.Id == itemId) return item;
+        return null;
+    }
+
+    public void AddAmount(int itemId, int amount) => Require(itemId)?.Add(amount);
+
+    public void SubtractAmount(int itemId, int amount) => Require(itemId)?.Subtract(amount);
+
+    public bool HasEnough(int itemId, int amount) => Get(itemId) is { } item && item.Amount >= amount;
+
+    private ItemSupportPrefs? Require(int itemId)
+    {
+        var item = Get(itemId);
+        if (item == null) Log.e("No support item in the bag: " + itemId);
+        return item;
+    }
+}
+
+/// <summary>The count of one support item, held between 0 and 2147483647.</summary>
+public class ItemSupportPrefs
+{
+    public int Id;
+    public int Amount;
+
+    public ItemSupportPrefs() { }
+
+    public ItemSupportPrefs(int id, int amount)
+    {
+        Id = id;
+        Amount = amount;
+    }
+
+    public virtual void Add(int amount)
+    {
+        if (!PrefsRules.Accepts(amount, PrefsRules.AddedRefused)) return;
+        Amount = PrefsRules.AddCapped(Amount, amount);
+    }
+
+    public virtual void Subtract(int amount)
+    {
+        if (!PrefsRules.Accepts(amount, PrefsRules.SubtractedRefused)) return;
+        Amount = Math.Max(0, Amount - amount);
+    }
+
+    internal ItemSupportPrefs Copy() => new(Id, Amount);
+}

@@ -1,0 +1,163 @@
+using LastGate.Engine.Logging;
+using zolt;
+
+namespace LastGate.Game.Tests.Data.Progress;
+
+public sealed class LoadValidationTests : IDisposable
+{
+    private const string Hero = "11111111-1111-4111-8111-111111111111";
+    private const string Weapon = "22222222-2222-4222-8222-222222222222";
+
+    private readonly ProgressRun m_Run = new();
+
+    public void Dispose() => m_Run.Dispose();
+
+    private SaveRoot Document(HeroPrefs hero, WeaponPrefs weapon)
+    {
+        var document = new SaveRoot();
+        document.HeroBag.Heroes.Add(hero);
+        document.WeaponBag.Weapons.Add(weapon);
+        document.WeaponBag.Weapons.Add(new WeaponPrefs("33333333-3333-4333-8333-333333333333", WeaponType.Pistol, 0, 0, 0, 0));
+        document.Team.Slots.Add(new TeamSlotPrefs(0, 1, Hero));
+        return document;
+    }
+
+    private static HeroPrefs GoodHero() => new(Hero, 1, 10, 1, 0, Weapon);
+
+    private static WeaponPrefs GoodWeapon() => new(Weapon, WeaponType.AK, 1, 10, 1, 3);
+
+    [Fact]
+    public void A_sound_save_loads_unchanged_and_logs_nothing()
+    {
+        m_Run.StoreDocument(Document(GoodHero(), GoodWeapon()));
+
+        Assert.True(m_Run.Load());
+
+        Assert.Equal(Weapon, m_Run.Data.HeroBag.Get(Hero)!.WeaponUID);
+        Assert.Equal(3, m_Run.Data.WeaponBag.Get(Weapon)!.Opt);
+        Assert.Equal(0, m_Run.LogSink.Count(LogKind.Error));
+    }
+
+    [Fact]
+    public void A_hero_without_a_table_row_is_dropped_and_its_slot_emptied()
+    {
+        var hero = GoodHero();
+        hero.Id = 42;
+        m_Run.StoreDocument(Document(hero, GoodWeapon()));
+
+        m_Run.Load();
+
+        Assert.Null(m_Run.Data.HeroBag.Get(Hero));
+        Assert.Equal("", m_Run.Data.Team.Slots.Single(s => s.Id == 0).HeroUID);
+        Assert.True(m_Run.Logged(LogKind.Error, "Dropped a saved hero of no known id: 42"));
+    }
+
+    [Fact]
+    public void A_weapon_of_no_model_is_dropped_and_its_hero_gets_a_new_pistol()
+    {
+        var weapon = GoodWeapon();
+        weapon.Id = 9;
+        m_Run.StoreDocument(Document(GoodHero(), weapon));
+
+        m_Run.Load();
+
+        Assert.Null(m_Run.Data.WeaponBag.Get(Weapon));
+        var carried = m_Run.Data.WeaponBag.Get(m_Run.Data.HeroBag.Get(Hero)!.WeaponUID)!;
+        Assert.Equal((WeaponType.Pistol, 0), (carried.Type, carried.Id));
+        Assert.True(m_Run.Logged(LogKind.Error, "given a new pistol"));
+    }
+
+    [Fact]
+    public void An_unknown_option_becomes_the_models_option()
+    {
+        var weapon = GoodWeapon();
+        weapon.Opt = 77;
+        m_Run.StoreDocument(Document(GoodHero(), weapon));
+
+        m_Run.Load();
+
+        Assert.Equal(3, m_Run.Data.WeaponBag.Get(Weapon)!.Opt);
+    }
+
+    [Theory]
+    [InlineData(1, 10, 1, 10)]
+    [InlineData(-1, 10, 0, 10)]
+    [InlineData(5, 200, 3, 199)]
+    [InlineData(0, 60, 0, 49)]
+    [InlineData(2, -4, 2, 0)]
+    [InlineData(2, 149, 2, 149)]
+    public void Tier_and_level_are_clamped_to_the_tables_range(int tier, int level, int expectedTier, int expectedLevel)
+    {
+        var hero = GoodHero();
+        var weapon = GoodWeapon();
+        (hero.Tier, hero.Level, weapon.Tier, weapon.Level) = (tier, level, tier, level);
+        m_Run.StoreDocument(Document(hero, weapon));
+
+        m_Run.Load();
+
+        var loadedHero = m_Run.Data.HeroBag.Get(Hero)!;
+        var loadedWeapon = m_Run.Data.WeaponBag.Get(Weapon)!;
+        Assert.Equal((expectedTier, expectedLevel), (loadedHero.Tier, loadedHero.Level));
+        Assert.Equal((expectedTier, expectedLevel), (loadedWeapon.Tier, loadedWeapon.Level));
+    }
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(200, 200)]
+    [InlineData(250, 200)]
+    public void Tap_level_is_clamped_to_its_cap(int stored, int expected)
+    {
+        var document = new SaveRoot { Tap = new TapPrefs(stored) };
+        m_Run.StoreDocument(document);
+
+        m_Run.Load();
+
+        Assert.Equal(expected, m_Run.Data.Tap.Level);
+    }
+
+    [Fact]
+    public void Unknown_items_and_currencies_are_dropped()
+    {
+        var document = new SaveRoot();
+        document.ItemSupportBag.SupportItems.AddRange(new[] { new ItemSupportPrefs(0, 1), new ItemSupportPrefs(7, 3), new ItemSupportPrefs(1, 2) });
+        document.CurrencyBag.Currencies.AddRange(Enumerable.Range(0, 5).Select(t => new CurrencyPrefs((CurrencyType)t, 1)));
+        document.CurrencyBag.Currencies.Add(new CurrencyPrefs((CurrencyType)9, 1));
+        m_Run.StoreDocument(document);
+
+        m_Run.Load();
+
+        Assert.Equal(new[] { 0, 1 }, m_Run.Data.ItemSupportBag.SupportItems.Select(i => i.Id));
+        Assert.DoesNotContain(m_Run.Data.CurrencyBag.Currencies, c => (int)c.Type == 9);
+        Assert.True(m_Run.Logged(LogKind.Error, "Dropped a saved support item of no known id: 7"));
+        Assert.True(m_Run.Logged(LogKind.Error, "Dropped a saved currency of no known type: 9"));
+    }
+
+    [Theory]
+    [InlineData("44444444-4444-4444-8444-444444444444")]
+    [InlineData("")]
+    public void A_hero_naming_no_weapon_gets_a_new_pistol(string weaponUid)
+    {
+        var hero = GoodHero();
+        hero.WeaponUID = weaponUid;
+        m_Run.StoreDocument(Document(hero, GoodWeapon()));
+
+        m_Run.Load();
+
+        var uid = m_Run.Data.HeroBag.Get(Hero)!.WeaponUID;
+        Assert.NotEqual(weaponUid, uid);
+        Assert.True(m_Run.Data.WeaponBag.Contains(uid));
+    }
+
+    [Fact]
+    public void A_slot_naming_no_hero_is_emptied()
+    {
+        var document = Document(GoodHero(), GoodWeapon());
+        document.Team.Slots.Add(new TeamSlotPrefs(1, 1, "gone"));
+        m_Run.StoreDocument(document);
+
+        m_Run.Load();
+
+        Assert.Equal(Hero, m_Run.Data.Team.Slots.Single(s => s.Id == 0).HeroUID);
+        Assert.Equal("", m_Run.Data.Team.Slots.Single(s => s.Id == 1).HeroUID);
+    }
+}

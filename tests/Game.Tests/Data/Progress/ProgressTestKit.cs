@@ -1,0 +1,124 @@
+using LastGate.Engine.Logging;
+using LastGate.Engine.Storage;
+using zolt;
+
+namespace LastGate.Game.Tests.Data.Progress;
+
+/// <summary>An in-memory store that can be told to fail its writes.</summary>
+internal sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, object> m_Values = new(StringComparer.Ordinal);
+
+    public bool FailFlush { get; set; }
+    public int FlushCount { get; private set; }
+    public IEnumerable<string> Keys => m_Values.Keys;
+
+    public bool HasKey(string key) => m_Values.ContainsKey(key);
+    public void DeleteKey(string key) => m_Values.Remove(key);
+    public void DeleteAll() => m_Values.Clear();
+    public string GetString(string key, string defaultValue = "") => m_Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public void SetString(string key, string value) => m_Values[key] = value;
+    public int GetInt(string key, int defaultValue = 0) => m_Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public void SetInt(string key, int value) => m_Values[key] = value;
+    public float GetFloat(string key, float defaultValue = 0f) => m_Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public void SetFloat(string key, float value) => m_Values[key] = value;
+
+    public void Flush()
+    {
+        if (FailFlush) throw new IOException("disk full");
+        FlushCount++;
+    }
+}
+
+/// <summary>The design tables as the records see them: the shipped ids, changeable per test.</summary>
+internal sealed class FakeDesign : IDesignLookup
+{
+    public HashSet<int> Heroes { get; } = new() { 0, 1, 2, 3 };
+    public HashSet<int> Options { get; } = new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+    public HashSet<int> Items { get; } = new() { 0, 1 };
+    public Dictionary<int, float> GiftTimes { get; } = new() { [0] = 3600f, [1] = 7200f, [2] = 0f };
+
+    /// <summary>Four types x models 0..3; the option of model m of type t is (t + m) % 10.</summary>
+    public int? WeaponOptId(WeaponType type, int weaponId) =>
+        type is >= WeaponType.Pistol and <= WeaponType.Bazooka && weaponId is >= 0 and <= 3 ? ((int)type + weaponId) % 10 : null;
+
+    public bool HasHero(int heroId) => Heroes.Contains(heroId);
+    public bool HasWeaponOpt(int optId) => Options.Contains(optId);
+    public bool HasItemSupport(int itemId) => Items.Contains(itemId);
+    public float? StarterGiftTime(int giftId) => GiftTimes.TryGetValue(giftId, out var t) ? t : null;
+}
+
+/// <summary>
+/// A fresh run: memory store, settable clock, the shipped default records, a recording analytics service and a
+/// memory log. Statics are put back when the test ends.
+/// </summary>
+internal sealed class ProgressRun : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    public MemoryKeyValueStore Store { get; } = new();
+    public FakeDesign Design { get; } = new();
+    public MemoryLogSink LogSink { get; } = new();
+    public AnalyticsMgr Analytics { get; } = new();
+    public DefaultPrefsMgr Defaults { get; }
+    public DateTime Now { get; set; } = Start;
+
+    public ProgressRun()
+    {
+        EngineLog.Reset();
+        EngineLog.AddSink(LogSink);
+        GameData.ResetForNewRun();
+        SaveServices.Store = Store;
+        SaveServices.UtcNow = () => Now;
+        SaveServices.Design = Design;
+        SaveServices.SaveLoad = null;
+        Analytics.Start();
+        App.Analytics = Analytics;
+        Defaults = new DefaultPrefsMgr(new GameMgr());
+        Defaults.Awake();
+        LogSink.Clear();
+    }
+
+    public GameData Data => GameData.S;
+
+    public string? Stored => Store.HasKey(SaveLoadMgr.fileName) ? Store.GetString(SaveLoadMgr.fileName) : null;
+
+    public void Advance(TimeSpan span) => Now += span;
+
+    /// <summary>A scene entry's load through a new loader over the live GameData.</summary>
+    public bool Load() => new Loader(Data).Load(SaveLoadMgr.fileName);
+
+    public bool Save() => new Saver(Data).Save(SaveLoadMgr.fileName);
+
+    /// <summary>Stores a document text as if an earlier run had saved it.</summary>
+    public void StoreText(string text) => Store.SetString(SaveLoadMgr.fileName, text);
+
+    /// <summary>Stores the given document.</summary>
+    public void StoreDocument(SaveRoot document) => StoreText(SaveJson.Serialize(document));
+
+    /// <summary>The document a save of the current records would write.</summary>
+    public SaveRoot SavedDocument()
+    {
+        Assert.True(Save());
+        return SaveJson.Deserialize<SaveRoot>(Stored!)!;
+    }
+
+    public bool Logged(LogKind kind, string fragment) => LogSink.Contains(kind, fragment);
+
+    public void Dispose()
+    {
+        EngineLog.Reset();
+        GameData.ResetForNewRun();
+        SaveServices.Store = null;
+        SaveServices.UtcNow = () => DateTime.UtcNow;
+        SaveServices.Design = null;
+        SaveServices.Defaults = null;
+        SaveServices.SaveLoad = null;
+        SaveServices.ReadResourceText = s_DefaultReader;
+        App.Analytics = null;
+    }
+
+    private static readonly Func<string, string?> s_DefaultReader = SaveServices.ReadResourceText;
+
+    public static string Time(DateTime time) => (time.Ticks | 0x4000_0000_0000_0000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
