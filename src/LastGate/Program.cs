@@ -24,7 +24,16 @@ public static class Program
             return HostRunner.ExitOk;
         }
 
-        var dataFolder = DataFolderFallback.Resolve(options.DataDir);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolderFallback.Resolve(options.DataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"LastGate: the data folder cannot be used: {ex.Message}");
+            return HostRunner.ExitFailure;
+        }
         EngineLog.Reset();
         EngineLog.AddSink(new ConsoleSink());
         using var fileSink = FileSink.TryOpen(dataFolder);

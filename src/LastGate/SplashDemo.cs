@@ -30,7 +30,6 @@ internal sealed class SplashDemo : IGameLoop
     private Vertex2D[] m_Path = Array.Empty<Vertex2D>();
     private readonly Vector3[] m_Stars = new Vector3[48];
     private RectF m_TitleRect;
-    private IRenderer? m_Renderer;
     private double m_Time;
 
     public bool QuitRequested => false;
@@ -39,7 +38,8 @@ internal sealed class SplashDemo : IGameLoop
 
     public void Start(HostContext context)
     {
-        m_Renderer = context.Renderer;
+        if (context.Options.Scene is { } scene && scene != "Splash")
+            EngineLog.Error($"No scene \"{scene}\" is registered; showing the splash");
         context.Hooks.SceneName = () => "Splash";
         context.Hooks.ShownViews = () => Array.Empty<string>();
         context.Hooks.ResolvePath = path => path == "Splash/Title" ? m_TitleRect : null;

@@ -16,6 +16,7 @@ public sealed class FrameStats
     private long m_RunStartBytes;
     private long m_WarmBytes = -1;
     private int m_WarmFrame;
+    private long m_EndBytes = -1;
 
     public FrameStats(int expectedFrames = 4096)
     {
@@ -25,6 +26,12 @@ public sealed class FrameStats
     public int Frames { get; private set; }
 
     public void BeginRun() => m_RunStartBytes = GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>Marks the last frame's end, so shutdown work (saving, logging) is not counted per frame.</summary>
+    public void EndRun()
+    {
+        if (m_EndBytes < 0) m_EndBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     public void Record(long startTimestamp, long endTimestamp, double dt)
     {
@@ -40,7 +47,7 @@ public sealed class FrameStats
 
     public double AllocatedBytesPerFrame()
     {
-        var now = GC.GetAllocatedBytesForCurrentThread();
+        var now = m_EndBytes >= 0 ? m_EndBytes : GC.GetAllocatedBytesForCurrentThread();
         if (m_WarmBytes >= 0 && Frames > m_WarmFrame) return (double)(now - m_WarmBytes) / (Frames - m_WarmFrame);
         return Frames == 0 ? 0 : (double)(now - m_RunStartBytes) / Frames;
     }

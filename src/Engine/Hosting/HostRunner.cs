@@ -18,7 +18,8 @@ public sealed class HostRunner
     private readonly HostOptions m_Options;
     private readonly IHostPlatform m_Platform;
     private readonly IGameLoop m_Game;
-    private readonly ScriptPlayer? m_Script;
+    private readonly InputScript? m_ScriptSource;
+    private ScriptPlayer? m_Script;
     private readonly GameHooks m_Hooks;
     private readonly string m_DataFolder;
     private readonly long m_ProcessStart;
@@ -36,7 +37,7 @@ public sealed class HostRunner
         m_Game = game;
         m_DataFolder = dataFolder;
         m_Hooks = hooks ?? new GameHooks();
-        m_Script = script == null ? null : new ScriptPlayer(script, m_Hooks, platform.Renderer.Height);
+        m_ScriptSource = script;
         m_ProcessStart = processStart ?? Stopwatch.GetTimestamp();
         m_Stats = new FrameStats(options.Frames ?? 4096);
     }
@@ -63,6 +64,7 @@ public sealed class HostRunner
         }
         finally
         {
+            m_Stats.EndRun();
             Close();
         }
 
@@ -95,6 +97,7 @@ public sealed class HostRunner
         var codepoints = new FontCodepoints();
         m_Game.CollectFontCodepoints(codepoints);
         m_Platform.Open(codepoints);
+        if (m_ScriptSource != null) m_Script = new ScriptPlayer(m_ScriptSource, m_Hooks, m_Platform.Renderer.Height);
 
         var input = m_Script != null ? (Input.IInputSource)m_Script : m_Platform.Input;
         m_Game.Start(new HostContext(m_Options, m_DataFolder, m_Platform.Renderer, input, m_Platform.Audio, m_Hooks));
