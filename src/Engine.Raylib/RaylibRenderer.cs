@@ -132,16 +132,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var textureId = Rlgl.GetTextureIdDefault();
         if (!texture.IsNone && m_Textures.TryGetValue(texture.Id, out var t)) textureId = t.Id;
         var count = vertices.Length - vertices.Length % 3;
-        Rlgl.SetTexture(textureId);
+        // Begin resets the texture when the draw mode changes, so the texture goes second
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         for (var i = 0; i < count; i++)
         {
             // a batch must not break inside a triangle
             if (i % 3 == 0 && Rlgl.CheckRenderBatchLimit(3))
             {
                 Rlgl.End();
-                Rlgl.SetTexture(textureId);
                 Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.SetTexture(textureId);
             }
             ref readonly var v = ref vertices[i];
             var p = ToTarget(v.Position);
