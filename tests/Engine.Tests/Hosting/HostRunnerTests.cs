@@ -179,6 +179,28 @@ public sealed class HostRunnerTests : IDisposable
         Assert.Equal("", json.RootElement.GetProperty("scene").GetString());
     }
 
+    [Fact]
+    public void An_exception_out_of_a_frame_fails_the_run_after_the_closing_save_and_is_counted()
+    {
+        var game = new RecordingGame { OnFrame = n => { if (n == 3) throw new InvalidOperationException("broken frame"); } };
+        var report = Path.Combine(m_Folder, "r.json");
+        Assert.Equal(HostRunner.ExitFailure, Run(game, Headless(10) with { Report = report }));
+        Assert.Equal(new[] { "pause", "shutdown" }, game.Events.TakeLast(2));
+        Assert.True(m_Log.Contains(LogKind.Exception, "broken frame"));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1, json.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [Fact]
+    public void A_game_that_fails_to_start_is_never_paused_or_shut_down_but_the_platform_closes()
+    {
+        var game = new RecordingGame { OnStart = _ => throw new InvalidOperationException("no data") };
+        var window = new FakeWindow();
+        Assert.Equal(HostRunner.ExitFailure, Run(game, new HostOptions { Frames = 3 }, platform: window));
+        Assert.Equal(new[] { "codepoints", "start" }, game.Events);
+        Assert.True(window.Disposed);
+    }
+
     [Theory]
     [InlineData(new[] { 1.0 }, 0.5, 1.0)]
     [InlineData(new[] { 1.0, 2.0, 3.0, 4.0 }, 0.5, 2.0)]
