@@ -49,6 +49,11 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
 
     public void Open(FontCodepoints codepoints)
     {
+        // raylib crashes rather than fails when there is no display to open
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); use --headless or xvfb-run");
         RaylibLog.Install();
         // no high-DPI flag: window pixels stay screen pixels, so the pointer maps one to one
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
