@@ -1,9 +1,81 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using LastGate.Engine.Hosting;
+using LastGate.Engine.Logging;
+
 namespace LastGate;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        var processStart = Stopwatch.GetTimestamp();
+
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine("LastGate: " + error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return HostRunner.ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return HostRunner.ExitOk;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolderFallback.Resolve(options.DataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"LastGate: the data folder cannot be used: {ex.Message}");
+            return HostRunner.ExitFailure;
+        }
+        EngineLog.Reset();
+        EngineLog.AddSink(new ConsoleSink());
+        using var fileSink = FileSink.TryOpen(dataFolder);
+        if (fileSink != null) EngineLog.AddSink(fileSink);
+        EngineLog.Info($"Last Gate, data folder {dataFolder}");
+
+        InputScript? script = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.Script);
+            }
+            catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error(ex.Message);
+                return HostRunner.ExitFailure;
+            }
+        }
+
+        var platform = options.Headless ? new HeadlessPlatform() : CreateWindow(options);
+        var runner = new HostRunner(options, platform, new SplashDemo(), dataFolder, script, processStart);
+        Console.CancelKeyPress += (_, e) =>
+        {
+            // the first interrupt closes cleanly (and saves) on the loop's thread; a second one kills
+            if (e.SpecialKey == ConsoleSpecialKey.ControlC && !s_Interrupted)
+            {
+                s_Interrupted = true;
+                e.Cancel = true;
+                runner.RequestClose();
+            }
+        };
+        return runner.Run();
+    }
+
+    private static volatile bool s_Interrupted;
+
+    // kept apart so a headless run never touches the native library's types
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static IHostPlatform CreateWindow(HostOptions options)
+    {
+        var (w, h) = options.WindowSize ?? (540, 960);
+        return new Engine.RaylibBackend.RaylibPlatform(w, h);
     }
 }

@@ -1,0 +1,190 @@
+using System.Numerics;
+using LastGate.Engine.Audio;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Hosting;
+using LastGate.Engine.Input;
+using LastGate.Engine.Logging;
+using Raylib_cs;
+
+namespace LastGate.Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop window: 540x960 by default, resizable, the game drawn into a 1080x1920 texture and
+/// letterboxed into whatever shape the window has. Order matters to raylib: log hook, window,
+/// then textures and font, then audio; on close GPU resources go before the window does.
+/// </summary>
+public sealed unsafe class RaylibPlatform : IHostPlatform
+{
+    public const int DesignWidth = 1080;
+    public const int DesignHeight = 1920;
+    /// <summary>Glyph size the font atlas is rendered at: large enough for titles, mipmapped for small text.</summary>
+    public const int FontBaseSize = 96;
+
+    private static readonly Color s_Bars = new(12, 10, 18, 255);
+
+    private readonly int m_WindowWidth;
+    private readonly int m_WindowHeight;
+    private RaylibRenderer? m_Renderer;
+    private IAudioBackend m_Audio = new NullAudioBackend();
+    private bool m_AudioDeviceOpen;
+    private bool m_WindowOpen;
+    private bool m_DrewOnce;
+
+    public RaylibPlatform(int windowWidth = 540, int windowHeight = 960)
+    {
+        m_WindowWidth = windowWidth;
+        m_WindowHeight = windowHeight;
+        Input = new RaylibInput(this);
+    }
+
+    public IRenderer Renderer => m_Renderer ?? throw new InvalidOperationException("the window is not open");
+    public IInputSource Input { get; }
+    public IAudioBackend Audio => m_Audio;
+    public bool CloseRequested => m_WindowOpen && Raylib.WindowShouldClose();
+    public bool IsMinimised => m_WindowOpen && Raylib.IsWindowMinimized();
+    public bool CanScreenshot => m_Renderer != null;
+
+    internal Letterbox CurrentLetterbox =>
+        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+
+    public void Open(FontCodepoints codepoints)
+    {
+        // raylib crashes rather than fails when there is no display to open
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); use --headless or xvfb-run");
+        RaylibLog.Install();
+        // no high-DPI flag: window pixels stay screen pixels, so the pointer maps one to one
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(m_WindowWidth, m_WindowHeight, "Last Gate");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        m_WindowOpen = true;
+        Raylib.SetWindowMinSize(180, 180);
+        // Escape belongs to the game (back), not to raylib's quit
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var (font, builtIn) = LoadFont(codepoints);
+        m_Renderer = new RaylibRenderer(DesignWidth, DesignHeight, font, builtIn);
+
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            m_AudioDeviceOpen = true;
+            m_Audio = new RaylibAudioBackend();
+        }
+        else
+        {
+            EngineLog.Warning("No audio device: the game runs silent");
+        }
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (m_Renderer == null) return false;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Screenshot folder for {path}: {ex.Message}");
+            return false;
+        }
+        // from the render texture, so the picture is design size whatever the window is;
+        // GL keeps rows bottom-up, hence the flip
+        var image = Raylib.LoadImageFromTexture(m_Renderer.Target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        // the picture is opaque; a stray alpha would let viewers show their own background through
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) EngineLog.Error($"Screenshot {path} could not be written");
+        return ok;
+    }
+
+    public void Present()
+    {
+        if (m_Renderer == null) return;
+        var box = CurrentLetterbox;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(s_Bars);
+        var texture = m_Renderer.Target.Texture;
+        // negative height: render textures are stored upside down
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+        m_Audio.Update();
+        if (!m_DrewOnce)
+        {
+            m_DrewOnce = true;
+            EngineLog.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, picture {box.Width:0}x{box.Height:0} at {box.X:0},{box.Y:0}");
+        }
+    }
+
+    public void Idle()
+    {
+        Raylib.PollInputEvents();
+        Thread.Sleep(50);
+    }
+
+    public void Dispose()
+    {
+        if (m_Audio is RaylibAudioBackend audio) audio.Dispose();
+        m_Audio = new NullAudioBackend();
+        if (m_AudioDeviceOpen)
+        {
+            Raylib.CloseAudioDevice();
+            m_AudioDeviceOpen = false;
+        }
+        m_Renderer?.Dispose();
+        m_Renderer = null;
+        if (m_WindowOpen)
+        {
+            Raylib.CloseWindow();
+            m_WindowOpen = false;
+        }
+    }
+
+    private static (Font Font, bool BuiltIn) LoadFont(FontCodepoints codepoints)
+    {
+        var path = FontLocator.Find();
+        if (path == null) return (Raylib.GetFontDefault(), true);
+
+        var points = codepoints.ToArray();
+        RaylibLog.FontPackFailures = 0;
+        Font font;
+        fixed (int* cp = points)
+        fixed (byte* file = NullTerminated(path))
+            font = Raylib.LoadFontEx((sbyte*)file, FontBaseSize, cp, points.Length);
+
+        var builtIn = Raylib.GetFontDefault();
+        if (font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id)
+        {
+            EngineLog.Error($"Font {path} could not be loaded; using the built-in font");
+            return (builtIn, true);
+        }
+        if (font.GlyphCount != points.Length)
+        {
+            EngineLog.Error($"Font {path} holds {font.GlyphCount} glyphs of {points.Length} asked; using the built-in font");
+            Raylib.UnloadFont(font);
+            return (builtIn, true);
+        }
+        if (RaylibLog.FontPackFailures > 0)
+            EngineLog.Error($"Font {path}: {RaylibLog.FontPackFailures} glyphs did not fit the atlas and will not draw");
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        EngineLog.Info($"Font {path}: {font.GlyphCount} glyphs at {FontBaseSize} px");
+        return (font, false);
+    }
+
+    private static byte[] NullTerminated(string text)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
+    }
+}

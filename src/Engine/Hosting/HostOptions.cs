@@ -1,0 +1,30 @@
+namespace LastGate.Engine.Hosting;
+
+/// <summary>The executable's options, as parsed by <see cref="CommandLine"/>.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Frame rate of the fixed clock when <see cref="FixedDt"/> is not given headless.</summary>
+    public const double DefaultFixedDt = 1.0 / 60.0;
+
+    /// <summary>No window, no native library: null renderer and audio, fixed unthrottled clock.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Exit after this many frames (a close request).</summary>
+    public int? Frames { get; init; }
+    /// <summary>Seconds per frame; headless defaults to 1/60, a window measures real time when unset.</summary>
+    public double? FixedDt { get; init; }
+    public string? DataDir { get; init; }
+    /// <summary>Seed for every random source; null means seeded from the clock.</summary>
+    public int? Seed { get; init; }
+    /// <summary>PNG of the last frame (window only: headless has no pixels).</summary>
+    public string? Screenshot { get; init; }
+    public string? Script { get; init; }
+    public string? Report { get; init; }
+    /// <summary>Start in this registered scene instead of the first one.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Initial window size in window pixels (tooling; the window stays resizable).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>The dt the host feeds each frame, or null to measure real time.</summary>
+    public double? EffectiveFixedDt => FixedDt ?? (Headless ? DefaultFixedDt : null);
+}

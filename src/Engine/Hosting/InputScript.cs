@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace LastGate.Engine.Hosting;
+
+public enum ScriptCommandKind
+{
+    Tap,
+    TapAt,
+    Wait,
+    WaitFrames,
+    Screenshot,
+    ExpectShown,
+}
+
+/// <summary>One line of an input script.</summary>
+public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, string Text)
+{
+    /// <summary>Path (tap), file (screenshot) or view name (expect-shown).</summary>
+    public string Argument { get; init; } = "";
+    /// <summary>Seconds (wait), frames (wait-frames), x (tap-at).</summary>
+    public double Number { get; init; }
+    /// <summary>y (tap-at).</summary>
+    public double Number2 { get; init; }
+
+    public override string ToString() => $"line {Line}: {Text}";
+}
+
+/// <summary>
+/// A whole input script, parsed before the run starts so a typo fails at once rather than
+/// minutes into a run. Lines: <c>tap PATH</c>, <c>tap-at X Y</c> (screenshot pixels, origin
+/// top-left), <c>wait SECONDS</c>, <c>wait-frames N</c>, <c>screenshot FILE</c>,
+/// <c>expect-shown VIEW</c>; <c>#</c> starts a comment line, blank lines are skipped.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+
+    /// <exception cref="FormatException">The first bad line, named by number and text.</exception>
+    public static InputScript Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            commands.Add(ParseLine(i + 1, line));
+        }
+        return new InputScript(commands);
+    }
+
+    private static ScriptCommand ParseLine(int number, string line)
+    {
+        var space = line.IndexOfAny(new[] { ' ', '\t' });
+        var verb = space < 0 ? line : line[..space];
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        var inv = CultureInfo.InvariantCulture;
+
+        FormatException Bad(string why) => new($"script line {number}: {why}: {line}");
+
+        switch (verb)
+        {
+            case "tap":
+                if (rest.Length == 0) throw Bad("tap needs an object path");
+                return new ScriptCommand(ScriptCommandKind.Tap, number, line) { Argument = rest };
+            case "tap-at":
+            {
+                var parts = rest.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length != 2
+                    || !double.TryParse(parts[0], NumberStyles.Float, inv, out var x)
+                    || !double.TryParse(parts[1], NumberStyles.Float, inv, out var y)
+                    || !double.IsFinite(x) || !double.IsFinite(y))
+                    throw Bad("tap-at needs two numbers x y");
+                return new ScriptCommand(ScriptCommandKind.TapAt, number, line) { Number = x, Number2 = y };
+            }
+            case "wait":
+                if (!double.TryParse(rest, NumberStyles.Float, inv, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
+                    throw Bad("wait needs seconds (0 or more)");
+                return new ScriptCommand(ScriptCommandKind.Wait, number, line) { Number = seconds };
+            case "wait-frames":
+                if (!int.TryParse(rest, NumberStyles.None, inv, out var frames))
+                    throw Bad("wait-frames needs a whole number of frames");
+                return new ScriptCommand(ScriptCommandKind.WaitFrames, number, line) { Number = frames };
+            case "screenshot":
+                if (rest.Length == 0) throw Bad("screenshot needs a file path");
+                return new ScriptCommand(ScriptCommandKind.Screenshot, number, line) { Argument = rest };
+            case "expect-shown":
+                if (rest.Length == 0) throw Bad("expect-shown needs a view name");
+                return new ScriptCommand(ScriptCommandKind.ExpectShown, number, line) { Argument = rest };
+            default:
+                throw Bad($"unknown command '{verb}'");
+        }
+    }
+}

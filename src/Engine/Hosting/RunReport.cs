@@ -1,0 +1,54 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace LastGate.Engine.Hosting;
+
+/// <summary>
+/// The JSON written by <c>--report</c> at exit, also after a failure. Member names are fixed:
+/// later versions add members, never rename them.
+/// </summary>
+public sealed record RunReport
+{
+    [JsonPropertyName("frames")] public int Frames { get; init; }
+    [JsonPropertyName("scene")] public string Scene { get; init; } = "";
+    [JsonPropertyName("shownViews")] public IReadOnlyList<string> ShownViews { get; init; } = Array.Empty<string>();
+    /// <summary>The game's battle record (result, stars, wave, kills), null when none ran.</summary>
+    [JsonPropertyName("battle")] public object? Battle { get; init; }
+    [JsonPropertyName("frameMs")] public FrameTimes FrameMs { get; init; } = new();
+    [JsonPropertyName("gc")] public GcCounts Gc { get; init; } = new();
+    /// <summary>Bytes allocated by the whole process up to the end of the run.</summary>
+    [JsonPropertyName("allocatedBytes")] public long AllocatedBytes { get; init; }
+    /// <summary>Bytes allocated on the loop's thread per frame after 10 s of game time (the whole run when shorter).</summary>
+    [JsonPropertyName("allocatedBytesPerFrame")] public double AllocatedBytesPerFrame { get; init; }
+    /// <summary>Milliseconds from process start to the first frame.</summary>
+    [JsonPropertyName("startupMs")] public double StartupMs { get; init; }
+    [JsonPropertyName("errors")] public int Errors { get; init; }
+    [JsonPropertyName("exceptions")] public int Exceptions { get; init; }
+
+    private static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
+
+    public string ToJson() => JsonSerializer.Serialize(this, s_Json);
+
+    public void Write(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, ToJson() + "\n");
+    }
+}
+
+/// <summary>Frame times (the game's frame, without the wait for the frame rate), in milliseconds.</summary>
+public sealed record FrameTimes
+{
+    [JsonPropertyName("median")] public double Median { get; init; }
+    [JsonPropertyName("p99")] public double P99 { get; init; }
+    [JsonPropertyName("max")] public double Max { get; init; }
+}
+
+/// <summary>Garbage collections per generation during the process.</summary>
+public sealed record GcCounts
+{
+    [JsonPropertyName("gen0")] public int Gen0 { get; init; }
+    [JsonPropertyName("gen1")] public int Gen1 { get; init; }
+    [JsonPropertyName("gen2")] public int Gen2 { get; init; }
+}

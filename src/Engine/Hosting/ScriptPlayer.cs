@@ -1,0 +1,151 @@
+using System.Numerics;
+using LastGate.Engine.Input;
+
+namespace LastGate.Engine.Hosting;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> as the pointer. Per frame the host calls
+/// <see cref="BeginFrame"/> (runs commands until one must wait), runs the game frame, then
+/// <see cref="EndFrame"/> (time passes for waits). A tap holds the pointer down for one frame and
+/// releases it the next.
+/// </summary>
+public sealed class ScriptPlayer : IInputSource
+{
+    private readonly IReadOnlyList<ScriptCommand> m_Commands;
+    private readonly GameHooks m_Hooks;
+    private readonly int m_DesignHeight;
+    private readonly List<string> m_Screenshots = new();
+    private int m_Next;
+    private ScriptCommand? m_Active;
+    private int m_TapPhase;
+    private double m_Remaining;
+    private Vector2 m_Pointer;
+    private bool m_Down;
+
+    public ScriptPlayer(InputScript script, GameHooks hooks, int designHeight = 1920)
+    {
+        m_Commands = script.Commands;
+        m_Hooks = hooks;
+        m_DesignHeight = designHeight;
+    }
+
+    /// <summary>Every command ran and none is waiting.</summary>
+    public bool IsDone => m_Active == null && m_Next >= m_Commands.Count && Failure == null;
+
+    /// <summary>Why the script failed ("script line N: ..."), or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>The command running or next to run, for messages.</summary>
+    public ScriptCommand? Current => m_Active ?? (m_Next < m_Commands.Count ? m_Commands[m_Next] : null);
+
+    /// <summary>Files to save from the frame about to be drawn.</summary>
+    public IReadOnlyList<string> PendingScreenshots => m_Screenshots;
+
+    public Vector2 PointerPosition => m_Pointer;
+    public bool PointerDown => m_Down;
+
+    public void Read(InputFrame frame)
+    {
+        frame.Clear();
+        frame.PointerPosition = m_Pointer;
+        frame.ButtonsHeld[0] = m_Down;
+    }
+
+    public void BeginFrame()
+    {
+        m_Screenshots.Clear();
+        if (Failure != null) return;
+
+        if (m_Active != null)
+        {
+            // the second frame of a tap lifts the finger
+            if (m_Active.Kind is ScriptCommandKind.Tap or ScriptCommandKind.TapAt && m_TapPhase == 1) m_Down = false;
+            return;
+        }
+
+        while (m_Next < m_Commands.Count)
+        {
+            var command = m_Commands[m_Next++];
+            if (!Start(command)) return;
+            if (m_Active != null) return;
+        }
+    }
+
+    public void EndFrame(double dt)
+    {
+        if (m_Active == null || Failure != null) return;
+        switch (m_Active.Kind)
+        {
+            case ScriptCommandKind.Tap:
+            case ScriptCommandKind.TapAt:
+                if (++m_TapPhase >= 2) m_Active = null;
+                break;
+            case ScriptCommandKind.WaitFrames:
+                if (--m_Remaining <= 0) m_Active = null;
+                break;
+            case ScriptCommandKind.Wait:
+                m_Remaining -= dt;
+                // a tolerance so 60 frames of 1/60 s make one second
+                if (m_Remaining <= 1e-9) m_Active = null;
+                break;
+        }
+    }
+
+    /// <summary>Runs or arms one command; false when it failed.</summary>
+    private bool Start(ScriptCommand command)
+    {
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.Tap:
+            {
+                var rect = m_Hooks.ResolvePath?.Invoke(command.Argument);
+                if (rect == null)
+                    return Fail(command, m_Hooks.ResolvePath == null ? "the game resolves no paths" : "no active object at this path");
+                var r = rect.Value;
+                PressAt(command, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+                return true;
+            }
+            case ScriptCommandKind.TapAt:
+                // screenshot pixel (origin top-left) to the centre of that pixel in design space
+                PressAt(command, new Vector2((float)command.Number + 0.5f, m_DesignHeight - (float)command.Number2 - 0.5f));
+                return true;
+            case ScriptCommandKind.Wait:
+                if (command.Number > 0) Arm(command, command.Number);
+                return true;
+            case ScriptCommandKind.WaitFrames:
+                if (command.Number > 0) Arm(command, command.Number);
+                return true;
+            case ScriptCommandKind.Screenshot:
+                m_Screenshots.Add(command.Argument);
+                return true;
+            case ScriptCommandKind.ExpectShown:
+                if (m_Hooks.IsViewShown == null && m_Hooks.ShownViews == null)
+                    return Fail(command, "the game reports no shown views");
+                return m_Hooks.ViewShown(command.Argument) || Fail(command, "the view is not shown");
+            default:
+                return Fail(command, "unknown command");
+        }
+    }
+
+    private void PressAt(ScriptCommand command, Vector2 design)
+    {
+        m_Pointer = design;
+        m_Down = true;
+        m_TapPhase = 0;
+        m_Active = command;
+    }
+
+    private void Arm(ScriptCommand command, double amount)
+    {
+        m_Remaining = amount;
+        m_Active = command;
+    }
+
+    private bool Fail(ScriptCommand command, string why)
+    {
+        Failure = $"script line {command.Line}: {command.Text}: {why}";
+        m_Active = null;
+        m_Down = false;
+        return false;
+    }
+}
