@@ -6,7 +6,7 @@ namespace zolt;
 public static class RewardJson
 {
     private static readonly RewardJsonConverter s_Converter = new();
-    private static readonly JsonSerializerOptions s_Options = new() { Converters = { s_Converter } };
+    private static readonly JsonSerializerOptions s_Options = new() { Converters = { s_Converter, new RewardListJsonConverter(s_Converter) } };
 
     /// <summary>The saved form, e.g. {"type":0,"amount":500,"currencyType":0}; "" for no reward.</summary>
     public static string ToJson(DB_RewardData? reward) => reward == null ? "" : JsonSerializer.Serialize(reward, s_Options);
