@@ -23,7 +23,7 @@ internal static class CombatTables
         "Throws pans when it is hurt.",
         "The horde's boss.",
     ];
-    private static readonly float[] s_EnemyHp = [60, 35, 170, 110, 1100];
+    private static readonly float[] s_EnemyHp = [60, 35, 170, 110, 500];
     private static readonly float[] s_EnemyDmg = [8, 5, 16, 12, 40];
     private static readonly float[] s_EnemyDef = [0, 0, 12, 5, 25];
     private static readonly float[] s_EnemyAtkSpeed = [1.0f, 1.3f, 0.7f, 1.0f, 0.8f];
@@ -32,8 +32,8 @@ internal static class CombatTables
     private static readonly float[] s_EnemyRange = [0.5f, 0.5f, 0.6f, 0.5f, 1.0f];
 
     /// <summary>Enemy health and damage growth per level; stage s fields enemies of level s.</summary>
-    public static double EnemyHpGrowth(int level) => (1 + 0.12 * level) * Math.Pow(1.025, level);
-    public static double EnemyDmgGrowth(int level) => (1 + 0.08 * level) * Math.Pow(1.02, level);
+    public static double EnemyHpGrowth(int level) => (1 + 0.06 * level) * Math.Pow(1.015, level);
+    public static double EnemyDmgGrowth(int level) => (1 + 0.04 * level) * Math.Pow(1.01, level);
 
     // ---- heroes: 0 Yuri (all-round, the starter), 1 Kai (damage), 2 Mara (health), 3 Zed (critical hits)
     private static readonly string[] s_HeroNames = ["Yuri", "Kai", "Mara", "Zed"];
@@ -53,7 +53,7 @@ internal static class CombatTables
     private static readonly float[] s_HeroRange = [4f, 4f, 3.5f, 4.5f];
 
     public static double HeroGrowth(int level) => (1 + 0.06 * level) * Math.Pow(1.01, level);
-    public static double HeroGoldCost(int level) => 25 * (1 + 0.2 * level) * Math.Pow(1.03, level);
+    public static double HeroGoldCost(int level) => 30 * (1 + 0.25 * level) * Math.Pow(1.04, level);
 
     // ---- weapons, per type: base damage, attack speed, critical chance, range
     private static readonly WeaponType[] s_Types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
@@ -249,6 +249,7 @@ internal static class CombatTables
     private static void BuildStages(IDictionary<string, DB_Base> tables)
     {
         var map = new DB_Map_Stat();
+        var previousHealth = 0.0;
         for (var s = 0; s < Stages; s++)
         {
             var level = new List<int>();
@@ -265,12 +266,23 @@ internal static class CombatTables
             var waves = Math.Min(2 + s / 10, 6);
             for (var w = 1; w <= waves; w++)
             {
-                Group(w, 1.0f, 0, 3 + s / 8 + (w - 1) / 2);
-                if (s >= 2) Group(w, 2.0f, 1, 1 + s / 12);
-                if (s >= 6 && w % 2 == 0) Group(w, 2.5f, 2, 1 + s / 20);
-                if (s >= 12 && w == waves) Group(w, 2.0f, 3, 1 + s / 25);
+                Group(w, 1.0f, 0, 2 + s / 12 + (w - 1) / 3);
+                if (s >= 2) Group(w, 2.0f, 1, 1 + s / 20);
+                if (s >= 6 && w % 2 == 0) Group(w, 2.5f, 2, 1 + s / 30);
+                if (s >= 12 && w == waves) Group(w, 2.0f, 3, 1 + s / 30);
             }
-            if (s % 5 == 4) Group(waves, 3.0f, 4, 1 + s / 30);
+            if (s % 5 == 4) Group(waves, 3.0f, 4, s >= 50 ? 2 : 1);
+
+            // the stage after a boss must not be easier: top up its last wave with walkers
+            var health = Health(kind, count, s);
+            if (health < previousHealth)
+            {
+                var walker = s_EnemyHp[0] * EnemyHpGrowth(s);
+                var extra = (int)Math.Ceiling((previousHealth - health) / walker);
+                Group(waves, 1.5f, 0, extra);
+                health += extra * walker;
+            }
+            previousHealth = health;
 
             var total = 0;
             foreach (var n in count) total += n;
@@ -289,6 +301,14 @@ internal static class CombatTables
             });
         }
         tables["DB_Map_Stat_0"] = map;
+    }
+
+    private static double Health(List<string> kinds, List<int> counts, int level)
+    {
+        var health = 0.0;
+        for (var i = 0; i < kinds.Count; i++)
+            health += s_EnemyHp[int.Parse(kinds[i], System.Globalization.CultureInfo.InvariantCulture)] * EnemyHpGrowth(level) * counts[i];
+        return health;
     }
 
     private static void BuildAdventure(IDictionary<string, DB_Base> tables)
