@@ -213,7 +213,7 @@ public sealed class DatabaseMgr
     ];
 
     /// <summary>Reads one table asset; missing or bad files are added to <paramref name="problems"/> and answer an empty table.</summary>
-    public static T Load<T>(string assetName, List<string> problems) where T : DB_Base, new()
+    private static T Load<T>(string assetName, List<string> problems) where T : DB_Base, new()
     {
         var path = DatabasePath + assetName;
         var table = new T { SheetName = assetName };

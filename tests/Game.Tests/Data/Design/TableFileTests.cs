@@ -86,3 +86,15 @@ public sealed class TableFileTests
         Assert.Equal("Database\\DB_Black_Market", asked[58]);
     }
 }
+
+public sealed class ShippedFileSourceTests
+{
+    [Theory]
+    [InlineData("Database\\DB_Currency", true)]
+    [InlineData("Database/DB_Currency", true)]
+    [InlineData("Database\\DB_Nothing", false)]
+    [InlineData("..\\..\\Database\\DB_Currency", false)]
+    [InlineData("Database\\..\\..\\DB_Currency", false)]
+    public void The_shipped_source_reads_files_under_the_resource_folder_only(string path, bool found) =>
+        Assert.Equal(found, DatabaseMgr.TextSource(path) != null);
+}
