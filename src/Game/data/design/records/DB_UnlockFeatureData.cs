@@ -18,4 +18,7 @@ public sealed class DB_UnlockFeatureData
     public bool ShowUi { get => showUi; set => showUi = value; }
     public int RequireMapId { get => requireMapId; set => requireMapId = value; }
     public int RequireStageId { get => requireStageId; set => requireStageId = value; }
+
+    /// <summary>A victory on map <paramref name="mapId"/>, stage <paramref name="stageId"/> reaches this feature; map and stage are compared apart.</summary>
+    public bool IsReachedBy(int mapId, int stageId) => requireMapId <= mapId && requireStageId <= stageId;
 }
