@@ -23,7 +23,7 @@ internal static class CombatTables
         "Throws pans when it is hurt.",
         "The horde's boss.",
     ];
-    private static readonly float[] s_EnemyHp = [60, 35, 170, 110, 500];
+    private static readonly float[] s_EnemyHp = [60, 35, 170, 110, 420];
     private static readonly float[] s_EnemyDmg = [8, 5, 16, 12, 40];
     private static readonly float[] s_EnemyDef = [0, 0, 12, 5, 25];
     private static readonly float[] s_EnemyAtkSpeed = [1.0f, 1.3f, 0.7f, 1.0f, 0.8f];
@@ -32,7 +32,7 @@ internal static class CombatTables
     private static readonly float[] s_EnemyRange = [0.5f, 0.5f, 0.6f, 0.5f, 1.0f];
 
     /// <summary>Enemy health and damage growth per level; stage s fields enemies of level s.</summary>
-    public static double EnemyHpGrowth(int level) => (1 + 0.06 * level) * Math.Pow(1.015, level);
+    public static double EnemyHpGrowth(int level) => (1 + 0.1 * level) * Math.Pow(1.01, level);
     public static double EnemyDmgGrowth(int level) => (1 + 0.04 * level) * Math.Pow(1.01, level);
 
     // ---- heroes: 0 Yuri (all-round, the starter), 1 Kai (damage), 2 Mara (health), 3 Zed (critical hits)
@@ -271,7 +271,7 @@ internal static class CombatTables
                 if (s >= 6 && w % 2 == 0) Group(w, 2.5f, 2, 1 + s / 30);
                 if (s >= 12 && w == waves) Group(w, 2.0f, 3, 1 + s / 30);
             }
-            if (s % 5 == 4) Group(waves, 3.0f, 4, s >= 50 ? 2 : 1);
+            if (s % 5 == 4) Group(waves, 3.0f, 4, s >= 55 ? 2 : 1);
 
             // the stage after a boss must not be easier: top up its last wave with walkers
             var health = Health(kind, count, s);

@@ -15,7 +15,7 @@ public sealed class BalanceTests
     private static DatabaseMgr Db => ShippedTables.Db;
 
     [Fact]
-    public void Every_stage_is_won_by_the_reference_progression_and_the_last_ones_need_it()
+    public void Every_stage_is_won_with_margin_by_the_reference_progression_and_the_last_ones_need_it()
     {
         var start = StartingTeam(Db);
         var player = new ReferencePlayer(Db);
@@ -34,7 +34,7 @@ public sealed class BalanceTests
             if (alone.Won) startWins.Add(s);
             var team = player.Team();
             var run = Run(Db, s, team);
-            if (!run.Won) referenceLosses.Add(s);
+            if (!run.Won || run.CastleLeft < 0.2f) referenceLosses.Add(s);
             player.Clear(s);
             var levels = string.Join(",", player.Roster.Take(4).Select(r => r.Level + "/" + r.WeaponLevel));
             text.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,5} {1,5} {2,4} {3,7:0} {4,6} | {5,-17} | {6,-24} {7,6} {8,5:0}s",
@@ -47,7 +47,7 @@ public sealed class BalanceTests
             player.Gems, Db.ShopGachaWeapon.GetAsID(0).Chests[0].GemPrice!.Amount, Db.ShopGachaWeapon.GetAsID(1).Chests[0].GemPrice!.Amount, player.Gold, player.Material));
 
         Assert.True(first.Won && first.CastleLeft >= 0.75f, $"stage 0 must be won by the starting team with at least 75% of the castle left ({Percent(first.CastleLeft)})");
-        Assert.True(referenceLosses.Count == 0, "the reference progression loses stages " + string.Join(", ", referenceLosses));
+        Assert.True(referenceLosses.Count == 0, "the reference progression loses, or keeps less than 20% of the castle on, stages " + string.Join(", ", referenceLosses));
         Assert.True(startWins.All(s => s < 45), "the starting team alone still wins stages " + string.Join(", ", startWins.Where(s => s >= 45)));
     }
 
