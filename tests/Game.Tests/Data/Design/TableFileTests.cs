@@ -98,3 +98,28 @@ public sealed class ShippedFileSourceTests
     public void The_shipped_source_reads_files_under_the_resource_folder_only(string path, bool found) =>
         Assert.Equal(found, DatabaseMgr.TextSource(path) != null);
 }
+
+public sealed class TableFileFormatTests
+{
+    [Fact]
+    public void A_table_file_is_written_byte_for_byte_as_documented()
+    {
+        var week = new DB_Daily_Reward { SheetName = "DB_Daily_Reward_1" };
+        week.db_daily_reward.Add(0, new DB_DailyRewardData { ID = 0, Reward = new DB_RewardCurrenyData { Type = RewardType.Currency, Amount = 1000, CurrencyType = CurrencyType.Gold } });
+        week.db_daily_reward.Add(1, new DB_DailyRewardData { ID = 1, Reward = new DB_RewardWeaponData { Type = RewardType.Weapon, Amount = 1, WeaponType = WeaponType.AK, WeaponId = 2, Tier = 1 } });
+        const string expected =
+            "{\n" +
+            "  \"SheetName\": \"DB_Daily_Reward_1\",\n" +
+            "  \"StartCell\": \"A1\",\n" +
+            "  \"EndCell\": \"Z1000\",\n" +
+            "  \"IsMergeCell\": false,\n" +
+            "  \"SheetId\": \"\",\n" +
+            "  \"rows\": [\n" +
+            "    {\"id\":0,\"reward\":{\"type\":\"Currency\",\"amount\":1000,\"currencyType\":\"Gold\"}},\n" +
+            "    {\"id\":1,\"reward\":{\"type\":\"Weapon\",\"amount\":1,\"weaponType\":\"AK\",\"weaponId\":2,\"level\":0,\"tier\":1}}\n" +
+            "  ]\n" +
+            "}\n";
+        Assert.Equal(expected, DesignJson.Write(week));
+        Assert.Equal("{\n  \"SheetName\": \"\",\n  \"StartCell\": \"A1\",\n  \"EndCell\": \"Z1000\",\n  \"IsMergeCell\": false,\n  \"SheetId\": \"\",\n  \"rows\": []\n}\n", DesignJson.Write(new DB_Tap()));
+    }
+}

@@ -1,7 +1,7 @@
 namespace zolt;
 
 // the missing "c" is the record's saved name and stays
-public class DB_RewardCurrenyData : DB_RewardData
+public sealed class DB_RewardCurrenyData : DB_RewardData
 {
     private CurrencyType currencyType;
 

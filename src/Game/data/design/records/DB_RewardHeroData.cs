@@ -1,6 +1,6 @@
 namespace zolt;
 
-public class DB_RewardHeroData : DB_RewardData
+public sealed class DB_RewardHeroData : DB_RewardData
 {
     private int id;
     private int level;

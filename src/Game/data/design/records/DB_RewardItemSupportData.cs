@@ -1,6 +1,6 @@
 namespace zolt;
 
-public class DB_RewardItemSupportData : DB_RewardData
+public sealed class DB_RewardItemSupportData : DB_RewardData
 {
     private int itemId;
 

@@ -1,6 +1,6 @@
 namespace zolt;
 
-public class DB_RewardWeaponData : DB_RewardData
+public sealed class DB_RewardWeaponData : DB_RewardData
 {
     private WeaponType weaponType;
     private int weaponId;

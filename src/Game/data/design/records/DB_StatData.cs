@@ -1,7 +1,7 @@
 namespace zolt;
 
 /// <summary>One stat of a weapon option: which stat it changes, by how much, and how it is shown.</summary>
-public class DB_StatData
+public sealed class DB_StatData
 {
     public string? Name;
     public string? Prefix;
