@@ -43,8 +43,19 @@ public sealed class BalanceTests
                 team.Count + " " + levels, run.Won ? Percent(run.CastleLeft) : "LOST", run.Seconds));
         }
         m_Output.WriteLine(text.ToString());
-        m_Output.WriteLine(string.Format(CultureInfo.InvariantCulture, "economy: {0:0} gems over the map; a basic chest costs {1}, a premium chest {2}; unspent gold {3:0}, material {4:0}",
-            player.Gems, Db.ShopGachaWeapon.GetAsID(0).Chests[0].GemPrice!.Amount, Db.ShopGachaWeapon.GetAsID(1).Chests[0].GemPrice!.Amount, player.Gold, player.Material));
+        // the economy's pace in stages of first-clear income
+        var gemsPerStage = player.Gems / 60;
+        var basic = Db.ShopGachaWeapon.GetAsID(0).Chests[0].GemPrice!.Amount;
+        var premium = Db.ShopGachaWeapon.GetAsID(1).Chests[0].GemPrice!.Amount;
+        var heroOffer = Db.BlackMarket.GetAsItemType(RewardType.Hero)[0];
+        var giftFragments = Db.StarterGift.db_starter_gift.Values.Select(g => g.Reward).OfType<DB_RewardHeroData>().Where(h => h.ID == 0).Sum(h => h.Amount);
+        var evolve = Db.HeroTierUpgrade.Get(0).Cost;
+        var offersNeeded = Math.Max(0, (int)Math.Ceiling((evolve - giftFragments) / (double)heroOffer.Item!.Amount));
+        m_Output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "economy: {0:0} gems over the map ({1:0.0} a stage): a basic chest ({2}) every {3:0.0} stages, a premium chest ({4}) every {5:0.0}; " +
+            "first hero evolution ({6} fragments): {7} from starter gifts + {8} black-market offer(s) at {9} gems = {10:0.0} stages; unspent gold {11:0}, material {12:0}",
+            player.Gems, gemsPerStage, basic, basic / gemsPerStage, premium, premium / gemsPerStage,
+            evolve, giftFragments, offersNeeded, heroOffer.Price!.Amount, offersNeeded * heroOffer.Price.Amount / gemsPerStage, player.Gold, player.Material));
 
         Assert.True(first.Won && first.CastleLeft >= 0.75f, $"stage 0 must be won by the starting team with at least 75% of the castle left ({Percent(first.CastleLeft)})");
         Assert.True(referenceLosses.Count == 0, "the reference progression loses, or keeps less than 20% of the castle on, stages " + string.Join(", ", referenceLosses));
