@@ -1,0 +1,8 @@
+namespace zolt;
+
+/// <summary>The two weapon chests.</summary>
+public enum GachaType
+{
+    Normal = 0,
+    Premium = 1,
+}

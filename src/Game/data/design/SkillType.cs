@@ -1,0 +1,7 @@
+namespace zolt;
+
+public enum SkillType
+{
+    Active = 0,
+    Passive = 1,
+}

@@ -1,0 +1,13 @@
+namespace zolt;
+
+/// <summary>An air-drop crate: 0 free, 1 for an advertisement, 2 from the supply package.</summary>
+public sealed class DB_AirDropData
+{
+    private int id;
+    private string type = "";
+    private List<DB_RewardData> rewards = new();
+
+    public int ID { get => id; set => id = value; }
+    public string Type { get => type; set => type = value; }
+    public List<DB_RewardData> Rewards { get => rewards; set => rewards = value; }
+}

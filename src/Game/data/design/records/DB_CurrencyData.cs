@@ -1,0 +1,13 @@
+namespace zolt;
+
+/// <summary>A currency; Name is the CurrencyType name.</summary>
+public sealed class DB_CurrencyData
+{
+    private int id;
+    private string name = "";
+    private RarityType rarity;
+
+    public int ID { get => id; set => id = value; }
+    public string Name { get => name; set => name = value; }
+    public RarityType Rarity { get => rarity; set => rarity = value; }
+}

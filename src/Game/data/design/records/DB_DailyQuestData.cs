@@ -1,0 +1,13 @@
+namespace zolt;
+
+/// <summary>A daily quest, keyed by its quest id.</summary>
+public sealed class DB_DailyQuestData
+{
+    private string id = "";
+    private int point;
+    private int goal;
+
+    public string ID { get => id; set => id = value; }
+    public int Point { get => point; set => point = value; }
+    public int Goal { get => goal; set => goal = value; }
+}

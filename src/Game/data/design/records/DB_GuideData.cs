@@ -1,0 +1,34 @@
+namespace zolt;
+
+/// <summary>A tutorial guide: one merged block of steps.</summary>
+public sealed class DB_GuideData
+{
+    private int id;
+    private int requireGuideID;
+    private List<DB_GuideStepData> steps = new();
+
+    public int ID { get => id; set => id = value; }
+    public int RequireGuideID { get => requireGuideID; set => requireGuideID = value; }
+    public List<DB_GuideStepData> Steps { get => steps; set => steps = value; }
+
+    public int Count => steps.Count;
+
+    /// <summary>The first step with that id, or null.</summary>
+    public DB_GuideStepData? GetStepAsID(int stepId)
+    {
+        foreach (var step in steps)
+            if (step.ID == stepId) return step;
+        return null;
+    }
+
+    /// <summary>The step with id 0, or null.</summary>
+    public DB_GuideStepData? GetFirstStep() => GetStepAsID(0);
+
+    /// <summary>The first step whose id + 1 is the number of steps, or null.</summary>
+    public DB_GuideStepData? GetLastStep()
+    {
+        foreach (var step in steps)
+            if (step.ID + 1 == steps.Count) return step;
+        return null;
+    }
+}

@@ -1,0 +1,13 @@
+namespace zolt;
+
+/// <summary>A chapter map (kept for the map table, which the game never loads).</summary>
+public sealed class DB_MapData
+{
+    private int mapId;
+    private string name = "";
+    private string desc = "";
+
+    public int MapId { get => mapId; set => mapId = value; }
+    public string Name { get => name; set => name = value; }
+    public string Desc { get => desc; set => desc = value; }
+}

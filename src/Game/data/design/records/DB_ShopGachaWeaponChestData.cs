@@ -1,0 +1,11 @@
+namespace zolt;
+
+/// <summary>One choice of a chest offer.</summary>
+public sealed class DB_ShopGachaWeaponChestData
+{
+    private int chest;
+    private DB_RewardData? gemPrice;
+
+    public int Chest { get => chest; set => chest = value; }
+    public DB_RewardData? GemPrice { get => gemPrice; set => gemPrice = value; }
+}

@@ -1,0 +1,40 @@
+namespace zolt;
+
+/// <summary>A material pack; a Price amount of 0 or less is paid by watching an advertisement.</summary>
+public sealed class DB_ShopMaterialData
+{
+    private int id;
+    private string name = "";
+    private string nameTermKey = "";
+    private float multiplier;
+    private DB_RewardData? item;
+    private DB_RewardData? price;
+
+    public int ID { get => id; set => id = value; }
+    public string Name { get => name; set => name = value; }
+    public string NameTermKey { get => nameTermKey; set => nameTermKey = value; }
+    public float Multiplier { get => multiplier; set => multiplier = value; }
+    public DB_RewardData? Item { get => item; set => item = value; }
+    public DB_RewardData? Price { get => price; set => price = value; }
+
+    /// <summary>
+    /// What the pack grants on <paramref name="stage"/> (the stage of the last idle-income entry): <c>Item.Amount</c>
+    /// plus <c>Multiplier</c> seconds of the stage's idle income in the same currency, rounded half to even.
+    /// </summary>
+    public int GrantAmount(DB_MapStatData stage)
+    {
+        if (item == null) return 0;
+        var currency = (item as DB_RewardCurrenyData)?.CurrencyType;
+        var perSecond = 0;
+        foreach (var reward in stage.IdleRewards)
+        {
+            if (reward is DB_RewardCurrenyData income && income.CurrencyType == currency)
+            {
+                perSecond = income.Amount;
+                break;
+            }
+        }
+        float bonus = multiplier * perSecond;
+        return item.Amount + (int)Math.Round(bonus, MidpointRounding.ToEven);
+    }
+}

@@ -1,0 +1,19 @@
+namespace zolt;
+
+/// <summary>A hero's skill set: one merged block of skills.</summary>
+public sealed class DB_SkillData
+{
+    private int skillId;
+    private List<DB_SkillStatData> skills = new();
+
+    public int SkillId { get => skillId; set => skillId = value; }
+    public List<DB_SkillStatData> Skills { get => skills; set => skills = value; }
+
+    /// <summary>The first skill of that type, or null.</summary>
+    public DB_SkillStatData? Get(SkillType type)
+    {
+        foreach (var skill in skills)
+            if (skill.Type == type) return skill;
+        return null;
+    }
+}

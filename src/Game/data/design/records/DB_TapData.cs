@@ -1,0 +1,13 @@
+namespace zolt;
+
+/// <summary>One level of the tap attack.</summary>
+public sealed class DB_TapData
+{
+    private int level;
+    private float dmg;
+    private float goldCost;
+
+    public int Level { get => level; set => level = value; }
+    public float Dmg { get => dmg; set => dmg = value; }
+    public float GoldCost { get => goldCost; set => goldCost = value; }
+}

@@ -1,0 +1,21 @@
+using System.Text.Json;
+
+namespace zolt;
+
+public sealed class DB_Enemy : DB_Base
+{
+    public OrderedDictionary<int, DB_EnemyData> db_enemy;
+
+    public DB_Enemy()
+    {
+        db_enemy = new();
+    }
+
+    public DB_EnemyData GetEnemyAsID(int enemyId) => Require(db_enemy, enemyId);
+
+    public override bool CheckData() => db_enemy.Count > 0;
+
+    internal override void ReadRows(JsonElement rows, JsonSerializerOptions options) => FillRows(db_enemy, rows, options, r => r.EnemyId);
+
+    internal override IEnumerable<object> RowsToWrite() => db_enemy.Values;
+}

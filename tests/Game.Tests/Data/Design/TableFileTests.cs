@@ -1,0 +1,125 @@
+using zolt;
+using static LastGate.Game.Tests.Data.Design.ShippedTables;
+
+namespace LastGate.Game.Tests.Data.Design;
+
+public sealed class TableFileTests
+{
+    [Theory]
+    [InlineData("{\"rows\":[{\"level\":1},{\"level\":1}]}", "duplicate key '1'")]
+    [InlineData("{\"rows\":[{\"level\":1,\"hp\":\"lots\"}]}", "hp")]
+    [InlineData("{\"rows\":[{\"level\":1,\"hpp\":3}]}", "hpp")]
+    [InlineData("{\"rows\":{}}", "rows")]
+    [InlineData("{\"SheetName\":\"x\"}", "no \"rows\"")]
+    [InlineData("{\"rows\":[], \"extra\":1}", "extra")]
+    [InlineData("not json", "")]
+    public void A_bad_table_file_is_refused_with_a_clear_reason(string json, string fragment)
+    {
+        var ex = Assert.Throws<DesignDataException>(() => Table<DB_Enemy_Stat>(json));
+        Assert.Contains(fragment, ex.Message);
+    }
+
+    [Fact]
+    public void Enumerations_read_by_name_or_number()
+    {
+        var table = Table<DB_Currency>(File("{\"id\":0,\"name\":\"Gem\",\"rarity\":\"Epic\"}", "{\"id\":1,\"name\":\"Gold\",\"rarity\":3}"));
+        Assert.Equal(RarityType.Epic, table.GetAsID(0).Rarity);
+        Assert.Equal(RarityType.Rare, table.GetAsID(1).Rarity);
+    }
+
+    [Fact]
+    public void Writing_then_reading_a_table_gives_the_same_file()
+    {
+        foreach (var (asset, type) in DatabaseMgr.Assets)
+        {
+            var text = DatabaseMgr.TextSource(DatabaseMgr.DatabasePath + asset)!;
+            var table = (DB_Base)Activator.CreateInstance(type)!;
+            DesignJson.Read(table, text);
+            Assert.Equal(text, DesignJson.Write(table));
+        }
+    }
+
+    [Fact]
+    public void Start_up_stops_naming_every_missing_and_bad_file()
+    {
+        var shipped = DatabaseMgr.TextSource;
+        try
+        {
+            DatabaseMgr.TextSource = path => path switch
+            {
+                "Database\\DB_Tap" => null,
+                "Database\\DB_Black_Market" => null,
+                "Database\\DB_Hero" => "{\"rows\":[{\"heroId\":0},{\"heroId\":0}]}",
+                _ => shipped(path),
+            };
+            var ex = Assert.Throws<DesignDataException>(() => new DatabaseMgr().Awake());
+            Assert.Contains("Not Found Resources! Path = Database\\DB_Tap", ex.Message);
+            Assert.Contains("Not Found Resources! Path = Database\\DB_Black_Market", ex.Message);
+            Assert.Contains("Database\\DB_Hero: ", ex.Message);
+            Assert.Contains("duplicate key '0'", ex.Message);
+        }
+        finally
+        {
+            DatabaseMgr.TextSource = shipped;
+        }
+    }
+
+    [Fact]
+    public void Tables_load_in_the_fixed_order_from_backslash_paths()
+    {
+        var shipped = DatabaseMgr.TextSource;
+        var asked = new List<string>();
+        try
+        {
+            DatabaseMgr.TextSource = path => { asked.Add(path); return shipped(path); };
+            new DatabaseMgr().Awake();
+        }
+        finally
+        {
+            DatabaseMgr.TextSource = shipped;
+        }
+        Assert.Equal(59, asked.Count);
+        Assert.Equal("Database\\DB_Currency", asked[0]);
+        Assert.Equal("Database\\DB_Map_Stat_0", asked[6]);
+        Assert.Equal("Database\\DB_Weapon_Bazoka_0", asked[19]);
+        Assert.Equal("Database\\DB_Enemy_Stat_4", asked[31]);
+        Assert.Equal("Database\\DB_Black_Market", asked[58]);
+    }
+}
+
+public sealed class ShippedFileSourceTests
+{
+    [Theory]
+    [InlineData("Database\\DB_Currency", true)]
+    [InlineData("Database/DB_Currency", true)]
+    [InlineData("Database\\DB_Nothing", false)]
+    [InlineData("..\\..\\Database\\DB_Currency", false)]
+    [InlineData("Database\\..\\..\\DB_Currency", false)]
+    public void The_shipped_source_reads_files_under_the_resource_folder_only(string path, bool found) =>
+        Assert.Equal(found, DatabaseMgr.TextSource(path) != null);
+}
+
+public sealed class TableFileFormatTests
+{
+    [Fact]
+    public void A_table_file_is_written_byte_for_byte_as_documented()
+    {
+        var week = new DB_Daily_Reward { SheetName = "DB_Daily_Reward_1" };
+        week.db_daily_reward.Add(0, new DB_DailyRewardData { ID = 0, Reward = new DB_RewardCurrenyData { Type = RewardType.Currency, Amount = 1000, CurrencyType = CurrencyType.Gold } });
+        week.db_daily_reward.Add(1, new DB_DailyRewardData { ID = 1, Reward = new DB_RewardWeaponData { Type = RewardType.Weapon, Amount = 1, WeaponType = WeaponType.AK, WeaponId = 2, Tier = 1 } });
+        const string expected =
+            "{\n" +
+            "  \"SheetName\": \"DB_Daily_Reward_1\",\n" +
+            "  \"StartCell\": \"A1\",\n" +
+            "  \"EndCell\": \"Z1000\",\n" +
+            "  \"IsMergeCell\": false,\n" +
+            "  \"SheetId\": \"\",\n" +
+            "  \"rows\": [\n" +
+            "    {\"id\":0,\"reward\":{\"type\":\"Currency\",\"amount\":1000,\"currencyType\":\"Gold\"}},\n" +
+            "    {\"id\":1,\"reward\":{\"type\":\"Weapon\",\"amount\":1,\"weaponType\":\"AK\",\"weaponId\":2,\"level\":0,\"tier\":1}}\n" +
+            "  ]\n" +
+            "}\n";
+        Assert.Equal(expected, DesignJson.Write(week));
+        Assert.Equal("{\n  \"SheetName\": \"\",\n  \"StartCell\": \"A1\",\n  \"EndCell\": \"Z1000\",\n  \"IsMergeCell\": false,\n  \"SheetId\": \"\",\n  \"rows\": []\n}\n", DesignJson.Write(new DB_Tap()));
+    }
+}

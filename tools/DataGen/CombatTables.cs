@@ -1,0 +1,370 @@
+using zolt;
+using static LastGate.DataGen.Cells;
+
+namespace LastGate.DataGen;
+
+/// <summary>
+/// What a battle is made of: enemies, heroes, weapons, the tap attack, support items, the 60 stages,
+/// the stage-mode settings and survival. Levels run over all tiers: 0 to 199 for heroes and weapons.
+/// </summary>
+internal static class CombatTables
+{
+    public const int LastLevel = 199;
+    public const int Stages = 60;
+    public const int EnemyLevels = 100;
+
+    // ---- enemies: 0 walker, 1 runner, 2 brute, 3 butcher (enrages at half health), 4 abomination (boss)
+    private static readonly string[] s_EnemyNames = ["Walker", "Runner", "Brute", "Butcher", "Abomination"];
+    private static readonly string[] s_EnemyDescs =
+    [
+        "Shambles towards the gate.",
+        "Fast and frail.",
+        "Slow, armoured and hard to put down.",
+        "Throws pans when it is hurt.",
+        "The horde's boss.",
+    ];
+    private static readonly float[] s_EnemyHp = [60, 35, 170, 110, 420];
+    private static readonly float[] s_EnemyDmg = [8, 5, 16, 12, 40];
+    private static readonly float[] s_EnemyDef = [0, 0, 12, 5, 25];
+    private static readonly float[] s_EnemyAtkSpeed = [1.0f, 1.3f, 0.7f, 1.0f, 0.8f];
+    private static readonly float[] s_EnemyCrit = [0, 0.05f, 0, 0.05f, 0.1f];
+    private static readonly float[] s_EnemyMove = [4f, 6.5f, 2.8f, 4f, 2.5f];
+    private static readonly float[] s_EnemyRange = [0.5f, 0.5f, 0.6f, 0.5f, 1.0f];
+
+    /// <summary>Enemy health and damage growth per level; stage s fields enemies of level s.</summary>
+    public static double EnemyHpGrowth(int level) => (1 + 0.1 * level) * Math.Pow(1.01, level);
+    public static double EnemyDmgGrowth(int level) => (1 + 0.04 * level) * Math.Pow(1.01, level);
+
+    // ---- heroes: 0 Yuri (all-round, the starter), 1 Kai (damage), 2 Mara (health), 3 Zed (critical hits)
+    private static readonly string[] s_HeroNames = ["Yuri", "Kai", "Mara", "Zed"];
+    private static readonly string[] s_HeroDescs =
+    [
+        "A steady shot who never leaves the gate.",
+        "Hits harder than anyone on the wall.",
+        "Her grit keeps the gate standing.",
+        "Finds the weak spot every time.",
+    ];
+    private static readonly float[] s_HeroDmg = [6, 8, 5, 6];
+    private static readonly float[] s_HeroHp = [300, 240, 420, 270];
+    private static readonly float[] s_HeroDef = [5, 3, 10, 4];
+    private static readonly float[] s_HeroAtkSpeed = [0.10f, 0.10f, 0.05f, 0.15f];
+    private static readonly float[] s_HeroCrit = [0.05f, 0.05f, 0.03f, 0.12f];
+    private static readonly float[] s_HeroCritDmg = [1.5f, 1.6f, 1.5f, 1.9f];
+    private static readonly float[] s_HeroRange = [4f, 4f, 3.5f, 4.5f];
+
+    public static double HeroGrowth(int level) => (1 + 0.06 * level) * Math.Pow(1.01, level);
+    public static double HeroGoldCost(int level) => 30 * (1 + 0.25 * level) * Math.Pow(1.04, level);
+
+    // ---- weapons, per type: base damage, attack speed, critical chance, range
+    private static readonly WeaponType[] s_Types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
+    private static readonly string[][] s_WeaponNames =
+    [
+        ["Sidearm", "Viper", "Hand Cannon", "Golden Eagle"],
+        ["Rattler", "Striker", "Storm", "Thunderclap"],
+        ["Boomstick", "Scatter", "Street Sweeper", "Dragon Breath"],
+        ["Tube", "Boomer", "Big Bertha", "Doomsday"],
+    ];
+    private static readonly float[] s_WeaponAtk = [10, 5, 4, 26];
+    private static readonly float[] s_WeaponSpeed = [1.0f, 2.0f, 0.8f, 0.45f];
+    private static readonly float[] s_WeaponCrit = [0.03f, 0.02f, 0.03f, 0.05f];
+    private static readonly float[] s_WeaponRange = [6f, 6f, 4.5f, 7f];
+    private static readonly float[] s_ModelMul = [1f, 1.2f, 1.45f, 1.75f];
+    // the option a new weapon of each model carries: pistols and AKs raise a stat, the rest roll chances
+    private static readonly int[][] s_ModelOpt = [[0, 1, 2, 8], [1, 0, 4, 6], [4, 5, 7, 9], [3, 2, 5, 7]];
+
+    public static double WeaponGrowth(int level) => (1 + 0.07 * level) * Math.Pow(1.01, level);
+    public static double WeaponUpgradeCost(int level) => 12 * (1 + 0.2 * level) * Math.Pow(1.03, level);
+
+    public static readonly (float Dmg, float Speed)[] TierMul = [(1f, 1f), (1.5f, 1.1f), (2.2f, 1.2f), (3.2f, 1.3f)];
+
+    public static void Build(IDictionary<string, DB_Base> tables)
+    {
+        BuildEnemies(tables);
+        BuildHeroes(tables);
+        BuildWeapons(tables);
+        BuildTap(tables);
+        BuildItems(tables);
+        BuildStages(tables);
+        BuildAdventure(tables);
+        BuildSurvival(tables);
+    }
+
+    private static void BuildEnemies(IDictionary<string, DB_Base> tables)
+    {
+        var kinds = new DB_Enemy();
+        for (var k = 0; k < 5; k++)
+        {
+            kinds.db_enemy.Add(k, new DB_EnemyData { EnemyId = k, EnemyName = s_EnemyNames[k], EnemyDesc = s_EnemyDescs[k], IsBoss = k == 4 });
+
+            var stats = new DB_Enemy_Stat();
+            for (var level = 0; level < EnemyLevels; level++)
+            {
+                stats.db_enemy_stat.Add(level, new DB_EnemyStatData
+                {
+                    Level = level,
+                    Dmg = R2(s_EnemyDmg[k] * EnemyDmgGrowth(level)),
+                    Def = R2(s_EnemyDef[k] * (1 + 0.05 * level)),
+                    Hp = R2(s_EnemyHp[k] * EnemyHpGrowth(level)),
+                    AtkSpeed = s_EnemyAtkSpeed[k],
+                    CritRate = s_EnemyCrit[k],
+                    CritDmg = 1.5f,
+                    MoveSpeed = s_EnemyMove[k],
+                    AtkRange = s_EnemyRange[k],
+                });
+            }
+            tables["DB_Enemy_Stat_" + k] = stats;
+        }
+        tables["DB_Enemy"] = kinds;
+    }
+
+    private static void BuildHeroes(IDictionary<string, DB_Base> tables)
+    {
+        var heroes = new DB_Hero();
+        var skills = new DB_Skill();
+        string[] active = ["Skill/frag_volley", "Skill/heavy_round", "Skill/shock_mine", "Skill/deadeye"];
+        string[] passive = ["Skill/steady_hands", "Skill/bruiser", "Skill/iron_will", "Skill/sharp_eye"];
+        int[] cooldown = [20, 25, 30, 22];
+        float[] damageMul = [3.5f, 4.5f, 3f, 4f];
+        for (var h = 0; h < 4; h++)
+        {
+            // each hero's skill set shares its id
+            heroes.db_hero.Add(h, new DB_HeroData { HeroId = h, HeroName = s_HeroNames[h], HeroDesc = s_HeroDescs[h], SkillId = h, WeaponId = 0 });
+            skills.db_skill.Add(h, new DB_SkillData
+            {
+                SkillId = h,
+                Skills =
+                [
+                    new DB_SkillStatData { Name = active[h], Description = active[h] + "_desc", Type = SkillType.Active, Cooldown = cooldown[h], DamageMul = damageMul[h] },
+                    new DB_SkillStatData { Name = passive[h], Description = passive[h] + "_desc", Type = SkillType.Passive, Cooldown = 0, DamageMul = 0 },
+                ],
+            });
+
+            var stats = new DB_Hero_Stat();
+            for (var n = 0; n <= LastLevel; n++)
+            {
+                var g = HeroGrowth(n);
+                stats.db_hero_stat.Add(n, new DB_HeroStatData
+                {
+                    Level = n,
+                    Dmg = R2(s_HeroDmg[h] * g),
+                    Def = R2(s_HeroDef[h] + 0.8 * n),
+                    Hp = R2(s_HeroHp[h] * g),
+                    AtkSpeed = R3(s_HeroAtkSpeed[h] + 0.002 * n),
+                    CritRate = R3(s_HeroCrit[h] + 0.0005 * n),
+                    CritDmg = R3(s_HeroCritDmg[h] + 0.002 * n),
+                    Range = s_HeroRange[h],
+                    GoldCost = Whole(HeroGoldCost(n)),
+                });
+            }
+            tables["DB_Hero_Stat_" + h] = stats;
+        }
+        tables["DB_Hero"] = heroes;
+        tables["DB_Skill"] = skills;
+    }
+
+    private static void BuildWeapons(IDictionary<string, DB_Base> tables)
+    {
+        var weapons = new DB_Weapon();
+        for (var t = 0; t < s_Types.Length; t++)
+        {
+            var type = s_Types[t];
+            var models = new List<DB_WeaponData>();
+            for (var id = 0; id < 4; id++)
+            {
+                models.Add(new DB_WeaponData
+                {
+                    Type = type, ID = id, Name = s_WeaponNames[t][id], Desc = $"{type} model {id}.", OptId = s_ModelOpt[t][id],
+                });
+
+                var stats = new DB_Weapon_Stat();
+                for (var n = 0; n <= LastLevel; n++)
+                {
+                    var speed = R2(s_WeaponSpeed[t] * (1 + 0.003 * n));
+                    stats.db_weapon_stat.Add(n, new DB_WeaponStatData
+                    {
+                        Level = n,
+                        Upgrade = Whole(WeaponUpgradeCost(n)),
+                        Atk = R2(s_WeaponAtk[t] * s_ModelMul[id] * WeaponGrowth(n)),
+                        AtkSpeed = speed,
+                        AtkSpeedReal = speed,
+                        CritChance = R3(s_WeaponCrit[t] + 0.01 * id + 0.0002 * n),
+                        Range = s_WeaponRange[t],
+                    });
+                }
+                // the asset names spell the bazooka "Bazoka"
+                var typeName = type == WeaponType.Bazooka ? "Bazoka" : type.ToString();
+                tables[$"DB_Weapon_{typeName}_{id}"] = stats;
+            }
+            weapons.db_weapon.Add(type, models);
+        }
+        tables["DB_Weapon"] = weapons;
+
+        var tiers = new DB_Weapon_Tier();
+        for (var tier = 0; tier < TierMul.Length; tier++)
+            tiers.db_weapon_tier.Add(tier, new DB_WeaponTierData { ID = tier + 1, Tier = tier, DmgMul = TierMul[tier].Dmg, AtkSpeedMul = TierMul[tier].Speed });
+        tables["DB_Weapon_Tier"] = tiers;
+
+        // one stat per tier; 0 and 1 change a weapon stat, 2 to 9 are chances of an effect on hit
+        var options = new DB_Weapon_Opt();
+        (string Term, string Cells)[] rows =
+        [
+            ("Damage +{0}", "[Dmg,+,0.1,mul,%];[Dmg,+,0.15,mul,%];[Dmg,+,0.2,mul,%];[Dmg,+,0.3,mul,%]"),
+            ("Attack speed +{0}", "[AtkSpeed,+,0.1,mul,%];[AtkSpeed,+,0.15,mul,%];[AtkSpeed,+,0.2,mul,%];[AtkSpeed,+,0.25,mul,%]"),
+            ("{0} chance of five-fold damage", "[ExtDmg,null,0.05,mul,%];[ExtDmg,null,0.07,mul,%];[ExtDmg,null,0.09,mul,%];[ExtDmg,null,0.12,mul,%]"),
+            ("{0} chance of five-fold damage around the target", "[ExtDmg,null,0.04,mul,%];[ExtDmg,null,0.06,mul,%];[ExtDmg,null,0.08,mul,%];[ExtDmg,null,0.1,mul,%]"),
+            ("{0} chance to knock back", "[KnockBackDmg,null,0.1,mul,%];[KnockBackDmg,null,0.13,mul,%];[KnockBackDmg,null,0.16,mul,%];[KnockBackDmg,null,0.2,mul,%]"),
+            ("{0} chance to knock back around the target", "[KnockBackDmg,null,0.08,mul,%];[KnockBackDmg,null,0.1,mul,%];[KnockBackDmg,null,0.13,mul,%];[KnockBackDmg,null,0.16,mul,%]"),
+            ("{0} chance to set on fire", "[BurningDmg,null,0.1,mul,%];[BurningDmg,null,0.13,mul,%];[BurningDmg,null,0.16,mul,%];[BurningDmg,null,0.2,mul,%]"),
+            ("{0} chance to set fire around the target", "[BurningDmg,null,0.08,mul,%];[BurningDmg,null,0.1,mul,%];[BurningDmg,null,0.13,mul,%];[BurningDmg,null,0.16,mul,%]"),
+            ("{0} chance to stun", "[MoveSpeed,null,0.05,mul,%];[MoveSpeed,null,0.07,mul,%];[MoveSpeed,null,0.09,mul,%];[MoveSpeed,null,0.12,mul,%]"),
+            ("{0} chance to stun around the target", "[MoveSpeed,null,0.04,mul,%];[MoveSpeed,null,0.06,mul,%];[MoveSpeed,null,0.08,mul,%];[MoveSpeed,null,0.1,mul,%]"),
+        ];
+        for (var id = 0; id < rows.Length; id++)
+            options.db_weapon_opt.Add(id, new DB_WeaponOptData { Id = id, DescTerm = rows[id].Term, Stats = Stats(rows[id].Cells) });
+        tables["DB_Weapon_Opt"] = options;
+    }
+
+    private static void BuildTap(IDictionary<string, DB_Base> tables)
+    {
+        var tap = new DB_Tap();
+        // one row per level up to the tap level cap (200)
+        for (var n = 0; n <= 200; n++)
+            tap.db_tap.Add(n, new DB_TapData { Level = n, Dmg = R2(15 * (1 + 0.08 * n) * Math.Pow(1.012, n)), GoldCost = Whole(20 * (1 + 0.15 * n) * Math.Pow(1.025, n)) });
+        tables["DB_Tap"] = tap;
+    }
+
+    private static void BuildItems(IDictionary<string, DB_Base> tables)
+    {
+        var items = new DB_Item_Support();
+        // 0: a strike worth the heroes' summed damage x 10; 1: repairs a third of the castle
+        items.db_item_Support.Add(0, new DB_ItemSupportData { ItemId = 0, Name = "Airstrike", Cooldown = 30, Multiplier = 10 });
+        items.db_item_Support.Add(1, new DB_ItemSupportData { ItemId = 1, Name = "Medkit", Cooldown = 45, Multiplier = 0.3f });
+        tables["DB_Item_Support"] = items;
+    }
+
+    /// <summary>Gold for clearing stage s; the dropped coins add up to the same amount.</summary>
+    public static int StageGold(int s) => Whole(60 * (1 + 0.1 * s) * Math.Pow(1.04, s));
+    public static int StageMaterial(int s) => Whole(20 * (1 + 0.1 * s) * Math.Pow(1.04, s));
+
+    private static void BuildStages(IDictionary<string, DB_Base> tables)
+    {
+        var map = new DB_Map_Stat();
+        var previousHealth = 0.0;
+        for (var s = 0; s < Stages; s++)
+        {
+            var level = new List<int>();
+            var wave = new List<int>();
+            var delay = new List<float>();
+            var kind = new List<string>();
+            var count = new List<int>();
+            void Group(int w, float d, int k, int n)
+            {
+                wave.Add(w); delay.Add(d); kind.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture)); count.Add(n); level.Add(s);
+            }
+
+            // a new wave every ten stages, up to six; each fifth stage ends on the boss
+            var waves = Math.Min(2 + s / 10, 6);
+            for (var w = 1; w <= waves; w++)
+            {
+                Group(w, 1.0f, 0, 2 + s / 12 + (w - 1) / 3);
+                if (s >= 2) Group(w, 2.0f, 1, 1 + s / 20);
+                if (s >= 6 && w % 2 == 0) Group(w, 2.5f, 2, 1 + s / 30);
+                if (s >= 12 && w == waves) Group(w, 2.0f, 3, 1 + s / 30);
+            }
+            if (s % 5 == 4) Group(waves, 3.0f, 4, s >= 55 ? 2 : 1);
+
+            // the stage after a boss must not be easier: top up its last wave with walkers
+            var health = Health(kind, count, s);
+            if (health < previousHealth)
+            {
+                var walker = s_EnemyHp[0] * EnemyHpGrowth(s);
+                var extra = (int)Math.Ceiling((previousHealth - health) / walker);
+                Group(waves, 1.5f, 0, extra);
+                health += extra * walker;
+            }
+            previousHealth = health;
+
+            var total = 0;
+            foreach (var n in count) total += n;
+            map.db_map_stat.Add(s, new DB_MapStatData
+            {
+                StageId = s,
+                // the gold reward comes first: the stage's coins add up to it
+                Rewards = Rewards($"[Currency,{StageGold(s)},Gold];[Currency,{StageMaterial(s)},Material]" + (s % 5 == 4 ? $";[Currency,{5 + s / 5},Gem]" : "")),
+                IdleRewards = Rewards($"[Currency,{1 + s / 6},Gold];[Currency,{1 + s / 15},Material]"),
+                LevelEnemy = [.. level],
+                WaveId = [.. wave],
+                TurnDelayTime = [.. delay],
+                EnemyId = [.. kind],
+                NumberEnemy = [.. count],
+                TotalEnemy = total,
+            });
+        }
+        tables["DB_Map_Stat_0"] = map;
+    }
+
+    private static double Health(List<string> kinds, List<int> counts, int level)
+    {
+        var health = 0.0;
+        for (var i = 0; i < kinds.Count; i++)
+            health += s_EnemyHp[int.Parse(kinds[i], System.Globalization.CultureInfo.InvariantCulture)] * EnemyHpGrowth(level) * counts[i];
+        return health;
+    }
+
+    private static void BuildAdventure(IDictionary<string, DB_Base> tables)
+    {
+        var adventure = new DB_Adventure();
+        adventure.db_adventure.Add(0, new DB_AdventureData { Id = 0, TapInterval = 0.25f, AutoTapInterval = 0.5f, AirDropBooster = 0.2f });
+        tables["DB_Adventure"] = adventure;
+
+        var progress = new DB_Adventure_Reward_Progress();
+        string[] chests =
+        [
+            "[Currency,500,Gold]", "[Currency,20,Gem]", "[Currency,300,Material]", "[Currency,1,NormalKey]",
+            "[Currency,2000,Gold]", "[Currency,50,Gem]", "[Item_Support,2,0]", "[Currency,1,PremiumKey]",
+        ];
+        for (var i = 0; i < chests.Length; i++)
+            progress.db_adventure_reward_progress.Add(i, new DB_AdventureRewardProgressData { Id = i, Goal = 50 + 50 * i, Reward = Reward(chests[i]) });
+        tables["DB_Adventure_Reward_Progress"] = progress;
+
+        var drops = new DB_Air_Drop();
+        // currency amounts here are multiples of the stage's own reward when dropped offline
+        drops.db_air_drop.Add(0, new DB_AirDropData { ID = 0, Type = "Free", Rewards = Rewards("[Currency,1,Gold]") });
+        drops.db_air_drop.Add(1, new DB_AirDropData { ID = 1, Type = "Ads", Rewards = Rewards("[Currency,3,Gold];[Item_Support,1,0]") });
+        drops.db_air_drop.Add(2, new DB_AirDropData { ID = 2, Type = "Package", Rewards = Rewards("[Currency,5,Gold];[Item_Support,2,0];[Item_Support,2,1]") });
+        tables["DB_Air_Drop"] = drops;
+    }
+
+    private static void BuildSurvival(IDictionary<string, DB_Base> tables)
+    {
+        var survival = new DB_Survival();
+        survival.db_survival.Add(0, new DB_SurvivalData { Id = 0, TimeStage = 30 });
+        tables["DB_Survival"] = survival;
+
+        var streams = new DB_Survival_Enemy();
+        float[] appear = [0, 20, 45, 90, 150];
+        float[] frequency = [3, 5, 9, 12, 60];
+        int[] number = [3, 2, 1, 1, 1];
+        for (var k = 0; k < 5; k++)
+        {
+            streams.db_survival_enemy.Add(k, new DB_SurvivalEnemyData
+            {
+                Id = k, TimeAppear = appear[k], Frequency = frequency[k], Number = number[k],
+                GoldBase = 2 + 3 * k, DmgBase = s_EnemyDmg[k], DefBase = s_EnemyDef[k], HpBase = s_EnemyHp[k],
+                CritChance = s_EnemyCrit[k], CritDmg = 1.5f, AtkSpeed = s_EnemyAtkSpeed[k], MoveSpeed = s_EnemyMove[k],
+                AtkMul = 0.1f, DefMul = 0.05f, HpMul = 0.15f, GoldMul = 0.1f,
+            });
+        }
+        tables["DB_Survival_Enemy"] = streams;
+
+        var rewards = new DB_Survival_Reward();
+        (int Score, string Cell)[] tiers =
+        [
+            (50, "[Currency,300,Gold]"), (150, "[Currency,800,Gold];[Currency,10,Gem]"), (300, "[Currency,1500,Gold];[Currency,100,Material]"),
+            (500, "[Currency,3000,Gold];[Currency,25,Gem]"), (800, "[Currency,5000,Gold];[Currency,1,NormalKey]"), (1200, "[Currency,8000,Gold];[Currency,1,PremiumKey]"),
+        ];
+        for (var i = 0; i < tiers.Length; i++)
+            rewards.db_survival_reward.Add(i, new DB_SurvivalRewardData { Id = i, Score = tiers[i].Score, Rewards = Rewards(tiers[i].Cell) });
+        tables["DB_Survival_Reward"] = rewards;
+    }
+}

@@ -1,0 +1,225 @@
+using zolt;
+using static LastGate.DataGen.Cells;
+
+namespace LastGate.DataGen;
+
+/// <summary>Currencies, chests, the store, the black market, daily quests and logins, star rewards, gifts, evolution, rarities, features and guides.</summary>
+internal static class EconomyTables
+{
+    public static void Build(IDictionary<string, DB_Base> tables)
+    {
+        BuildCurrencies(tables);
+        BuildChests(tables);
+        BuildStore(tables);
+        BuildBlackMarket(tables);
+        BuildDaily(tables);
+        BuildMeta(tables);
+        BuildGuides(tables);
+    }
+
+    private static void BuildCurrencies(IDictionary<string, DB_Base> tables)
+    {
+        var currencies = new DB_Currency();
+        (CurrencyType Type, RarityType Frame)[] rows =
+        [
+            (CurrencyType.Gold, RarityType.Common), (CurrencyType.Gem, RarityType.Epic), (CurrencyType.Material, RarityType.UnCommon),
+            (CurrencyType.NormalKey, RarityType.UnCommon), (CurrencyType.PremiumKey, RarityType.Rare),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+            currencies.db_currency.Add(i, new DB_CurrencyData { ID = i, Name = rows[i].Type.ToString(), Rarity = rows[i].Frame });
+        tables["DB_Currency"] = currencies;
+
+        var rarities = new DB_Rarity();
+        string[] names = ["Common", "Uncommon", "Epic", "Rare"];
+        for (var i = 0; i < names.Length; i++)
+            rarities.db_rarity.Add(i, new DB_RarityData { ID = i, Name = names[i], Description = names[i] + " weapons (tier " + i + ")" });
+        tables["DB_Rarity"] = rarities;
+    }
+
+    private static void BuildChests(IDictionary<string, DB_Base> tables)
+    {
+        // the normal chest mostly gives tiers 0-1, the premium chest 1-3; rarity odds are per type, shared by its models
+        tables["DB_Normal_Gacha_Weapon"] = Chest([40, 30, 20, 10], [50, 30, 15, 5], [(RarityType.Common, 70), (RarityType.UnCommon, 25), (RarityType.Epic, 5)]);
+        tables["DB_Premium_Gacha_Weapon"] = Chest([30, 30, 20, 20], [35, 30, 20, 15], [(RarityType.UnCommon, 60), (RarityType.Epic, 32), (RarityType.Rare, 8)]);
+    }
+
+    private static DB_Gacha_Weapon Chest(float[] typeChance, float[] modelChance, (RarityType, float)[] rarity)
+    {
+        var chest = new DB_Gacha_Weapon();
+        WeaponType[] types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
+        for (var t = 0; t < types.Length; t++)
+        {
+            var shared = new List<DB_GachaWeaponRarityChanceData>();
+            foreach (var (r, c) in rarity) shared.Add(new DB_GachaWeaponRarityChanceData { Rarity = r, Chance = c });
+            var models = new List<DB_GachaWeaponChanceData>();
+            for (var id = 0; id < 4; id++)
+                models.Add(new DB_GachaWeaponChanceData { WeaponID = id, WeaponChance = modelChance[id], RarityChances = shared });
+            chest.db_gacha_weapon.Add(types[t], new DB_GachaWeaponData { Type = types[t], TypeChance = typeChance[t], WeaponChances = models });
+        }
+        return chest;
+    }
+
+    private static void BuildStore(IDictionary<string, DB_Base> tables)
+    {
+        var gems = new DB_Shop();
+        (int Gems, int Bonus, string Price)[] packs = [(80, 0, "$0.99"), (420, 20, "$4.99"), (880, 80, "$9.99"), (1800, 300, "$19.99"), (4600, 900, "$49.99"), (9800, 2400, "$99.99")];
+        for (var i = 0; i < packs.Length; i++)
+        {
+            gems.db_shop.Add(i, new DB_ShopData
+            {
+                ID = i, Name = "Gem_Package_" + (i + 1), NameTermKey = "Shop/gem_package_" + (i + 1), Package = "Gem", Type = "IAP",
+                Item = Gem(packs[i].Gems), Bonus = Gem(packs[i].Bonus), Price = packs[i].Price,
+            });
+        }
+        tables["DB_Shop"] = gems;
+
+        // pack = Item + Multiplier seconds of the current stage's idle income; price 0 means an advertisement
+        var gold = new DB_Shop_Gold();
+        (int Item, float Mul, int Gems)[] goldPacks = [(500, 600, 0), (2000, 1800, 50), (6000, 7200, 150)];
+        for (var i = 0; i < goldPacks.Length; i++)
+            gold.db_shop_gold.Add(i, new DB_ShopGoldData { ID = i, Name = "Gold pack " + (i + 1), NameTermKey = "Shop/gold_pack_" + (i + 1), Multiplier = goldPacks[i].Mul, Item = Gold(goldPacks[i].Item), Price = Gem(goldPacks[i].Gems) });
+        tables["DB_Shop_Gold"] = gold;
+
+        var material = new DB_Shop_Material();
+        (int Item, float Mul, int Gems)[] materialPacks = [(200, 600, 0), (800, 1800, 50), (2500, 7200, 150)];
+        for (var i = 0; i < materialPacks.Length; i++)
+            material.db_shop_material.Add(i, new DB_ShopMaterialData { ID = i, Name = "Material pack " + (i + 1), NameTermKey = "Shop/material_pack_" + (i + 1), Multiplier = materialPacks[i].Mul, Item = Material(materialPacks[i].Item), Price = Gem(materialPacks[i].Gems) });
+        tables["DB_Shop_Material"] = material;
+
+        var chests = new DB_Shop_Gacha_Weapon();
+        chests.db_shop_gacha_weapon.Add(0, new DB_ShopGachaWeaponData
+        {
+            ID = 0, Name = "Basic chest", NameTermKey = "Shop/basic_chest",
+            Chests = [new DB_ShopGachaWeaponChestData { Chest = 1, GemPrice = Gem(60) }, new DB_ShopGachaWeaponChestData { Chest = 10, GemPrice = Gem(540) }],
+        });
+        chests.db_shop_gacha_weapon.Add(1, new DB_ShopGachaWeaponData
+        {
+            ID = 1, Name = "Premium chest", NameTermKey = "Shop/premium_chest",
+            Chests = [new DB_ShopGachaWeaponChestData { Chest = 1, GemPrice = Gem(300) }, new DB_ShopGachaWeaponChestData { Chest = 10, GemPrice = Gem(2700) }],
+        });
+        tables["DB_Shop_Gacha_Weapon"] = chests;
+
+        var packages = new DB_Shop_Package();
+        (string Name, string Items, string Price)[] rows =
+        [
+            ("Super_Pack", "[Currency,500,Gem];[Currency,20000,Gold];[Currency,3,PremiumKey]", "$9.99"),
+            ("Rock_Star_Pack", "[Hero,1,3];[Currency,300,Gem]", "$14.99"),
+            ("Blaster_Weapon_Pack_1", "[Weapon,1,AK,2,2];[Currency,2000,Material]", "$4.99"),
+            ("Blaster_Weapon_Pack_2", "[Weapon,1,Shotgun,2,2];[Currency,4000,Material]", "$9.99"),
+            ("Blaster_Weapon_Pack_3", "[Weapon,1,Bazooka,3,3];[Currency,8000,Material]", "$19.99"),
+            ("Blaster_Weapon_Pack_4", "[Weapon,1,AK,3,3];[Weapon,1,Shotgun,3,3];[Currency,15000,Material]", "$39.99"),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+            packages.db_shop_package.Add(i, new DB_ShopPackageData { Id = i, Name = rows[i].Name, Package = rows[i].Name, Type = "IAP", Items = Rewards(rows[i].Items), Price = rows[i].Price });
+        tables["DB_Shop_Package"] = packages;
+    }
+
+    private static void BuildBlackMarket(IDictionary<string, DB_Base> tables)
+    {
+        var market = new DB_Black_Market();
+        (string Item, string Price)[] rows =
+        [
+            // a hero offer is a template: the market puts one of the player's heroes in it
+            ("[Hero,10,0]", "[Currency,200,Gem]"),
+            ("[Weapon,1,Pistol,2,1]", "[Currency,5000,Gold]"),
+            ("[Weapon,1,AK,1,1]", "[Currency,120,Gem]"),
+            ("[Weapon,1,Shotgun,1,1]", "[Currency,0,Ads]"),
+            ("[Weapon,1,Bazooka,0,1]", "[Currency,150,Gem]"),
+            ("[Currency,3000,Gold]", "[Currency,0,Ads]"),
+            ("[Currency,500,Material]", "[Currency,40,Gem]"),
+            ("[Currency,1,NormalKey]", "[Currency,4000,Gold]"),
+            ("[Item_Support,2,0]", "[Currency,2500,Gold]"),
+            ("[Item_Support,2,1]", "[Currency,0,Ads]"),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+            market.db_black_market.Add(i, new DB_BlackMarketData { Id = i, Item = Reward(rows[i].Item), Price = Reward(rows[i].Price) });
+        tables["DB_Black_Market"] = market;
+    }
+
+    private static void BuildDaily(IDictionary<string, DB_Base> tables)
+    {
+        var quests = new DB_Daily_Quest();
+        (string Id, int Point, int Goal)[] rows =
+        [
+            ("Daily_Login", 10, 1), ("Kill_Zombie", 10, 100), ("Kill_Boss", 10, 2), ("Open_Basic_Chest", 10, 1),
+            ("Open_Premium_Chest", 20, 1), ("Watch_Ad", 10, 3), ("Claim_Idle_Reward", 10, 2), ("Play_Mode", 10, 3),
+            ("Upgrade_Hero", 10, 3), ("Upgrade_Weapon", 10, 3), ("Upgrade_Tap", 10, 3), ("Spend_Gem", 10, 100),
+        ];
+        foreach (var (id, point, goal) in rows)
+            quests.db_daily_quest.Add(id, new DB_DailyQuestData { ID = id, Point = point, Goal = goal });
+        tables["DB_Daily_Quest"] = quests;
+
+        var chests = new DB_Daily_Quest_Point();
+        (int Point, string Reward)[] points = [(20, "[Currency,1000,Gold]"), (40, "[Currency,30,Gem]"), (60, "[Currency,500,Material]"), (100, "[Currency,1,PremiumKey]")];
+        for (var i = 0; i < points.Length; i++)
+            chests.db_daily_quest_point.Add(i, new DB_DailyQuestPointData { ID = i, Point = points[i].Point, Reward = Reward(points[i].Reward) });
+        tables["DB_Daily_Quest_Point"] = chests;
+
+        tables["DB_Daily_Reward_1"] = Week(["[Currency,1000,Gold]", "[Currency,20,Gem]", "[Currency,300,Material]", "[Item_Support,2,0]", "[Currency,1,NormalKey]", "[Currency,50,Gem]", "[Hero,1,1]"]);
+        tables["DB_Daily_Reward_2"] = Week(["[Currency,3000,Gold]", "[Currency,40,Gem]", "[Currency,800,Material]", "[Item_Support,2,1]", "[Currency,2,NormalKey]", "[Currency,100,Gem]", "[Currency,1,PremiumKey]"]);
+    }
+
+    private static DB_Daily_Reward Week(string[] days)
+    {
+        var week = new DB_Daily_Reward();
+        for (var day = 0; day < days.Length; day++)
+            week.db_daily_reward.Add(day, new DB_DailyRewardData { ID = day, Reward = Reward(days[day]) });
+        return week;
+    }
+
+    private static void BuildMeta(IDictionary<string, DB_Base> tables)
+    {
+        // three stars a stage, 180 on the whole map; new heroes join the team along the way
+        var stars = new DB_Star_Reward();
+        (int Stars, string Rewards)[] rows =
+        [
+            (6, "[Hero,1,1]"), (15, "[Currency,50,Gem];[Currency,2000,Gold]"), (30, "[Hero,1,2]"), (45, "[Currency,100,Gem];[Currency,1000,Material]"),
+            (60, "[Hero,1,3]"), (90, "[Currency,150,Gem];[Currency,1,PremiumKey]"), (120, "[Currency,200,Gem];[Currency,5000,Material]"),
+            (150, "[Currency,300,Gem];[Currency,2,PremiumKey]"), (180, "[Currency,500,Gem];[Weapon,1,Bazooka,3,3]"),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+            stars.db_star_reward.Add(i, new DB_StarRewardData { ID = i, StarNum = rows[i].Stars, Rewards = Rewards(rows[i].Rewards) });
+        tables["DB_Star_Reward"] = stars;
+
+        var gifts = new DB_Starter_Gift();
+        (float Time, string Reward)[] giftRows = [(0, "[Currency,100,Gem]"), (600, "[Weapon,1,AK,0,1]"), (3600, "[Currency,5000,Gold]"), (86400, "[Hero,10,0]")];
+        for (var i = 0; i < giftRows.Length; i++)
+            gifts.db_starter_gift.Add(i, new DB_StarterGiftData { ID = i, Time = giftRows[i].Time, Reward = Reward(giftRows[i].Reward) });
+        tables["DB_Starter_Gift"] = gifts;
+
+        var tiers = new DB_Hero_Tier_Upgrade();
+        // tier 3 never evolves; its cost is only shown
+        int[] cost = [20, 50, 100, 200];
+        for (var t = 0; t < cost.Length; t++)
+            tiers.db_hero_tier_upgrade.Add(t, new DB_HeroTierUpgradeData { TierID = t, Cost = cost[t] });
+        tables["DB_Hero_Tier_Upgrade"] = tiers;
+
+        var features = new DB_Unlock_Feature();
+        (string Id, string Name, bool Show, int Stage)[] featureRows =
+        [
+            ("Idle_Reward", "Idle Reward", true, 1), ("Air_Drop", "Air Drop", false, 2), ("Daily_Reward", "Daily Reward", true, 3),
+            ("Shop", "Shop", true, 4), ("Survival_Endless", "Survival", true, 9),
+        ];
+        for (var i = 0; i < featureRows.Length; i++)
+        {
+            var (id, name, show, stage) = featureRows[i];
+            features.db_unlock_feature.Add(id, new DB_UnlockFeatureData { ID = i, Feature = id, Name = name, Icon = "icon_" + id.ToLowerInvariant(), ShowUi = show, RequireMapId = 0, RequireStageId = stage });
+        }
+        tables["DB_Unlock_Feature"] = features;
+    }
+
+    private static void BuildGuides(IDictionary<string, DB_Base> tables)
+    {
+        // placeholders until the tutorial's own rows land: valid chains of steps that wait and do nothing
+        var guides = new DB_Guide();
+        int[] steps = [2, 2, 4, 1, 1, 1, 1];
+        for (var g = 0; g < steps.Length; g++)
+        {
+            var list = new List<DB_GuideStepData>();
+            for (var s = 0; s < steps[g]; s++)
+                list.Add(new DB_GuideStepData { ID = s, RequireStepID = s - 1, Trigger = "EmptyTrigger", Command = "EmptyCmd", Args = "", KeyFrame = s == steps[g] - 1 ? 1 : 0 });
+            guides.db_guide.Add(g, new DB_GuideData { ID = g, RequireGuideID = g - 1, Steps = list });
+        }
+        tables["DB_Guide"] = guides;
+    }
+}
