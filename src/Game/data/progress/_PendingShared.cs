@@ -40,25 +40,6 @@ public static class Constants
     public const int Max_Auto_Tap_Time = 300;
 }
 
-public enum CurrencyType
-{
-    Gold = 0,
-    Gem = 1,
-    Material = 2,
-    NormalKey = 3,
-    PremiumKey = 4,
-    Ads = 100,
-}
-
-public enum WeaponType
-{
-    None = 0,
-    Pistol = 1,
-    AK = 2,
-    Shotgun = 3,
-    Bazooka = 4,
-}
-
 public enum QuestStateEnum
 {
     Inactive = 0,
