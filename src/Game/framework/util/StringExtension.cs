@@ -18,15 +18,13 @@ public static class StringExtension
         if (string.IsNullOrEmpty(text) || !long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
             return GameClock.UtcNow;
         var ticks = value & TicksMask;
+        if (ticks > DateTime.MaxValue.Ticks) return ReadFailed(text);
+        // bit 63 marks the platform's local-time form, whose low bits already count UTC ticks
+        if (value < 0 || (value & UtcFlag) != 0) return new DateTime(ticks, DateTimeKind.Utc);
         try
         {
-            if (value >= 0 && (value & UtcFlag) != 0)
-                return ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks, DateTimeKind.Utc) : ReadFailed(text);
-            if (value >= 0)
-                // an old local form: the ticks are device-local time
-                return ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks, DateTimeKind.Local).ToUniversalTime() : ReadFailed(text);
-            // bit 63: the platform's local-time form, whose ticks are UTC
-            return DateTime.FromBinary(value).ToUniversalTime();
+            // both top bits clear: an old form holding device-local ticks
+            return new DateTime(ticks, DateTimeKind.Local).ToUniversalTime();
         }
         catch (ArgumentException)
         {
