@@ -24,4 +24,23 @@ public sealed class ObjectPoolTests
         Assert.Same(unit, back);
         Assert.False(back!.cacheFlag);
     }
+
+    public sealed class Voice : ICacheAble
+    {
+        public bool cacheFlag { get; set; }
+        public int Resets;
+        public void OnCacheReset() => Resets++;
+    }
+
+    [Fact]
+    public void A_limited_pool_fills_to_its_limit_and_resets_but_drops_what_does_not_fit()
+    {
+        var pool = ObjectPool<Voice>.S;
+        pool.Create(2, 5);
+        Assert.Equal(2, pool.CurrentCount);
+        var extra = new Voice();
+        Assert.False(pool.Recycle(extra));
+        Assert.Equal(1, extra.Resets);
+        Assert.Equal(2, pool.CurrentCount);
+    }
 }

@@ -163,4 +163,15 @@ public sealed class TimeMgrTests : IDisposable
         FrameAt(0.1f);
         Assert.Single(m_Fired);
     }
+
+    [Fact]
+    public void A_negative_delay_is_taken_as_0_so_the_timer_still_fires_once_a_frame()
+    {
+        m_Timers.Initialize();
+        m_Timers.RunOnScale(Record, -5f, -1);
+        Assert.True(m_Log.Has(LogKind.Warning, "Timer delay must be 0 or more"));
+        FrameAt(0.1f);
+        FrameAt(0.2f);
+        Assert.Equal([1, 2], m_Fired.Select(f => f.Tick));
+    }
 }
