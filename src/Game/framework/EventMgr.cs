@@ -85,6 +85,7 @@ public sealed class EventMgr : IGameMgr, IEventMgr
 
     private void RegisterHandler(string key, IEvent handler)
     {
+        if ((object?)handler.Callback == null) throw new ArgumentNullException(nameof(handler), "A listener needs a callback: " + key);
         if (m_EventMap.TryGetValue(key, out var listeners))
         {
             listeners.Items.Add(handler);

@@ -35,6 +35,7 @@ public sealed class TimeMgr : IGameMgr
     /// <summary>A real-time timer firing once at a moment, counted in whole seconds from the trusted UTC now.</summary>
     public int RunOnReally(Run<int> callback, DateTime toTime)
     {
+        // an unmarked time is taken as UTC, like every moment the game keeps
         var target = toTime.Kind == DateTimeKind.Local ? toTime.ToUniversalTime() : toTime;
         var delay = (float)((target.Ticks - GameClock.UtcNow.Ticks) / TimeSpan.TicksPerSecond);
         if (delay < 0f)

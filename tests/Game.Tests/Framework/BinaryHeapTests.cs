@@ -29,7 +29,7 @@ public sealed class BinaryHeapTests
     [InlineData(5, 9)]
     [InlineData(10, 16)]
     [InlineData(128, 205)]
-    public void Growth_lengths(int length, int grown) => Assert.Equal(grown, BinaryHeap<Item>.GrowLength(length));
+    public void The_next_length_is_the_larger_of_plus_4_and_times_1_6(int length, int grown) => Assert.Equal(grown, BinaryHeap<Item>.GrowLength(length));
 
     [Fact]
     public void Growth_past_two_to_the_thirty_is_refused()

@@ -62,5 +62,5 @@ public sealed class StoredTimeTests : IDisposable
     [InlineData("", true)]
     [InlineData(" ", false)]
     [InlineData("a", false)]
-    public void IsEmpty(string? text, bool empty) => Assert.Equal(empty, text.IsEmpty());
+    public void IsEmpty_is_true_only_for_missing_or_empty_text(string? text, bool empty) => Assert.Equal(empty, text.IsEmpty());
 }

@@ -117,7 +117,7 @@ public sealed class UtilsTests
     [InlineData("false", false)]
     [InlineData("yes", false)]
     [InlineData(null, false)]
-    public void String2Bool(string? text, bool value) => Assert.Equal(value, Utils.String2Bool(text));
+    public void String2Bool_is_true_for_integers_above_0_and_the_word_true(string? text, bool value) => Assert.Equal(value, Utils.String2Bool(text));
 
     [Fact]
     public void String2Vector3_reads_three_pieces_and_zeroes_missing_ones()
@@ -129,7 +129,7 @@ public sealed class UtilsTests
     }
 
     [Fact]
-    public void Palette_colours_in_their_three_forms()
+    public void Palette_colours_come_as_bytes_fractions_and_uppercase_hex()
     {
         Assert.Equal("#00FF00FF", Utils.HEX(ColorName.Lime));
         Assert.Equal("#FFC007FF", Utils.HEX(ColorName.Amber));
@@ -138,7 +138,7 @@ public sealed class UtilsTests
     }
 
     [Fact]
-    public void Angles_and_rotation()
+    public void Angles_are_measured_in_the_xy_plane_and_noise_rotates_about_the_axis()
     {
         Assert.Equal(90f, Utils.AngleInDeg(Vector3.Zero, new Vector3(0, 5, 7)), 3);
         Assert.Equal(-135f, Utils.AngleInDeg(new Vector3(1, 1, 0), Vector3.Zero), 3);

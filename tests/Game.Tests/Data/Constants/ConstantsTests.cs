@@ -44,7 +44,7 @@ public sealed class ConstantsTests
     }
 
     [Fact]
-    public void Numbers_and_layers()
+    public void Fixed_numbers_layers_and_state_names_keep_their_values()
     {
         Assert.Equal(60, zolt.Constants.Max_Stage);
         Assert.Equal(28800, zolt.Constants.Max_City_Tax_Cap);
