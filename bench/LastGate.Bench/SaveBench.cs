@@ -41,7 +41,7 @@ public class SaveBench
     {
         SaveServices.Store = new MemoryStore();
         SaveServices.Design = new AllKnown();
-        new DefaultPrefsMgr(new GameMgr()).Awake();
+        new DefaultPrefsMgr(null!).Awake();
         var data = GameData.S;
         m_Loader = new Loader(data);
         m_Saver = new Saver(data);

@@ -6,8 +6,12 @@ namespace zolt;
 /// The design tables: one member per table asset, loaded once by <see cref="Awake"/> and kept for the whole run.
 /// <c>Map</c> is never loaded. The variant tables are reached through the selectors.
 /// </summary>
-public sealed class DatabaseMgr
+public sealed class DatabaseMgr : IGameMgr
 {
+    public DatabaseMgr(GameMgr mgr) : base(mgr)
+    {
+    }
+
     public const string DatabasePath = "Database\\";
 
     /// <summary>Where the table texts come from: a relative path such as "Database\DB_Currency" to the file's text, or null when it is missing.</summary>
@@ -78,7 +82,7 @@ public sealed class DatabaseMgr
     /// Loads the 59 table assets in their fixed order. Every missing or bad file is collected, then start-up
     /// stops with one <see cref="DesignDataException"/> naming them all: the game has no fallback for a table.
     /// </summary>
-    public void Awake()
+    public override void Awake()
     {
         var problems = new List<string>();
         Currency = Load<DB_Currency>("DB_Currency", problems);

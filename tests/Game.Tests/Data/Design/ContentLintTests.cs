@@ -37,7 +37,7 @@ public sealed class ContentLintTests
     public void Every_table_loads_without_an_error_or_warning()
     {
         using var log = new LogCapture();
-        var db = new DatabaseMgr();
+        var db = new DatabaseMgr(null!);
         db.Awake();
         Assert.Empty(log.Sink.Lines);
         foreach (var property in typeof(DatabaseMgr).GetProperties().Where(p => typeof(DB_Base).IsAssignableFrom(p.PropertyType)))

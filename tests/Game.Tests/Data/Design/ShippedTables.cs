@@ -8,7 +8,7 @@ internal static class ShippedTables
 {
     private static readonly Lazy<DatabaseMgr> s_Db = new(() =>
     {
-        var db = new DatabaseMgr();
+        var db = new DatabaseMgr(null!);
         db.Awake();
         return db;
     });

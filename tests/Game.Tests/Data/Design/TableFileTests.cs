@@ -52,7 +52,7 @@ public sealed class TableFileTests
                 "Database\\DB_Hero" => "{\"rows\":[{\"heroId\":0},{\"heroId\":0}]}",
                 _ => shipped(path),
             };
-            var ex = Assert.Throws<DesignDataException>(() => new DatabaseMgr().Awake());
+            var ex = Assert.Throws<DesignDataException>(() => new DatabaseMgr(null!).Awake());
             Assert.Contains("Not Found Resources! Path = Database\\DB_Tap", ex.Message);
             Assert.Contains("Not Found Resources! Path = Database\\DB_Black_Market", ex.Message);
             Assert.Contains("Database\\DB_Hero: ", ex.Message);
@@ -72,7 +72,7 @@ public sealed class TableFileTests
         try
         {
             DatabaseMgr.TextSource = path => { asked.Add(path); return shipped(path); };
-            new DatabaseMgr().Awake();
+            new DatabaseMgr(null!).Awake();
         }
         finally
         {

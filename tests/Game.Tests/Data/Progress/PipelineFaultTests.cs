@@ -155,7 +155,7 @@ public sealed class PipelineFaultTests : IDisposable
     public void Manager_logs_no_success_for_a_failed_load_or_save()
     {
         m_Run.StoreText("garbage");
-        var manager = new SaveLoadMgr(new GameMgr());
+        var manager = new SaveLoadMgr(null!);
         m_Run.Store.FailFlush = true;
 
         manager.Load();
@@ -200,7 +200,7 @@ public sealed class PipelineFaultTests : IDisposable
         SaveServices.ReadResourceText = path => path is @"DefaultPrefs\TapDefaultPrefs" or @"DefaultPrefs\GuideBagDefaultPrefs"
             ? null
             : "{\"DefaultValue\":{}}";
-        var defaults = new DefaultPrefsMgr(new GameMgr());
+        var defaults = new DefaultPrefsMgr(null!);
 
         var error = Assert.Throws<InvalidOperationException>(defaults.Awake);
 
@@ -218,7 +218,7 @@ public sealed class PipelineFaultTests : IDisposable
             return "{\"DefaultValue\":{}}";
         };
 
-        new DefaultPrefsMgr(new GameMgr()).Awake();
+        new DefaultPrefsMgr(null!).Awake();
 
         Assert.Equal(25, asked.Count);
         Assert.Equal(@"DefaultPrefs\RateDefaultPrefs", asked[0]);

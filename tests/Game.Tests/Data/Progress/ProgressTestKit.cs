@@ -74,7 +74,7 @@ internal sealed class ProgressRun : IDisposable
         SaveServices.SaveLoad = null;
         Analytics.Start();
         App.Analytics = Analytics;
-        Defaults = new DefaultPrefsMgr(new GameMgr());
+        Defaults = new DefaultPrefsMgr(null!);
         Defaults.Awake();
         LogSink.Clear();
     }

@@ -261,7 +261,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void Manager_loads_on_initialise_and_logs_both_successes()
     {
-        var manager = new SaveLoadMgr(new GameMgr());
+        var manager = new SaveLoadMgr(null!);
 
         manager.Initialize();
         manager.Save();
@@ -276,7 +276,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData(false, false)]
     public void Going_to_the_background_saves(bool paused, bool saved)
     {
-        new SaveLoadMgr(new GameMgr()).Load();
+        new SaveLoadMgr(null!).Load();
 
         GameData.S.OnApplicationPause(paused);
 

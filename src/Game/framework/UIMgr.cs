@@ -1,0 +1,7 @@
+namespace zolt;
+
+// Stand-in: the view manager comes with the UI toolkit.
+public sealed class UIMgr : IGameMgr
+{
+    public UIMgr(GameMgr gameMgr) : base(gameMgr) { }
+}

@@ -1,0 +1,7 @@
+namespace zolt;
+
+// Stand-in: built with progression and the tutorial.
+public sealed class DailyRewardMgr : IGameMgr
+{
+    public DailyRewardMgr(GameMgr gameMgr) : base(gameMgr) { }
+}
