@@ -1,0 +1,7 @@
+namespace zolt;
+
+public interface ISingleton
+{
+    void OnSingletonInit();
+    void Dispose();
+}
