@@ -1,0 +1,6 @@
+namespace zolt;
+
+public interface IPoolFactory<T>
+{
+    T Create();
+}

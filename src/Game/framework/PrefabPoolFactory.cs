@@ -1,0 +1,28 @@
+using LastGate.Engine.Core;
+
+namespace zolt;
+
+/// <summary>Makes inactive top-level copies of a template, named exactly as the template.</summary>
+public sealed class PrefabPoolFactory : IPoolFactory<GameObject>
+{
+    private readonly string m_Name;
+    private readonly GameObject m_Prefab;
+
+    public PrefabPoolFactory(GameObject prefab) : this(prefab.Name, prefab)
+    {
+    }
+
+    public PrefabPoolFactory(string name, GameObject prefab)
+    {
+        m_Name = name;
+        m_Prefab = prefab;
+    }
+
+    public GameObject Create()
+    {
+        var copy = EngineObject.Instantiate(m_Prefab);
+        copy.Name = m_Name;
+        copy.SetActive(false);
+        return copy;
+    }
+}
