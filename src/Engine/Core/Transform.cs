@@ -52,7 +52,7 @@ public sealed class Transform
         return GameObject.m_RootState == RootState.World ? GameObject.Runtime.World.Roots.IndexOf(GameObject) : 0;
     }
 
-    /// <summary>Moves this among its siblings; an index past the end (or negative... clamped) makes it last.</summary>
+    /// <summary>Moves this among its siblings; an index past the end makes it last, a negative one first.</summary>
     public void SetSiblingIndex(int index)
     {
         if (m_Parent != null)
