@@ -23,7 +23,7 @@ public sealed class InputTests : EngineTest
         for (var i = 0; i < 4; i++)
         {
             Frames(1);
-            seen.Add($"{EngineInput.GetPointerDown()}/{EngineInput.GetPointerHeld()}/{EngineInput.GetPointerUp()}/{EngineInput.GetKeyDown(Key.Escape)}/{EngineInput.GetKey(Key.Escape)}");
+            seen.Add($"{EngineInput.GetPointerDown()}/{EngineInput.GetPointerHeld()}/{EngineInput.GetPointerUp()}/{EngineInput.GetKeyDown(Key.Escape)}/{EngineInput.GetKeyHeld(Key.Escape)}");
         }
         Assert.Equal(new[]
         {
