@@ -140,6 +140,11 @@ public sealed class Transform
             return;
         }
         if (!GameObject.m_Alive) return;
+        if (parent != null && !parent.GameObject.m_Alive)
+        {
+            EngineLog.Error("Cannot parent " + GameObject.Path + " under the destroyed object " + parent.GameObject.Name);
+            return;
+        }
 
         Vector3 worldPos = default, lossy = default;
         float worldRot = 0;
