@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using LastGate.Engine.Hosting;
 using LastGate.Engine.Routines;
 
 namespace LastGate.Engine.Core;
@@ -54,7 +53,7 @@ public abstract class Component : EngineObject
             if (m_Enabled == value) return;
             m_Enabled = value;
             if (!m_Alive || !m_Awoken || m_GameObject == null || !m_GameObject.m_ActiveInHierarchy) return;
-            var world = EngineRuntime.Require().World;
+            var world = m_GameObject.Runtime.World;
             if (value && !m_EnableCalled)
             {
                 m_EnableCalled = true;
@@ -79,7 +78,7 @@ public abstract class Component : EngineObject
     /// Runs a routine owned by this component: its first step runs now; it ends when the object
     /// deactivates or dies. Starting on an inactive object logs a warning and gives a finished routine.
     /// </summary>
-    public Routine StartRoutine(IEnumerator routine) => EngineRuntime.Require().Routines.Start(routine, this);
+    public Routine StartRoutine(IEnumerator routine) => GameObject.Runtime.Routines.Start(routine, this);
 
     /// <summary>Stops a routine (same as <see cref="Routine.Stop"/>); null is ignored.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
@@ -90,10 +89,10 @@ public abstract class Component : EngineObject
     /// Deactivation does not stop it. An interval of 0 or less calls once.
     /// </summary>
     public Routine InvokeRepeating(Action action, float delay, float interval) =>
-        EngineRuntime.Require().Routines.StartRepeating(action, delay, interval, this);
+        GameObject.Runtime.Routines.StartRepeating(action, delay, interval, this);
 
     /// <summary>Cancels every repeating call this component started.</summary>
-    public void CancelInvoke() => EngineRuntime.Require().Routines.CancelRepeating(this);
+    public void CancelInvoke() => GameObject.Runtime.Routines.CancelRepeating(this);
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

@@ -26,14 +26,14 @@ public abstract class EngineObject
     public static void Destroy(GameObject? obj)
     {
         if (obj == null || !obj.IsAlive) return;
-        EngineRuntime.Require().World.RequestDestroy(obj);
+        obj.Runtime.World.RequestDestroy(obj);
     }
 
     /// <summary>Removes the component at the end of the frame (OnDisable, OnDestroy run then).</summary>
     public static void Destroy(Component? component)
     {
         if (component == null || !component.IsAlive) return;
-        EngineRuntime.Require().World.RequestDestroy(component);
+        component.GameObject.Runtime.World.RequestDestroy(component);
     }
 
     /// <summary>Copies the whole subtree at the top level, with the original's local placement.</summary>

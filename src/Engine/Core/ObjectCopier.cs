@@ -15,6 +15,7 @@ internal static class ObjectCopier
     private static readonly Dictionary<Type, FieldInfo[]> s_AuthoredFields = new();
     private static readonly Dictionary<Type, FieldInfo[]> s_AllFields = new();
     private static readonly object s_Lock = new();
+    private const int MaxRecordDepth = 10;
 
     public static GameObject CopyTree(GameObject original, Transform? parent, bool place, Vector3 position, float rotationZ)
     {
@@ -85,13 +86,13 @@ internal static class ObjectCopier
         foreach (var f in AuthoredFields(from.GetType()))
         {
             var value = f.GetValue(from);
-            if (TryCopyValue(value, f.FieldType, map, out var copied)) f.SetValue(to, copied);
+            if (TryCopyValue(value, map, 0, out var copied)) f.SetValue(to, copied);
         }
     }
 
     /// <summary>
     /// Public or [Authored] instance fields, base class first, below Component. Read-only fields,
-    /// delegates and events are runtime wiring, never copied.
+    /// delegates and events are runtime wiring, never copied; so are unmarked auto-properties.
     /// </summary>
     private static FieldInfo[] AuthoredFields(Type type)
     {
@@ -107,8 +108,8 @@ internal static class ObjectCopier
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (f.IsInitOnly || f.IsLiteral || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                    if (f.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
-                    if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute))) list.Add(f);
+                    // [field: Authored] marks an auto-property's backing field; unmarked ones stay as constructed
+                    if (f.IsDefined(typeof(AuthoredAttribute)) || (f.IsPublic && !f.IsDefined(typeof(CompilerGeneratedAttribute)))) list.Add(f);
                 }
             }
             cached = list.ToArray();
@@ -123,10 +124,12 @@ internal static class ObjectCopier
     /// field by field. False for kinds a copy does not carry (dictionaries, plain classes): the
     /// field keeps what the constructor gave it.
     /// </summary>
-    private static bool TryCopyValue(object? value, Type declared, Dictionary<object, object> map, out object? copy)
+    private static bool TryCopyValue(object? value, Dictionary<object, object> map, int depth, out object? copy)
     {
         copy = null;
         if (value == null) return true;
+        // records that point back at each other would never end; past this depth they stay as constructed
+        if (depth > MaxRecordDepth) return false;
         var type = value.GetType();
         if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type.IsValueType)
         {
@@ -149,18 +152,17 @@ internal static class ObjectCopier
             var result = Array.CreateInstance(elementType, array.Length);
             for (var i = 0; i < array.Length; i++)
             {
-                if (TryCopyValue(array.GetValue(i), elementType, map, out var e)) result.SetValue(e, i);
+                if (TryCopyValue(array.GetValue(i), map, depth + 1, out var e)) result.SetValue(e, i);
             }
             copy = result;
             return true;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var elementType = type.GetGenericArguments()[0];
             var source = (IList)value;
             var result = (IList)Activator.CreateInstance(type, source.Count)!;
             foreach (var item in source)
-                result.Add(TryCopyValue(item, elementType, map, out var e) ? e : null);
+                result.Add(TryCopyValue(item, map, depth + 1, out var e) ? e : null);
             copy = result;
             return true;
         }
@@ -170,7 +172,7 @@ internal static class ObjectCopier
             var result = Activator.CreateInstance(type, nonPublic: true)!;
             foreach (var f in AllFields(type))
             {
-                if (TryCopyValue(f.GetValue(value), f.FieldType, map, out var e)) f.SetValue(result, e);
+                if (TryCopyValue(f.GetValue(value), map, depth + 1, out var e)) f.SetValue(result, e);
             }
             copy = result;
             return true;

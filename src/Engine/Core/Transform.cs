@@ -52,7 +52,7 @@ public sealed class Transform
         return GameObject.m_RootState == RootState.World ? GameObject.Runtime.World.Roots.IndexOf(GameObject) : 0;
     }
 
-    /// <summary>Moves this among its siblings; an index past the end (or negative... clamped) makes it last.</summary>
+    /// <summary>Moves this among its siblings; an index past the end makes it last, a negative one first.</summary>
     public void SetSiblingIndex(int index)
     {
         if (m_Parent != null)
@@ -140,6 +140,11 @@ public sealed class Transform
             return;
         }
         if (!GameObject.m_Alive) return;
+        if (parent != null && !parent.GameObject.m_Alive)
+        {
+            EngineLog.Error("Cannot parent " + GameObject.Path + " under the destroyed object " + parent.GameObject.Name);
+            return;
+        }
 
         Vector3 worldPos = default, lossy = default;
         float worldRot = 0;

@@ -32,7 +32,7 @@ internal sealed class DrawableDrawPass : IDrawPass
             m_Buffer.Add(new Entry(d, d.SortingLayer, d.SortingOrder, i));
         }
         if (m_Buffer.Count == 0) return;
-        m_Buffer.Sort(EntryComparer.Instance);
+        m_Buffer.Sort(s_Compare);
 
         if (m_Space == DrawSpace.World) renderer.SetTransform(m_Runtime.MainCamera.WorldToScreenMatrix);
         else renderer.ResetTransform();
@@ -54,15 +54,13 @@ internal sealed class DrawableDrawPass : IDrawPass
 
     private readonly record struct Entry(IDrawable Drawable, int Layer, int Order, int Sequence);
 
-    private sealed class EntryComparer : IComparer<Entry>
-    {
-        public static readonly EntryComparer Instance = new();
+    // a Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call
+    private static readonly Comparison<Entry> s_Compare = Compare;
 
-        public int Compare(Entry a, Entry b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+    private static int Compare(Entry a, Entry b)
+    {
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

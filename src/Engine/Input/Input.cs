@@ -23,7 +23,7 @@ public static class Input
     public static bool GetPointerUp(int button = 0) => State.ButtonUp(button);
 
     public static bool GetKeyDown(Key key) => State.KeyDown(key);
-    public static bool GetKey(Key key) => State.KeyHeld(key);
+    public static bool GetKeyHeld(Key key) => State.KeyHeld(key);
     public static bool GetKeyUp(Key key) => State.KeyUp(key);
 
     /// <summary>Mouse wheel movement this frame.</summary>

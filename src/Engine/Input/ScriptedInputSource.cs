@@ -17,10 +17,13 @@ public sealed class ScriptedInputSource : IInputSource
     public int PendingSteps => m_Steps.Count;
 
     /// <summary>Press the pointer button at a position (design pixels, origin bottom-left).</summary>
-    public void PressPointer(Vector2 position, int button = 0) => m_Steps.Enqueue(new Step(StepKind.Press, position, button, Key.None));
+    public void PressPointer(Vector2 position, int button = 0) => m_Steps.Enqueue(new Step(StepKind.Press, position, CheckButton(button), Key.None));
 
     /// <summary>Release the pointer button where it is.</summary>
-    public void ReleasePointer(int button = 0) => m_Steps.Enqueue(new Step(StepKind.Release, null, button, Key.None));
+    public void ReleasePointer(int button = 0) => m_Steps.Enqueue(new Step(StepKind.Release, null, CheckButton(button), Key.None));
+
+    private static int CheckButton(int button) =>
+        button is >= 0 and <= 2 ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "Pointer buttons are 0, 1 and 2.");
 
     /// <summary>Move the pointer without pressing.</summary>
     public void MovePointer(Vector2 position) => m_Steps.Enqueue(new Step(StepKind.Move, position, 0, Key.None));

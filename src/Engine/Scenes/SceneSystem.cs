@@ -61,6 +61,11 @@ internal sealed class SceneSystem
     /// <summary>Loads at once (tests, the first scene). False when the name is unknown or the builder threw.</summary>
     public bool LoadNow(string name)
     {
+        if (m_World.IsStaging)
+        {
+            EngineLog.Error("Scene load of \"" + name + "\" refused: a scene builder is running");
+            return false;
+        }
         if (name == null || !m_Builders.ContainsKey(name))
         {
             EngineLog.Error("Unknown scene \"" + name + "\"");

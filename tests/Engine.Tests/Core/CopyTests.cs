@@ -25,6 +25,8 @@ public sealed class CopyTests : EngineTest
         private int m_Shots;                 // runtime state: not copied
         public Dictionary<string, int> Cache = new() { ["fresh"] = 1 };
         public int AwakeSawDamage = -1;
+        [field: Authored] public int Level { get; set; }
+        public int Unmarked { get; set; }
 
         public float Range { get => m_Range; set => m_Range = value; }
         public int Shots { get => m_Shots; set => m_Shots = value; }
@@ -52,6 +54,8 @@ public sealed class CopyTests : EngineTest
         t.Range = 3.5f;
         t.Shots = 9;
         t.Cache["stale"] = 2;
+        t.Level = 3;
+        t.Unmarked = 4;
 
         var copy = GameObject.Instantiate(template, new Vector3(4, 5, 0), 90f);
         var c = copy.GetComponent<Turret>()!;
@@ -73,6 +77,8 @@ public sealed class CopyTests : EngineTest
         Assert.Equal(new[] { 1, 2 }, c.Reward.Items);
         Assert.Equal(3.5f, c.Range);
         Assert.Equal(0, c.Shots);
+        Assert.Equal(3, c.Level);
+        Assert.Equal(0, c.Unmarked);
         Assert.Equal(new Dictionary<string, int> { ["fresh"] = 1 }, c.Cache);
         Assert.Equal(new Vector3(4, 5, 0), copy.Transform.Position);
         Assert.True(Vector3.Distance(new Vector3(3, 5, 0), copyBarrel.Transform.Position) < 1e-4f);

@@ -5,6 +5,11 @@ namespace LastGate.Engine.Tests.Core;
 
 public sealed class LifecycleTests : EngineTest
 {
+    private sealed class ThrowingAwake : Probe
+    {
+        public ThrowingAwake() => ThrowIn = "Awake";
+    }
+
     public LifecycleTests() => Probe.Journal.Clear();
 
     private static List<string> Take()
@@ -21,6 +26,7 @@ public sealed class LifecycleTests : EngineTest
         "add in Update",
         "destroy in Update",
         "throwing hook",
+        "throwing Awake",
     };
 
     [Theory]
@@ -99,13 +105,29 @@ public sealed class LifecycleTests : EngineTest
             }
             case "throwing hook":
             {
-                var a = new GameObject("a").AddComponent<Probe>();
-                a.ThrowIn = "Update";
-                var b = new GameObject("b").AddComponent<Probe>();
+                var root = new GameObject("root");
+                var a = new GameObject("a");
+                a.Transform.SetParent(root.Transform);
+                a.AddComponent<Probe>().ThrowIn = "Update";
+                new GameObject("b").AddComponent<Probe>();
                 Take();
+                Runtime.RunFrame(0.005);
+                Runtime.RunFrame(0.005);
+                // the thrower keeps its place and the frame goes on
+                Assert.Equal(new[] { "a:Start", "b:Start", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate" }, Take());
+                Assert.Equal(2, Log.Count(LogKind.Exception));
+                Assert.True(Log.Contains(LogKind.Exception, "Update of Probe on root/a"));
+                return;
+            }
+            case "throwing Awake":
+            {
+                var go = new GameObject("a");
+                var p = go.AddComponent<ThrowingAwake>();
+                Assert.Equal(new[] { "a:Awake", "a:OnEnable" }, Take());
+                Assert.True(Log.Contains(LogKind.Exception, "Awake of ThrowingAwake on a"));
                 Runtime.RunFrame(0.01);
-                Assert.Equal(new[] { "a:Start", "b:Start", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate" }, Take());
-                Assert.True(Log.Contains(LogKind.Exception, "Update of Probe on a"));
+                Assert.Equal(new[] { "a:Start", "a:Update", "a:LateUpdate" }, Take());
+                Assert.True(p.IsAlive);
                 return;
             }
             default:

@@ -1,0 +1,95 @@
+using System.Numerics;
+using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Hosting;
+
+namespace LastGate.Engine.Tests.Drawing;
+
+public sealed class DrawingTests : EngineTest
+{
+    private static readonly RecordingRenderer s_Renderer = new();
+
+    public DrawingTests()
+        : base(new EngineOptions { Renderer = s_Renderer })
+    {
+    }
+
+    private sealed class Dot : Component, IDrawable
+    {
+        public int SortingLayer { get; set; }
+        public int SortingOrder { get; set; }
+        public DrawSpace Space { get; set; }
+        public void Draw(IRenderer renderer) => renderer.DrawText(renderer.DefaultFont, Name, Vector2.Zero, 10, Color32.White);
+    }
+
+    private sealed class Pass(int order, string text) : IDrawPass
+    {
+        public int Order => order;
+        public void Draw(IRenderer renderer) => renderer.DrawText(renderer.DefaultFont, text, Vector2.Zero, 10, Color32.White);
+    }
+
+    private static Dot Make(string name, int layer, int order, DrawSpace space = DrawSpace.World)
+    {
+        var d = new GameObject(name).AddComponent<Dot>();
+        d.SortingLayer = layer;
+        d.SortingOrder = order;
+        d.Space = space;
+        return d;
+    }
+
+    [Fact]
+    public void Drawables_draw_by_layer_then_order_world_then_canvases_then_overlays()
+    {
+        Make("hud", 0, 0, DrawSpace.Screen);
+        Make("front", 1, 0);
+        Make("back2", 0, 5);
+        Make("back1", 0, 5);   // same keys: creation order
+        Make("floor", 0, -1);
+        Make("hidden", 0, 0).GameObject.SetActive(false);
+        Runtime.AddDrawPass(new Pass(500, "canvas"));
+
+        Frames(1);
+
+        var texts = s_Renderer.OfKind(DrawCallKind.DrawText).Select(c => c.Text);
+        Assert.Equal(new[] { "floor", "back2", "back1", "front", "canvas", "hud" }, texts);
+        Assert.Equal(DrawCallKind.BeginFrame, s_Renderer.Calls[0].Kind);
+        Assert.Equal(DrawCallKind.EndFrame, s_Renderer.Calls[^1].Kind);
+        Assert.Equal(Camera.Main.WorldToScreenMatrix, s_Renderer.OfKind(DrawCallKind.SetTransform).First().Transform);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 540f, 960f)]
+    [InlineData(1f, 2f, 640f, 1160f)]
+    [InlineData(-5.4f, -9.6f, 0f, 0f)]
+    public void Camera_maps_world_units_to_design_pixels_both_ways(float wx, float wy, float sx, float sy)
+    {
+        var cam = Camera.Main;
+        Assert.Equal(100f, cam.PixelsPerUnit, 4);
+        var screen = cam.WorldToScreen(new Vector3(wx, wy, 3));
+        Assert.Equal(sx, screen.X, 3);
+        Assert.Equal(sy, screen.Y, 3);
+        var back = cam.ScreenToWorld(screen);
+        Assert.Equal(wx, back.X, 4);
+        Assert.Equal(wy, back.Y, 4);
+        var viaMatrix = Vector2.Transform(new Vector2(wx, wy), cam.WorldToScreenMatrix);
+        Assert.Equal(sx, viaMatrix.X, 3);
+        Assert.Equal(sy, viaMatrix.Y, 3);
+
+        cam.Position = new Vector3(1, 1, -10);
+        cam.OrthographicSize = 4.8f;
+        var moved = cam.WorldToScreen(new Vector3(2, 1, 0));
+        Assert.Equal(740f, moved.X, 3);
+        Assert.Equal(960f, moved.Y, 3);
+        Assert.Equal(new RectF(1 - 2.7f, 1 - 4.8f, 5.4f, 9.6f).X, cam.WorldBounds.X, 4);
+    }
+
+    [Theory]
+    [InlineData("", 20f, 0f, 0f)]
+    [InlineData("abcd", 20f, 40f, 20f)]
+    [InlineData("ab\nabcdef", 10f, 30f, 20f)]
+    public void Null_renderer_measures_text_with_fixed_advances(string text, float size, float w, float h)
+    {
+        var r = new NullRenderer();
+        Assert.Equal(new Vector2(w, h), r.MeasureText(r.DefaultFont, text, size));
+    }
+}
