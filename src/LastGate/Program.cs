@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Storage;
 
 namespace LastGate;
 
@@ -27,7 +28,7 @@ public static class Program
         string dataFolder;
         try
         {
-            dataFolder = DataFolderFallback.Resolve(options.DataDir);
+            dataFolder = DataFolder.Resolve(options.DataDir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -35,9 +36,10 @@ public static class Program
             return HostRunner.ExitFailure;
         }
         EngineLog.Reset();
-        EngineLog.AddSink(new ConsoleSink());
-        using var fileSink = FileSink.TryOpen(dataFolder);
-        if (fileSink != null) EngineLog.AddSink(fileSink);
+        EngineLog.AddSink(new ConsoleLogSink());
+        using var fileSink = new FileLogSink(dataFolder);
+        if (fileSink.IsOpen) EngineLog.AddSink(fileSink);
+        else Console.Error.WriteLine("LastGate: no log file: " + fileSink.OpenError);
         EngineLog.Info($"Last Gate, data folder {dataFolder}");
 
         InputScript? script = null;
@@ -55,7 +57,7 @@ public static class Program
         }
 
         var platform = options.Headless ? new HeadlessPlatform() : CreateWindow(options);
-        var runner = new HostRunner(options, platform, new SplashDemo(), dataFolder, script, processStart);
+        var runner = new HostRunner(options, platform, new zolt.GameHostLoop(), dataFolder, script, processStart);
         Console.CancelKeyPress += (_, e) =>
         {
             // the first interrupt closes cleanly (and saves) on the loop's thread; a second one kills

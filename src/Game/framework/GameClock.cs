@@ -40,6 +40,16 @@ public static class GameClock
         set => s_SetTimeScale(value);
     }
 
+    /// <summary>Points every source at the running engine's clocks (the game's normal wiring).</summary>
+    public static void UseEngine()
+    {
+        s_GameTime = () => (float)LastGate.Engine.Time.Time.GameTime;
+        s_RealTime = () => (float)LastGate.Engine.Time.Time.RealTime;
+        s_GetTimeScale = () => LastGate.Engine.Time.Time.TimeScale;
+        s_SetTimeScale = v => LastGate.Engine.Time.Time.TimeScale = v;
+        s_UtcNow = () => LastGate.Engine.Time.Time.UtcNow;
+    }
+
     /// <summary>Points every source at the given manual clock (tests, and the default at start).</summary>
     public static ManualClock UseManual(ManualClock clock)
     {

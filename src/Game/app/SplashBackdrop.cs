@@ -1,20 +1,21 @@
 using System.Numerics;
+using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
-using LastGate.Engine.Hosting;
-using LastGate.Engine.Logging;
+using LastGate.Engine.Time;
 
-namespace LastGate;
+namespace zolt;
 
 /// <summary>
-/// The splash picture drawn straight on the renderer, until the engine runtime drives the real
-/// "Splash" scene. Flat shapes, soft dark outlines, warm sky against cool silhouettes. Geometry is
-/// built once, so a frame allocates nothing.
+/// The splash picture: dusk sky, a castle with a lit gate, a graveyard and the title. Flat shapes,
+/// soft dark outlines, warm sky against cool silhouettes. Geometry is built once, so a frame
+/// allocates nothing.
 /// </summary>
-internal sealed class SplashDemo : IGameLoop
+public sealed class SplashBackdrop : Component, IDrawable
 {
-    private const string Title = "LAST GATE";
+    public const string Title = "LAST GATE";
     private const float TitleSize = 190f;
     private const float Ground = 470f;
+    private const int Width = 1080;
 
     private static readonly Color32 s_Outline = new(22, 14, 32);
     private static readonly Color32 s_Castle = new(44, 30, 60);
@@ -30,32 +31,25 @@ internal sealed class SplashDemo : IGameLoop
     private Vertex2D[] m_Path = Array.Empty<Vertex2D>();
     private readonly Vector3[] m_Stars = new Vector3[48];
     private RectF m_TitleRect;
-    private double m_Time;
+    private bool m_TitlePlaced;
 
-    public bool QuitRequested => false;
+    public int SortingLayer => 0;
+    public int SortingOrder => -1000;
+    public DrawSpace Space => DrawSpace.Screen;
 
-    public void CollectFontCodepoints(FontCodepoints codepoints) => codepoints.Add(Title);
+    /// <summary>Where the title sits on screen (design pixels), once it has been drawn.</summary>
+    public RectF TitleRect => m_TitleRect;
 
-    public void Start(HostContext context)
+    protected override void Awake() => BuildGeometry(Width);
+
+    public void Draw(IRenderer r)
     {
-        if (context.Options.Scene is { } scene && scene != "Splash")
-            EngineLog.Error($"No scene \"{scene}\" is registered; showing the splash");
-        context.Hooks.SceneName = () => "Splash";
-        context.Hooks.ShownViews = () => Array.Empty<string>();
-        context.Hooks.ResolvePath = path => path == "Splash/Title" ? m_TitleRect : null;
-        BuildGeometry(context.Renderer.Width);
-        var size = context.Renderer.MeasureText(context.Renderer.DefaultFont, Title, TitleSize);
-        m_TitleRect = new RectF((context.Renderer.Width - size.X) / 2f, 1430f, size.X, size.Y);
-    }
-
-    public void RaiseApplicationPause(bool paused) => EngineLog.Info($"Splash: application pause {paused}");
-
-    public void Shutdown() { }
-
-    public void Frame(double realDt, IRenderer r)
-    {
-        m_Time += Math.Min(realDt, 0.1);
-        r.BeginFrame(new Color32(24, 22, 52));
+        if (!m_TitlePlaced)
+        {
+            var size = r.MeasureText(r.DefaultFont, Title, TitleSize);
+            m_TitleRect = new RectF((Width - size.X) / 2f, 1430f, size.X, size.Y);
+            m_TitlePlaced = true;
+        }
         r.DrawTriangles(m_Sky, TextureHandle.None);
         DrawStars(r);
         DrawSun(r);
@@ -65,12 +59,11 @@ internal sealed class SplashDemo : IGameLoop
         DrawCastle(r);
         DrawForeground(r);
         DrawTitle(r);
-        r.EndFrame();
     }
 
     private void DrawStars(IRenderer r)
     {
-        var t = (float)m_Time;
+        var t = (float)Time.RealTime;
         for (var i = 0; i < m_Stars.Length; i++)
         {
             var s = m_Stars[i];
@@ -150,7 +143,7 @@ internal sealed class SplashDemo : IGameLoop
 
     private void DrawForeground(IRenderer r)
     {
-        var width = r.Width;
+        const int width = Width;
         r.FillRect(new RectF(0, 0, width, Ground + 6), s_Outline);
         r.FillRect(new RectF(0, 0, width, Ground), new Color32(36, 26, 48));
         r.DrawTriangles(m_Path, TextureHandle.None);

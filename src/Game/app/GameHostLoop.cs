@@ -1,0 +1,78 @@
+using LastGate.Engine;
+using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Hosting;
+using LastGate.Engine.Logging;
+using LastGate.Engine.Resources;
+using LastGate.Engine.Scenes;
+using LastGate.Engine.Storage;
+
+namespace zolt;
+
+/// <summary>
+/// What the window and headless hosts drive: one engine runtime running the game's scenes.
+/// Start wires the framework's seams (store, clocks, random seed, network) to the engine before
+/// the first scene wakes the hub.
+/// </summary>
+public sealed class GameHostLoop : IGameLoop
+{
+    private EngineRuntime? m_Runtime;
+    // the report is written after shutdown, so it reads what the last frame saw
+    private string m_SceneName = "";
+
+    public bool QuitRequested => m_Runtime?.QuitRequested ?? false;
+
+    public void CollectFontCodepoints(FontCodepoints codepoints) => codepoints.Add(SplashBackdrop.Title);
+
+    public void Start(HostContext context)
+    {
+        if (context.Options.Seed is { } seed) GlobalRandom.Seed(seed);
+
+        Prefs.Store = new FileKeyValueStore(context.DataFolder);
+        SaveServices.Store = Prefs.Store;
+        ResourceStore.Current = new ResourceStore();
+        m_Runtime = new EngineRuntime(new EngineOptions
+        {
+            Renderer = context.Renderer,
+            Input = context.Input,
+            Audio = context.Audio,
+        });
+        GameClock.UseEngine();
+        NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
+
+        var hooks = context.Hooks;
+        hooks.SceneName = () => m_SceneName;
+        hooks.ResolvePath = ResolvePath;
+
+        GameScenes.RegisterAll();
+        var first = context.Options.Scene ?? GameScenes.Splash;
+        if (!SceneManager.IsRegistered(first))
+        {
+            EngineLog.Error("No scene \"" + first + "\" is registered; starting with " + GameScenes.Splash);
+            first = GameScenes.Splash;
+        }
+        SceneManager.LoadScene(first);
+    }
+
+    public void Frame(double realDt, IRenderer renderer)
+    {
+        if (m_Runtime == null) return;
+        m_Runtime.RunFrame(realDt);
+        m_SceneName = SceneManager.ActiveSceneName;
+    }
+
+    public void RaiseApplicationPause(bool paused) => m_Runtime?.RaiseApplicationPause(paused);
+
+    public void Shutdown()
+    {
+        m_Runtime?.Dispose();
+        m_Runtime = null;
+    }
+
+    private static RectF? ResolvePath(string path)
+    {
+        var go = GameObject.FindByPath(path);
+        if (go == null || !go.ActiveInHierarchy) return null;
+        return go.GetComponent<IScreenRect>()?.ScreenRect;
+    }
+}

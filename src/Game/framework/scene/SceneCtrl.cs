@@ -1,0 +1,67 @@
+using LastGate.Engine.Time;
+
+namespace zolt;
+
+/// <summary>
+/// Base of the scene controllers: connects a scene to the manager hub.
+/// Alive: take the argument record, then <see cref="OnSceneAwake"/> (hub initialise);
+/// before the first frame <see cref="OnSceneStart"/>; each frame the hub's update, then
+/// <see cref="OnSceneUpdate"/>; each physics step likewise; destroyed: forget the instance,
+/// <see cref="OnSceneDestroy"/>, then the hub's release pass. Overrides call the base first.
+/// </summary>
+public abstract class SceneCtrl<TController, TArgs> : MonoSingleton<TController>
+    where TController : SceneCtrl<TController, TArgs>, new()
+    where TArgs : SceneArgs, new()
+{
+    public TArgs Args { get; private set; } = null!;
+    public GameMgr GameMgr { get; private set; } = null!;
+
+    protected sealed override void Awake()
+    {
+        Args = SceneMgr.GetArgs<TController, TArgs>();
+        OnSceneAwake();
+    }
+
+    protected sealed override void Start() => OnSceneStart();
+
+    protected sealed override void Update()
+    {
+        GameMgr.Update();
+        OnSceneUpdate(Time.DeltaTime);
+    }
+
+    protected sealed override void FixedUpdate()
+    {
+        GameMgr.FixedUpdate();
+        OnSceneFixedUpdate(Time.DeltaTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        OnSceneDestroy();
+        GameMgr?.Dispose();
+    }
+
+    public virtual void OnSceneAwake()
+    {
+        GameMgr = GameMgr.S;
+        GameMgr.Initialize();
+    }
+
+    public virtual void OnSceneStart()
+    {
+    }
+
+    public virtual void OnSceneUpdate(float dt)
+    {
+    }
+
+    public virtual void OnSceneFixedUpdate(float dt)
+    {
+    }
+
+    public virtual void OnSceneDestroy()
+    {
+    }
+}
