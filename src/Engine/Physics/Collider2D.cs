@@ -16,7 +16,7 @@ public abstract class Collider2D : Component
 
     internal PhysicsWorld? m_World;
     internal WorldShape m_Shape;
-    /// <summary>Bumped each time the collider leaves play, so events queued before are known stale.</summary>
+    /// <summary>Bumped each time the collider comes into play, so events queued in an earlier life are known stale.</summary>
     internal int m_PlayEpoch;
     internal int m_ContactCount;
 

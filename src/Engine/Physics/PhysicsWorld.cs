@@ -121,18 +121,14 @@ public sealed class PhysicsWorld
         return lo;
     }
 
-    /// <summary>A collider came into play: begins queued for its earlier life are stale now.</summary>
+    /// <summary>A collider came into play: events queued for its earlier life are stale now.</summary>
     internal static void EnterPlay(Collider2D c) => c.m_PlayEpoch++;
 
     /// <summary>
     /// A collider was disabled or deactivated: its contacts end now, and each side that heard the
     /// begin hears the end at the next delivery.
     /// </summary>
-    internal void LeavePlay(Collider2D c)
-    {
-        c.m_PlayEpoch++;
-        EndContacts(c);
-    }
+    internal void LeavePlay(Collider2D c) => EndContacts(c);
 
     private void EndContacts(Collider2D c)
     {
