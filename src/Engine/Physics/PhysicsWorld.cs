@@ -54,6 +54,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The runtime's world when physics is in use, else null (no world is made).</summary>
+    internal static PhysicsWorld? Find(EngineRuntime runtime) => s_Worlds.TryGetValue(runtime, out var world) ? world : null;
+
     /// <summary>Acceleration of dynamic bodies, world units per second squared.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 

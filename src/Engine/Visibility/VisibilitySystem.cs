@@ -1,8 +1,8 @@
+using System.Runtime.CompilerServices;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
-using System.Runtime.CompilerServices;
 
 namespace LastGate.Engine.Visibility;
 
@@ -41,6 +41,9 @@ public sealed class VisibilitySystem
             return system;
         }
     }
+
+    /// <summary>The runtime's system when one is in use, else null (none is made).</summary>
+    internal static VisibilitySystem? Find(EngineRuntime runtime) => s_Systems.TryGetValue(runtime, out var system) ? system : null;
 
     /// <summary>Targets watched.</summary>
     public int Count

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Physics;
+using LastGate.Engine.Scenes;
 using EngineTime = LastGate.Engine.Time.Time;
 
 namespace LastGate.Engine.Tests.Physics;
@@ -23,7 +24,9 @@ public sealed class StepTests : PhysicsTest
     [InlineData(0.02, 0.3, 6)]
     [InlineData(0.05, 0.3, 15)]
     [InlineData(0.5, 0.3, 30)]
+    [InlineData(0.01, 0.0, 0)]
     [InlineData(0.02, 0.0, 0)]
+    [InlineData(0.05, 0.0, 0)]
     [InlineData(0.5, 0.0, 0)]
     public void The_world_steps_once_after_each_fixed_update_pass(double frame, float scale, int steps)
     {
@@ -66,6 +69,25 @@ public sealed class StepTests : PhysicsTest
         Assert.Equal(new Vector3(0, 0.5f, 0), kinematic.Transform.Position);
         Assert.Equal(Vector2.Zero, fixedBody.Velocity);
         Assert.Equal(Vector3.Zero, fixedBody.Transform.Position);
+    }
+
+    [Fact]
+    public void Physics_keeps_stepping_across_scene_loads()
+    {
+        SceneManager.Register("battle", _ =>
+        {
+            Box("a", 0, 0, trigger: true);
+            Box("b", 0.2f, 0);
+        });
+        Box("menu", 0, 0, trigger: true);
+        Box("button", 0, 0);
+        Step();
+        Take();
+
+        Assert.True(SceneManager.LoadScene("battle"));
+        Step();
+        Assert.Equal(new[] { "a:Enter:b", "b:Enter:a" }, Take());
+        Assert.Equal(1, World.ContactCount);
     }
 
     [Fact]
