@@ -16,6 +16,7 @@ public abstract class Collider2D : Component
 
     internal PhysicsWorld? m_World;
     internal WorldShape m_Shape;
+    internal Bounds2D m_Bounds;
     /// <summary>Bumped each time the collider comes into play, so events queued in an earlier life are known stale.</summary>
     internal int m_PlayEpoch;
     internal int m_ContactCount;
@@ -47,7 +48,7 @@ public abstract class Collider2D : Component
         get
         {
             Sync();
-            return m_Shape.Aabb;
+            return m_Bounds;
         }
     }
 
@@ -75,6 +76,7 @@ public abstract class Collider2D : Component
         var p = t.TransformPoint(new Vector3(m_Offset, 0f));
         var s = t.LossyScale;
         m_Shape = BuildShape(new Vector2(p.X, p.Y), t.RotationZ, new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)));
+        m_Bounds = m_Shape.Aabb;
     }
 
     private protected abstract WorldShape BuildShape(Vector2 center, float rotationZ, Vector2 scale);

@@ -32,6 +32,7 @@ public sealed class PhysicsWorld
     private PhysicsStepper? m_Stepper;
     private int m_StepCount;
     private bool m_InStep;
+    private bool m_SweepOnY;
 
     private PhysicsWorld(EngineRuntime runtime)
     {
@@ -215,25 +216,35 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Places every collider in play and sorts them by the left edge of their bounds.</summary>
+    /// <summary>
+    /// Places every collider in play and sorts them along the axis they spread most on (the field is
+    /// portrait, but a row of enemies is not), so the sweep below meets few needless neighbours.
+    /// </summary>
     private int GatherInPlay()
     {
         if (m_Sweep.Length < m_Colliders.Count) m_Sweep = new Collider2D[Math.Max(m_Colliders.Count, m_Sweep.Length * 2)];
         var n = 0;
+        double sx = 0, sy = 0, sxx = 0, syy = 0;
         for (var i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
             if (!c.InPlay) continue;
             c.Sync();
             m_Sweep[n++] = c;
+            var p = c.m_Shape.Center;
+            sx += p.X;
+            sy += p.Y;
+            sxx += (double)p.X * p.X;
+            syy += (double)p.Y * p.Y;
         }
-        // insertion sort: stable, so equal edges stay in creation order, and no allocation
+        m_SweepOnY = n > 1 && syy - sy * sy / n > sxx - sx * sx / n;
+        // insertion sort: stable (equal edges stay in creation order) and allocation-free
         for (var i = 1; i < n; i++)
         {
             var c = m_Sweep[i];
-            var x = c.m_Shape.Aabb.Min.X;
+            var key = SweepMin(c);
             var j = i - 1;
-            while (j >= 0 && m_Sweep[j].m_Shape.Aabb.Min.X > x)
+            while (j >= 0 && SweepMin(m_Sweep[j]) > key)
             {
                 m_Sweep[j + 1] = m_Sweep[j];
                 j--;
@@ -243,19 +254,23 @@ public sealed class PhysicsWorld
         return n;
     }
 
+    private float SweepMin(Collider2D c) => m_SweepOnY ? c.m_Bounds.Min.Y : c.m_Bounds.Min.X;
+
     private void FindPairs(int n)
     {
+        var onY = m_SweepOnY;
         for (var i = 0; i < n; i++)
         {
             var a = m_Sweep[i];
-            var ab = a.m_Shape.Aabb;
+            var ab = a.m_Bounds;
+            var aMax = onY ? ab.Max.Y : ab.Max.X;
             var aLayer = a.GameObject.Layer;
             for (var j = i + 1; j < n; j++)
             {
                 var b = m_Sweep[j];
-                var bb = b.m_Shape.Aabb;
-                if (bb.Min.X > ab.Max.X) break;
-                if (bb.Min.Y > ab.Max.Y || ab.Min.Y > bb.Max.Y) continue;
+                var bb = b.m_Bounds;
+                if ((onY ? bb.Min.Y : bb.Min.X) > aMax) break;
+                if (!ab.Intersects(bb)) continue;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.m_GameObject == b.m_GameObject) continue;
                 if (!m_Matrix.Collides(aLayer, b.GameObject.Layer)) continue;
@@ -387,13 +402,14 @@ public sealed class PhysicsWorld
         if (cap == 0) return 0;
         if (m_QueryDistances.Length < cap) m_QueryDistances = new float[cap];
         var dist = m_QueryDistances;
+        var area = query.Aabb;
         var count = 0;
         for (var i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
             if (!c.InPlay || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
             c.Sync();
-            if (!ShapeMath.Overlap(query, c.m_Shape)) continue;
+            if (!area.Intersects(c.m_Bounds) || !ShapeMath.Overlap(query, c.m_Shape)) continue;
             var d = ShapeMath.Distance(c.m_Shape, from);
             // walking in creation order with a strict test keeps ties in creation order
             var p = count;
@@ -439,7 +455,7 @@ public sealed class PhysicsWorld
             var c = m_Colliders[i];
             if (!c.InPlay || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
             c.Sync();
-            if (!c.m_Shape.Aabb.Intersects(RayBounds(origin, dir, distance))) continue;
+            if (!c.m_Bounds.Intersects(RayBounds(origin, dir, distance))) continue;
             if (!ShapeMath.Raycast(c.m_Shape, origin, dir, distance, out var d, out var n)) continue;
             if (best.Collider != null && d >= best.Distance) continue;
             best = new RaycastHit2D(c, origin + dir * d, n, d);
