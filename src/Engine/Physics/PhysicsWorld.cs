@@ -29,7 +29,6 @@ public sealed class PhysicsWorld
     private Collider2D[] m_Sweep = new Collider2D[16];
     private float[] m_QueryDistances = new float[16];
     private LayerMatrix m_Matrix = LayerMatrix.AllCollide;
-    private PhysicsStepper? m_Stepper;
     private int m_StepCount;
     private bool m_InStep;
     private bool m_SweepOnY;
@@ -49,7 +48,6 @@ public sealed class PhysicsWorld
             {
                 world = new PhysicsWorld(runtime);
                 s_Worlds.Add(runtime, world);
-                world.EnsureStepper();
             }
             return world;
         }
@@ -89,7 +87,6 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider2D c)
     {
-        EnsureStepper();
         m_Colliders.Insert(IndexById(m_Colliders, c.Id), c);
     }
 
@@ -102,7 +99,6 @@ public sealed class PhysicsWorld
 
     internal void Register(Rigidbody2D b)
     {
-        EnsureStepper();
         m_Bodies.Insert(IndexById(m_Bodies, b.Id), b);
     }
 
@@ -160,16 +156,6 @@ public sealed class PhysicsWorld
             m_ContactIndex[moved.Key] = i;
         }
         m_Contacts.RemoveAt(last);
-    }
-
-    private void EnsureStepper()
-    {
-        if (m_Stepper != null && m_Stepper.IsAlive) return;
-        // straight into the world (not a scene being built) and kept across loads
-        var go = new GameObject("[Physics]", m_Runtime, RootState.World) { KeepOnLoad = true };
-        go.RefreshActive();
-        m_Stepper = go.AddComponent<PhysicsStepper>();
-        m_Stepper.World = this;
     }
 
     // ---- step ----

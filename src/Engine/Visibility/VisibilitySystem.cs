@@ -36,7 +36,6 @@ public sealed class VisibilitySystem
             {
                 system = new VisibilitySystem(runtime);
                 s_Systems.Add(runtime, system);
-                runtime.AddDrawPass(new VisibilityPass(system));
             }
             return system;
         }
@@ -158,14 +157,4 @@ public sealed class VisibilitySystem
     /// Runs the update as the first drawing stage, which comes right after LateUpdate: the runtime has
     /// no hook of its own there yet. Draws nothing.
     /// </summary>
-    private sealed class VisibilityPass : IDrawPass
-    {
-        private readonly VisibilitySystem m_System;
-
-        public VisibilityPass(VisibilitySystem system) => m_System = system;
-
-        public int Order => int.MinValue;
-
-        public void Draw(IRenderer renderer) => m_System.Update();
-    }
 }

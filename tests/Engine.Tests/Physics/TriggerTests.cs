@@ -195,7 +195,7 @@ public sealed class TriggerTests : PhysicsTest
         Step();
         Assert.Equal(new[] { "b:Enter:a" }, Take());
         Assert.Equal(1, thrower.Calls);
-        Assert.True(Log.Count(Logging.LogKind.Exception) == 1);
+        Assert.True(Log.Count(LastGate.Engine.Logging.LogKind.Exception) == 1);
     }
 
     [Fact]
