@@ -195,7 +195,7 @@ public readonly struct Tween
         if (Live is not { } c) return;
         if (c.IsNested)
         {
-            EngineLog.Warning("Kill ignored: a tween inside a sequence ends with its sequence");
+            EngineLog.Warning((complete ? "Complete" : "Kill") + " ignored: a tween inside a sequence ends with its sequence");
             return;
         }
         if (complete) c.Complete();

@@ -381,4 +381,40 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(1f, t.LocalScale.X, 4);
         Assert.Equal(0, Tween.PlayingCount);
     }
+
+    [Fact]
+    public void Kill_by_target_ends_the_sequence_that_drives_it()
+    {
+        var icon = new GameObject("icon").Transform;
+        var other = new GameObject("other").Transform;
+        var killed = new List<string>();
+        var nested = icon.TweenScale(2f, 1f).OnKill(() => killed.Add("nested"));
+        var seq = Tween.Sequence().AppendInterval(0.2f).Append(nested).OnKill(() => killed.Add("sequence"));
+        var untouched = other.TweenScale(2f, 1f);
+        Play(3);
+
+        nested.Kill(); // only its sequence can end it
+        Assert.True(seq.IsActive);
+        Assert.Equal(1, Tween.Kill(icon));
+        Assert.False(seq.IsActive);
+        Assert.False(nested.IsActive);
+        Assert.True(untouched.IsActive);
+        Assert.Equal(["sequence", "nested"], killed);
+        Assert.True(Log.Contains(LogKind.Warning, "inside a sequence"));
+    }
+
+    [Fact]
+    public void A_sequence_refuses_tweens_that_already_play_and_changes_once_started()
+    {
+        var box = new GameObject("box").Transform;
+        var playing = box.TweenScale(2f, 1f);
+        Play(1);
+        var seq = Tween.Sequence().AppendInterval(0.5f).Append(playing).Append(default);
+        Assert.Equal(0.5f, seq.Duration);
+        Assert.True(playing.IsActive);
+        Play(1);
+        seq.AppendInterval(1f);
+        Assert.Equal(0.5f, seq.Duration);
+        Assert.Equal(3, Log.Count(LogKind.Warning));
+    }
 }
