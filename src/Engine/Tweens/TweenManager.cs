@@ -13,7 +13,9 @@ namespace LastGate.Engine.Tweens;
 /// </summary>
 internal sealed class TweenManager
 {
-    private static TweenManager? s_Current;
+    // one manager per runtime, kept beside it (the runtime has no slot for engine services)
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineRuntime, TweenManager> s_ByRuntime = new();
+    private static TweenManager? s_Last;
 
     private readonly EngineRuntime m_Runtime;
     private readonly List<TweenCore?> m_Playing = new();
@@ -28,14 +30,16 @@ internal sealed class TweenManager
         m_Driver = new Driver(this);
     }
 
-    /// <summary>The manager of the current runtime; a new runtime gets a fresh one.</summary>
+    /// <summary>The manager of the current runtime, made on first use.</summary>
     internal static TweenManager Current
     {
         get
         {
             var runtime = EngineRuntime.Require();
-            var m = s_Current;
-            if (m == null || m.m_Runtime != runtime) s_Current = m = new TweenManager(runtime);
+            var m = s_Last;
+            if (m != null && m.m_Runtime == runtime) return m;
+            m = s_ByRuntime.GetValue(runtime, static r => new TweenManager(r));
+            s_Last = m;
             return m;
         }
     }
@@ -45,8 +49,11 @@ internal sealed class TweenManager
     {
         get
         {
-            var m = s_Current;
-            return m != null && m.m_Runtime == EngineRuntime.Current ? m : null;
+            var runtime = EngineRuntime.Current;
+            if (runtime == null) return null;
+            var m = s_Last;
+            if (m != null && m.m_Runtime == runtime) return m;
+            return s_ByRuntime.TryGetValue(runtime, out m) ? m : null;
         }
     }
 
