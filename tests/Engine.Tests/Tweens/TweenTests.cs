@@ -344,10 +344,10 @@ public sealed class TweenTests : EngineTest
     {
         var probe = NewProbe();
         probe.TweenAnchoredMove(new Vector2(100, -50), 0.5f);
-        probe.TweenColor(new Drawing.Color32(255, 0, 0, 128), 0.5f).SetEase(Ease.OutElastic, 1f, 0.3f);
+        probe.TweenColor(new LastGate.Engine.Drawing.Color32(255, 0, 0, 128), 0.5f).SetEase(Ease.OutElastic, 1f, 0.3f);
         Play(5);
         Assert.Equal(new Vector2(100, -50), probe.AnchoredPosition);
-        Assert.Equal(new Drawing.Color32(255, 0, 0, 128), probe.Color);
+        Assert.Equal(new LastGate.Engine.Drawing.Color32(255, 0, 0, 128), probe.Color);
     }
 
     [Fact]
