@@ -166,7 +166,7 @@ public sealed class TimeRuleTests : IDisposable
         m_Run.Load();
         var document = m_Run.SavedDocument();
         document.DailyQuest.Quests[0].Id = "Retired_Quest";
-        document.DailyQuest.PointRewards.RemoveAt(4);
+        document.DailyQuest.PointRewards.RemoveAt(3);
         m_Run.StoreDocument(document);
 
         m_Run.Load();
@@ -174,12 +174,12 @@ public sealed class TimeRuleTests : IDisposable
         Assert.Null(Data.DailyQuest.GetAsID("Retired_Quest"));
         Assert.Null(Data.DailyQuest.GetAsID("Daily_Login"));
         Assert.Equal(11, Data.DailyQuest.Quests.Count);
-        Assert.Equal(4, Data.DailyQuest.PointRewards.Count);
+        Assert.Equal(3, Data.DailyQuest.PointRewards.Count);
 
         ComeBackAfter(TimeSpan.Zero);
 
         Assert.NotNull(Data.DailyQuest.GetAsID("Daily_Login"));
-        Assert.Equal(5, Data.DailyQuest.PointRewards.Count);
+        Assert.Equal(4, Data.DailyQuest.PointRewards.Count);
     }
 
     [Theory]
