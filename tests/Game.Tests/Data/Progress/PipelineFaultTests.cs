@@ -153,14 +153,14 @@ public sealed class PipelineFaultTests : IDisposable
     }
 
     [Fact]
-    public void Manager_logs_no_success_for_a_failed_load_or_save()
+    public void Manager_answers_false_and_logs_no_success_for_a_failed_load_or_save()
     {
         m_Run.StoreText("garbage");
         var manager = new SaveLoadMgr(null!);
         m_Run.Store.FailFlush = true;
 
-        manager.Load();
-        manager.Save();
+        Assert.False(manager.Load());
+        Assert.False(manager.Save());
 
         Assert.False(m_Run.Logged(LogKind.Info, "Succeed in"));
     }
