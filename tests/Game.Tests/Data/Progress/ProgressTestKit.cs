@@ -73,6 +73,8 @@ internal sealed class ProgressRun : IDisposable
         set => Clock.UtcNow = value;
     }
 
+    private readonly ResourceStore m_Resources = ResourceStore.Current;
+
     public ProgressRun()
     {
         EngineLog.Reset();
@@ -123,7 +125,7 @@ internal sealed class ProgressRun : IDisposable
         GameData.ResetForNewRun();
         GameClock.UseManual(new ManualClock());
         SaveServices.DesignOverride = null;
-        ResourceStore.Current = new ResourceStore();
+        ResourceStore.Current = m_Resources;
         App.Analytics = null;
     }
 

@@ -260,6 +260,25 @@ public sealed class TimeRuleTests : IDisposable
         Assert.True(market.CanRefresh());
     }
 
+    [Fact]
+    public void Black_market_shuffle_keeps_every_offer_and_repeats_under_the_run_seed()
+    {
+        List<int> ShuffledOnce()
+        {
+            var market = new BlackMarketBagPrefs();
+            for (var i = 0; i < 10; i++) market.AddItem(new BlackMarketPrefs { Id = i });
+            LastGate.Engine.GlobalRandom.Seed(1099);
+            market.ShuffleBag();
+            return market.BlackMarketBag.Select(o => o.Id).ToList();
+        }
+
+        var first = ShuffledOnce();
+
+        Assert.Equal(Enumerable.Range(0, 10), first.Order());
+        Assert.NotEqual(Enumerable.Range(0, 10), first);
+        Assert.Equal(first, ShuffledOnce());
+    }
+
     [Theory]
     [InlineData(23, false)]
     [InlineData(24, true)]
