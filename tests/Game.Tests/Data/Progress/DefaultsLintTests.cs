@@ -50,6 +50,32 @@ public sealed class DefaultsLintTests : IDisposable
         }
     }
 
+    // the engine's reader keeps a written null, and the loaders copy and complete from these records
+    [Fact]
+    public void No_default_holds_a_null_text_list_or_record()
+    {
+        foreach (var field in typeof(DefaultPrefsMgr).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            FindNulls(field.GetValue(m_Run.Defaults), field.Name);
+        AssertClean();
+    }
+
+    private void FindNulls(object? value, string path)
+    {
+        if (value == null)
+        {
+            m_Problems.Add(path + " is null");
+            return;
+        }
+        if (value is string || value.GetType().IsValueType) return;
+        if (value is System.Collections.IList list)
+        {
+            for (var i = 0; i < list.Count; i++) FindNulls(list[i], $"{path}[{i}]");
+            return;
+        }
+        foreach (var f in value.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (!typeof(Delegate).IsAssignableFrom(f.FieldType)) FindNulls(f.GetValue(value), path + "." + f.Name);
+    }
+
     [Fact]
     public void Starting_heroes_weapons_and_team_resolve_and_link()
     {
