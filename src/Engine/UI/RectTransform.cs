@@ -138,8 +138,16 @@ public sealed class RectTransform : Component, IAnchoredTarget
     {
         get
         {
+            EnsureResolved();
+            return ResolvedScreenBounds();
+        }
+    }
+
+    internal RectF ResolvedScreenBounds()
+    {
+        {
             Span<Vector2> c = stackalloc Vector2[4];
-            GetScreenCorners(c);
+            Corners(m_ToScreen, c);
             var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
             var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
             return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);

@@ -286,7 +286,7 @@ public sealed class UISystem
         if (graphic != null) m_Items.Add(new Item(graphic, clip, clipped, alpha, blocks));
         if (mask)
         {
-            var r = rt.ScreenBounds;
+            var r = rt.ResolvedScreenBounds();
             clip = clipped ? clip.Intersect(r) : r;
             clipped = true;
         }
