@@ -58,6 +58,12 @@ public sealed class SpriteAtlas : DataAsset
             Texture = renderer.CreateTexture(Width, Height, ReadOnlySpan<Color32>.Empty);
             return;
         }
+        Texture = renderer.CreateTexture(Width, Height, Paint());
+    }
+
+    /// <summary>Runs every painter into a fresh pixel buffer (rows from the top).</summary>
+    internal Color32[] Paint()
+    {
         var pixels = new Color32[Width * Height];
         var canvas = new PixelCanvas(pixels, Width);
         for (var i = 0; i < m_Sprites.Count; i++)
@@ -73,7 +79,7 @@ public sealed class SpriteAtlas : DataAsset
                 EngineLog.Exception("Painting sprite " + Name + "/" + s.Name, ex);
             }
         }
-        Texture = renderer.CreateTexture(Width, Height, pixels);
+        return pixels;
     }
 
     /// <summary>Gives the texture back to its renderer.</summary>
