@@ -42,7 +42,7 @@ internal static class UILayout
             var child = t.m_Children[i].GameObject;
             if (!child.m_ActiveSelf || !child.m_Alive) continue;
             var crt = child.GetComponent<RectTransform>();
-            if (crt == null) continue;
+            if (crt == null || UISystem.IsOwnCanvas(child)) continue;
             Node(canvas, crt, rt, false, frame);
         }
     }

@@ -251,6 +251,13 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>A canvas inside another canvas is a root of its own: its parent's walk leaves it alone.</summary>
+    internal static bool IsOwnCanvas(GameObject go)
+    {
+        var c = go.GetComponent<Canvas>();
+        return c != null && c.IsActiveAndEnabled;
+    }
+
     private static bool Later(in Batch a, in Batch b) => a.Order != b.Order ? a.Order > b.Order : a.Sequence > b.Sequence;
 
     private void Walk(RectTransform rt, RectF clip, bool clipped, float alpha, bool blocks, int batch, bool isRoot)
@@ -296,7 +303,7 @@ public sealed class UISystem
             var child = t.m_Children[i].GameObject;
             if (!child.m_ActiveInHierarchy) continue;
             var crt = child.GetComponent<RectTransform>();
-            if (crt != null) Walk(crt, clip, clipped, alpha, blocks, batch, false);
+            if (crt != null && !IsOwnCanvas(child)) Walk(crt, clip, clipped, alpha, blocks, batch, false);
         }
     }
 
