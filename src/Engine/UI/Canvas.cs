@@ -88,7 +88,7 @@ public sealed class Canvas : Component
         UISystem.For(GameObject.Runtime).RemoveCanvas(this);
     }
 
-    /// <summary>Resolves the layout now when something changed since the last time.</summary>
+    /// <summary>Resolves the whole layout now, changed or not.</summary>
     public void ForceLayout() => Resolve(true);
 
     internal void EnsureLayout(bool force)
@@ -134,7 +134,7 @@ public sealed class Canvas : Component
         m_Resolving = true;
         try
         {
-            UILayout.ResolveTree(this, rt, changed, runtime.FrameCount);
+            UILayout.ResolveTree(this, rt, changed);
         }
         finally
         {

@@ -20,8 +20,6 @@ public sealed class GridLayoutGroup : LayoutGroup
     [Authored] private GridConstraint m_Constraint;
     [Authored] private int m_ConstraintCount = 2;
 
-    private float m_LastWidth;
-
     public Vector2 CellSize { get => m_CellSize; set => SetField(ref m_CellSize, value); }
     public Vector2 Spacing { get => m_Spacing; set => SetField(ref m_Spacing, value); }
     public GridConstraint Constraint { get => m_Constraint; set => SetField(ref m_Constraint, value); }
@@ -55,7 +53,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     private protected override Vector2 ComputePreferred()
     {
         var n = m_Children.Count;
-        var cols = Math.Min(Columns(m_LastWidth), Math.Max(1, n));
+        // a flexible grid counts its columns on its last resolved width
+        var self = GetComponent<RectTransform>();
+        var cols = Math.Min(Columns(self != null ? self.m_Rect.Width : 0), Math.Max(1, n));
         var rows = n == 0 ? 0 : (n + cols - 1) / cols;
         var p = Padding;
         var w = cols * m_CellSize.X + Math.Max(0, cols - 1) * m_Spacing.X + p.Horizontal;
@@ -65,7 +65,6 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private protected override void Arrange(float width, float height)
     {
-        m_LastWidth = width;
         var n = m_Children.Count;
         if (n == 0) return;
         var cols = Columns(width);

@@ -23,12 +23,10 @@ public sealed class RectTransform : Component, IAnchoredTarget
     internal bool m_Dirty = true;
     internal Canvas? m_Canvas;
     internal RectF m_Rect;
-    internal Vector2 m_LocalPivotPosition;
     internal Matrix3x2 m_ToCanvas = Matrix3x2.Identity;
     internal Matrix3x2 m_ToScreen = Matrix3x2.Identity;
     internal Vector3 m_LastScale;
     internal float m_LastRotation;
-    internal int m_ResolvedFrame = -1;
     /// <summary>Bumped whenever the placement changes; children compare it to know they must follow.</summary>
     internal int m_Version;
     private int m_SeenParentVersion = -1;
@@ -207,12 +205,11 @@ public sealed class RectTransform : Component, IAnchoredTarget
     }
 
     /// <summary>Resolves this element from its parent's state; true when its placement changed.</summary>
-    internal bool Resolve(RectTransform? parent, bool rootChanged, Canvas canvas, int frame)
+    internal bool Resolve(RectTransform? parent, bool rootChanged, Canvas canvas)
     {
         var t = Transform;
         var scale = t.LocalScale;
         var rot = t.LocalRotationZ;
-        m_ResolvedFrame = frame;
         var parentVersion = parent?.m_Version ?? -1;
         if (!rootChanged && !m_Dirty && m_Canvas == canvas && m_SeenParent == parent && m_SeenParentVersion == parentVersion
             && scale == m_LastScale && rot == m_LastRotation) return false;
@@ -232,7 +229,6 @@ public sealed class RectTransform : Component, IAnchoredTarget
             return true;
         }
         ComputeLocal(parent.m_Rect, m_AnchoredPosition, out var pivotPos, out var size);
-        m_LocalPivotPosition = pivotPos;
         m_Rect = new RectF(-m_Pivot.X * size.X, -m_Pivot.Y * size.Y, size.X, size.Y);
         var local = Matrix3x2.CreateScale(scale.X, scale.Y)
             * Matrix3x2.CreateRotation(rot * (MathF.PI / 180f))
@@ -255,13 +251,13 @@ public sealed class RectTransform : Component, IAnchoredTarget
     {
         if (canvas.GameObject == GameObject)
         {
-            Resolve(null, false, canvas, GameObject.Runtime.FrameCount);
+            Resolve(null, false, canvas);
             return;
         }
         var parent = ParentRect;
         if (parent == null) return;
         parent.ResolveChain(canvas);
-        Resolve(parent, false, canvas, GameObject.Runtime.FrameCount);
+        Resolve(parent, false, canvas);
     }
 
     private Canvas? FindCanvas()

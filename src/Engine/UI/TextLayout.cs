@@ -32,7 +32,8 @@ internal sealed class TextLayout
         for (var ri = 0; ri < runs.Count; ri++)
         {
             var run = runs[ri];
-            var size = run.Size > 0 ? run.Size * (baseSize / BaseReference(baseSize)) : baseSize;
+            // tag sizes shrink with the label when it shrinks to fit
+            var size = run.Size > 0 ? run.Size * (baseSize / m_Reference) : baseSize;
             switch (run.Kind)
             {
                 case RichTextRunKind.Text:
@@ -60,13 +61,10 @@ internal sealed class TextLayout
         Place(runs, box, alignment);
     }
 
-    // tag sizes scale with the label while it shrinks to fit: the owner passes the shrunk size and the
-    // authored one through the reference
     private float m_Reference = 1f;
 
+    /// <summary>The authored size: tag sizes are scaled by the built size over this one.</summary>
     public void SetReference(float authoredSize) => m_Reference = authoredSize > 0 ? authoredSize : 1f;
-
-    private float BaseReference(float baseSize) => m_Reference;
 
     private void BreakLines(FontProvider font, float baseSize, float lineSpacing, bool wrap, float maxWidth)
     {

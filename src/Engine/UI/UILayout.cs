@@ -9,12 +9,12 @@ namespace LastGate.Engine.UI;
 /// </summary>
 internal static class UILayout
 {
-    public static void ResolveTree(Canvas canvas, RectTransform root, bool rootChanged, int frame)
+    public static void ResolveTree(Canvas canvas, RectTransform root, bool rootChanged)
     {
-        Node(canvas, root, null, rootChanged, frame);
+        Node(canvas, root, null, rootChanged);
     }
 
-    private static void Node(Canvas canvas, RectTransform rt, RectTransform? parent, bool rootChanged, int frame)
+    private static void Node(Canvas canvas, RectTransform rt, RectTransform? parent, bool rootChanged)
     {
         var go = rt.GameObject;
         LayoutGroup? group = null;
@@ -33,7 +33,7 @@ internal static class UILayout
             }
         }
         if (fitter != null) fitter.Apply(rt, group, label);
-        var changed = rt.Resolve(parent, rootChanged && parent == null, canvas, frame);
+        var changed = rt.Resolve(parent, rootChanged && parent == null, canvas);
         group?.LayoutIfNeeded(rt, changed);
 
         var t = rt.Transform;
@@ -43,7 +43,7 @@ internal static class UILayout
             if (!child.m_ActiveSelf || !child.m_Alive) continue;
             var crt = child.GetComponent<RectTransform>();
             if (crt == null || UISystem.IsOwnCanvas(child)) continue;
-            Node(canvas, crt, rt, false, frame);
+            Node(canvas, crt, rt, false);
         }
     }
 }
