@@ -213,10 +213,11 @@ public class Label : Graphic, IFontSizeTarget
         m_Parser.ParseInto(m_Shown, m_Runs);
     }
 
-    private void EnsureLayout()
+    private void EnsureLayout() => EnsureLayout(RectTransform.Rect);
+
+    private void EnsureLayout(RectF box)
     {
         EnsureParsed();
-        var box = RectTransform.Rect;
         var font = FontNow;
         if (m_LayoutValid && box.Width == m_LayoutBox.Width && box.Height == m_LayoutBox.Height && box.X == m_LayoutBox.X && box.Y == m_LayoutBox.Y && font == m_LayoutFont) return;
         m_LayoutValid = true;
@@ -239,7 +240,8 @@ public class Label : Graphic, IFontSizeTarget
     protected internal override void Draw(in UIDrawContext ctx)
     {
         if (m_Text.Length == 0) return;
-        EnsureLayout();
+        // the pass hands over the resolved rectangle: no need to ask the layout again
+        EnsureLayout(ctx.Rect);
         var color = DrawColor(ctx);
         if (color.A == 0) return;
         var renderer = ctx.Renderer;
