@@ -44,8 +44,10 @@ public sealed class UISystem
 
     public static UISystem For(EngineRuntime runtime) => s_Systems.GetValue(runtime, static r => new UISystem(r));
 
-    /// <summary>The object that took the last press ("selected").</summary>
-    public GameObject? Selected { get; private set; }
+    private GameObject? m_Selected;
+
+    /// <summary>The object that took the last press ("selected"); null once it is destroyed.</summary>
+    public GameObject? Selected => m_Selected != null && m_Selected.IsAlive ? m_Selected : null;
 
     /// <summary>The finger's state (reused).</summary>
     public PointerEventData Pointer => m_Pointer;
@@ -160,7 +162,7 @@ public sealed class UISystem
         var press = PointerEvents.FindHandlerObject<IPointerDownHandler>(target);
         if (press != null) PointerEvents.Execute(press, e, PointerEvents.Down);
         e.PointerPress = press ?? PointerEvents.FindHandlerObject<IPointerClickHandler>(target);
-        if (e.PointerPress != null) Selected = e.PointerPress;
+        if (e.PointerPress != null) m_Selected = e.PointerPress;
         e.PointerDrag = PointerEvents.FindHandlerObject<IDragHandler>(target);
         if (e.PointerDrag != null) PointerEvents.Execute(e.PointerDrag, e, PointerEvents.PotentialDrag);
     }

@@ -68,6 +68,17 @@ public class WidgetTests : UITest
     }
 
     [Fact]
+    public void Moving_past_the_threshold_on_a_plain_button_cancels_its_click()
+    {
+        var clicks = 0;
+        ButtonBox(Root, "Button", 340, 760, 400, 400, () => clicks++);
+        Drag(P(500, 900), P(520, 900), 2);
+        Assert.Equal(0, clicks);
+        Drag(P(500, 900), P(508, 900), 2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Release_with_speed_coasts_then_stops()
     {
         var scroll = ScrollList(out var content, out _);
