@@ -80,9 +80,10 @@ public static class UIAtlas
 
     private static void PaintCaution(PixelCanvas c)
     {
-        c.Fill((x, y) => PixelCanvas.Triangle(x, y, 32, 8, 60, 56, 4, 56, 5), GoldDeep);
-        c.Fill((x, y) => PixelCanvas.Triangle(x, y, 32, 12, 56, 53, 8, 53, 4), (_, fy) => PixelCanvas.Lerp(new Color32(252, 218, 130), Gold, fy));
-        c.Fill((x, y) => PixelCanvas.Segment(x, y, 32, 24, 32, 38, 3.5f), Navy);
+        // the rounding grows the triangle, so its corners sit well inside the 64 px square
+        c.Fill((x, y) => PixelCanvas.Triangle(x, y, 32, 10, 56, 54, 8, 54, 5), GoldDeep);
+        c.Fill((x, y) => PixelCanvas.Triangle(x, y, 32, 14, 53, 51, 11, 51, 3), (_, fy) => PixelCanvas.Lerp(new Color32(252, 218, 130), Gold, fy));
+        c.Fill((x, y) => PixelCanvas.Segment(x, y, 32, 26, 32, 38, 3.5f), Navy);
         c.Fill((x, y) => PixelCanvas.Segment(x, y, 32, 46, 32, 46, 3.5f), Navy);
     }
 }
