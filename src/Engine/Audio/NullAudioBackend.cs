@@ -21,6 +21,9 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>How many times music was started (a replacement counts).</summary>
     public int MusicStarts { get; private set; }
 
+    /// <summary>Clips uploaded (sounds and music).</summary>
+    public int CreatedCount => m_Names.Count - 1;
+
     /// <summary>Sound requests in all.</summary>
     public int SoundRequests { get; private set; }
 
