@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using LastGate.Engine.Audio;
 using Raylib_cs;
 
@@ -10,10 +12,16 @@ namespace LastGate.Engine.RaylibBackend;
 /// oldest to make room.</para>
 /// <para>Music is one audio stream fed from the clip's samples each frame, wrapping at the end, so the loop is
 /// seamless and no file is written (raylib's music streams only read files).</para>
-/// Everything is unloaded by <see cref="Dispose"/>, which must run before the audio device closes.
+/// <para>Each clip peaks below 1, but sixteen voices and the music together can still sum past it: a soft limiter on
+/// the mixed output bends the top of the range instead of letting the device clip.</para>
+/// Create it only once the device is open. Everything is unloaded by <see cref="Dispose"/>, which must run before
+/// the audio device closes.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IVoiceDevice, IDisposable
 {
+    /// <summary>raylib mixes in 32-bit float stereo whatever the hardware is (its AUDIO_DEVICE_CHANNELS).</summary>
+    private const int MixChannels = 2;
+
     /// <summary>Frames per stream half-buffer: about 0.37 s at 22050 Hz, so a slow frame never starves the music.</summary>
     private const int StreamFrames = 8192;
 
@@ -38,6 +46,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IVoiceDevice, IDi
     private int m_StreamRate;
     private MusicClip? m_Music;
     private int m_MusicCursor;
+    private bool m_Limiting;
+
+    public RaylibAudioBackend()
+    {
+        Raylib.AttachAudioMixedProcessor(&Limit);
+        m_Limiting = true;
+    }
 
     public bool IsReady => true;
 
@@ -133,6 +148,30 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IVoiceDevice, IDi
         {
             Raylib.UnloadAudioStream(m_Stream);
             m_HasStream = false;
+        }
+        if (m_Limiting)
+        {
+            Raylib.DetachAudioMixedProcessor(&Limit);
+            m_Limiting = false;
+        }
+    }
+
+    /// <summary>
+    /// The limiter, run by raylib on its audio thread over each mixed block: untouched up to the knee, then bent
+    /// smoothly so no sample reaches 1. It keeps no state and allocates nothing.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Limit(void* buffer, uint frames)
+    {
+        const float knee = 0.8f;
+        const float room = 1f - knee;
+        var samples = new Span<float>(buffer, checked((int)frames * MixChannels));
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var x = samples[i];
+            var magnitude = MathF.Abs(x);
+            if (magnitude <= knee) continue;
+            samples[i] = MathF.CopySign(knee + room * MathF.Tanh((magnitude - knee) / room), x);
         }
     }
 
