@@ -5,11 +5,15 @@ namespace LastGate.Engine.Audio;
 /// <summary>
 /// Plays nothing; used headless and when the device could not be opened. It keeps what it was asked
 /// (sounds played per name, the music now "playing") so tests and headless runs can see the requests.
-/// The first request of each sound and every music change are logged.
+/// The first request of each sound and every music change are logged. The request list keeps the first
+/// <see cref="MaxRequests"/> entries only, so a long headless battle neither grows it without end nor allocates per shot.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    public const int MaxRequests = 4096;
+
     private readonly List<string> m_Names = new() { "" };
+    private readonly List<string> m_SoundRequests = new() { "" };
     private readonly List<bool> m_IsMusic = new() { false };
     private readonly Dictionary<string, int> m_SoundCounts = new(StringComparer.Ordinal);
 
@@ -30,8 +34,10 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>How many times every sound was stopped.</summary>
     public int StopSoundsCalls { get; private set; }
 
-    /// <summary>Every request in order, as "sound Tap", "music MainTheme", "stop music", "stop sounds".</summary>
-    public List<string> Requests { get; } = new();
+    private readonly List<string> m_Requests = new();
+
+    /// <summary>The requests in order, as "sound Tap", "music MainTheme", "stop music", "stop sounds" (the first <see cref="MaxRequests"/>).</summary>
+    public IReadOnlyList<string> Requests => m_Requests;
 
     /// <summary>How many times the named sound was asked for.</summary>
     public int SoundCount(string name) => m_SoundCounts.TryGetValue(name, out var n) ? n : 0;
@@ -46,14 +52,14 @@ public sealed class NullAudioBackend : IAudioBackend
         SoundRequests++;
         m_SoundCounts.TryGetValue(name, out var count);
         m_SoundCounts[name] = count + 1;
-        Requests.Add("sound " + name);
+        Record(m_SoundRequests[sound.Id]);
         if (count == 0) EngineLog.Info($"Silent audio: sound \"{name}\" (first request)");
     }
 
     public void StopSounds()
     {
         StopSoundsCalls++;
-        Requests.Add("stop sounds");
+        Record("stop sounds");
     }
 
     public void PlayMusic(SoundHandle music, float volume)
@@ -61,23 +67,29 @@ public sealed class NullAudioBackend : IAudioBackend
         if (!Known(music, music: true, out var name)) return;
         Music = name;
         MusicStarts++;
-        Requests.Add("music " + name);
+        Record("music " + name);
         EngineLog.Info($"Silent audio: music \"{name}\"");
     }
 
     public void StopMusic()
     {
         if (Music.Length == 0) return;
-        Requests.Add("stop music");
+        Record("stop music");
         EngineLog.Info($"Silent audio: music \"{Music}\" stopped");
         Music = "";
     }
 
     public void Update() { }
 
+    private void Record(string request)
+    {
+        if (m_Requests.Count < MaxRequests) m_Requests.Add(request);
+    }
+
     private SoundHandle Add(string name, bool music)
     {
         m_Names.Add(name ?? "");
+        m_SoundRequests.Add("sound " + name);
         m_IsMusic.Add(music);
         return new SoundHandle(m_Names.Count - 1);
     }

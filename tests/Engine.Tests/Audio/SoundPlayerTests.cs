@@ -177,6 +177,24 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
+    public void The_silent_device_logs_the_first_request_of_each_sound_and_every_music_change()
+    {
+        var player = NewPlayer();
+
+        for (var i = 0; i < 50; i++) player.PlaySound("Weapon_AK");
+        player.PlaySound("Button_Click");
+        player.PlayMusic("MainTheme");
+        player.StopMusic();
+
+        Assert.Equal(50, m_Device.SoundCount("Weapon_AK"));
+        Assert.Equal(1, m_Log.Lines.Count(l => l.Message.Contains("\"Weapon_AK\"")));
+        Assert.True(m_Log.Contains(LogKind.Info, "sound \"Button_Click\""));
+        Assert.True(m_Log.Contains(LogKind.Info, "music \"MainTheme\""));
+        Assert.True(m_Log.Contains(LogKind.Info, "\"MainTheme\" stopped"));
+        Assert.Equal(0, m_Log.Count(LogKind.Warning) + m_Log.Count(LogKind.Error));
+    }
+
+    [Fact]
     public void Preload_uploads_every_clip_once()
     {
         var player = NewPlayer();

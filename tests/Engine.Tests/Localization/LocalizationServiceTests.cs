@@ -123,6 +123,21 @@ public sealed class LocalizationServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_language_choice_that_cannot_be_saved_is_still_applied_and_logged()
+    {
+        var service = NewService();
+        m_Store.FailFlush = true;
+        var calls = 0;
+        service.LanguageChanged += () => calls++;
+
+        Assert.True(service.SetLanguage("Español", "es"));
+
+        Assert.Equal("es", service.CurrentLanguageCode);
+        Assert.Equal(1, calls);
+        Assert.True(m_Log.Contains(LogKind.Error, "could not be saved"));
+    }
+
+    [Fact]
     public void Setting_the_current_language_again_notifies_no_one()
     {
         var service = NewService();
