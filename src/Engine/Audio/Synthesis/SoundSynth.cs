@@ -231,7 +231,7 @@ public static class SoundSynth
             var env = MathF.Min(1f, t / 0.04f) * (t < 0.55f ? 1f : Decay(t - 0.55f, 0.14f));
             s[i] = MathF.Tanh(1.5f * voice * env);
         }
-        return Finish(s, 0.74f);
+        return Finish(s, 0.6f);
     }
 
     /// <summary>A soft pop: a sine dropping fast, rounded at both ends.</summary>
@@ -251,7 +251,7 @@ public static class SoundSynth
             var attack = 1f - Decay(t, 0.0012f);
             s[i] = MathF.Sin(TwoPi * phase) * attack * Decay(t, 0.03f) + 0.25f * air.Process(noise.Next()) * Decay(t, 0.004f);
         }
-        return Finish(s, 0.5f);
+        return Finish(s, 0.42f);
     }
 
     /// <summary>A crisp tick: a hair of high noise and a short bright ping.</summary>
@@ -458,6 +458,6 @@ public static class SoundSynth
             var pass = MathF.Min(1f, t / 0.3f) * MathF.Min(1f, (seconds - t) / 0.5f) * (0.55f + 0.45f * MathF.Sin(MathF.PI * x));
             s[i] = MathF.Tanh(1.2f * (motor.Low + 0.9f * air.Band) * am * pass);
         }
-        return Finish(s, 0.66f);
+        return Finish(s, 0.58f);
     }
 }
