@@ -1,15 +1,5 @@
 namespace LastGate.Engine.Audio;
 
-/// <summary>A voice of a sound: the sound's id and which of its copies plays.</summary>
-public readonly record struct Voice(int Sound, int Slot);
-
-/// <summary>What a back-end's voices can be asked: still playing, and stop now.</summary>
-public interface IVoiceDevice
-{
-    bool IsPlaying(Voice voice);
-    void Stop(Voice voice);
-}
-
 /// <summary>
 /// Chooses the voice a new sound plays on, so a burst of shots never grows without end: at most
 /// <see cref="VoicesPerSound"/> voices of one sound and <see cref="TotalVoices"/> in all. When full, the
