@@ -15,6 +15,8 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     /// <summary>Seed for every random source; null means seeded from the clock.</summary>
     public int? Seed { get; init; }
+    /// <summary>UTC start of the trusted clock (tests of day rules); null means the system's UTC time.</summary>
+    public DateTime? Clock { get; init; }
     /// <summary>PNG of the last frame (window only: headless has no pixels).</summary>
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
