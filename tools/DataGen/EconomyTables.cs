@@ -43,18 +43,17 @@ internal static class EconomyTables
         tables["DB_Premium_Gacha_Weapon"] = Chest([30, 30, 20, 20], [35, 30, 20, 15], [(RarityType.UnCommon, 60), (RarityType.Epic, 32), (RarityType.Rare, 8)]);
     }
 
+    // authored as the sheet's blocks (one row per model and rarity) and imported by the game's own rule
     private static DB_Gacha_Weapon Chest(float[] typeChance, float[] modelChance, (RarityType, float)[] rarity)
     {
         var chest = new DB_Gacha_Weapon();
         WeaponType[] types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
         for (var t = 0; t < types.Length; t++)
         {
-            var shared = new List<DB_GachaWeaponRarityChanceData>();
-            foreach (var (r, c) in rarity) shared.Add(new DB_GachaWeaponRarityChanceData { Rarity = r, Chance = c });
-            var models = new List<DB_GachaWeaponChanceData>();
-            for (var id = 0; id < 4; id++)
-                models.Add(new DB_GachaWeaponChanceData { WeaponID = id, WeaponChance = modelChance[id], RarityChances = shared });
-            chest.db_gacha_weapon.Add(types[t], new DB_GachaWeaponData { Type = types[t], TypeChance = typeChance[t], WeaponChances = models });
+            var rows = new List<GachaSheetRow>();
+            for (var id = 0; id < modelChance.Length; id++)
+                foreach (var (r, c) in rarity) rows.Add(new GachaSheetRow(id, modelChance[id], r, c));
+            chest.db_gacha_weapon.Add(types[t], DB_Gacha_Weapon.ImportBlock(types[t], typeChance[t], rows));
         }
         return chest;
     }

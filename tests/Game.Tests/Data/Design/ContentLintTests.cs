@@ -16,9 +16,12 @@ public sealed class ContentLintTests
     private static readonly string[] s_StatKeys =
         ["Hp", "Def", "Dmg", "DmgReduction", "CritChance", "CritMul", "AtkSpeed", "AtkRange", "MoveSpeed", "SkillDamageMul", "GoldDrop", "ExtDmg", "KnockBackDmg", "BurningDmg"];
     private static readonly string[] s_WeaponStats = ["Dmg", "AtkSpeed", "CritChance", "AtkRange"];
-    private static readonly string[] s_QuestKeys =
-        ["Daily_Login", "Kill_Zombie", "Kill_Boss", "Open_Basic_Chest", "Open_Premium_Chest", "Watch_Ad", "Claim_Idle_Reward", "Play_Mode", "Upgrade_Hero", "Upgrade_Weapon", "Upgrade_Tap", "Spend_Gem"];
-    private static readonly string[] s_FeatureKeys = ["Idle_Reward", "Air_Drop", "Survival_Endless", "Shop", "Daily_Reward"];
+    // the values of the key classes, which the tables' keys must be exactly
+    private static readonly string[] s_QuestKeys = KeyValues<string>(typeof(QuestKey));
+    private static readonly string[] s_FeatureKeys = KeyValues<string>(typeof(FeatureKey));
+    private static readonly int[] s_GuideIds = typeof(GuideKey).GetFields().Where(f => System.Text.RegularExpressions.Regex.IsMatch(f.Name, "^G[0-9]$")).Select(f => (int)f.GetRawConstantValue()!).ToArray();
+
+    private static T[] KeyValues<T>(Type keys) => keys.GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(T)).Select(f => (T)f.GetRawConstantValue()!).ToArray();
     private static readonly WeaponType[] s_Types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
 
     private readonly List<string> m_Problems = new();
@@ -251,7 +254,9 @@ public sealed class ContentLintTests
     [Fact]
     public void Guides_chain_their_steps_from_0()
     {
-        Check(Db.Guide.Keys.SequenceEqual(Enumerable.Range(0, 7)), "DB_Guide: guides 0..6");
+        Check(s_QuestKeys.Length == 12 && s_QuestKeys.Contains("Spend_Gem") && s_FeatureKeys.Length == 5, "the key classes changed");
+        Check(Db.Guide.Keys.SequenceEqual(s_GuideIds) && s_GuideIds.SequenceEqual(Enumerable.Range(0, 7)), "DB_Guide: guides G0..G6");
+        Check(Db.Guide.db_guide.All(kv => kv.Value.ID == kv.Key), "DB_Guide: each guide's id is its key");
         foreach (var guide in Db.Guide.Values)
         {
             var g = "guide " + guide.ID;
