@@ -172,6 +172,9 @@ public sealed class ContentLintTests
             {
                 var c = $"{chest.SheetName} {row.Type}";
                 Check(row.TypeChance > 0 && row.WeaponChances.Count > 0, c + ": needs a positive weight and models");
+                // the import gives every model of a type the block's one rarity list
+                var rarities = row.WeaponChances.Select(m => string.Join(",", m.RarityChances.Select(r => $"{r.Rarity}:{r.Chance}"))).Distinct().Count();
+                Check(rarities <= 1, c + ": its models carry different rarity lists");
                 foreach (var model in row.WeaponChances)
                 {
                     Check(Db.Weapon.Get(row.Type, model.WeaponID) != null, $"{c}: model {model.WeaponID} unknown");
@@ -195,7 +198,7 @@ public sealed class ContentLintTests
         Check(Db.ShopGold.Values.Any(p => p.Price!.Amount <= 0) && Db.ShopMaterial.Values.Any(p => p.Price!.Amount <= 0), "gold and material packs: at least one each paid by advertisement");
         foreach (var pack in Db.ShopGold.Values) Check(pack.Item is DB_RewardCurrenyData { CurrencyType: CurrencyType.Gold } && pack.Price is DB_RewardCurrenyData, $"gold pack {pack.ID}");
         foreach (var pack in Db.ShopMaterial.Values) Check(pack.Item is DB_RewardCurrenyData { CurrencyType: CurrencyType.Material } && pack.Price is DB_RewardCurrenyData, $"material pack {pack.ID}");
-        Check(Db.ShopGachaWeapon.Keys.SequenceEqual([0, 1]) && Db.ShopGachaWeapon.Values.All(o => o.Chests.Count == 2 && o.Chests.All(c => c.GemPrice!.Amount > 0)), "chest offers 0 and 1: single and ten-chest prices");
+        Check(Db.ShopGachaWeapon.Keys.SequenceEqual([0, 1]) && Db.ShopGachaWeapon.Values.All(o => o.Chests.Count == 2 && o.Chests.All(c => c.GemPrice is DB_RewardCurrenyData { CurrencyType: CurrencyType.Gem, Amount: > 0 })), "chest offers 0 and 1: single and ten-chest prices");
         string[] packages = ["Super_Pack", "Rock_Star_Pack", "Blaster_Weapon_Pack_1", "Blaster_Weapon_Pack_2", "Blaster_Weapon_Pack_3", "Blaster_Weapon_Pack_4"];
         Check(Db.ShopPackage.Keys.SequenceEqual(Enumerable.Range(0, 6)) && Db.ShopPackage.Values.Select(p => p.Name).SequenceEqual(packages), "packages 0..5 in product order");
         foreach (var pack in Db.ShopPackage.Values)
