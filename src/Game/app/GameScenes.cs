@@ -7,10 +7,14 @@ namespace zolt;
 public static class GameScenes
 {
     public const string Splash = "Splash";
+    public const string Main = "Main";
+    public const string Game = "Game";
+    public const string Survival = "Survival";
 
     public static void RegisterAll()
     {
         SceneManager.Register(Splash, _ => BuildSplash());
+        SceneManager.Register(Main, _ => BuildMain());
     }
 
     private static void BuildSplash()
@@ -21,5 +25,11 @@ public static class GameScenes
         var title = new GameObject("Title");
         title.Transform.SetParent(root.Transform, false);
         title.AddComponent<SplashTitle>();
+    }
+
+    private static void BuildMain()
+    {
+        new GameObject("SceneMain").AddComponent<SceneMain>();
+        new GameObject("Main").AddComponent<MenuBackdrop>();
     }
 }
