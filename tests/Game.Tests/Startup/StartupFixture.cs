@@ -28,7 +28,9 @@ public sealed class SaveStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "")
     {
         var text = m_Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-        if (key == SaveLoadMgr.fileName) m_Events.Add(ReferenceEquals(text, LastSaved) ? "load last save" : "load other");
+        // the saver reads the previous text too (to put it back on a failed write): only the loader's read is a load
+        if (key == SaveLoadMgr.fileName && ReadByLoader())
+            m_Events.Add(ReferenceEquals(text, LastSaved) ? "load last save" : "load other");
         return text;
     }
 
@@ -42,6 +44,9 @@ public sealed class SaveStore : IKeyValueStore
         }
         m_Values[key] = value;
     }
+
+    private static bool ReadByLoader() =>
+        new System.Diagnostics.StackTrace().GetFrames().Any(f => f.GetMethod()?.DeclaringType?.Name.StartsWith("BaseLoader", StringComparison.Ordinal) == true);
 
     public int GetInt(string key, int defaultValue = 0) => m_Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public void SetInt(string key, int value) => m_Values[key] = value;
