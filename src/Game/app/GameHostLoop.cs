@@ -30,7 +30,6 @@ public sealed class GameHostLoop : IGameLoop
         if (context.Options.Seed is { } seed) GlobalRandom.Seed(seed);
 
         Prefs.Store = new FileKeyValueStore(context.DataFolder);
-        SaveServices.Store = Prefs.Store;
         ResourceStore.Current = new ResourceStore();
         m_Runtime = new EngineRuntime(new EngineOptions
         {

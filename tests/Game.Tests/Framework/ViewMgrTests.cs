@@ -15,6 +15,8 @@ public sealed class ViewMgrTests : GameTest
 
     public ViewMgrTests()
     {
+        // the hub wakes once per process over the shipped files; build it before swapping the store
+        var hub = GameMgr.S;
         ResourceStore.Current = m_Store;
         m_Store.RegisterTemplate<GameObject>("UICanvas", BuildCanvas);
         AddView<PlainView>("N1", UIType.Normal, UIShowMode.Normal);
@@ -29,7 +31,6 @@ public sealed class ViewMgrTests : GameTest
         AddView<UIMain_Probe>("UIMain_Probe", UIType.Normal, UIShowMode.Normal);
         m_Store.RegisterTemplate<GameObject>("UI/NotAView", () => GameObject.CreateTemplate("NotAView"));
 
-        var hub = GameMgr.S;
         m_UI = hub.UIMgr;
         m_Mask = hub.UIMaskMgr;
         m_UI.Initialize();

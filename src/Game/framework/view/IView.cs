@@ -56,7 +56,7 @@ public abstract class IView : Component
     protected override void Awake()
     {
         m_Mgr = GameMgr.S;
-        m_Data = GameData.S;
+        m_Data = GameData.S!;
     }
 
     protected override void Start() => AddListener();
