@@ -1,5 +1,6 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Scenes;
+using LastGate.Engine.UI;
 
 namespace zolt;
 
@@ -11,6 +12,9 @@ public static class GameScenes
     public const string Game = "Game";
     public const string Survival = "Survival";
 
+    /// <summary>Backdrops draw on their own canvas under the view canvas.</summary>
+    public const int BackdropSortOrder = -100;
+
     public static void RegisterAll()
     {
         SceneManager.Register(Splash, _ => BuildSplash());
@@ -20,8 +24,8 @@ public static class GameScenes
     private static void BuildSplash()
     {
         new GameObject("SplashScene").AddComponent<SplashScene>();
-        var root = new GameObject("Splash");
-        root.AddComponent<SplashBackdrop>();
+        var root = BackdropCanvas("Splash");
+        Host(root, root.AddComponent<SplashBackdrop>());
         var title = new GameObject("Title");
         title.Transform.SetParent(root.Transform, false);
         title.AddComponent<SplashTitle>();
@@ -30,6 +34,18 @@ public static class GameScenes
     private static void BuildMain()
     {
         new GameObject("SceneMain").AddComponent<SceneMain>();
-        new GameObject("Main").AddComponent<MenuBackdrop>();
+        var root = BackdropCanvas("Main");
+        Host(root, root.AddComponent<MenuBackdrop>());
     }
+
+    private static GameObject BackdropCanvas(string name)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Canvas>().SortOrder = BackdropSortOrder;
+        return root;
+    }
+
+    private static void Host(GameObject root, IUIHostedDrawer drawer) => root.AddComponent<UIDrawHost>().Drawer = drawer;
 }

@@ -11,12 +11,11 @@ public sealed class DailyRewardMgr : IGameMgr
     public DailyRewardMgr(GameMgr gameMgr) : base(gameMgr)
     {
         _ = GameData.S;
-        // the login record's day shift asks for a fresh take of the record
-        SaveServices.ReinitializeDailyReward = Initialize;
     }
 
     /// <summary>The login record taken at the last scene entry.</summary>
     public DailyRewardPrefs? Record => m_DailyReward;
 
+    /// <summary>Scene entry (and the login record's day shift): takes the live login record.</summary>
     public override void Initialize() => m_DailyReward = GameData.S!.DailyReward;
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using LastGate.Engine.Core;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
@@ -70,9 +69,7 @@ public abstract class StartupTest : GameTest
     {
         Store = new SaveStore(Events);
         Prefs.Store = Store;
-        SaveServices.Store = Store;
         ResourceStore.Current = Resources;
-        ViewTemplates.RegisterAll(Resources);
         GameClock.UseEngine();
         SceneMgr.ResetForNewRun();
         AppConfig.ResetForNewRun();
@@ -80,9 +77,6 @@ public abstract class StartupTest : GameTest
         GameData.CityTaxShowable = false;
 
         Hub = GameMgr.S;
-        SaveServices.Defaults = Hub.DefaultPrefsMgr;
-        SaveServices.SaveLoad = Hub.SaveLoadMgr;
-        ShareGameDataWithTheHub(Hub);
         Hub.GuideMgr.ResetForNewRun();
         GameScenes.RegisterAll();
     }
@@ -97,7 +91,6 @@ public abstract class StartupTest : GameTest
         GameClock.UseManual(new ManualClock());
         UISystemEvent.ClearForTests();
         ResourceStore.Current = new ResourceStore();
-        SaveServices.Store = null;
     }
 
     /// <summary>The settings the run starts with (instead of the shipped asset).</summary>
@@ -145,16 +138,6 @@ public abstract class StartupTest : GameTest
             if (hook == "Release" && mgr is DefaultPrefsMgr) Events.Add("hub.Dispose");
             if (hook == "Initialize" && mgr is SaveLoadMgr) Events.Add("hub.Initialize " + ActiveScene);
         };
-    }
-
-    // While the records object is a plain singleton, a test that started a new one leaves the hub's save manager
-    // on the old: point the singleton back at the hub's. Does nothing once the records live on a scene object.
-    private static void ShareGameDataWithTheHub(GameMgr hub)
-    {
-        var instance = typeof(GameData).GetField("s_Instance", BindingFlags.Static | BindingFlags.NonPublic);
-        var held = typeof(SaveLoadMgr).GetField("m_Gamedata", BindingFlags.Instance | BindingFlags.NonPublic);
-        if (instance == null || held == null || held.FieldType != typeof(GameData)) return;
-        instance.SetValue(null, held.GetValue(hub.SaveLoadMgr));
     }
 }
 

@@ -97,7 +97,6 @@ public sealed class StartupRoadTests : StartupTest
         try
         {
             var store = new ResourceStore(empty.FullName);
-            ViewTemplates.RegisterAll(store);
             ResourceStore.Current = store;
 
             SceneManager.LoadScene(GameScenes.Splash);

@@ -2,6 +2,7 @@ using System.Collections;
 using LastGate.Engine.Core;
 using LastGate.Engine.Routines;
 using LastGate.Engine.Scenes;
+using LastGate.Engine.UI;
 
 namespace zolt;
 
@@ -16,8 +17,8 @@ public sealed class UILoading : ViewBase
     /// <summary>What each bar step adds (single precision: 101 steps reach 1).</summary>
     private const float Step = 0.01f;
 
-    [Authored] private LoadingFill? m_ImgFill;
-    [Authored] private LoadingText? m_PercentageText;
+    [Authored] private Image? m_ImgFill;
+    [Authored] private Label? m_PercentageText;
 
     private Routine? m_Loading;
 
@@ -28,7 +29,7 @@ public sealed class UILoading : ViewBase
     public string Percentage => m_PercentageText?.Text ?? "";
 
     /// <summary>Template building: the bar's fill image and its percentage label.</summary>
-    internal void Bind(LoadingFill fill, LoadingText percentage)
+    internal void Bind(Image fill, Label percentage)
     {
         m_ImgFill = fill;
         m_PercentageText = percentage;

@@ -2,6 +2,7 @@ using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Time;
+using LastGate.Engine.UI;
 
 namespace zolt;
 
@@ -10,7 +11,7 @@ namespace zolt;
 /// down, a rising moon, the keep far off with lit windows, and the battlements the menu sits on. Geometry is
 /// built once, so a frame allocates nothing.
 /// </summary>
-public sealed class MenuBackdrop : Component, IDrawable
+public sealed class MenuBackdrop : Component, IUIHostedDrawer
 {
     private const int Width = 1080;
     private const float WallTop = 520f;
@@ -27,11 +28,11 @@ public sealed class MenuBackdrop : Component, IDrawable
     private Vertex2D[] m_Roofs = Array.Empty<Vertex2D>();
     private readonly Vector3[] m_Stars = new Vector3[64];
 
-    public int SortingLayer => 0;
-    public int SortingOrder => -1000;
-    public DrawSpace Space => DrawSpace.Screen;
 
     protected override void Awake() => BuildGeometry();
+
+    /// <summary>Drawn by the scene's backdrop canvas, under the view canvas, in design pixels.</summary>
+    public void DrawInUI(in UIDrawContext ctx) => Draw(ctx.Renderer);
 
     public void Draw(IRenderer r)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Routines;
 using LastGate.Engine.Time;
+using LastGate.Engine.UI;
 
 namespace zolt;
 
@@ -18,6 +19,7 @@ public sealed class UIComm_Currency : Component
     [Authored] private CurrencyType m_CurrencyType = CurrencyType.Gold;
     [Authored] private Transform? m_Holder;
     [Authored] private Transform? m_Icon;
+    [Authored] private Label? m_Amount;
 
     private Routine? m_Pulse;
 
@@ -26,11 +28,35 @@ public sealed class UIComm_Currency : Component
     public CurrencyType CurrencyType => m_CurrencyType;
 
     /// <summary>Template building: the currency shown, where coins end and the icon that pulses.</summary>
-    internal void Bind(CurrencyType type, Transform holder, Transform icon)
+    internal void Bind(CurrencyType type, Transform holder, Transform icon, Label amount)
     {
         m_CurrencyType = type;
         m_Holder = holder;
         m_Icon = icon;
+        m_Amount = amount;
+    }
+
+    private CurrencyPrefs? m_Bound;
+    private float m_ShownAmount = float.NaN;
+
+    // the records are new at each scene entry: bind to the live one once the scene's load has run
+    protected override void Start() => Bind();
+
+    protected override void OnDestroy() => m_Bound?.RemoveListener(OnAmountChanged);
+
+    private void Bind()
+    {
+        m_Bound?.RemoveListener(OnAmountChanged);
+        m_Bound = GameData.S!.CurrencyBag.GetCurrency(m_CurrencyType);
+        m_Bound?.AddListener(OnAmountChanged);
+        OnAmountChanged(m_Bound?.Amount ?? 0f);
+    }
+
+    private void OnAmountChanged(float amount)
+    {
+        if (m_Amount == null || amount == m_ShownAmount) return;
+        m_ShownAmount = amount;
+        m_Amount.Text = Utils.FormatAmount(amount, true);
     }
 
     /// <summary>Adds the amount to the live record (its listeners are told) and pulses the icon once.</summary>
