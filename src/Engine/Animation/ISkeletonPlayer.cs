@@ -21,7 +21,8 @@ public interface ISkeletonTrackEntry
 /// <summary>
 /// A 2D skeletal animation player on a scene object: named animations on numbered tracks, a playback
 /// speed, skins by name, horizontal flip, the setup pose, and start, event and completion notifications.
-/// Notifications are raised from the player's own update, on the main thread.
+/// Notifications are raised from the player's own update, on the main thread (their names keep clear of
+/// the component hooks, since players are components).
 /// </summary>
 public interface ISkeletonPlayer
 {
@@ -59,11 +60,11 @@ public interface ISkeletonPlayer
     void Apply();
 
     /// <summary>An animation started on a track.</summary>
-    event Action<ISkeletonTrackEntry>? Start;
+    event Action<ISkeletonTrackEntry>? AnimationStart;
 
     /// <summary>A named event of a playing animation fired (entry, event name).</summary>
-    event Action<ISkeletonTrackEntry, string>? Event;
+    event Action<ISkeletonTrackEntry, string>? AnimationEvent;
 
     /// <summary>An animation reached its end (each loop of a looping one).</summary>
-    event Action<ISkeletonTrackEntry>? Complete;
+    event Action<ISkeletonTrackEntry>? AnimationComplete;
 }

@@ -33,32 +33,32 @@ public sealed class SkeletonCom : MonoComBase, IAnimation
 
     public void SubscribeStart(Action<ISkeletonTrackEntry> callback)
     {
-        if (m_SkeletonAnimation != null) m_SkeletonAnimation.Start += callback;
+        if (m_SkeletonAnimation != null) m_SkeletonAnimation.AnimationStart += callback;
     }
 
     public void UnsubcribeStart(Action<ISkeletonTrackEntry> callback)
     {
-        if (m_SkeletonAnimation != null) m_SkeletonAnimation.Start -= callback;
+        if (m_SkeletonAnimation != null) m_SkeletonAnimation.AnimationStart -= callback;
     }
 
     public void SubscribeEvent(Action<ISkeletonTrackEntry, string> callback)
     {
-        if (m_SkeletonAnimation != null) m_SkeletonAnimation.Event += callback;
+        if (m_SkeletonAnimation != null) m_SkeletonAnimation.AnimationEvent += callback;
     }
 
     public void UnsubcribeEvent(Action<ISkeletonTrackEntry, string> callback)
     {
-        if (m_SkeletonAnimation != null) m_SkeletonAnimation.Event -= callback;
+        if (m_SkeletonAnimation != null) m_SkeletonAnimation.AnimationEvent -= callback;
     }
 
     public void SubscribeComplete(Action<ISkeletonTrackEntry> callback)
     {
-        if (m_SkeletonAnimation != null) m_SkeletonAnimation.Complete += callback;
+        if (m_SkeletonAnimation != null) m_SkeletonAnimation.AnimationComplete += callback;
     }
 
     public void UnsubcribeComplete(Action<ISkeletonTrackEntry> callback)
     {
-        if (m_SkeletonAnimation != null) m_SkeletonAnimation.Complete -= callback;
+        if (m_SkeletonAnimation != null) m_SkeletonAnimation.AnimationComplete -= callback;
     }
 
     public void FlipX(float value)
