@@ -168,6 +168,22 @@ public sealed class ActorComponentTests : BattleTest
         Assert.Equal([true, false], seen);
         Assert.False(a.Renderer.IsVisible);
     }
+    [Fact]
+    public void An_effect_plays_its_animation_when_enabled_and_a_one_shot_hides_itself_when_done()
+    {
+        var go = new LastGate.Engine.Core.GameObject("Eff_Die");
+        go.SetActive(false);
+        var player = go.AddComponent<ScriptedSkeleton>();
+        var play = go.AddComponent<PlaySkeletonOnEnable>();
+        play.m_AnimationName = "animation";
+        go.SetActive(true);
+        Assert.Equal("animation", player.Tracks[0].AnimationName);
+        Frames(3);
+        Assert.True(go.ActiveSelf);
+        player.Finish(0);
+        Frames(1);
+        Assert.False(go.ActiveSelf);
+    }
 }
 
 public sealed class NamedState(string name) : FSMState<zolt.Actor>

@@ -264,4 +264,67 @@ public sealed class StatusTests : BattleTest
         zombie.Status.ClearStatuses(true);
         Assert.Empty(zombie.Status.Statuses);
     }
+
+    [Fact]
+    public void A_stat_status_holds_its_modifier_while_it_lasts_and_sits_above_the_head()
+    {
+        var zombie = Zombie(Vector3.Zero);
+        zombie.Stat!.AddStat(StatKey.MoveSpeed, 2f, 0f, Stat.MaxFloat);
+        var head = new GameObject("head");
+        head.Transform.SetParent(zombie.Transform, false);
+        head.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        zombie.Trans!.HeadPosition = head.Transform;
+
+        var template = GameObject.CreateTemplate("Slow");
+        var placement = template.AddComponent<PlacementOnHead>();
+        placement.m_Offset = new Vector3(0f, 0.5f, 0f);
+        var slow = template.AddComponent<StatStatus>();
+        slow.m_Duration = new Stat(0.1f);
+        slow.m_Placement = placement;
+        slow.m_ModifierData = new ModifierData(StatKey.MoveSpeed, new StatModifier(-0.5f, StatModType.PercentMul));
+        Frames(1);
+
+        var status = (StatStatus)zombie.Status!.AddStatus(zombie, template)!;
+        Assert.Equal(1f, zombie.Stat.GetValue(StatKey.MoveSpeed, 0f));
+        Assert.Equal(2f, status.Transform.Position.Y, 4);
+        Frames(10, 0.02);
+        Assert.Equal(2f, zombie.Stat.GetValue(StatKey.MoveSpeed, 0f));
+    }
+
+    [Fact]
+    public void Damage_over_time_hits_each_period_as_overtime_credited_to_the_victim()
+    {
+        var zombie = Zombie(Vector3.Zero, hp: 100f);
+        var hero = Zombie(Vector3.One);
+        var template = GameObject.CreateTemplate("Poison");
+        var dot = template.AddComponent<DamageOvertime>();
+        dot.m_Duration = new Stat(2.5f);
+        dot.m_Period = 1f;
+        dot.m_DamageDealer!.DamageSource.Type = DamageType.RAW;
+        dot.m_DamageDealer.DamageSource.Value = 10f;
+        var hits = new List<string>();
+        Hub.EventMgr.Register<zolt.Actor, zolt.Actor, DamageSource>(EventKey.Before_Hit_Enemy,
+            (a, d, s) => hits.Add(a.Name + ">" + d.Name + " " + s.Method));
+        Frames(1);
+        zombie.Status!.AddStatus(hero, template);
+        Frames(140, 0.02);
+        Assert.Equal(["Zombie>Zombie OVERTIME", "Zombie>Zombie OVERTIME", "Zombie>Zombie OVERTIME"], hits);
+        Assert.Same(zombie, zombie.GetComponentInChildren<DamageOvertime>(true)!.GetComponentInParent<zolt.Actor>());
+        Assert.Equal(70f, zombie.Health!.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_freeze_parks_the_actor_and_lets_it_go_unless_it_died()
+    {
+        var zombie = Zombie(Vector3.Zero);
+        var template = GameObject.CreateTemplate("Freeze");
+        template.AddComponent<Freeze>().m_Duration = new Stat(0.1f);
+        Frames(1);
+        zombie.Status!.AddStatus(zombie, template);
+        Assert.False(zombie.Movement!.IsMoving);
+        Assert.True(zombie.Fsm!.Machine!.IsCurrentState("Empty"));
+        Frames(10, 0.02);
+        Assert.True(zombie.Movement.IsMoving);
+        Assert.True(zombie.Fsm.Machine.IsCurrentState("Idle"));
+    }
 }

@@ -37,6 +37,14 @@ public static class ObjectTool
         }
     }
 
+    /// <summary>The active object of that name anywhere in the loaded scenes; a miss warns and answers null.</summary>
+    public static GameObject? FindGameObject(string name)
+    {
+        var found = GameObject.Find(name);
+        if (found == null) EngineLog.Warning("Can not find the object [" + name + "] in the scene");
+        return found;
+    }
+
     /// <summary>Makes ChildObj a child of ParentObj at a local position.</summary>
     public static void Attach(GameObject ParentObj, GameObject ChildObj, Vector3 Pos)
     {
