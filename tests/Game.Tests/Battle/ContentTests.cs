@@ -63,27 +63,27 @@ public sealed class ContentTests : BattleTest
     [Fact]
     public void The_shipped_layer_matrix_is_named_symmetric_and_keeps_pickups_and_areas_apart()
     {
-        var matrix = LayerMatrix.LoadShipped();
+        var matrix = BattleLayers.LoadShipped();
         Assert.NotNull(matrix);
         Assert.Equal(32, matrix!.Names.Count);
         Assert.Equal("Player", matrix.Names[LayerDefine.LAYER_PLAYER]);
         Assert.Equal("Enemy", matrix.Names[LayerDefine.LAYER_ENEMY]);
         Assert.Equal("Castle", matrix.Names[LayerDefine.LAYER_CASTLE]);
-        Assert.Equal(LayerMatrix.LAYER_MINE_FIELD_AREA, matrix.LayerOf("Mine_Field_Area"));
-        Assert.Equal(LayerMatrix.LAYER_AUTO_TAP_AREA, matrix.LayerOf("Auto_Tap_Area"));
-        foreach (var silent in new[] { LayerMatrix.LAYER_COIN, LayerMatrix.LAYER_CRATE, LayerMatrix.LAYER_MINE_FIELD_AREA, LayerMatrix.LAYER_AUTO_TAP_AREA })
+        Assert.Equal(BattleLayers.LAYER_MINE_FIELD_AREA, matrix.LayerOf("Mine_Field_Area"));
+        Assert.Equal(BattleLayers.LAYER_AUTO_TAP_AREA, matrix.LayerOf("Auto_Tap_Area"));
+        foreach (var silent in new[] { BattleLayers.LAYER_COIN, BattleLayers.LAYER_CRATE, BattleLayers.LAYER_MINE_FIELD_AREA, BattleLayers.LAYER_AUTO_TAP_AREA })
             Assert.Equal(0, matrix.MaskOf(silent));
-        Assert.True(matrix.CanCollide(LayerMatrix.LAYER_PLAYER_BULLET, LayerDefine.LAYER_ENEMY));
-        Assert.True(matrix.CanCollide(LayerDefine.LAYER_CASTLE, LayerMatrix.LAYER_ENEMY_BULLET));
+        Assert.True(matrix.CanCollide(BattleLayers.LAYER_PLAYER_BULLET, LayerDefine.LAYER_ENEMY));
+        Assert.True(matrix.CanCollide(LayerDefine.LAYER_CASTLE, BattleLayers.LAYER_ENEMY_BULLET));
         Assert.False(matrix.CanCollide(LayerDefine.LAYER_ENEMY, LayerDefine.LAYER_ENEMY));
-        Assert.False(matrix.CanCollide(LayerMatrix.LAYER_PLAYER_BULLET, LayerDefine.LAYER_CASTLE));
+        Assert.False(matrix.CanCollide(BattleLayers.LAYER_PLAYER_BULLET, LayerDefine.LAYER_CASTLE));
     }
 
     private static string Matrix(Func<int, string>? name = null, Func<int, string>? row = null, int names = 32)
     {
         var n = Enumerable.Range(0, names).Select(i => "\"" + (name?.Invoke(i) ?? "L" + i) + "\"");
         var r = Enumerable.Range(0, 32).Select(i => "\"" + (row?.Invoke(i) ?? new string('0', 32)) + "\"");
-        return "{\"layers\":[" + string.Join(",", n) + "],\"collides\":[" + string.Join(",", r) + "]}";
+        return "{\"layers\":[" + string.Join(",", n) + "],\"rows\":[" + string.Join(",", r) + "]}";
     }
 
     public static TheoryData<string, string> BadMatrices() => new()
@@ -91,9 +91,9 @@ public sealed class ContentTests : BattleTest
         { Matrix(names: 31), "layers: 31 names, expected 32" },
         { Matrix(name: i => i == 7 ? " " : "L" + i), "layers[7]: a layer needs a name" },
         { Matrix(name: i => i == 9 ? "L3" : "L" + i), "layers[9]: \\\"L3\\\" is named twice".Replace("\\", "") },
-        { Matrix(row: i => i == 8 ? new string('0', 12) + "1" + new string('0', 19) : new string('0', 32)), "collides[8][12] (L8 / L12) differs from collides[12][8]" },
-        { Matrix(row: i => i == 4 ? new string('2', 32) : new string('0', 32)), "collides[4] (L4): needs 32 characters of 0 or 1" },
-        { "{\"layers\":[]}", "needs a \"layers\" array and a \"collides\" array" },
+        { Matrix(row: i => i == 8 ? new string('0', 12) + "1" + new string('0', 19) : new string('0', 32)), "rows[8][12] (L8 / L12) differs from rows[12][8]" },
+        { Matrix(row: i => i == 4 ? new string('2', 32) : new string('0', 32)), "rows[4] (L4): needs 32 characters of 0 or 1" },
+        { "{\"layers\":[]}", "needs a \"layers\" array and a \"rows\" array" },
         { "not json", "not JSON" },
     };
 
@@ -101,7 +101,7 @@ public sealed class ContentTests : BattleTest
     [MemberData(nameof(BadMatrices))]
     public void A_bad_layer_matrix_is_refused_naming_the_bad_entry(string json, string error)
     {
-        Assert.Null(LayerMatrix.Parse(json, out var message));
+        Assert.Null(BattleLayers.Parse(json, out var message));
         Assert.StartsWith(error, message);
     }
 }

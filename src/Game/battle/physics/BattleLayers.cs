@@ -3,11 +3,11 @@ using System.Text.Json;
 namespace zolt;
 
 /// <summary>
-/// Which layers' colliders may touch: 32 named layers and a symmetric matrix, authored in
-/// "Resources/Physics/LayerMatrix.json" as <c>{"layers": [32 names], "collides": [32 rows of 32 '0'/'1']}</c>
+/// The battle's layers and which of them may touch (the same file shape the engine's physics reads): 32 named layers and a symmetric matrix, authored in
+/// "Resources/Physics/LayerMatrix.json" as <c>{"layers": [32 names], "rows": [32 rows of 32 '0'/'1']}</c>
 /// (row a, column b: layers a and b touch). Checked when read; an error names the bad entry.
 /// </summary>
-public sealed class LayerMatrix
+public sealed class BattleLayers
 {
     public const int LayerCount = 32;
     public const string ResourcePath = "Physics/LayerMatrix.json";
@@ -23,7 +23,7 @@ public sealed class LayerMatrix
     private readonly string[] m_Names;
     private readonly int[] m_Masks;
 
-    private LayerMatrix(string[] names, int[] masks)
+    private BattleLayers(string[] names, int[] masks)
     {
         m_Names = names;
         m_Masks = masks;
@@ -40,7 +40,7 @@ public sealed class LayerMatrix
     public int LayerOf(string name) => Array.IndexOf(m_Names, name);
 
     /// <summary>Reads the shipped file beside the build; null (with the error logged) when missing or broken.</summary>
-    public static LayerMatrix? LoadShipped(string? root = null)
+    public static BattleLayers? LoadShipped(string? root = null)
     {
         var path = Path.Combine(root ?? LastGate.Engine.Resources.ResourceStore.Current.Root, ResourcePath);
         if (!File.Exists(path))
@@ -53,7 +53,7 @@ public sealed class LayerMatrix
         return matrix;
     }
 
-    public static LayerMatrix? Parse(string json, out string error)
+    public static BattleLayers? Parse(string json, out string error)
     {
         error = "";
         try
@@ -62,9 +62,9 @@ public sealed class LayerMatrix
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array
-                || !root.TryGetProperty("collides", out var rows) || rows.ValueKind != JsonValueKind.Array)
+                || !root.TryGetProperty("rows", out var rows) || rows.ValueKind != JsonValueKind.Array)
             {
-                error = "needs a \"layers\" array and a \"collides\" array";
+                error = "needs a \"layers\" array and a \"rows\" array";
                 return null;
             }
             if (layers.GetArrayLength() != LayerCount)
@@ -91,7 +91,7 @@ public sealed class LayerMatrix
             }
             if (rows.GetArrayLength() != LayerCount)
             {
-                error = "collides: " + rows.GetArrayLength() + " rows, expected " + LayerCount;
+                error = "rows: " + rows.GetArrayLength() + " rows, expected " + LayerCount;
                 return null;
             }
             var text = new string[LayerCount];
@@ -101,7 +101,7 @@ public sealed class LayerMatrix
                 var row = r.ValueKind == JsonValueKind.String ? r.GetString() ?? "" : "";
                 if (row.Length != LayerCount || row.AsSpan().IndexOfAnyExcept('0', '1') >= 0)
                 {
-                    error = "collides[" + i + "] (" + names[i] + "): needs " + LayerCount + " characters of 0 or 1";
+                    error = "rows[" + i + "] (" + names[i] + "): needs " + LayerCount + " characters of 0 or 1";
                     return null;
                 }
                 text[i++] = row;
@@ -113,13 +113,13 @@ public sealed class LayerMatrix
                 {
                     if (text[a][b] != text[b][a])
                     {
-                        error = "collides[" + a + "][" + b + "] (" + names[a] + " / " + names[b] + ") differs from collides[" + b + "][" + a + "]";
+                        error = "rows[" + a + "][" + b + "] (" + names[a] + " / " + names[b] + ") differs from rows[" + b + "][" + a + "]";
                         return null;
                     }
                     if (text[a][b] == '1') masks[a] = LayerMaskExtension.AddLayer(masks[a], b);
                 }
             }
-            return new LayerMatrix(names, masks);
+            return new BattleLayers(names, masks);
         }
         catch (JsonException ex)
         {
