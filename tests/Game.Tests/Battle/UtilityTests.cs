@@ -156,6 +156,20 @@ public sealed class UtilityTests : GameTest
         EngineTime.TimeScale = 1f;
     }
 
+    [Fact]
+    public void KillAll_stops_pending_delays_and_an_owned_one_ends_with_its_owner()
+    {
+        var fired = 0;
+        TweenHelper.DoDelay(0.1f, () => fired++);
+        TweenHelper.KillAll();
+        var scene = new GameObject("SceneGame");
+        var owner = scene.AddComponent<DisableProbe>();
+        TweenHelper.DoDelay(0.1f, () => fired++, owner);
+        scene.SetActive(false);
+        Frames(20);
+        Assert.Equal(0, fired);
+    }
+
     [Theory]
     [InlineData(0f, eMovingDir.Right)]
     [InlineData(-45f, eMovingDir.Right)]
