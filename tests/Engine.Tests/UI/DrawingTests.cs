@@ -81,7 +81,7 @@ public class DrawingTests : UITest
     public void An_unknown_atlas_is_an_error_not_a_crash()
     {
         Assert.Null(SpriteAtlasRegistry.Get("Nope"));
-        Assert.True(Log.Contains(Logging.LogKind.Error, "Nope"));
+        Assert.True(Log.Contains(LastGate.Engine.Logging.LogKind.Error, "Nope"));
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class LabelTests : UITest
         var label = Text("<sprite name=Nope>ok", 1000, 100);
         label.SpriteAtlas = SpriteAtlasRegistry.Get(UIAtlas.Name);
         Assert.Equal("ok", Texts().Single().Text);
-        Assert.True(Log.Contains(Logging.LogKind.Warning, "Nope"));
+        Assert.True(Log.Contains(LastGate.Engine.Logging.LogKind.Warning, "Nope"));
     }
 
     [Fact]

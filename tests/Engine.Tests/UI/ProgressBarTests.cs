@@ -103,7 +103,7 @@ public class ProgressBarTests : UITest
         var game = Bar(out _);
         var real = Bar(out _);
         real.UseRealTime = true;
-        Time.Time.TimeScale = 0;
+        LastGate.Engine.Time.Time.TimeScale = 0;
         game.SetValue(1f);
         real.SetValue(1f);
         Frames(40);
