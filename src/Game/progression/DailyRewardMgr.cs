@@ -1,3 +1,5 @@
+using LastGate.Engine.Hosting;
+
 namespace zolt;
 
 /// <summary>
@@ -10,12 +12,14 @@ public sealed class DailyRewardMgr : IGameMgr
 
     public DailyRewardMgr(GameMgr gameMgr) : base(gameMgr)
     {
-        _ = GameData.S;
+        // building the hub brings the records into being (a hub built without an engine gets them later)
+        if (EngineRuntime.Current != null) _ = GameData.S;
     }
 
     /// <summary>The login record taken at the last scene entry.</summary>
     public DailyRewardPrefs? Record => m_DailyReward;
 
     /// <summary>Scene entry (and the login record's day shift): takes the live login record.</summary>
-    public override void Initialize() => m_DailyReward = GameData.S!.DailyReward;
+    public override void Initialize() =>
+        m_DailyReward = EngineRuntime.Current != null ? GameData.S?.DailyReward : null;
 }

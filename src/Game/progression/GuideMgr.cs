@@ -1,3 +1,5 @@
+using LastGate.Engine.Hosting;
+
 namespace zolt;
 
 /// <summary>
@@ -12,8 +14,8 @@ public sealed class GuideMgr : IGameMgr
 
     public GuideMgr(GameMgr gameMgr) : base(gameMgr)
     {
-        // building the hub brings the records into being
-        _ = GameData.S;
+        // building the hub brings the records into being (a hub built without an engine gets them later)
+        if (EngineRuntime.Current != null) _ = GameData.S;
     }
 
     /// <summary>Guides being tracked, in table order.</summary>

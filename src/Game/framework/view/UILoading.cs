@@ -61,7 +61,9 @@ public sealed class UILoading : ViewBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Mgr.SaveLoadMgr.Save();
+        // at application end the records may be gone already (the close has saved them): asking for them
+        // here would raise a new, empty records object on the dying engine
+        if (FindObjectOfType<GameData>() != null) Mgr.SaveLoadMgr.Save();
     }
 
     private IEnumerator Loading(SceneLoadOperation op)
