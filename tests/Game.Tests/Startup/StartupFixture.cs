@@ -1,4 +1,5 @@
 using LastGate.Engine.Core;
+using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
 using LastGate.Engine.Scenes;
@@ -65,7 +66,8 @@ public abstract class StartupTest : GameTest
     protected readonly ResourceStore Resources = new();
     protected readonly GameMgr Hub;
 
-    protected StartupTest()
+    protected StartupTest(EngineOptions? options = null)
+        : base(options)
     {
         Store = new SaveStore(Events);
         Prefs.Store = Store;
