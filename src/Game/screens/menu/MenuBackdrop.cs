@@ -24,7 +24,8 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
     private static readonly Color32 s_Mortar = new(38, 28, 52);
 
     private Vertex2D[] m_Sky = Array.Empty<Vertex2D>();
-    private Vertex2D[] m_Hills = Array.Empty<Vertex2D>();
+    private Vertex2D[] m_FarHills = Array.Empty<Vertex2D>();
+    private Vertex2D[] m_NearHills = Array.Empty<Vertex2D>();
     private Vertex2D[] m_Roofs = Array.Empty<Vertex2D>();
     private readonly Vector3[] m_Stars = new Vector3[64];
 
@@ -39,11 +40,13 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
         r.DrawTriangles(m_Sky, TextureHandle.None);
         DrawStars(r);
         DrawMoon(r);
-        r.DrawTriangles(m_Hills, TextureHandle.None);
+        r.DrawTriangles(m_FarHills, TextureHandle.None);
+        // the keep stands behind the near hills, so its foot is never seen
         DrawKeep(r);
+        r.DrawTriangles(m_NearHills, TextureHandle.None);
         DrawWall(r);
-        DrawTorch(r, 150, WallTop + 40);
-        DrawTorch(r, 930, WallTop + 40);
+        DrawTorch(r, 75, WallTop + 90);
+        DrawTorch(r, 925, WallTop + 90);
     }
 
     private void DrawStars(IRenderer r)
@@ -70,7 +73,7 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
 
     private void DrawKeep(IRenderer r)
     {
-        const float ground = 860f;
+        const float ground = 700f;
         for (var pass = 0; pass < 2; pass++)
         {
             var grow = pass == 0 ? 5f : 0f;
@@ -126,6 +129,7 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
         var flicker = 1f + 0.08f * MathF.Sin(t * 9f + x);
         for (var i = 4; i >= 1; i--) r.FillCircle(new Vector2(x, y + 120), (40 + i * 20) * flicker, new Color32(255, 170, 80, 14));
         r.FillRect(new RectF(x - 8, y, 16, 90), s_Outline);
+        r.FillRoundedRect(new RectF(x - 20, y + 84, 40, 16), 6, s_Outline);
         r.FillCircle(new Vector2(x, y + 118), 24 * flicker, new Color32(255, 150, 60));
         r.FillCircle(new Vector2(x, y + 112), 13 * flicker, new Color32(255, 226, 150));
     }
@@ -141,19 +145,8 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
         for (var i = 0; i + 1 < stops.Length; i++) Quad(sky, 0, stops[i + 1].Y, Width, stops[i].Y, stops[i + 1].C, stops[i].C);
         m_Sky = sky.ToArray();
 
-        var hills = new List<Vertex2D>();
-        var far = new Color32(112, 62, 100);
-        var near = new Color32(74, 42, 80);
-        const float step = 20f;
-        for (var x = 0f; x < Width; x += step)
-        {
-            Quad(hills, x, 560, x + step, 0, far, far, FarTop(x), FarTop(x + step));
-        }
-        for (var x = 0f; x < Width; x += step)
-        {
-            Quad(hills, x, 560, x + step, 0, near, near, NearTop(x), NearTop(x + step));
-        }
-        m_Hills = hills.ToArray();
+        m_FarHills = Hills(FarTop, new Color32(112, 62, 100));
+        m_NearHills = Hills(NearTop, new Color32(74, 42, 80));
 
         var roofs = new List<Vertex2D>();
         Tri(roofs, new(340, 1124), new(450, 1124), new(395, 1230), s_Outline);
@@ -173,6 +166,14 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
             var y = 1260 + seed % 640u;
             m_Stars[i] = new Vector3(x, y, 1.5f + i % 3);
         }
+    }
+
+    private static Vertex2D[] Hills(Func<float, float> top, Color32 color)
+    {
+        var list = new List<Vertex2D>();
+        const float step = 20f;
+        for (var x = 0f; x < Width; x += step) Quad(list, x, 560, x + step, 0, color, color, top(x), top(x + step));
+        return list.ToArray();
     }
 
     private static float FarTop(float x) => 900 + 40 * MathF.Sin(x / 150f + 0.5f) + 20 * MathF.Sin(x / 53f);
