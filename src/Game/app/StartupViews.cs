@@ -27,6 +27,9 @@ public static class StartupViews
 
         var sky = Stretched(root, "Backdrop").GameObject.AddComponent<DuskGradient>();
         sky.RaycastTarget = true;
+        var scenery = Stretched(root, "Scenery").GameObject;
+        scenery.AddComponent<UIDrawHost>();
+        scenery.AddComponent<LoadingScenery>();
 
         var title = Text(root, "Title", LoadingTitle, 150f, new Vector2(540, 1180), new Vector2(1000, 220));
         title.OutlineWidth = 10f;
