@@ -1,3 +1,4 @@
+using LastGate.Game.Tests.Services;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Storage;
 using zolt;
@@ -59,7 +60,7 @@ internal sealed class ProgressRun : IDisposable
     public MemoryKeyValueStore Store { get; } = new();
     public FakeDesign Design { get; } = new();
     public MemoryLogSink LogSink { get; } = new();
-    public AnalyticsMgr Analytics { get; } = new();
+    public ScriptedAnalytics Analytics { get; } = new() { FetchStatus = 1 };
     public DefaultPrefsMgr Defaults { get; }
     public DateTime Now { get; set; } = Start;
 
@@ -72,8 +73,9 @@ internal sealed class ProgressRun : IDisposable
         SaveServices.UtcNow = () => Now;
         SaveServices.Design = Design;
         SaveServices.SaveLoad = null;
-        Analytics.Start();
-        App.Analytics = Analytics;
+        var analytics = new AnalyticsMgr();
+        analytics.Begin(Analytics, Analytics);
+        App.Analytics = analytics;
         Defaults = new DefaultPrefsMgr(null!);
         Defaults.Awake();
         LogSink.Clear();
