@@ -52,3 +52,71 @@ public sealed class ScriptedAnalytics : IAnalyticsService, IRemoteConfig
         else Queue.Post(answer);
     }
 }
+
+/// <summary>Scripted advertisements: the test says when a video is rewarded, closed or a load fails.</summary>
+public sealed class ScriptedAds : IAdService
+{
+    public bool RewardedAvailable = true;
+    public bool InterstitialReady;
+    public readonly List<string> Calls = new();
+
+    public event Action<string?>? RewardedVideoAdRewarded;
+    public event Action? RewardedVideoAdClosed;
+    public event Action<string>? InterstitialAdLoadFailed;
+    public event Action? InterstitialAdClosed;
+
+    public int Count(string call) => Calls.Count(c => c == call);
+
+    public void ValidateIntegration() => Calls.Add("validate");
+    public void Initialize(string appKey) => Calls.Add("init");
+    public void LoadInterstitial() => Calls.Add("load");
+    public bool IsInterstitialReady => InterstitialReady;
+    public void ShowInterstitial() => Calls.Add("interstitial");
+    public bool IsRewardedVideoAvailable => RewardedAvailable;
+    public void ShowRewardedVideo(string? placement) => Calls.Add("rewarded:" + (placement ?? "null"));
+    public void OnApplicationPause(bool paused) => Calls.Add("pause:" + paused);
+
+    public void Reward(string? placement = null) => RewardedVideoAdRewarded?.Invoke(placement);
+    public void CloseRewarded() => RewardedVideoAdClosed?.Invoke();
+    public void FailLoad() => InterstitialAdLoadFailed?.Invoke("no fill");
+    public void CloseInterstitial() => InterstitialAdClosed?.Invoke();
+}
+
+/// <summary>Scripted store: ready at once; the test delivers completions and failures.</summary>
+public sealed class ScriptedStore : IStore
+{
+    private readonly Dictionary<string, StoreProduct> m_Products = new();
+    public bool Ready = true;
+    public readonly List<string> Bought = new();
+
+    public event Action<StorePurchase>? PurchaseCompleted;
+    public event Action<string>? PurchaseFailed;
+
+    public bool IsReady => Ready;
+
+    public void Initialize(IReadOnlyList<StoreProduct> catalogue, Action ready)
+    {
+        foreach (var p in catalogue) m_Products[p.Id] = p;
+    }
+
+    public StoreProduct? Product(string productId) => m_Products.GetValueOrDefault(productId);
+    public void Buy(string productId) => Bought.Add(productId);
+
+    public void Complete(StorePurchase purchase) => PurchaseCompleted?.Invoke(purchase);
+    public void Fail(string productId) => PurchaseFailed?.Invoke(productId);
+}
+
+/// <summary>Records what attribution was asked.</summary>
+public sealed class RecordingAttribution : IAttributionService
+{
+    public readonly List<string> Calls = new();
+    public readonly List<double> Revenues = new();
+
+    public void Start(string appToken, bool sandbox) => Calls.Add(sandbox ? "start:sandbox" : "start:production");
+
+    public void TrackRevenue(string eventToken, double amount, string currencyCode, string transactionId)
+    {
+        Calls.Add("revenue:" + currencyCode + ":" + transactionId);
+        Revenues.Add(amount);
+    }
+}
