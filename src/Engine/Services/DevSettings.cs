@@ -4,14 +4,6 @@ using LastGate.Engine.Logging;
 
 namespace LastGate.Engine.Services;
 
-public enum AdMode { Reward, Unavailable, ClosedEarly }
-public enum InterstitialMode { Ok, LoadFail }
-public enum AnalyticsMode { Ok, DependenciesFail }
-public enum FetchMode { Ok, Fail }
-public enum HttpMode { Offline, Live }
-public enum StoreMode { Ready, NotReady }
-public enum PurchaseMode { Dialog, Approve, Decline }
-
 /// <summary>
 /// How each local stand-in answers, from <c>dev-settings.json</c> in the data folder. A missing file means
 /// everything works; a malformed file logs one error and uses the defaults; an unknown key or mode logs one

@@ -18,13 +18,3 @@ public enum IAPProductNames
     Blaster_Weapon_Pack_3 = 12,
     Blaster_Weapon_Pack_4 = 13,
 }
-
-/// <summary>The answer of a purchase.</summary>
-public enum PurchaseStatus
-{
-    Success = 0,
-    Fail = 1,
-}
-
-/// <summary>The product a purchase answered for: its name and the store's price.</summary>
-public sealed record IAPProduct(IAPProductNames Name, string StoreId, double Price, string IsoCurrencyCode);

@@ -3,13 +3,6 @@ using LastGate.Engine.Services;
 
 namespace zolt;
 
-public enum LoginStatus
-{
-    Waiting = 0,
-    Successfully = 1,
-    Failed = 2,
-}
-
 /// <summary>
 /// Social login: initialised and activated at start. While the service's own screens cover the game the time
 /// scale is 0; when they close, the scale the game had before comes back. The login stores the user id and
