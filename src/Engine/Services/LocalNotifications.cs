@@ -6,7 +6,8 @@ namespace LastGate.Engine.Services;
 
 /// <summary>
 /// Desktop notifications: the schedule lives in memory, mirrored to <c>notifications.json</c> in the data folder;
-/// nothing is shown. The launch intent is the host's launch option, fixed for the run.
+/// nothing is shown. The launch intent is the host's launch option, fixed for the run. A desktop notifier
+/// added later must start its program with an argument list, never through a shell string.
 /// </summary>
 public sealed class LocalNotifications : ILocalNotifications
 {

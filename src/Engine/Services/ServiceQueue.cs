@@ -15,6 +15,7 @@ public sealed class ServiceQueue
     private readonly Func<int> m_Frame;
     private List<(int Frame, Action Answer)> m_Pending = new();
     private List<(int Frame, Action Answer)> m_Draining = new();
+    private bool m_IsDraining;
 
     /// <param name="frame">The current frame number; defaults to the running engine's frame count.</param>
     public ServiceQueue(Func<int>? frame = null)
@@ -39,9 +40,11 @@ public sealed class ServiceQueue
         lock (m_Lock) m_Pending.Add((frame, answer));
     }
 
-    /// <summary>Runs, in posting order, every answer posted before the current frame.</summary>
+    /// <summary>Runs, in posting order, every answer posted before the current frame. A drain asked for from
+    /// inside an answer does nothing.</summary>
     public void Drain()
     {
+        if (m_IsDraining) return;
         var now = m_Frame();
         lock (m_Lock)
         {
@@ -51,19 +54,27 @@ public sealed class ServiceQueue
             for (var i = 0; i < m_Draining.Count; i++)
                 if (m_Draining[i].Frame >= now) m_Pending.Add(m_Draining[i]);
         }
-        for (var i = 0; i < m_Draining.Count; i++)
+        m_IsDraining = true;
+        try
         {
-            var (frame, answer) = m_Draining[i];
-            if (frame >= now) continue;
-            try
+            for (var i = 0; i < m_Draining.Count; i++)
             {
-                answer();
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Exception("Service answer", ex);
+                var (frame, answer) = m_Draining[i];
+                if (frame >= now) continue;
+                try
+                {
+                    answer();
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Exception("Service answer", ex);
+                }
             }
         }
-        m_Draining.Clear();
+        finally
+        {
+            m_Draining.Clear();
+            m_IsDraining = false;
+        }
     }
 }

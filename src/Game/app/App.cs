@@ -45,6 +45,7 @@ public sealed class App : MonoSingleton<App>
         var services = PlatformServices.CreateLocal(context.DataFolder, dev, context.Options.LaunchNotification,
             ServicesSettings.Current.HttpTimeout);
         PlatformServices.Current = services;
+        LastGate.Engine.Time.NetworkProbe.IsOnline = services.Network.IsOnline;
         NetworkProbe.Source = () => services.Network.IsOnline;
     }
 

@@ -72,4 +72,22 @@ public sealed class ServiceQueueTests
 
         Assert.Equal(200, count);
     }
+
+    [Fact]
+    public void A_drain_from_inside_an_answer_does_not_run_the_queue_again()
+    {
+        var queue = new ServiceQueue(() => m_Frame);
+        var heard = new List<int>();
+        queue.Post(() =>
+        {
+            heard.Add(1);
+            queue.Drain();
+        });
+        queue.Post(() => heard.Add(2));
+
+        m_Frame++;
+        queue.Drain();
+
+        Assert.Equal(new[] { 1, 2 }, heard);
+    }
 }

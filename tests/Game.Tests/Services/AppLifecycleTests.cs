@@ -140,6 +140,7 @@ public sealed class AppLifecycleTests : ServiceTest
         finally
         {
             zolt.NetworkProbe.Source = () => true;
+            LastGate.Engine.Time.NetworkProbe.IsOnline = true;
             Directory.Delete(folder, true);
         }
     }
