@@ -38,12 +38,13 @@ public sealed class App : MonoSingleton<App>
     /// <summary>
     /// Host start: the desktop stand-ins, in the modes of dev-settings.json in the data folder, with the
     /// launch notification of the command line; the hub's network probe answers the "online" setting.
+    /// <paramref name="modals"/> draws the stand-ins' overlay and dialog (the UI's); none keeps them headless.
     /// </summary>
-    public static void Configure(HostContext context)
+    public static void Configure(HostContext context, IModalPresenter? modals = null)
     {
         var dev = DevSettings.Load(context.DataFolder);
         var services = PlatformServices.CreateLocal(context.DataFolder, dev, context.Options.LaunchNotification,
-            ServicesSettings.Current.HttpTimeout);
+            ServicesSettings.Current.HttpTimeout, modals);
         PlatformServices.Current = services;
         LastGate.Engine.Time.NetworkProbe.IsOnline = services.Network.IsOnline;
         NetworkProbe.Source = () => services.Network.IsOnline;

@@ -120,3 +120,37 @@ public sealed class RecordingAttribution : IAttributionService
         Revenues.Add(amount);
     }
 }
+
+/// <summary>Scripted social login: the test covers and uncovers the game and answers logins.</summary>
+public sealed class ScriptedSocial : ISocialService
+{
+    private Action<bool>? m_GameShown;
+    public bool LoggedIn;
+    public string ProfileError = "";
+
+    public bool IsInitialized { get; private set; }
+    public bool IsLoggedIn => LoggedIn;
+    public string UserId => "user-42";
+
+    public void Init(Action initComplete, Action<bool> gameShown)
+    {
+        m_GameShown = gameShown;
+        IsInitialized = true;
+        initComplete();
+    }
+
+    public void ActivateApp()
+    {
+    }
+
+    public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action answer) => answer();
+
+    public void GraphGet(string path, Action<string, IReadOnlyDictionary<string, object>> answer) =>
+        answer(ProfileError, new Dictionary<string, object> { ["name"] = "Ana" });
+
+    public void FetchDeferredAppLink(Action<string> answer)
+    {
+    }
+
+    public void Show(bool shown) => m_GameShown!(shown);
+}

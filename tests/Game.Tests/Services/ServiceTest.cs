@@ -31,7 +31,8 @@ public abstract class ServiceTest : GameTest
 
     /// <summary>Replaces some services of the set before anything is made.</summary>
     protected void Use(IAdService? ads = null, IStore? store = null, IAnalyticsService? analytics = null,
-        IRemoteConfig? remote = null, IHttp? http = null, IAttributionService? attribution = null)
+        IRemoteConfig? remote = null, IHttp? http = null, IAttributionService? attribution = null,
+        ISocialService? social = null)
     {
         var old = Services;
         Services = new PlatformServices
@@ -46,7 +47,7 @@ public abstract class ServiceTest : GameTest
             Attribution = attribution ?? old.Attribution,
             Store = store ?? old.Store,
             Notifications = old.Notifications,
-            Social = old.Social,
+            Social = social ?? old.Social,
             Network = old.Network,
         };
         if (Services.Ads is IServiceTicker a) Services.AddTicker(a);
