@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using LastGate.Engine.Hosting;
 using LastGate.Engine.Storage;
 using zolt;
 
@@ -24,34 +25,28 @@ public class SaveBench
         public void Flush() { }
     }
 
-    private sealed class AllKnown : IDesignLookup
-    {
-        public bool HasHero(int heroId) => true;
-        public int? WeaponOptId(WeaponType type, int weaponId) => weaponId % 10;
-        public bool HasWeaponOpt(int optId) => true;
-        public bool HasItemSupport(int itemId) => true;
-        public float? StarterGiftTime(int giftId) => 3600f;
-    }
-
+    private EngineRuntime m_Runtime = null!;
     private Loader m_Loader = null!;
     private Saver m_Saver = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        SaveServices.Store = new MemoryStore();
-        SaveServices.Design = new AllKnown();
-        new DefaultPrefsMgr(null!).Awake();
-        var data = GameData.S;
+        // the real hub over the shipped tables and defaults, Game Data on a headless runtime
+        m_Runtime = new EngineRuntime();
+        Prefs.Store = new MemoryStore();
+        _ = GameMgr.S;
+        var data = GameData.S!;
         m_Loader = new Loader(data);
         m_Saver = new Saver(data);
         m_Loader.Load(SaveLoadMgr.fileName);
 
         var types = new[] { WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka };
-        for (var i = 0; i < 500; i++) data.WeaponBag.Add(types[i % 4], i % 4, i % 10, i % 150, i % 4);
+        // levels inside each tier's range, so the load checks change nothing
+        for (var i = 0; i < 500; i++) data.WeaponBag.Add(types[i % 4], i % 4, i % 10, (i % 4) * 50 + i % 50, i % 4);
         for (var i = 0; i < 200; i++)
         {
-            var hero = data.HeroBag.Add(i % 4, i % 150, i % 4, i * 7);
+            var hero = data.HeroBag.Add(i % 4, (i % 4) * 50 + i % 50, i % 4, i * 7);
             hero.WeaponUID = data.WeaponBag.Weapons[i].UID;
         }
         // the pistols the new heroes brought stay in the bag, as in play
@@ -61,6 +56,9 @@ public class SaveBench
 
     [Benchmark]
     public bool Save() => m_Saver.Save(SaveLoadMgr.fileName);
+
+    [GlobalCleanup]
+    public void Cleanup() => m_Runtime.Dispose();
 
     [Benchmark]
     public bool Load() => m_Loader.Load(SaveLoadMgr.fileName);

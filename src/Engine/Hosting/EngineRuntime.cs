@@ -130,7 +130,13 @@ public sealed class EngineRuntime : IDisposable
             Stage = FrameStage.FixedSteps;
             var steps = Clocks.FixedStepsThisFrame;
             Clocks.InFixedStep = true;
-            for (var i = 0; i < steps; i++) World.RunFixedUpdate();
+            var physics = Physics.PhysicsWorld.Find(this);
+            for (var i = 0; i < steps; i++)
+            {
+                World.RunFixedUpdate();
+                // each step: the FixedUpdate hooks, then the physics step and its trigger events
+                physics?.Step(Clocks.FixedDeltaTime);
+            }
             Clocks.InFixedStep = false;
 
             Stage = FrameStage.Update;
@@ -141,6 +147,7 @@ public sealed class EngineRuntime : IDisposable
 
             Stage = FrameStage.LateUpdate;
             World.RunLateUpdate();
+            Visibility.VisibilitySystem.Find(this)?.Update();
 
             Stage = FrameStage.Draw;
             Draw();

@@ -33,7 +33,7 @@ public sealed class App : MonoSingleton<App>
     public static AttributionMgr? Attribution { get; internal set; }
 
     /// <summary>The save asked for when the application goes to the background.</summary>
-    internal static Action SaveOnPause { get; set; } = () => GameData.S.OnApplicationPause(true);
+    internal static Action SaveOnPause { get; set; } = () => GameMgr.S.SaveLoadMgr.Save();
 
     /// <summary>
     /// Host start: the desktop stand-ins, in the modes of dev-settings.json in the data folder, with the

@@ -19,6 +19,7 @@ public sealed class GameHostLoop : IGameLoop
     private EngineRuntime? m_Runtime;
     // the report is written after shutdown, so it reads what the last frame saw
     private string m_SceneName = "";
+    private readonly List<string> m_ShownViews = new();
 
     public bool QuitRequested => m_Runtime?.QuitRequested ?? false;
 
@@ -29,7 +30,6 @@ public sealed class GameHostLoop : IGameLoop
         if (context.Options.Seed is { } seed) GlobalRandom.Seed(seed);
 
         Prefs.Store = new FileKeyValueStore(context.DataFolder);
-        SaveServices.Store = Prefs.Store;
         ResourceStore.Current = new ResourceStore();
         m_Runtime = new EngineRuntime(new EngineOptions
         {
@@ -44,6 +44,9 @@ public sealed class GameHostLoop : IGameLoop
         var hooks = context.Hooks;
         hooks.SceneName = () => m_SceneName;
         hooks.ResolvePath = ResolvePath;
+        hooks.ShownViews = () => m_ShownViews;
+        hooks.IsViewShown = name => m_Runtime != null && GameMgr.S.UIMgr.GetUI(name) is { IsAlive: true } view &&
+                                    view.GameObject.ActiveInHierarchy;
 
         GameScenes.RegisterAll();
         var first = context.Options.Scene ?? GameScenes.Splash;
@@ -60,6 +63,10 @@ public sealed class GameHostLoop : IGameLoop
         if (m_Runtime == null) return;
         m_Runtime.RunFrame(realDt);
         m_SceneName = SceneManager.ActiveSceneName;
+        // views the run has shown at any point, for the report
+        var shown = GameMgr.S.UIMgr.ShownViewNames();
+        for (var i = 0; i < shown.Count; i++)
+            if (!m_ShownViews.Contains(shown[i])) m_ShownViews.Add(shown[i]);
     }
 
     public void RaiseApplicationPause(bool paused) => m_Runtime?.RaiseApplicationPause(paused);

@@ -15,7 +15,15 @@ public sealed class ResMgr : IGameMgr
     {
     }
 
-    private static ResourceStore Store => ResourceStore.Current;
+    private static ResourceStore Store
+    {
+        get
+        {
+            var store = ResourceStore.Current;
+            GameTemplates.EnsureRegistered(store);
+            return store;
+        }
+    }
 
     public T? LoadRes<T>(string path, bool isCache = false) where T : class
     {

@@ -48,7 +48,7 @@ public sealed class AnalyticsMgr : MonoSingleton<AnalyticsMgr>
 
     private static List<KeyValuePair<string, object>> Defaults()
     {
-        var remotes = GameData.S.Remote.Remotes;
+        var remotes = GameData.Live.Remote.Remotes;
         var defaults = new List<KeyValuePair<string, object>>(RemoteKeys.Length);
         foreach (var key in RemoteKeys)
         {
@@ -71,7 +71,7 @@ public sealed class AnalyticsMgr : MonoSingleton<AnalyticsMgr>
         remote.Activate(() =>
         {
             // the records are replaced at each scene entry: look the entry up now, not at the request
-            var remotes = GameData.S.Remote.Remotes;
+            var remotes = GameData.Live.Remote.Remotes;
             foreach (var key in RemoteKeys)
             {
                 var entry = remotes.Find(e => string.Equals(e.Key, key, StringComparison.Ordinal));
@@ -134,7 +134,7 @@ public sealed class AnalyticsMgr : MonoSingleton<AnalyticsMgr>
     public void FirstClickShop()
     {
         if (Prefs.HasKey(FirstClickShopKey) || !m_IsInitialized) return;
-        var survival = GameData.S.Survival;
+        var survival = GameData.Live.Survival;
         Send("first_click_shop", Int("map_id", survival.CurrentMapId), Int("stage_id", survival.CurrentStageId));
         Prefs.Int().Set(FirstClickShopKey, 1);
     }

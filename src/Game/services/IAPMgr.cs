@@ -163,7 +163,7 @@ public sealed class IAPMgr : MonoSingleton<IAPMgr>
 
     private void SaveNow()
     {
-        if (SaveServices.SaveLoad is { } saveLoad)
+        if (GameMgr.S.SaveLoadMgr is { } saveLoad && ReferenceEquals(m_Prefs, Prefs.Store))
         {
             saveLoad.Save();
             return;

@@ -48,25 +48,25 @@ public sealed class NotificationMgr : MonoSingleton<NotificationMgr>
     }
 
     public void GachaWeaponNormal() =>
-        ChestReminder(GameData.S.GachaWeaponNormal, "Free Gacha Basic Available, Now!!!", GachaWeaponNormalId);
+        ChestReminder(GameData.Live.GachaWeaponNormal, "Free Gacha Basic Available, Now!!!", GachaWeaponNormalId);
 
     public void GachaWeaponPremium() =>
-        ChestReminder(GameData.S.GachaWeaponPremium, "Free Gacha Premium Available, Now!!!", GachaWeaponPremiumId);
+        ChestReminder(GameData.Live.GachaWeaponPremium, "Free Gacha Premium Available, Now!!!", GachaWeaponPremiumId);
 
     public void IdleReward()
     {
-        var data = GameData.S;
+        var data = GameData.Live;
         var row = FeatureRow(FeatureKey.Idle_Reward);
         if (row == null) return;
         var stage = data.Survival.GetMap(row.RequireMapId)?.GetStage(row.RequireStageId);
         if (stage == null || !stage.IsFinish) return;
 
-        var now = SaveServices.Now;
+        var now = RecordTime.Now;
         var sum = 0.0;
         foreach (var tax in data.CityTaxBag.CityTaxes)
         {
-            var end = string.IsNullOrEmpty(tax.Endime) ? now : StoredTimeText.Read(tax.Endime);
-            var span = (end - StoredTimeText.Read(tax.StartTime)).TotalSeconds;
+            var end = string.IsNullOrEmpty(tax.Endime) ? now : tax.Endime.ToBinaryUniversalDateTime();
+            var span = (end - tax.StartTime.ToBinaryUniversalDateTime()).TotalSeconds;
             if (span > Constants.Max_City_Tax_Cap) span = Constants.Max_City_Tax_Cap;
             if (span > Constants.Min_City_Tax_Cap) sum += span - Constants.Min_City_Tax_Cap;
         }
@@ -100,7 +100,7 @@ public sealed class NotificationMgr : MonoSingleton<NotificationMgr>
     private void ChestReminder(GachaWeaponPrefs chest, string text, string id)
     {
         // stamps an empty field with now, as the chest does
-        var d = (chest.GetLastSummonTime() - SaveServices.Now).TotalSeconds;
+        var d = (chest.GetLastSummonTime() - RecordTime.Now).TotalSeconds;
         if (d > 0) SendLocalNotification(ServicesSettings.Current.ProductName, text, (int)Math.Min(Math.Truncate(d), int.MaxValue), id);
     }
 }

@@ -17,7 +17,7 @@ public sealed class AnalyticsMgrTests : ServiceTest
     }
 
     private static void SetRemotes(params (string Key, int Value)[] entries) =>
-        GameData.S.Remote.Remotes = entries.Select(e => new ABPrefs { Key = e.Key, Value = e.Value }).ToList();
+        GameData.Live.Remote.Remotes = entries.Select(e => new ABPrefs { Key = e.Key, Value = e.Value }).ToList();
 
     public static TheoryData<string, string> Operations => new()
     {
@@ -63,8 +63,8 @@ public sealed class AnalyticsMgrTests : ServiceTest
             case "RefreshBlackMarket": a.RefreshBlackMarket(); break;
             case "UseItemSupport": a.UseItemSupport(0, 4); break;
             case "FirstClickShop":
-                GameData.S.Survival.CurrentMapId = 1;
-                GameData.S.Survival.CurrentStageId = 6;
+                GameData.Live.Survival.CurrentMapId = 1;
+                GameData.Live.Survival.CurrentStageId = 6;
                 a.FirstClickShop();
                 break;
             default: throw new ArgumentException(operation);
@@ -133,10 +133,10 @@ public sealed class AnalyticsMgrTests : ServiceTest
 
         Ready();
 
-        Assert.Equal(stored, GameData.S.Remote.GetAB("ab_full_ads").Value);
-        Assert.Equal(0, GameData.S.Remote.GetAB("ab_survival_mode").Value);
+        Assert.Equal(stored, GameData.Live.Remote.GetAB("ab_full_ads").Value);
+        Assert.Equal(0, GameData.Live.Remote.GetAB("ab_survival_mode").Value);
         // a key without a saved entry is skipped, not added
-        Assert.Equal(new[] { "ab_survival_mode", "ab_full_ads" }, GameData.S.Remote.Remotes.Select(r => r.Key));
+        Assert.Equal(new[] { "ab_survival_mode", "ab_full_ads" }, GameData.Live.Remote.Remotes.Select(r => r.Key));
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public sealed class AnalyticsMgrTests : ServiceTest
 
         // a scene entry replaced the record before the activation answered
         var entered = new RemotePrefs { Remotes = { new ABPrefs { Key = "ab_full_ads", Value = 0 } } };
-        GameData.S.Remote = entered;
+        GameData.Live.Remote = entered;
         Frames(2);
 
         Assert.Equal(1, entered.Remotes[0].Value);
@@ -167,7 +167,7 @@ public sealed class AnalyticsMgrTests : ServiceTest
         var analytics = Ready();
         analytics.ClickBlackMarket();
 
-        Assert.Equal(1, GameData.S.Remote.GetAB("ab_full_ads").Value);
+        Assert.Equal(1, GameData.Live.Remote.GetAB("ab_full_ads").Value);
         Assert.DoesNotContain("activate", m_Service.Calls);
         Assert.Single(m_Service.Events);
     }

@@ -16,15 +16,15 @@ public sealed class AppLifecycleTests : ServiceTest
 
     public AppLifecycleTests()
     {
-        SaveServices.UtcNow = () => s_Now;
+        GameClock.UseManual(new ManualClock { UtcNow = s_Now });
         Use(ads: m_Ads);
-        GameData.S.GachaWeaponNormal.LastSummonDateTime = StoredTimeText.Write(s_Now.AddHours(2));
+        GameData.Live.GachaWeaponNormal.LastSummonDateTime = s_Now.AddHours(2).ToUniversalBinaryString();
         App.SaveOnPause = () => m_Order.Add("save with " + Local.Scheduled.Count + " scheduled, ads told " + m_Ads.Count("pause:True"));
     }
 
     public override void Dispose()
     {
-        SaveServices.UtcNow = () => DateTime.UtcNow;
+        GameClock.UseManual(new ManualClock());
         base.Dispose();
     }
 

@@ -178,15 +178,13 @@ public sealed class IAPMgrTests : ServiceTest
         {
             var disk = new FileKeyValueStore(folder);
             Prefs.Store = disk;
-            SaveServices.Store = disk;
-            GameData.S.CurrencyBag = new CurrencyBagPrefs(new List<CurrencyPrefs> { new(CurrencyType.Gem, 10) });
-            _ = new SaveLoadMgr(null!);
+            GameData.Live.CurrencyBag = new CurrencyBagPrefs(new List<CurrencyPrefs> { new(CurrencyType.Gem, 10) });
             var store = new ScriptedStore();
             var iap = Scripted(store, disk);
 
             iap.Buy(IAPProductNames.Gem_Package_3, (status, product) =>
             {
-                if (status == PurchaseStatus.Success) GameData.S.CurrencyBag.AddAmount(CurrencyType.Gem, 500);
+                if (status == PurchaseStatus.Success) GameData.Live.CurrencyBag.AddAmount(CurrencyType.Gem, 500);
             });
             Assert.False(File.Exists(disk.FilePath));
             store.Complete(new StorePurchase(StoreId(IAPProductNames.Gem_Package_3), "tx-on-disk", 9.99, "USD"));

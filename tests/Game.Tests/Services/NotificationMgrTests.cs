@@ -13,12 +13,12 @@ public sealed class NotificationMgrTests : ServiceTest
 
     public NotificationMgrTests()
     {
-        SaveServices.UtcNow = () => s_Now;
+        GameClock.UseManual(new ManualClock { UtcNow = s_Now });
         Pump();
         m_Mgr = NotificationMgr.S!;
         m_Mgr.FeatureRow = id => id == FeatureKey.Idle_Reward ? m_Row : null;
         m_Mgr.LocalNow = () => s_LocalNow;
-        var data = GameData.S;
+        var data = GameData.Live;
         data.Survival = new SurvivalPrefs(new List<MapPrefs>
         {
             new(0, new List<StagePrefs> { new(0, 1, 3), new(1, 1, 3), new(2, 1, 2), new(3, 0, 0) }),
@@ -30,16 +30,16 @@ public sealed class NotificationMgrTests : ServiceTest
 
     public override void Dispose()
     {
-        SaveServices.UtcNow = () => DateTime.UtcNow;
+        GameClock.UseManual(new ManualClock());
         base.Dispose();
     }
 
     private LocalNotifications Local => (LocalNotifications)Services.Notifications;
 
-    private static string At(double secondsFromNow) => StoredTimeText.Write(s_Now.AddSeconds(secondsFromNow));
+    private static string At(double secondsFromNow) => s_Now.AddSeconds(secondsFromNow).ToUniversalBinaryString();
 
     private void Periods(params (double Start, double? End)[] periods) =>
-        GameData.S.CityTaxBag = new CityTaxBagPrefs(periods
+        GameData.Live.CityTaxBag = new CityTaxBagPrefs(periods
             .Select(p => new CityTaxPrefs(0, 2, At(p.Start), p.End is { } e ? At(e) : "")).ToList(), false);
 
     private int? Due(string id)
@@ -51,8 +51,8 @@ public sealed class NotificationMgrTests : ServiceTest
     [Fact]
     public void Going_to_the_background_schedules_the_three_kinds_in_order_as_the_table_says()
     {
-        GameData.S.GachaWeaponNormal.LastSummonDateTime = At(100);
-        GameData.S.GachaWeaponPremium.LastSummonDateTime = At(200);
+        GameData.Live.GachaWeaponNormal.LastSummonDateTime = At(100);
+        GameData.Live.GachaWeaponPremium.LastSummonDateTime = At(200);
         Periods((-10_000, null));
         Frames(1);
 
@@ -119,7 +119,7 @@ public sealed class NotificationMgrTests : ServiceTest
     [InlineData(-5, null)]
     public void A_chest_reminder_is_due_in_whole_seconds_only_when_the_draw_is_ahead(double ahead, int? due)
     {
-        GameData.S.GachaWeaponPremium.LastSummonDateTime = At(ahead);
+        GameData.Live.GachaWeaponPremium.LastSummonDateTime = At(ahead);
 
         m_Mgr.GachaWeaponPremium();
 
@@ -129,12 +129,12 @@ public sealed class NotificationMgrTests : ServiceTest
     [Fact]
     public void An_empty_chest_time_is_stamped_while_scheduling_and_gets_no_reminder()
     {
-        GameData.S.GachaWeaponNormal.LastSummonDateTime = "";
+        GameData.Live.GachaWeaponNormal.LastSummonDateTime = "";
 
         m_Mgr.GachaWeaponNormal();
 
         Assert.Empty(Local.Scheduled);
-        Assert.Equal(StoredTimeText.Write(s_Now), GameData.S.GachaWeaponNormal.LastSummonDateTime);
+        Assert.Equal(s_Now.ToUniversalBinaryString(), GameData.Live.GachaWeaponNormal.LastSummonDateTime);
     }
 
     [Theory]

@@ -19,8 +19,6 @@ public abstract class ServiceTest : GameTest
         GameData.ResetForNewRun();
         App.ResetSlots();
         Prefs.Store = Store;
-        SaveServices.Store = Store;
-        SaveServices.SaveLoad = null;
         ServicesSettings.Current = ShippedSettings;
         Services = PlatformServices.CreateLocal(null, settings ?? DevSettings.Default, modals: Modals);
         PlatformServices.Current = Services;
@@ -62,9 +60,7 @@ public abstract class ServiceTest : GameTest
     {
         base.Dispose();
         App.ResetSlots();
-        App.SaveOnPause = () => GameData.S.OnApplicationPause(true);
-        SaveServices.Store = null;
-        SaveServices.SaveLoad = null;
+        App.SaveOnPause = () => GameMgr.S.SaveLoadMgr.Save();
         PlatformServices.Current = PlatformServices.CreateLocal(null, DevSettings.Default);
         GameData.ResetForNewRun();
     }

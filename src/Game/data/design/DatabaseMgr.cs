@@ -1,4 +1,5 @@
 using System.Text;
+using LastGate.Engine.Resources;
 
 namespace zolt;
 
@@ -6,7 +7,7 @@ namespace zolt;
 /// The design tables: one member per table asset, loaded once by <see cref="Awake"/> and kept for the whole run.
 /// <c>Map</c> is never loaded. The variant tables are reached through the selectors.
 /// </summary>
-public sealed class DatabaseMgr : IGameMgr
+public sealed class DatabaseMgr : IGameMgr, IDesignLookup
 {
     public DatabaseMgr(GameMgr mgr) : base(mgr)
     {
@@ -302,13 +303,21 @@ public sealed class DatabaseMgr : IGameMgr
 
     public DB_Daily_Reward DailyRewardData(bool secondWeek) => secondWeek ? DailyReward2 : DailyReward1;
 
-    private static string? ReadShippedFile(string relativePath)
-    {
-        var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        var relative = relativePath.Replace('\\', Path.DirectorySeparatorChar).Replace('/', Path.DirectorySeparatorChar);
-        var full = Path.GetFullPath(Path.Combine(root, relative + ".json"));
-        // only files under the shipped resource folder
-        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
-        return File.Exists(full) ? File.ReadAllText(full) : null;
-    }
+    // ---- what the saved records ask of the tables (load checks, weapon rewards, gift times)
+
+    bool IDesignLookup.HasHero(int heroId) => Hero.db_hero.ContainsKey(heroId);
+
+    int? IDesignLookup.WeaponOptId(WeaponType type, int weaponId) => Weapon.Get(type, weaponId)?.OptId;
+
+    bool IDesignLookup.HasWeaponOpt(int optId) => WeaponOpt.db_weapon_opt.ContainsKey(optId);
+
+    bool IDesignLookup.HasItemSupport(int itemId) => ItemSupport.db_item_Support.ContainsKey(itemId);
+
+    float? IDesignLookup.StarterGiftTime(int giftId) =>
+        StarterGift.db_starter_gift.TryGetValue(giftId, out var gift) ? gift.Time : null;
+
+    // The tables keep their own strict reader (unknown members are errors, rows keep their order), so they are
+    // read as text from the resource store's folder rather than as the store's typed assets.
+    private static string? ReadShippedFile(string relativePath) =>
+        ResourceStore.Current.TryGetFile(relativePath, ResourceStore.JsonExtension, out var file) ? File.ReadAllText(file) : null;
 }

@@ -31,23 +31,28 @@ public abstract class BaseLoader<T> : ILoader where T : class, ISaveRoot, new()
 
     public bool Load(string fileName)
     {
-        var store = SaveServices.Store;
-        if (store == null)
-        {
-            EngineLog.Error("No key-value store to load " + fileName);
-            return false;
-        }
-
         var answer = true;
         string? storedText = null;
         T document;
         bool firstLoad;
-        if (store.HasKey(fileName))
+        bool stored;
+        try
         {
-            storedText = store.GetString(fileName, "");
+            stored = Prefs.HasKey(fileName);
+            if (stored) storedText = Prefs.String().Get(fileName, "");
+        }
+        catch (Exception ex)
+        {
+            // no store, or one that cannot be read: nothing is known of the save, so nothing may replace it
+            EngineLog.Error("The stored game data could not be read: " + fileName);
+            EngineLog.Exception(ex);
+            return false;
+        }
+        if (stored)
+        {
             try
             {
-                document = SaveJson.Deserialize<T>(storedText) ?? throw new FormatException("The stored text holds no document");
+                document = SaveJson.Deserialize<T>(storedText!) ?? throw new FormatException("The stored text holds no document");
                 document.FixNullSaveContainers();
                 firstLoad = false;
             }
@@ -55,7 +60,7 @@ public abstract class BaseLoader<T> : ILoader where T : class, ISaveRoot, new()
             {
                 // keep the unreadable text aside, then start from the defaults as a new player would
                 EngineLog.Exception(ex);
-                BackUp(store, fileName, storedText);
+                BackUp(fileName, storedText!);
                 document = new T();
                 firstLoad = true;
                 answer = false;
@@ -97,7 +102,7 @@ public abstract class BaseLoader<T> : ILoader where T : class, ISaveRoot, new()
 
         if (failed != null)
         {
-            if (!firstLoad && storedText != null) BackUp(store, fileName, storedText);
+            if (!firstLoad && storedText != null) BackUp(fileName, storedText!);
             EngineLog.Error("Load failed in " + string.Join(", ", failed));
             answer = false;
         }
@@ -122,16 +127,16 @@ public abstract class BaseLoader<T> : ILoader where T : class, ISaveRoot, new()
         }
     }
 
-    private void BackUp(LastGate.Engine.Storage.IKeyValueStore store, string fileName, string text)
+    private void BackUp(string fileName, string text)
     {
         if (text == m_LastBackedUpText) return;
         try
         {
-            var ticks = SaveServices.Now.Ticks;
+            var ticks = RecordTime.Now.Ticks;
             var key = BackupKey(fileName, ticks);
-            while (store.HasKey(key)) key = BackupKey(fileName, ++ticks);
-            store.SetString(key, text);
-            store.Flush();
+            while (Prefs.HasKey(key)) key = BackupKey(fileName, ++ticks);
+            // written and flushed at once
+            Prefs.String().Set(key, text);
             m_LastBackedUpText = text;
             EngineLog.Error("The stored game data could not be loaded in full; it was copied to " + key);
         }

@@ -52,16 +52,15 @@ public abstract class BaseSaver<T> : ISaver where T : class, new()
         }
     }
 
-    // written and flushed at once; a failed write puts the previous text back in the store's memory
+    // written and flushed at once by the string accessor; a failed write puts the previous text back in the
+    // store's memory, so a later flush cannot write a half-failed save
     private static void Write(string fileName, string text)
     {
-        var store = SaveServices.Store ?? throw new InvalidOperationException("No key-value store");
-        var hadKey = store.HasKey(fileName);
-        var previous = hadKey ? store.GetString(fileName, "") : null;
+        var store = Prefs.Store;
+        var previous = store.HasKey(fileName) ? store.GetString(fileName, "") : null;
         try
         {
-            store.SetString(fileName, text);
-            store.Flush();
+            Prefs.String().Set(fileName, text);
         }
         catch
         {

@@ -16,13 +16,13 @@ public sealed class BlackMarketBagPrefs
 
     public void ClearBag() => BlackMarketBag.Clear();
 
-    public void ShuffleBag() => ShuffleInPlace(BlackMarketBag);
+    public void ShuffleBag() => BlackMarketBag.Shuffle();
 
     /// <summary>True, and the next renewal set 12 hours on, when no renewal time is pending.</summary>
     public bool CanRefresh()
     {
-        if (StoredTimeText.TryRead(LastRefreshTime, out var next) && (next - SaveServices.Now).TotalSeconds > 0) return false;
-        LastRefreshTime = StoredTimeText.NowPlus(s_RefreshPeriod);
+        if (LastRefreshTime.TryToBinaryUniversalDateTime(out var next) && (next - RecordTime.Now).TotalSeconds > 0) return false;
+        LastRefreshTime = RecordTime.NowPlusText(s_RefreshPeriod);
         return true;
     }
 
@@ -30,25 +30,15 @@ public sealed class BlackMarketBagPrefs
     public bool CanRefreshAdCount()
     {
         // an unreadable day start would never return the count to 0: it counts as empty
-        if (StoredTimeText.TryRead(LastRefreshAdCountTime, out var start) && (int)(SaveServices.Now - start).TotalDays < 1)
+        if (LastRefreshAdCountTime.TryToBinaryUniversalDateTime(out var start) && (int)(RecordTime.Now - start).TotalDays < 1)
             return false;
-        LastRefreshAdCountTime = StoredTimeText.Now();
+        LastRefreshAdCountTime = RecordTime.NowText();
         return true;
     }
 
-    public DateTime LastRefreshDateTime => StoredTimeText.Read(LastRefreshTime);
+    public DateTime LastRefreshDateTime => LastRefreshTime.ToBinaryUniversalDateTime();
 
-    public DateTime LastRefreshAdCountDateTime => StoredTimeText.Read(LastRefreshAdCountTime);
-
-    // Forward Fisher-Yates; stands in for the framework's IListExtension.Shuffle until merge.
-    private static void ShuffleInPlace<T>(List<T> list)
-    {
-        for (var i = 0; i < list.Count - 1; i++)
-        {
-            var j = Random.Shared.Next(i, list.Count);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
-    }
+    public DateTime LastRefreshAdCountDateTime => LastRefreshAdCountTime.ToBinaryUniversalDateTime();
 
     internal BlackMarketBagPrefs Copy() => new()
     {

@@ -17,7 +17,7 @@ public sealed class CityTaxBagPrefs
     /// <summary>Closes the last period (open or not) and opens a new one, both at the same moment.</summary>
     public void AddTax(int mapId, int stageId)
     {
-        var now = StoredTimeText.Now();
+        var now = RecordTime.NowText();
         if (CityTaxes.Count > 0) CityTaxes[^1].Endime = now;
         CityTaxes.Add(new CityTaxPrefs(mapId, stageId, now, ""));
     }

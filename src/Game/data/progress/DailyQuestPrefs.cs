@@ -27,8 +27,8 @@ public sealed class DailyQuestPrefs : BasePrefs
     /// <summary>When the quests reset next; an empty field is first stamped with now + 23:59:59.</summary>
     public DateTime LeftDataTime()
     {
-        if (string.IsNullOrEmpty(LeftTime)) LeftTime = StoredTimeText.NowPlus(s_Period);
-        return StoredTimeText.Read(LeftTime);
+        if (string.IsNullOrEmpty(LeftTime)) LeftTime = RecordTime.NowPlusText(s_Period);
+        return LeftTime.ToBinaryUniversalDateTime();
     }
 
     public void AddPoint(int point) => CurrentPoint += point;
@@ -36,7 +36,7 @@ public sealed class DailyQuestPrefs : BasePrefs
     public void Reset()
     {
         CurrentPoint = 0;
-        LeftTime = StoredTimeText.NowPlus(s_Period);
+        LeftTime = RecordTime.NowPlusText(s_Period);
         foreach (var quest in Quests)
         {
             quest.ReceiveReward = false;
@@ -51,7 +51,7 @@ public sealed class DailyQuestPrefs : BasePrefs
     }
 
     internal bool ResetIsDue() =>
-        !StoredTimeText.TryRead(LeftTime, out var left) || (left - SaveServices.Now).TotalSeconds <= 0;
+        !LeftTime.TryToBinaryUniversalDateTime(out var left) || (left - RecordTime.Now).TotalSeconds <= 0;
 }
 
 public sealed class QuestPrefs

@@ -17,10 +17,10 @@ public sealed class DailyRewardPrefs : BasePrefs
     /// <summary>The new-day rule: true (and the anchor moved to now) when no whole day has passed since it.</summary>
     public bool IsNewDay()
     {
-        var now = SaveServices.Now;
+        var now = RecordTime.Now;
         // an unreadable anchor would never begin a day again: it counts as empty and is rewritten
-        if (StoredTimeText.TryRead(LastDayReceiveTime, out var anchor) && (int)(now - anchor).TotalDays < 1) return false;
-        LastDayReceiveTime = StoredTimeText.Write(now);
+        if (LastDayReceiveTime.TryToBinaryUniversalDateTime(out var anchor) && (int)(now - anchor).TotalDays < 1) return false;
+        LastDayReceiveTime = now.ToUniversalBinaryString();
         return true;
     }
 
@@ -44,15 +44,15 @@ public sealed class DailyRewardPrefs : BasePrefs
         IsSecondWeek = true;
     }
 
-    public DateTime LastDayReceiveDataTime => StoredTimeText.Read(LastDayReceiveTime);
+    public DateTime LastDayReceiveDataTime => LastDayReceiveTime.ToBinaryUniversalDateTime();
 
     public void GoBackInTime(float days) =>
-        LastDayReceiveTime = StoredTimeText.Write(StoredTimeText.AddClamped(LastDayReceiveDataTime, TimeSpan.FromDays(days)));
+        LastDayReceiveTime = RecordTime.AddClamped(LastDayReceiveDataTime, TimeSpan.FromDays(days)).ToUniversalBinaryString();
 
     public void AddDayToResetDay(float days)
     {
-        LastDayReceiveTime = StoredTimeText.Write(StoredTimeText.AddClamped(LastDayReceiveDataTime, TimeSpan.FromDays(-days)));
-        SaveServices.ReinitializeDailyReward?.Invoke();
+        LastDayReceiveTime = RecordTime.AddClamped(LastDayReceiveDataTime, TimeSpan.FromDays(-days)).ToUniversalBinaryString();
+        GameMgr.S.DailyRewardMgr.Initialize();
     }
 
     /// <summary>At load: on a new day the first not-ready day becomes ready; a finished week is then cleared.</summary>

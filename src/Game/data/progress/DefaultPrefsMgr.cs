@@ -34,7 +34,9 @@ public sealed class DefaultPrefsMgr : IGameMgr
     public AutoTapPrefs AutoTap = new();
     public BlackMarketBagPrefs BlackMarketBag = new();
 
-    public DefaultPrefsMgr(GameMgr mgr) : base(mgr) => SaveServices.Defaults = this;
+    public DefaultPrefsMgr(GameMgr mgr) : base(mgr)
+    {
+    }
 
     /// <summary>Loads the 25 assets; a missing or unreadable one stops start-up with one error naming them all.</summary>
     public override void Awake()
@@ -71,21 +73,14 @@ public sealed class DefaultPrefsMgr : IGameMgr
         throw new InvalidOperationException(message);
     }
 
-    private static TRecord? Load<TAsset, TRecord>(string field, List<string> missing)
+    // typed data assets of the resource store (each file names its class in "$asset"), loaded without caching
+    private TRecord? Load<TAsset, TRecord>(string field, List<string> missing)
         where TAsset : ScriptableBase<TRecord>
         where TRecord : class, new()
     {
         var path = PrefsPath + field + "DefaultPrefs";
-        try
-        {
-            var text = SaveServices.ReadResourceText(path);
-            var asset = text == null ? null : SaveJson.Deserialize<TAsset>(text);
-            if (asset != null) return asset.DefaultValue;
-        }
-        catch (Exception ex)
-        {
-            Log.e(ex);
-        }
+        var asset = m_GameMgr.ResMgr.LoadRes<TAsset>(path);
+        if (asset?.DefaultValue != null) return asset.DefaultValue;
         missing.Add(path);
         return null;
     }

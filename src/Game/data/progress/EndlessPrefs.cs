@@ -14,11 +14,11 @@ public sealed class EndlessPrefs : BasePrefs
     /// <summary>When the next free ticket is due; an empty field is first stamped with now.</summary>
     public DateTime GetLastTime()
     {
-        if (string.IsNullOrEmpty(LastDateTime)) LastDateTime = StoredTimeText.Now();
-        return StoredTimeText.Read(LastDateTime);
+        if (string.IsNullOrEmpty(LastDateTime)) LastDateTime = RecordTime.NowText();
+        return LastDateTime.ToBinaryUniversalDateTime();
     }
 
-    public void SetLastTime() => LastDateTime = StoredTimeText.NowPlus(s_TicketPeriod);
+    public void SetLastTime() => LastDateTime = RecordTime.NowPlusText(s_TicketPeriod);
 
     public void Add(int amount) => Ticket += amount;
 
@@ -30,7 +30,7 @@ public sealed class EndlessPrefs : BasePrefs
     internal void ApplyTicketRule()
     {
         var due = GetLastTime();
-        if ((due - SaveServices.Now).TotalSeconds > 0) return;
+        if ((due - RecordTime.Now).TotalSeconds > 0) return;
         Ticket++;
         SetLastTime();
     }

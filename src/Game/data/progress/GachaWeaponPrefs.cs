@@ -14,13 +14,13 @@ public abstract class GachaWeaponPrefs : BasePrefs
     public void Subtract(int amount = 1) => FreeCount -= amount;
 
     /// <summary>The next free summon falls due 6 hours after a free summon.</summary>
-    public void SetLastSummonTime() => LastSummonDateTime = StoredTimeText.NowPlus(s_FreeSummonPeriod);
+    public void SetLastSummonTime() => LastSummonDateTime = RecordTime.NowPlusText(s_FreeSummonPeriod);
 
     /// <summary>When the next free summon is due; an empty field is first stamped with now.</summary>
     public DateTime GetLastSummonTime()
     {
-        if (string.IsNullOrEmpty(LastSummonDateTime)) LastSummonDateTime = StoredTimeText.Now();
-        return StoredTimeText.Read(LastSummonDateTime);
+        if (string.IsNullOrEmpty(LastSummonDateTime)) LastSummonDateTime = RecordTime.NowText();
+        return LastSummonDateTime.ToBinaryUniversalDateTime();
     }
 
     /// <summary>At load: one free summon at most, when none is held and the due time has come.</summary>
@@ -28,7 +28,7 @@ public abstract class GachaWeaponPrefs : BasePrefs
     {
         if (FreeCount > 0) return;
         var due = GetLastSummonTime();
-        if ((due - SaveServices.Now).TotalSeconds <= 0) FreeCount++;
+        if ((due - RecordTime.Now).TotalSeconds <= 0) FreeCount++;
     }
 
     internal void CopyFrom(GachaWeaponPrefs source)

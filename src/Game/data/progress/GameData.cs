@@ -1,15 +1,13 @@
 namespace zolt;
 
 /// <summary>
-/// The player's live records. Every scene entry's load replaces each of these objects by a new one, so nothing
-/// may keep a record (or a listener on one) across a scene change.
+/// The player's live records, on the scene object "Game Data" kept across scene changes. Every scene entry's
+/// load replaces each of these objects by a new one, so nothing may keep a record (or a listener on one) across
+/// a scene change.
 /// </summary>
-public sealed class GameData
+[MonoSingleton("Game Data")]
+public sealed class GameData : MonoSingleton<GameData>
 {
-    private static GameData? s_Instance;
-
-    public static GameData S => s_Instance ??= new GameData();
-
     /// <summary>Launch notifications already handled in this run.</summary>
     public static Dictionary<string, bool> NotificationIntent { get; private set; } = NewNotificationIntent();
 
@@ -45,18 +43,19 @@ public sealed class GameData
     public AutoTapPrefs AutoTap = new();
     public BlackMarketBagPrefs BlackMarketBag = new();
 
+    /// <summary>The live records; null only while the application quits.</summary>
+    internal static GameData Live => S ?? throw new InvalidOperationException("Game Data is gone: the application is quitting");
+
     /// <summary>Going to the background saves; coming back does nothing here.</summary>
-    public void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
-        if (SaveServices.SaveLoad is { } saveLoad) saveLoad.Save();
-        else Log.e("No save manager to save game data");
+        GameMgr.S.SaveLoadMgr.Save();
     }
 
-    /// <summary>Forgets the instance and the per-run values (a new run in tests).</summary>
+    /// <summary>Forgets the per-run values (a new run in tests); the instance goes with its runtime.</summary>
     internal static void ResetForNewRun()
     {
-        s_Instance = null;
         NotificationIntent = NewNotificationIntent();
         NewHeroCollection = new List<HeroPrefs>();
         CityTaxShowable = false;

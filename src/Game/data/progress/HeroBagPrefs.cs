@@ -51,7 +51,7 @@ public sealed class HeroBagPrefs : BasePrefs
     /// <summary>A new hero with a new UID; it brings its own new pistol into the live weapon bag.</summary>
     public HeroPrefs NewHero(int id, int level = 0, int tier = 0, int fragment = 0)
     {
-        var weapon = GameData.S.WeaponBag.AddDefault();
+        var weapon = GameData.Live.WeaponBag.AddDefault();
         return new HeroPrefs(PrefsRules.NewUid(), id, level, tier, fragment, weapon.UID);
     }
 }

@@ -8,7 +8,7 @@ public sealed class CurrencyBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().CurrencyBag;
+        var defaults = SaveServices.Defaults.CurrencyBag;
         var source = firstLoad ? defaults : saveRoot.CurrencyBag;
         var copy = new CurrencyBagPrefs(PrefsRules.CopyList(source.Currencies, PrefsCopy.Currency));
         PrefsRules.Complete(copy.Currencies, defaults.Currencies, c => c.Type, PrefsCopy.Currency);
@@ -27,7 +27,7 @@ public sealed class HeroBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().HeroBag;
+        var defaults = SaveServices.Defaults.HeroBag;
         var copy = PrefsCopy.HeroBag(firstLoad ? defaults : saveRoot.HeroBag);
         PrefsRules.Complete(copy.Heroes, defaults.Heroes, h => h.Id, h => h.Copy());
         gameData.HeroBag = copy;
@@ -43,7 +43,7 @@ public sealed class WeaponBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().WeaponBag;
+        var defaults = SaveServices.Defaults.WeaponBag;
         var copy = PrefsCopy.WeaponBag(firstLoad ? defaults : saveRoot.WeaponBag);
         // completed by design id, not by UID
         PrefsRules.Complete(copy.Weapons, defaults.Weapons, w => w.Id, w => w.DeepCopy());
@@ -60,7 +60,7 @@ public sealed class TeamPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().Team;
+        var defaults = SaveServices.Defaults.Team;
         var copy = PrefsCopy.Team(firstLoad ? defaults : saveRoot.Team);
         PrefsRules.Complete(copy.Slots, defaults.Slots, s => s.Id, s => s.Copy());
         gameData.Team = copy;
@@ -76,7 +76,7 @@ public sealed class ItemSupportBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().ItemSupportBag;
+        var defaults = SaveServices.Defaults.ItemSupportBag;
         var copy = PrefsCopy.ItemSupportBag(firstLoad ? defaults : saveRoot.ItemSupportBag);
         PrefsRules.Complete(copy.SupportItems, defaults.SupportItems, i => i.Id, i => i.Copy());
         gameData.ItemSupportBag = copy;
@@ -92,7 +92,7 @@ public sealed class ItemSupportBagPrefsSaver : ISaveStrategy<SaveRoot>
 public sealed class TapPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad) =>
-        gameData.Tap = PrefsCopy.Tap(firstLoad ? SaveServices.RequireDefaults().Tap : saveRoot.Tap);
+        gameData.Tap = PrefsCopy.Tap(firstLoad ? SaveServices.Defaults.Tap : saveRoot.Tap);
 }
 
 public sealed class TapPrefsSaver : ISaveStrategy<SaveRoot>
@@ -103,7 +103,7 @@ public sealed class TapPrefsSaver : ISaveStrategy<SaveRoot>
 public sealed class AutoTapPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad) =>
-        gameData.AutoTap = PrefsCopy.AutoTap(firstLoad ? SaveServices.RequireDefaults().AutoTap : saveRoot.AutoTap);
+        gameData.AutoTap = PrefsCopy.AutoTap(firstLoad ? SaveServices.Defaults.AutoTap : saveRoot.AutoTap);
 }
 
 public sealed class AutoTapPrefsSaver : ISaveStrategy<SaveRoot>
@@ -116,7 +116,7 @@ public sealed class GachaWeaponNormalPrefsLoader : ILoadStrategy<SaveRoot>
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
         var copy = PrefsCopy.Gacha<GachaWeaponNormalPrefs>(
-            firstLoad ? SaveServices.RequireDefaults().GachaWeaponNormal : saveRoot.GachaWeaponNormal);
+            firstLoad ? SaveServices.Defaults.GachaWeaponNormal : saveRoot.GachaWeaponNormal);
         copy.ApplyFreeSummonDue();
         gameData.GachaWeaponNormal = copy;
     }
@@ -133,7 +133,7 @@ public sealed class GachaWeaponPremiumPrefsLoader : ILoadStrategy<SaveRoot>
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
         var copy = PrefsCopy.Gacha<GachaWeaponPremiumPrefs>(
-            firstLoad ? SaveServices.RequireDefaults().GachaWeaponPremium : saveRoot.GachaWeaponPremium);
+            firstLoad ? SaveServices.Defaults.GachaWeaponPremium : saveRoot.GachaWeaponPremium);
         copy.ApplyFreeSummonDue();
         gameData.GachaWeaponPremium = copy;
     }

@@ -6,7 +6,7 @@ public sealed class DailyQuestPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().DailyQuest;
+        var defaults = SaveServices.Defaults.DailyQuest;
         var copy = PrefsCopy.DailyQuest(firstLoad ? defaults : saveRoot.DailyQuest);
         // point rewards are completed only when quests are missing too
         if (copy.Quests.Count < defaults.Quests.Count)
@@ -32,7 +32,7 @@ public sealed class DailyRewardPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().DailyReward;
+        var defaults = SaveServices.Defaults.DailyReward;
         var copy = (firstLoad ? defaults : saveRoot.DailyReward).Copy();
         PrefsRules.Complete(copy.Days, defaults.Days, d => d.Day, d => d.Copy());
         copy.ApplyLoginDay();
@@ -49,7 +49,7 @@ public sealed class RemotePrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().Remote;
+        var defaults = SaveServices.Defaults.Remote;
         var copy = PrefsCopy.Remote(firstLoad ? defaults : saveRoot.Remote);
         PrefsRules.Complete(copy.Remotes, defaults.Remotes, r => r.Key, r => r.Copy());
         gameData.Remote = copy;
@@ -65,7 +65,7 @@ public sealed class RatePrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var copy = (firstLoad ? SaveServices.RequireDefaults().Rate : saveRoot.Rate).Copy();
+        var copy = (firstLoad ? SaveServices.Defaults.Rate : saveRoot.Rate).Copy();
         copy.ApplyLaterExpiry();
         gameData.Rate = copy;
     }
@@ -79,7 +79,7 @@ public sealed class RatePrefsSaver : ISaveStrategy<SaveRoot>
 public sealed class BlackMarketBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad) =>
-        gameData.BlackMarketBag = (firstLoad ? SaveServices.RequireDefaults().BlackMarketBag : saveRoot.BlackMarketBag).Copy();
+        gameData.BlackMarketBag = (firstLoad ? SaveServices.Defaults.BlackMarketBag : saveRoot.BlackMarketBag).Copy();
 }
 
 public sealed class BlackMarketBagPrefsSaver : ISaveStrategy<SaveRoot>
@@ -91,7 +91,7 @@ public sealed class ShopBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().ShopBag;
+        var defaults = SaveServices.Defaults.ShopBag;
         var copy = PrefsCopy.ShopBag(firstLoad ? defaults : saveRoot.ShopBag);
         // each list is completed on its own count
         PrefsRules.Complete(copy.Gems, defaults.Gems, g => g.Id, g => g.Copy());
@@ -108,7 +108,7 @@ public sealed class ShopBagPrefsSaver : ISaveStrategy<SaveRoot>
 public sealed class SettingPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad) =>
-        gameData.Setting = (firstLoad ? SaveServices.RequireDefaults().Setting : saveRoot.Setting).Copy();
+        gameData.Setting = (firstLoad ? SaveServices.Defaults.Setting : saveRoot.Setting).Copy();
 }
 
 public sealed class SettingPrefsSaver : ISaveStrategy<SaveRoot>
@@ -120,7 +120,7 @@ public sealed class FeatureBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().FeatureBag;
+        var defaults = SaveServices.Defaults.FeatureBag;
         var copy = PrefsCopy.FeatureBag(firstLoad ? defaults : saveRoot.FeatureBag);
         PrefsRules.Complete(copy.Features, defaults.Features, f => f.Id, f => f.Copy());
         gameData.FeatureBag = copy;
@@ -136,7 +136,7 @@ public sealed class GuideBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().GuideBag;
+        var defaults = SaveServices.Defaults.GuideBag;
         var copy = PrefsCopy.GuideBag(firstLoad ? defaults : saveRoot.GuideBag);
         PrefsRules.Complete(copy.Guides, defaults.Guides, g => g.Id, g => g.Copy());
         gameData.GuideBag = copy;

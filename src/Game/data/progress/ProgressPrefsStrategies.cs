@@ -7,7 +7,7 @@ public sealed class DayPrefsLoader : ILoadStrategy<SaveRoot>
     // the one record without a default: a new player's counter starts now
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var copy = firstLoad ? new DayPrefs { StartTime = StoredTimeText.Now(), SaveTime = "", Day = 0 } : saveRoot.Day.Copy();
+        var copy = firstLoad ? new DayPrefs { StartTime = RecordTime.NowText(), SaveTime = "", Day = 0 } : saveRoot.Day.Copy();
         copy.IsNewDay();
         gameData.Day = copy;
     }
@@ -22,7 +22,7 @@ public sealed class SurvivalPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().Survival;
+        var defaults = SaveServices.Defaults.Survival;
         var copy = PrefsCopy.Survival(firstLoad ? defaults : saveRoot.Survival);
         // stages join the saved maps only when whole maps are missing too
         if (copy.Maps.Count < defaults.Maps.Count)
@@ -54,7 +54,7 @@ public sealed class StarRewardBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().StarRewardBag;
+        var defaults = SaveServices.Defaults.StarRewardBag;
         var copy = PrefsCopy.StarRewardBag(firstLoad ? defaults : saveRoot.StarRewardBag);
         PrefsRules.Complete(copy.StarRewards, defaults.StarRewards, r => r.Id, r => r.Copy());
         gameData.StarRewardBag = copy;
@@ -71,7 +71,7 @@ public sealed class StarterGiftBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().StarterGiftBag;
+        var defaults = SaveServices.Defaults.StarterGiftBag;
         var source = firstLoad ? defaults : saveRoot.StarterGiftBag;
         var copy = new StarterGiftBagPrefs();
         foreach (var entry in source.StarterGifts)
@@ -81,15 +81,15 @@ public sealed class StarterGiftBagPrefsLoader : ILoadStrategy<SaveRoot>
             if (string.IsNullOrEmpty(gift.LastTime))
             {
                 // a gift the table lacks is skipped alone rather than failing the whole bag
-                var seconds = SaveServices.Design?.StarterGiftTime(gift.Id);
+                var seconds = SaveServices.Design.StarterGiftTime(gift.Id);
                 if (seconds == null)
                 {
                     Log.e("No starter gift row for id " + gift.Id);
                     continue;
                 }
-                gift.LastTime = StoredTimeText.NowPlus(TimeSpan.FromSeconds(seconds.Value));
+                gift.LastTime = RecordTime.NowPlusText(TimeSpan.FromSeconds(seconds.Value));
             }
-            else if ((StoredTimeText.Read(gift.LastTime) - SaveServices.Now).TotalSeconds <= 0 && gift.State == -1)
+            else if ((gift.LastTime.ToBinaryUniversalDateTime() - RecordTime.Now).TotalSeconds <= 0 && gift.State == -1)
             {
                 gift.State = 0;
             }
@@ -111,7 +111,7 @@ public sealed class CityTaxBagPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var defaults = SaveServices.RequireDefaults().CityTaxBag;
+        var defaults = SaveServices.Defaults.CityTaxBag;
         var copy = PrefsCopy.CityTaxBag(firstLoad ? defaults : saveRoot.CityTaxBag);
         PrefsRules.Complete(copy.CityTaxes, defaults.CityTaxes, t => (t.MapId, t.StageId), t => t.Copy());
         gameData.CityTaxBag = copy;
@@ -127,7 +127,7 @@ public sealed class EndlessPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad)
     {
-        var copy = (firstLoad ? SaveServices.RequireDefaults().Endless : saveRoot.Endless).Copy();
+        var copy = (firstLoad ? SaveServices.Defaults.Endless : saveRoot.Endless).Copy();
         copy.ApplyTicketRule();
         gameData.Endless = copy;
     }
@@ -141,7 +141,7 @@ public sealed class EndlessPrefsSaver : ISaveStrategy<SaveRoot>
 public sealed class AdventureProgressPrefsLoader : ILoadStrategy<SaveRoot>
 {
     public void Load(SaveRoot saveRoot, GameData gameData, bool firstLoad) =>
-        gameData.AdventureProgress = (firstLoad ? SaveServices.RequireDefaults().AdventureProgress : saveRoot.AdventureProgress).Copy();
+        gameData.AdventureProgress = (firstLoad ? SaveServices.Defaults.AdventureProgress : saveRoot.AdventureProgress).Copy();
 }
 
 public sealed class AdventureProgressPrefsSaver : ISaveStrategy<SaveRoot>

@@ -1,7 +1,9 @@
+using LastGate.Engine.Core;
+
 namespace zolt;
 
 /// <summary>Base of the default-record assets.</summary>
-public abstract class ScriptableBase
+public abstract class ScriptableBase : DataAsset
 {
     /// <summary>Authoring reset of the asset's record; the running game never calls it.</summary>
     public abstract void Clear();

@@ -27,13 +27,7 @@ public sealed class WeaponBagPrefs
     /// </summary>
     public void Add(int amount, WeaponType type, int id, int level = 0, int tier = 0)
     {
-        var design = SaveServices.Design;
-        if (design == null)
-        {
-            Log.e("No design tables to look up weapon " + type + " " + id);
-            return;
-        }
-        var opt = design.WeaponOptId(type, id);
+        var opt = SaveServices.Design.WeaponOptId(type, id);
         if (opt == null)
         {
             Log.e("No weapon model " + type + " " + id);
@@ -146,7 +140,7 @@ public class WeaponPrefs
     /// <summary>The id of the first live hero carrying this weapon, or -1.</summary>
     public int IsEquipped()
     {
-        foreach (var hero in GameData.S.HeroBag.Heroes)
+        foreach (var hero in GameData.Live.HeroBag.Heroes)
             if (!string.IsNullOrEmpty(hero.WeaponUID) && string.Equals(hero.WeaponUID, UID, StringComparison.Ordinal))
                 return hero.Id;
         return -1;

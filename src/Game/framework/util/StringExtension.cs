@@ -15,26 +15,38 @@ public static class StringExtension
     /// </summary>
     public static DateTime ToBinaryUniversalDateTime(this string? text)
     {
+        if (TryToBinaryUniversalDateTime(text, out var time)) return time;
+        if (!string.IsNullOrEmpty(text) && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            Log.w("Stored time out of range, read as now: " + text);
+        return GameClock.UtcNow;
+    }
+
+    /// <summary>
+    /// As <see cref="ToBinaryUniversalDateTime"/>, but false for a text that holds no moment, so a record can
+    /// tell "never set or unreadable" from a real time (a rule that waits for a time must not wait forever).
+    /// </summary>
+    public static bool TryToBinaryUniversalDateTime(this string? text, out DateTime time)
+    {
+        time = default;
         if (string.IsNullOrEmpty(text) || !long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-            return GameClock.UtcNow;
+            return false;
         var ticks = value & TicksMask;
-        if (ticks > DateTime.MaxValue.Ticks) return ReadFailed(text);
+        if (ticks > DateTime.MaxValue.Ticks) return false;
         // bit 63 marks the platform's local-time form, whose low bits already count UTC ticks
-        if (value < 0 || (value & UtcFlag) != 0) return new DateTime(ticks, DateTimeKind.Utc);
+        if (value < 0 || (value & UtcFlag) != 0)
+        {
+            time = new DateTime(ticks, DateTimeKind.Utc);
+            return true;
+        }
         try
         {
             // both top bits clear: an old form holding device-local ticks
-            return new DateTime(ticks, DateTimeKind.Local).ToUniversalTime();
+            time = new DateTime(ticks, DateTimeKind.Local).ToUniversalTime();
+            return true;
         }
         catch (ArgumentException)
         {
-            return ReadFailed(text);
+            return false;
         }
-    }
-
-    private static DateTime ReadFailed(string text)
-    {
-        Log.w("Stored time out of range, read as now: " + text);
-        return GameClock.UtcNow;
     }
 }

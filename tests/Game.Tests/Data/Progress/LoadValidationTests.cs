@@ -160,4 +160,50 @@ public sealed class LoadValidationTests : IDisposable
         Assert.Equal(Hero, m_Run.Data.Team.Slots.Single(s => s.Id == 0).HeroUID);
         Assert.Equal("", m_Run.Data.Team.Slots.Single(s => s.Id == 1).HeroUID);
     }
+
+    [Theory]
+    [InlineData("hero 0", true)]
+    [InlineData("hero 4", false)]
+    [InlineData("option 9", true)]
+    [InlineData("option 10", false)]
+    [InlineData("item 1", true)]
+    [InlineData("item 2", false)]
+    [InlineData("model Pistol 0", true)]
+    [InlineData("model Bazooka 3", true)]
+    [InlineData("model AK 4", false)]
+    [InlineData("model None 0", false)]
+    [InlineData("gift 0", true)]
+    [InlineData("gift 99", false)]
+    public void The_hub_tables_answer_the_records_questions(string question, bool known)
+    {
+        IDesignLookup tables = GameMgr.S.DatabaseMgr;
+        var db = GameMgr.S.DatabaseMgr;
+        var parts = question.Split(' ');
+        var id = int.Parse(parts[^1]);
+        switch (parts[0])
+        {
+            case "hero": Assert.Equal(known, tables.HasHero(id)); break;
+            case "option": Assert.Equal(known, tables.HasWeaponOpt(id)); break;
+            case "item": Assert.Equal(known, tables.HasItemSupport(id)); break;
+            case "gift": Assert.Equal(known ? db.StarterGift.Get(id).Time : null, tables.StarterGiftTime(id)); break;
+            default:
+                var type = Enum.Parse<WeaponType>(parts[1]);
+                Assert.Equal(known ? db.Weapon.Get(type, id)!.OptId : null, tables.WeaponOptId(type, id));
+                break;
+        }
+    }
+
+    [Fact]
+    public void Checked_against_the_hub_tables_an_unknown_option_becomes_the_models()
+    {
+        SaveServices.DesignOverride = null;
+        var weapon = GoodWeapon();
+        weapon.Opt = 42;
+        m_Run.StoreDocument(Document(GoodHero(), weapon));
+
+        m_Run.Load();
+
+        Assert.Equal(GameMgr.S.DatabaseMgr.Weapon.Get(WeaponType.AK, 1)!.OptId, m_Run.Data.WeaponBag.Get(Weapon)!.Opt);
+        Assert.True(m_Run.Logged(LogKind.Error, "A saved weapon held an unknown option 42"));
+    }
 }

@@ -1,4 +1,5 @@
 using LastGate.Engine.Logging;
+using LastGate.Engine.Resources;
 using zolt;
 
 namespace LastGate.Game.Tests.Data.Progress;
@@ -152,14 +153,14 @@ public sealed class PipelineFaultTests : IDisposable
     }
 
     [Fact]
-    public void Manager_logs_no_success_for_a_failed_load_or_save()
+    public void Manager_answers_false_and_logs_no_success_for_a_failed_load_or_save()
     {
         m_Run.StoreText("garbage");
         var manager = new SaveLoadMgr(null!);
         m_Run.Store.FailFlush = true;
 
-        manager.Load();
-        manager.Save();
+        Assert.False(manager.Load());
+        Assert.False(manager.Save());
 
         Assert.False(m_Run.Logged(LogKind.Info, "Succeed in"));
     }
@@ -197,33 +198,68 @@ public sealed class PipelineFaultTests : IDisposable
     [Fact]
     public void Missing_default_records_stop_start_up_with_one_error_naming_them()
     {
-        SaveServices.ReadResourceText = path => path is @"DefaultPrefs\TapDefaultPrefs" or @"DefaultPrefs\GuideBagDefaultPrefs"
-            ? null
-            : "{\"DefaultValue\":{}}";
-        var defaults = new DefaultPrefsMgr(null!);
+        using var folder = new ResourceFolder();
+        folder.CopyShippedDefaults(except: ["TapDefaultPrefs", "GuideBagDefaultPrefs"]);
+        ResourceStore.Current = new ResourceStore(folder.Root);
 
-        var error = Assert.Throws<InvalidOperationException>(defaults.Awake);
+        var error = Assert.Throws<InvalidOperationException>(m_Run.Defaults.Awake);
 
         Assert.Equal(@"Missing or unreadable default records: DefaultPrefs\GuideBagDefaultPrefs, DefaultPrefs\TapDefaultPrefs", error.Message);
-        Assert.Equal(1, m_Run.LogSink.Count(LogKind.Error));
+        Assert.Single(m_Run.LogSink.Lines, l => l.Kind == LogKind.Error && l.Message.Contains("Missing or unreadable default records"));
     }
 
     [Fact]
     public void Default_records_load_from_their_resource_paths_in_field_order()
     {
-        var asked = new List<string>();
-        SaveServices.ReadResourceText = path =>
-        {
-            asked.Add(path);
-            return "{\"DefaultValue\":{}}";
-        };
+        using var folder = new ResourceFolder();
+        ResourceStore.Current = new ResourceStore(folder.Root);
 
-        new DefaultPrefsMgr(null!).Awake();
+        var error = Assert.Throws<InvalidOperationException>(m_Run.Defaults.Awake);
 
-        Assert.Equal(25, asked.Count);
+        var asked = error.Message[(error.Message.IndexOf(':') + 2)..].Split(", ");
+        Assert.Equal(25, asked.Length);
         Assert.Equal(@"DefaultPrefs\RateDefaultPrefs", asked[0]);
         Assert.Equal(@"DefaultPrefs\SpeedBootsDefaultPrefs", asked[14]);
         Assert.Equal(@"DefaultPrefs\BlackMarketBagDefaultPrefs", asked[24]);
         Assert.DoesNotContain(@"DefaultPrefs\DayDefaultPrefs", asked);
+        // each went through the resource manager's typed load
+        Assert.True(m_Run.Logged(LogKind.Error, @"Not Found Resources! Path = DefaultPrefs\RateDefaultPrefs"));
     }
+
+    [Fact]
+    public void A_default_file_naming_another_asset_class_is_refused()
+    {
+        using var folder = new ResourceFolder();
+        folder.CopyShippedDefaults(except: []);
+        folder.Write(@"DefaultPrefs/TapDefaultPrefs.json", "{\"$asset\":\"AutoTapDefaultPrefs\",\"DefaultValue\":{}}");
+        ResourceStore.Current = new ResourceStore(folder.Root);
+
+        var error = Assert.Throws<InvalidOperationException>(m_Run.Defaults.Awake);
+
+        Assert.EndsWith(@"DefaultPrefs\TapDefaultPrefs", error.Message);
+    }
+}
+
+/// <summary>A throwaway resource root for the store.</summary>
+internal sealed class ResourceFolder : IDisposable
+{
+    public string Root { get; } = Directory.CreateTempSubdirectory("lastgate-res-").FullName;
+
+    public void CopyShippedDefaults(string[] except)
+    {
+        var from = Path.Combine(AppContext.BaseDirectory, "Resources", "DefaultPrefs");
+        var to = Directory.CreateDirectory(Path.Combine(Root, "DefaultPrefs")).FullName;
+        foreach (var file in Directory.GetFiles(from, "*.json"))
+            if (!except.Contains(Path.GetFileNameWithoutExtension(file)))
+                File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
+
+    public void Write(string relative, string text)
+    {
+        var file = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    public void Dispose() => Directory.Delete(Root, true);
 }

@@ -1,5 +1,7 @@
 using LastGate.Game.Tests.Services;
+using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
 using zolt;
 
@@ -50,8 +52,9 @@ internal sealed class FakeDesign : IDesignLookup
 }
 
 /// <summary>
-/// A fresh run: memory store, settable clock, the shipped default records, a recording analytics service and a
-/// memory log. Statics are put back when the test ends.
+/// A fresh run: an engine runtime (Game Data lives on its scene), a memory store behind the prefs, the manual
+/// trusted clock, the hub's default records read afresh from the shipped files, a recording analytics service
+/// and a memory log. Statics are put back when the test ends.
 /// </summary>
 internal sealed class ProgressRun : IDisposable
 {
@@ -61,27 +64,37 @@ internal sealed class ProgressRun : IDisposable
     public FakeDesign Design { get; } = new();
     public MemoryLogSink LogSink { get; } = new();
     public ScriptedAnalytics Analytics { get; } = new() { FetchStatus = 1 };
+    public ManualClock Clock { get; }
+    public EngineRuntime Runtime { get; }
     public DefaultPrefsMgr Defaults { get; }
-    public DateTime Now { get; set; } = Start;
+
+    public DateTime Now
+    {
+        get => Clock.UtcNow;
+        set => Clock.UtcNow = value;
+    }
+
+    private readonly ResourceStore m_Resources = ResourceStore.Current;
 
     public ProgressRun()
     {
         EngineLog.Reset();
         EngineLog.AddSink(LogSink);
+        Runtime = new EngineRuntime();
         GameData.ResetForNewRun();
-        SaveServices.Store = Store;
-        SaveServices.UtcNow = () => Now;
-        SaveServices.Design = Design;
-        SaveServices.SaveLoad = null;
+        Prefs.Store = Store;
+        Clock = GameClock.UseManual(new ManualClock { UtcNow = Start });
+        SaveServices.DesignOverride = Design;
         var analytics = new AnalyticsMgr();
         analytics.Begin(Analytics, Analytics);
         App.Analytics = analytics;
-        Defaults = new DefaultPrefsMgr(null!);
+        // the hub is built once per process; its defaults are read again so no test sees another's changes
+        Defaults = GameMgr.S.DefaultPrefsMgr;
         Defaults.Awake();
         LogSink.Clear();
     }
 
-    public GameData Data => GameData.S;
+    public GameData Data => GameData.S!;
 
     public string? Stored => Store.HasKey(SaveLoadMgr.fileName) ? Store.GetString(SaveLoadMgr.fileName) : null;
 
@@ -109,18 +122,14 @@ internal sealed class ProgressRun : IDisposable
 
     public void Dispose()
     {
+        Runtime.Dispose();
         EngineLog.Reset();
         GameData.ResetForNewRun();
-        SaveServices.Store = null;
-        SaveServices.UtcNow = () => DateTime.UtcNow;
-        SaveServices.Design = null;
-        SaveServices.Defaults = null;
-        SaveServices.SaveLoad = null;
-        SaveServices.ReadResourceText = s_DefaultReader;
+        GameClock.UseManual(new ManualClock());
+        SaveServices.DesignOverride = null;
+        ResourceStore.Current = m_Resources;
         App.Analytics = null;
     }
-
-    private static readonly Func<string, string?> s_DefaultReader = SaveServices.ReadResourceText;
 
     public static string Time(DateTime time) => (time.Ticks | 0x4000_0000_0000_0000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -276,9 +276,9 @@ public sealed class SaveFileTests : IDisposable
     [InlineData(false, false)]
     public void Going_to_the_background_saves(bool paused, bool saved)
     {
-        new SaveLoadMgr(null!).Load();
+        _ = m_Run.Data;
 
-        GameData.S.OnApplicationPause(paused);
+        m_Run.Runtime.RaiseApplicationPause(paused);
 
         Assert.Equal(saved, m_Run.Stored != null);
     }

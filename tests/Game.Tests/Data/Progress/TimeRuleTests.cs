@@ -166,7 +166,7 @@ public sealed class TimeRuleTests : IDisposable
         m_Run.Load();
         var document = m_Run.SavedDocument();
         document.DailyQuest.Quests[0].Id = "Retired_Quest";
-        document.DailyQuest.PointRewards.RemoveAt(4);
+        document.DailyQuest.PointRewards.RemoveAt(3);
         m_Run.StoreDocument(document);
 
         m_Run.Load();
@@ -174,12 +174,12 @@ public sealed class TimeRuleTests : IDisposable
         Assert.Null(Data.DailyQuest.GetAsID("Retired_Quest"));
         Assert.Null(Data.DailyQuest.GetAsID("Daily_Login"));
         Assert.Equal(11, Data.DailyQuest.Quests.Count);
-        Assert.Equal(4, Data.DailyQuest.PointRewards.Count);
+        Assert.Equal(3, Data.DailyQuest.PointRewards.Count);
 
         ComeBackAfter(TimeSpan.Zero);
 
         Assert.NotNull(Data.DailyQuest.GetAsID("Daily_Login"));
-        Assert.Equal(5, Data.DailyQuest.PointRewards.Count);
+        Assert.Equal(4, Data.DailyQuest.PointRewards.Count);
     }
 
     [Theory]
@@ -258,6 +258,25 @@ public sealed class TimeRuleTests : IDisposable
         Assert.False(market.CanRefresh());
         m_Run.Advance(TimeSpan.FromHours(12));
         Assert.True(market.CanRefresh());
+    }
+
+    [Fact]
+    public void Black_market_shuffle_keeps_every_offer_and_repeats_under_the_run_seed()
+    {
+        List<int> ShuffledOnce()
+        {
+            var market = new BlackMarketBagPrefs();
+            for (var i = 0; i < 10; i++) market.AddItem(new BlackMarketPrefs { Id = i });
+            LastGate.Engine.GlobalRandom.Seed(1099);
+            market.ShuffleBag();
+            return market.BlackMarketBag.Select(o => o.Id).ToList();
+        }
+
+        var first = ShuffledOnce();
+
+        Assert.Equal(Enumerable.Range(0, 10), first.Order());
+        Assert.NotEqual(Enumerable.Range(0, 10), first);
+        Assert.Equal(first, ShuffledOnce());
     }
 
     [Theory]

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace zolt;
+
+/// <summary>The actor's rigid body; the movements write its velocity.</summary>
+public sealed class RigidbodyCom2D : MonoComBase
+{
+    private IRigidbody2D? m_rigid2D;
+
+    public override void OnComAwake()
+    {
+        base.OnComAwake();
+        m_rigid2D = GetComponent<IRigidbody2D>();
+    }
+
+    public IRigidbody2D? Get => m_rigid2D;
+
+    public Vector2 Velocity
+    {
+        get => m_rigid2D?.Velocity ?? default;
+        set
+        {
+            if (m_rigid2D != null) m_rigid2D.Velocity = value;
+        }
+    }
+}

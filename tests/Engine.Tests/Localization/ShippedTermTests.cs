@@ -1,0 +1,80 @@
+using System.Globalization;
+using LastGate.Engine.Localization;
+using LastGate.Engine.Logging;
+using LastGate.Engine.Storage;
+
+namespace LastGate.Engine.Tests.Localization;
+
+/// <summary>Lint of the shipped term tables in the game's resources.</summary>
+public sealed class ShippedTermTests : IDisposable
+{
+    private static readonly string s_Folder = Fixture.PathOf("../../../src/Game/Resources/Localization");
+
+    // the keys code reads itself, each with how many placeholders its text takes
+    public static TheoryData<string, int> CodeKeys => new()
+    {
+        { "Level", 0 }, { "Level Max", 0 }, { "Level Up", 0 }, { "Wave", 0 }, { "In_Progress", 0 }, { "Claimed", 0 },
+        { "Claim", 0 }, { "Time_Left", 0 }, { "Day", 0 }, { "Available", 0 }, { "Clear_Level_To_Unlock", 1 },
+        { "OWNED", 0 }, { "gacha_chance_desc", 1 }, { "gacha_chance", 1 }, { "OR", 0 }, { "gacha_normal_short_desc", 0 },
+        { "gacha_premium_short_desc", 0 }, { "unlock_level_up_to", 1 }, { "Refresh_After", 0 }, { "Sold_Out", 0 },
+        { "Notification/gold_not_enough", 0 }, { "Notification/material_not_enough", 0 },
+        { "Notification/fragment_not_enough", 0 }, { "Notification/fight_error", 0 }, { "Notification/coming_soon", 0 },
+        { "Notification/no_internet_connection", 0 }, { "Notification/gem_not_enough", 0 },
+        { "Notification/weapon_equipped", 0 }, { "Notification/purchase_success", 0 },
+        { "Notification/purchase_failure", 0 }, { "Notification/require_hero_level", 1 },
+        { "Notification/feature_locked", 1 }, { "Shop/first_time_buy", 0 }, { "Shop/shop_gem", 0 }, { "Shop/free_in", 0 },
+        { "Shop/chest_basic", 0 }, { "Shop/chest_premium", 0 },
+    };
+
+    private readonly MemoryLogSink m_Log = new();
+
+    public ShippedTermTests()
+    {
+        EngineLog.Reset();
+        EngineLog.AddSink(m_Log);
+    }
+
+    public void Dispose() => EngineLog.Reset();
+
+    [Fact]
+    public void English_and_Spanish_ship_enabled_in_that_order_and_hold_the_same_keys()
+    {
+        var tables = LanguageTable.LoadFolder(s_Folder);
+
+        Assert.Equal(new[] { "en", "es" }, tables.Take(2).Select(t => t.Code));
+        Assert.Equal(new[] { "English", "Español" }, tables.Take(2).Select(t => t.Name));
+        Assert.All(tables, t => Assert.True(t.Enabled));
+        var english = tables[0].Terms.Keys.Order(StringComparer.Ordinal).ToArray();
+        foreach (var table in tables)
+            Assert.Equal(english, table.Terms.Keys.Order(StringComparer.Ordinal).ToArray());
+        Assert.Equal(0, m_Log.Count(LogKind.Error));
+    }
+
+    [Theory]
+    [MemberData(nameof(CodeKeys))]
+    public void Every_key_code_reads_is_translated_in_every_language_with_its_placeholders(string key, int placeholders)
+    {
+        foreach (var table in LanguageTable.LoadFolder(s_Folder))
+        {
+            Assert.True(table.TryGetTerm(key, out var text), $"{table.Code} lacks \"{key}\"");
+            Assert.False(string.IsNullOrWhiteSpace(text), $"{table.Code} \"{key}\" is empty");
+            for (var i = 0; i < placeholders; i++) Assert.Contains("{" + i + "}", text);
+            Assert.DoesNotContain("{" + placeholders + "}", text);
+            // a stray brace would show the raw text instead of the filled one
+            var args = Enumerable.Range(0, placeholders).Select(i => (object)("arg" + i)).ToArray();
+            Assert.DoesNotContain("{", SafeFormat.Format(text, args));
+        }
+        Assert.Equal(0, m_Log.Count(LogKind.Error));
+    }
+
+    [Fact]
+    public void Spanish_is_written_with_its_accents_and_the_font_gets_them()
+    {
+        var service = LocalizationService.Load(Path.GetDirectoryName(s_Folder)!, new MemoryKeyValueStore(), CultureInfo.GetCultureInfo("es-ES"));
+
+        Assert.Equal("es", service.CurrentLanguageCode);
+        Assert.Equal("Día", service.Translate("Day"));
+        foreach (var c in "áéíóúñ¡") Assert.Contains(c, service.AllCharacters());
+        Assert.Equal("Nivel", service.Translate("Level"));
+    }
+}
