@@ -33,6 +33,9 @@ public sealed class App : MonoSingleton<App>
     public static AttributionMgr? Attribution { get; internal set; }
 
     /// <summary>The save asked for when the application goes to the background.</summary>
+    /// <summary>True while a live App saves on pause itself (after scheduling notifications), so GameData does not.</summary>
+    internal static bool OwnsPauseSave => m_Instance != null && m_Instance.IsAlive && m_Instance.m_Runtime != null;
+
     internal static Action SaveOnPause { get; set; } = () => GameMgr.S.SaveLoadMgr.Save();
 
     /// <summary>

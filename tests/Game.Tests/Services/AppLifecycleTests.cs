@@ -144,4 +144,21 @@ public sealed class AppLifecycleTests : ServiceTest
             Directory.Delete(folder, true);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Going_to_the_background_saves_once_with_or_without_the_App(bool withApp)
+    {
+        App.SaveOnPause = () => GameMgr.S.SaveLoadMgr.Save();
+        _ = GameMgr.S;
+        _ = GameData.S;
+        if (withApp) Started();
+        var before = Store.FlushCount;
+
+        Runtime.RaiseApplicationPause(true);
+
+        Assert.Equal(before + 1, Store.FlushCount);
+        Assert.True(Store.HasKey(SaveLoadMgr.fileName));
+    }
 }
