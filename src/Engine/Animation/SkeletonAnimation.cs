@@ -196,9 +196,11 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer
         ComputePose();
     }
 
-    protected override void Awake()
+    protected override void Awake() => Initialize();
+
+    protected override void Start()
     {
-        Initialize();
+        // code may hand the rig over after adding the component; by the first frame it must have one
         if (m_SkeletonData == null) EngineLog.Warning("Skeleton without a rig on " + GameObject.Path);
     }
 
