@@ -55,6 +55,7 @@ public sealed class ParticleSystem : Component, IDrawable
     private int m_Count;
     private bool m_Emitting;
     private bool m_Played;
+    private bool m_FinishRaised;
     private double m_Clock;
     private double m_Local;
     private double m_PreviousBurstTime = -1;
@@ -70,13 +71,20 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <summary>Plays whenever its object is enabled (only for a system with no system above it).</summary>
     public bool PlayOnEnable { get => m_PlayOnEnable; set => m_PlayOnEnable = value; }
 
-    /// <summary>Particles alive at once; more are not emitted. Fixed once the buffers are made.</summary>
+    /// <summary>Particles alive at once; more are not emitted. Changing it drops the live ones.</summary>
     public int MaxParticles
     {
         get => m_MaxParticles;
         set
         {
-            if (m_Particles.Length == 0) m_MaxParticles = Math.Max(1, value);
+            var n = Math.Max(1, value);
+            if (n == m_MaxParticles) return;
+            m_MaxParticles = n;
+            // a settings change, not a frame's work: the buffers are made again at the new size
+            if (m_Particles.Length == 0) return;
+            m_Particles = new Particle[n];
+            m_Vertices = new Vertex2D[n * MaxVerticesPerParticle];
+            m_Count = 0;
         }
     }
 
@@ -177,6 +185,8 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <summary>Starts this system and the ones it owns from the beginning; live particles fly on.</summary>
     public void Play()
     {
+        // the objects below may have changed since the last play
+        m_HierarchyKnown = false;
         EnsureHierarchy();
         PlaySelf();
         for (var i = 0; i < m_Children.Count; i++) m_Children[i].PlaySelf();
@@ -204,6 +214,7 @@ public sealed class ParticleSystem : Component, IDrawable
         if (m_Seed != 0) m_Random.Seed(m_Seed);
         m_Emitting = true;
         m_Played = true;
+        m_FinishRaised = false;
         m_Clock = 0;
         m_Local = 0;
         m_PreviousBurstTime = -1;
@@ -251,12 +262,12 @@ public sealed class ParticleSystem : Component, IDrawable
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         if (m_Emitting) Emit(dt);
         Simulate(dt);
-        if (m_Played && !IsPlaying) RaiseFinished();
+        if (m_Played && !m_FinishRaised && !IsPlaying) RaiseFinished();
     }
 
     private void RaiseFinished()
     {
-        m_Played = false;
+        m_FinishRaised = true;
         try
         {
             Finished?.Invoke(this);
