@@ -2,6 +2,7 @@ using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Visibility;
 
 namespace LastGate.Engine.Animation;
 
@@ -15,7 +16,7 @@ namespace LastGate.Engine.Animation;
 /// so headless runs time everything the same.</para>
 /// <para>An animation the rig lacks logs an error and completes at the next update; nothing waits on it.</para>
 /// </summary>
-public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer
+public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, IVisibilityTarget
 {
     /// <summary>Tracks 0 (the base) to 3; the game uses 0 and 1.</summary>
     public const int TrackCount = 4;
@@ -442,11 +443,11 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer
         catch (Exception ex) { EngineLog.Exception("AnimationStart of " + entry + " on " + Describe(), ex); }
     }
 
+    // an event or completion that happened reaches every listener, even when an earlier one replaced the entry
     private void RaiseEvent(TrackEntry entry, string name)
     {
         try { entry.RaiseEvent(name); }
         catch (Exception ex) { EngineLog.Exception("Event callback " + name + " of " + entry + " on " + Describe(), ex); }
-        if (!IsCurrent(entry)) return;
         try { AnimationEvent?.Invoke(entry, name); }
         catch (Exception ex) { EngineLog.Exception("AnimationEvent " + name + " of " + entry + " on " + Describe(), ex); }
     }
@@ -455,7 +456,6 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer
     {
         try { entry.RaiseComplete(); }
         catch (Exception ex) { EngineLog.Exception("Complete callback of " + entry + " on " + Describe(), ex); }
-        if (!IsCurrent(entry)) return;
         try { AnimationComplete?.Invoke(entry); }
         catch (Exception ex) { EngineLog.Exception("AnimationComplete of " + entry + " on " + Describe(), ex); }
     }
@@ -756,6 +756,18 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer
         Include(ref min, ref max, Vector2.Transform(new Vector2(m_BoundsMax.X, m_BoundsMin.Y), m));
         bounds = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         return true;
+    }
+
+    /// <summary>Set by the <see cref="VisibilitySystem"/> when this skeleton is watched: its posed bounds overlap the view.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>Raised when <see cref="IsVisible"/> changes (true: came into view).</summary>
+    public event Action<bool>? VisibilityChanged;
+
+    void IVisibilityTarget.OnVisibilityChanged(bool visible)
+    {
+        IsVisible = visible;
+        VisibilityChanged?.Invoke(visible);
     }
 
     // ---- drawing ----

@@ -24,7 +24,7 @@ public sealed class SkeletonData : DataAsset
     public SkeletonData(string name)
     {
         Name = name ?? "";
-        DefaultSkin = new Skin(DefaultSkinName);
+        DefaultSkin = new Skin(DefaultSkinName, this);
         m_Skins.Add(DefaultSkin);
     }
 
@@ -98,7 +98,7 @@ public sealed class SkeletonData : DataAsset
         ThrowIfFrozen();
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (FindSkin(name) != null) throw new ArgumentException("Skin " + name + " already in rig " + Name, nameof(name));
-        var skin = new Skin(name);
+        var skin = new Skin(name, this);
         m_Skins.Add(skin);
         return skin;
     }

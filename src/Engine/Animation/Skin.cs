@@ -2,15 +2,23 @@ namespace LastGate.Engine.Animation;
 
 /// <summary>
 /// A named set of attachments, keyed by slot and attachment name. A skin looks only in itself; the
-/// player falls back to the rig's default skin for what the current one lacks.
+/// player falls back to the rig's default skin for what the current one lacks. A rig's own skins freeze
+/// with the rig; skins made at run time (combined ones) stay open.
 /// </summary>
 public sealed class Skin
 {
     private readonly Dictionary<(int Slot, string Name), ShapeAttachment> m_Attachments = new();
+    private readonly SkeletonData? m_Owner;
 
     public Skin(string name)
     {
         Name = name ?? "";
+    }
+
+    internal Skin(string name, SkeletonData owner)
+        : this(name)
+    {
+        m_Owner = owner;
     }
 
     public string Name { get; }
@@ -19,6 +27,7 @@ public sealed class Skin
 
     public void SetAttachment(SlotData slot, string name, ShapeAttachment attachment)
     {
+        m_Owner?.ThrowIfFrozen();
         ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(attachment);
@@ -31,14 +40,8 @@ public sealed class Skin
     /// <summary>Copies every attachment of <paramref name="other"/> in; its entries win over ones already here.</summary>
     public void AddSkin(Skin other)
     {
+        m_Owner?.ThrowIfFrozen();
         ArgumentNullException.ThrowIfNull(other);
         foreach (var pair in other.m_Attachments) m_Attachments[pair.Key] = pair.Value;
-    }
-
-    internal int MaxVertexCount()
-    {
-        var n = 0;
-        foreach (var a in m_Attachments.Values) n = Math.Max(n, a.VertexCount);
-        return n;
     }
 }

@@ -4,6 +4,7 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Visibility;
 
 namespace LastGate.Engine.Tests.Animation;
 
@@ -247,6 +248,23 @@ public sealed class SkeletonPoseTests : SkeletonTest
         // the body slot faded to alpha 0; the rest still draws
         var drawn = m_Renderer.OfKind(DrawCallKind.DrawTriangles).Single().VertexCount;
         Assert.True(drawn > 0);
+    }
+
+    [Fact]
+    public void A_watched_skeleton_hears_when_it_leaves_the_view()
+    {
+        var zombie = Spawn(TestRigs.Zombie());
+        var heard = new List<bool>();
+        zombie.VisibilityChanged += heard.Add;
+        VisibilitySystem.Current.Add(zombie);
+        Frames(1);
+        Assert.True(zombie.IsVisible);
+
+        // the view is 10.8 units wide around 0; the body spans about half a unit
+        zombie.Transform.Position = new Vector3(6f, 0f, 0f);
+        Frames(1);
+
+        Assert.Equal(new[] { true, false }, heard);
     }
 
     [Fact]

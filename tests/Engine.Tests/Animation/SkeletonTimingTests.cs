@@ -156,6 +156,18 @@ public sealed class SkeletonTimingTests : SkeletonTest
     }
 
     [Fact]
+    public void Every_listener_hears_an_event_even_when_an_earlier_one_switched_animation()
+    {
+        var zombie = Spawn(TestRigs.Zombie());
+        var entry = zombie.SetAnimation(0, "attack", false);
+        // the entry's own handler leaves the attack at the blow; the weapon, listening on the skeleton, still fires
+        entry.Event += (_, _) => zombie.SetAnimation(0, "idle", true);
+        Play(0.5);
+
+        Assert.Equal(new[] { "start attack", "attack", "start idle" }, Heard);
+    }
+
+    [Fact]
     public void An_entry_on_a_track_outside_the_range_is_refused_and_already_done()
     {
         var zombie = Spawn(TestRigs.Zombie());
