@@ -4,9 +4,9 @@ using LastGate.Engine.Drawing;
 namespace LastGate.Engine.Animation;
 
 /// <summary>
-/// A vector shape drawn on a slot's bone, in that bone's units (world units at scale 1): a convex
-/// outline filled with one colour, optionally ringed by an outline of another colour. The outline and
-/// its fan of triangles are built once here, so drawing only transforms points.
+/// A vector shape drawn on a slot's bone, in that bone's units (world units at scale 1): a simple
+/// (not self-crossing) outline filled with one colour, optionally ringed by an outline of another colour
+/// drawn behind it. Contours and their triangles are built once here, so drawing only transforms points.
 /// </summary>
 public sealed class ShapeAttachment
 {
@@ -15,6 +15,8 @@ public sealed class ShapeAttachment
 
     private readonly Vector2[] m_Fill;
     private readonly Vector2[] m_Outline;
+    private readonly int[] m_FillTriangles;
+    private readonly int[] m_OutlineTriangles;
 
     private ShapeAttachment(Vector2[] points, Color32 fill, Color32 outline, float outlineWidth)
     {
@@ -23,6 +25,8 @@ public sealed class ShapeAttachment
         OutlineColor = outline;
         OutlineWidth = outlineWidth > 0 && outline.A > 0 ? outlineWidth : 0f;
         m_Outline = OutlineWidth > 0 ? Expand(points, OutlineWidth) : Array.Empty<Vector2>();
+        m_FillTriangles = Triangulate(m_Fill);
+        m_OutlineTriangles = m_Outline.Length > 0 ? Triangulate(m_Outline) : Array.Empty<int>();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var all = m_Outline.Length > 0 ? m_Outline : m_Fill;
@@ -45,13 +49,15 @@ public sealed class ShapeAttachment
     public ReadOnlySpan<Vector2> Points => m_Fill;
 
     internal ReadOnlySpan<Vector2> OutlinePoints => m_Outline;
+    internal ReadOnlySpan<int> FillTriangles => m_FillTriangles;
+    internal ReadOnlySpan<int> OutlineTriangles => m_OutlineTriangles;
     internal Vector2 LocalMin { get; }
     internal Vector2 LocalMax { get; }
 
-    /// <summary>Vertices this shape adds to a draw: a fan per contour.</summary>
-    internal int VertexCount => 3 * (m_Fill.Length - 2) + (m_Outline.Length > 0 ? 3 * (m_Outline.Length - 2) : 0);
+    /// <summary>Vertices this shape adds to a draw.</summary>
+    internal int VertexCount => m_FillTriangles.Length + m_OutlineTriangles.Length;
 
-    /// <summary>A convex polygon (at least 3 points, either winding; concave shapes need several slots).</summary>
+    /// <summary>A polygon of at least 3 points, either winding, convex or not (but not crossing itself).</summary>
     public static ShapeAttachment Polygon(ReadOnlySpan<Vector2> points, Color32 fill, Color32 outline = default, float outlineWidth = 0f)
     {
         if (points.Length < 3) throw new ArgumentException("A polygon needs at least 3 points.", nameof(points));
@@ -107,6 +113,59 @@ public sealed class ShapeAttachment
     public static ShapeAttachment Rect(RectF rect, Color32 fill, Color32 outline = default, float outlineWidth = 0f) =>
         RoundedRect(rect, 0f, fill, outline, outlineWidth);
 
+    /// <summary>
+    /// Triangle corners (indices into the counter-clockwise contour) by ear clipping; a convex contour gives
+    /// a plain fan. A degenerate contour that leaves no ear is finished as a fan rather than dropped.
+    /// </summary>
+    private static int[] Triangulate(Vector2[] p)
+    {
+        var n = p.Length;
+        var result = new int[3 * (n - 2)];
+        var count = 0;
+        var left = new List<int>(n);
+        for (var i = 0; i < n; i++) left.Add(i);
+        var guard = 0;
+        while (left.Count > 3 && guard++ < n * n)
+        {
+            var clipped = false;
+            for (var i = 0; i < left.Count; i++)
+            {
+                var a = left[(i + left.Count - 1) % left.Count];
+                var b = left[i];
+                var c = left[(i + 1) % left.Count];
+                if (!IsEar(p, left, a, b, c)) continue;
+                result[count++] = a;
+                result[count++] = b;
+                result[count++] = c;
+                left.RemoveAt(i);
+                clipped = true;
+                break;
+            }
+            if (!clipped) break;
+        }
+        for (var i = 1; i + 1 < left.Count; i++)
+        {
+            result[count++] = left[0];
+            result[count++] = left[i];
+            result[count++] = left[i + 1];
+        }
+        return count == result.Length ? result : result[..count];
+    }
+
+    private static bool IsEar(Vector2[] p, List<int> left, int a, int b, int c)
+    {
+        if (Cross(p[a], p[b], p[c]) <= 1e-9f) return false;
+        for (var k = 0; k < left.Count; k++)
+        {
+            var j = left[k];
+            if (j == a || j == b || j == c) continue;
+            if (Cross(p[a], p[b], p[j]) >= 0 && Cross(p[b], p[c], p[j]) >= 0 && Cross(p[c], p[a], p[j]) >= 0) return false;
+        }
+        return true;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
     private static float SignedArea(Vector2[] p)
     {
         var a = 0f;
@@ -118,7 +177,10 @@ public sealed class ShapeAttachment
         return a / 2f;
     }
 
-    /// <summary>Each corner pushed out along its mitre so every edge moves out by width (counter-clockwise input).</summary>
+    /// <summary>
+    /// Each corner pushed out along its mitre so every edge moves out by width (counter-clockwise input);
+    /// at a dent the mitre points inward, as it should.
+    /// </summary>
     private static Vector2[] Expand(Vector2[] p, float width)
     {
         var result = new Vector2[p.Length];

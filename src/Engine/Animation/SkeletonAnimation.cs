@@ -38,6 +38,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     private Bone[] m_Bones = Array.Empty<Bone>();
     private Slot[] m_Slots = Array.Empty<Slot>();
     private Vertex2D[] m_Vertices = Array.Empty<Vertex2D>();
+    private Vector2[] m_Placed = new Vector2[32];
     private Dictionary<string, Skin>? m_OwnSkins;
     private SkeletonData? m_InitializedData;
     private Skin? m_Skin;
@@ -786,25 +787,20 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             var needed = n + a.VertexCount;
             if (needed > m_Vertices.Length) Array.Resize(ref m_Vertices, Math.Max(needed, Math.Max(256, m_Vertices.Length * 2)));
             var m = slot.Bone.m_Matrix * obj;
-            if (a.OutlineWidth > 0) n = AddFan(a.OutlinePoints, m, Shade(a.OutlineColor, slot), n);
-            n = AddFan(a.Points, m, Shade(a.FillColor, slot), n);
+            if (a.OutlineWidth > 0) n = AddTriangles(a.OutlinePoints, a.OutlineTriangles, m, Shade(a.OutlineColor, slot), n);
+            n = AddTriangles(a.Points, a.FillTriangles, m, Shade(a.FillColor, slot), n);
         }
         if (n > 0) renderer.DrawTriangles(new ReadOnlySpan<Vertex2D>(m_Vertices, 0, n), TextureHandle.None);
     }
 
-    private int AddFan(ReadOnlySpan<Vector2> points, Matrix3x2 m, Color32 color, int n)
+    private int AddTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> triangles, Matrix3x2 m, Color32 color, int n)
     {
+        // each corner is shared by several triangles: place it once
+        if (m_Placed.Length < points.Length) m_Placed = new Vector2[Math.Max(points.Length, 2 * m_Placed.Length)];
+        var placed = m_Placed;
+        for (var i = 0; i < points.Length; i++) placed[i] = Vector2.Transform(points[i], m);
         var v = m_Vertices;
-        var first = Vector2.Transform(points[0], m);
-        var prev = Vector2.Transform(points[1], m);
-        for (var i = 2; i < points.Length; i++)
-        {
-            var p = Vector2.Transform(points[i], m);
-            v[n++] = new Vertex2D(first, Vector2.Zero, color);
-            v[n++] = new Vertex2D(prev, Vector2.Zero, color);
-            v[n++] = new Vertex2D(p, Vector2.Zero, color);
-            prev = p;
-        }
+        for (var i = 0; i < triangles.Length; i++) v[n++] = new Vertex2D(placed[triangles[i]], Vector2.Zero, color);
         return n;
     }
 
