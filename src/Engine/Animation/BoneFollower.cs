@@ -76,6 +76,8 @@ public sealed class BoneFollower : Component
 
     protected override void OnEnable() => Attach();
 
+    internal void ForgetBone() => m_Bone = null;
+
     protected override void OnDisable()
     {
         var bone = Bone;

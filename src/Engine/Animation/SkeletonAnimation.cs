@@ -58,7 +58,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         {
             if (m_SkeletonData == value) return;
             m_SkeletonData = value;
-            if (m_InitializedData != null) Rebuild();
+            if (m_InitializedData != null || m_Awoken) Rebuild();
         }
     }
 
@@ -176,6 +176,8 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         ReleaseDeferred();
         var data = m_SkeletonData;
         m_InitializedData = data;
+        // followers hold bones of the old skeleton
+        for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].ForgetBone();
         m_Skin = null;
         m_OwnSkins?.Clear();
         m_SkinVersion++;
