@@ -1,6 +1,8 @@
 using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Physics;
+using LastGate.Engine.Resources;
 using zolt;
 
 namespace LastGate.Game.Tests.Battle;
@@ -63,45 +65,59 @@ public sealed class ContentTests : BattleTest
     [Fact]
     public void The_shipped_layer_matrix_is_named_symmetric_and_keeps_pickups_and_areas_apart()
     {
-        var matrix = BattleLayers.LoadShipped();
+        var matrix = BattleSession.ShippedLayerMatrix(ResourceStore.Current);
         Assert.NotNull(matrix);
-        Assert.Equal(32, matrix!.Names.Count);
-        Assert.Equal("Player", matrix.Names[LayerDefine.LAYER_PLAYER]);
-        Assert.Equal("Enemy", matrix.Names[LayerDefine.LAYER_ENEMY]);
-        Assert.Equal("Castle", matrix.Names[LayerDefine.LAYER_CASTLE]);
-        Assert.Equal(BattleLayers.LAYER_MINE_FIELD_AREA, matrix.LayerOf("Mine_Field_Area"));
-        Assert.Equal(BattleLayers.LAYER_AUTO_TAP_AREA, matrix.LayerOf("Auto_Tap_Area"));
-        foreach (var silent in new[] { BattleLayers.LAYER_COIN, BattleLayers.LAYER_CRATE, BattleLayers.LAYER_MINE_FIELD_AREA, BattleLayers.LAYER_AUTO_TAP_AREA })
-            Assert.Equal(0, matrix.MaskOf(silent));
-        Assert.True(matrix.CanCollide(BattleLayers.LAYER_PLAYER_BULLET, LayerDefine.LAYER_ENEMY));
-        Assert.True(matrix.CanCollide(LayerDefine.LAYER_CASTLE, BattleLayers.LAYER_ENEMY_BULLET));
-        Assert.False(matrix.CanCollide(LayerDefine.LAYER_ENEMY, LayerDefine.LAYER_ENEMY));
-        Assert.False(matrix.CanCollide(BattleLayers.LAYER_PLAYER_BULLET, LayerDefine.LAYER_CASTLE));
+        Assert.Equal("Player", matrix!.LayerToName(LayerDefine.LAYER_PLAYER));
+        Assert.Equal("Enemy", matrix.LayerToName(LayerDefine.LAYER_ENEMY));
+        Assert.Equal("Castle", matrix.LayerToName(LayerDefine.LAYER_CASTLE));
+        Assert.Equal(LayerDefine.LAYER_MINE_FIELD_AREA, matrix.NameToLayer("Mine_Field_Area"));
+        Assert.Equal(LayerDefine.LAYER_AUTO_TAP_AREA, matrix.NameToLayer("Auto_Tap_Area"));
+        foreach (var silent in new[] { LayerDefine.LAYER_COIN, LayerDefine.LAYER_CRATE, LayerDefine.LAYER_MINE_FIELD_AREA, LayerDefine.LAYER_AUTO_TAP_AREA })
+            Assert.Equal(0, matrix.CollisionMask(silent));
+        Assert.True(matrix.Collides(LayerDefine.LAYER_PLAYER_BULLET, LayerDefine.LAYER_ENEMY));
+        Assert.True(matrix.Collides(LayerDefine.LAYER_CASTLE, LayerDefine.LAYER_ENEMY_BULLET));
+        Assert.True(matrix.Collides(LayerDefine.LAYER_MINE, LayerDefine.LAYER_ENEMY));
+        Assert.False(matrix.Collides(LayerDefine.LAYER_ENEMY, LayerDefine.LAYER_ENEMY));
+        Assert.False(matrix.Collides(LayerDefine.LAYER_PLAYER_BULLET, LayerDefine.LAYER_CASTLE));
     }
 
-    private static string Matrix(Func<int, string>? name = null, Func<int, string>? row = null, int names = 32)
+    [Fact]
+    public void Scene_entry_gives_the_physics_world_the_shipped_matrix()
     {
-        var n = Enumerable.Range(0, names).Select(i => "\"" + (name?.Invoke(i) ?? "L" + i) + "\"");
-        var r = Enumerable.Range(0, 32).Select(i => "\"" + (row?.Invoke(i) ?? new string('0', 32)) + "\"");
-        return "{\"layers\":[" + string.Join(",", n) + "],\"rows\":[" + string.Join(",", r) + "]}";
+        Assert.Same(LayerMatrix.AllCollide, PhysicsWorld.Current.LayerMatrix);
+        Hub.TeamMgr.Initialize();
+        Assert.Same(BattleSession.ShippedLayerMatrix(ResourceStore.Current), PhysicsWorld.Current.LayerMatrix);
+        Assert.False(PhysicsWorld.Current.LayerMatrix.Collides(LayerDefine.LAYER_PLAYER_BULLET, LayerDefine.LAYER_CASTLE));
     }
-
-    public static TheoryData<string, string> BadMatrices() => new()
-    {
-        { Matrix(names: 31), "layers: 31 names, expected 32" },
-        { Matrix(name: i => i == 7 ? " " : "L" + i), "layers[7]: a layer needs a name" },
-        { Matrix(name: i => i == 9 ? "L3" : "L" + i), "layers[9]: \\\"L3\\\" is named twice".Replace("\\", "") },
-        { Matrix(row: i => i == 8 ? new string('0', 12) + "1" + new string('0', 19) : new string('0', 32)), "rows[8][12] (L8 / L12) differs from rows[12][8]" },
-        { Matrix(row: i => i == 4 ? new string('2', 32) : new string('0', 32)), "rows[4] (L4): needs 32 characters of 0 or 1" },
-        { "{\"layers\":[]}", "needs a \"layers\" array and a \"rows\" array" },
-        { "not json", "not JSON" },
-    };
 
     [Theory]
-    [MemberData(nameof(BadMatrices))]
-    public void A_bad_layer_matrix_is_refused_naming_the_bad_entry(string json, string error)
+    [InlineData(null, "Layer matrix missing: ")]
+    [InlineData("one-sided", "Layer matrix: not symmetric: \"Player\" × \"EnemyBullet\" is 0")]
+    [InlineData("not json", "Layer matrix: not valid JSON")]
+    public void A_missing_or_bad_layer_matrix_is_logged_and_the_world_keeps_its_own(string? fault, string error)
     {
-        Assert.Null(BattleLayers.Parse(json, out var message));
-        Assert.StartsWith(error, message);
+        var root = Directory.CreateTempSubdirectory("lastgate-layers-").FullName;
+        try
+        {
+            if (fault != null)
+            {
+                var shipped = File.ReadAllText(Path.Combine(ResourceStore.Current.Root, "Physics", "LayerMatrix.json"));
+                // row 8 (Player) loses its pair with enemy bullets (column 12), row 12 keeps it
+                var bad = fault == "not json" ? "{ \"layers\": [" : shipped.Replace("\"00000000000010000000000000000000\",\n    \"00000000000101", "\"00000000000000000000000000000000\",\n    \"00000000000101");
+                Assert.NotEqual(shipped, bad);
+                Directory.CreateDirectory(Path.Combine(root, "Physics"));
+                File.WriteAllText(Path.Combine(root, "Physics", "LayerMatrix.json"), bad);
+            }
+            var store = new ResourceStore(root);
+            Assert.Null(BattleSession.ShippedLayerMatrix(store));
+            Assert.True(Log.Contains(LogKind.Error, error), string.Join("\n", Log.Lines));
+            var before = Log.Count(LogKind.Error);
+            Assert.Null(BattleSession.ShippedLayerMatrix(store));
+            Assert.Equal(before, Log.Count(LogKind.Error));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
     }
 }

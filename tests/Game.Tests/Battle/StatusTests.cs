@@ -42,13 +42,7 @@ public sealed class StatusTests : BattleTest
 
     public override void Dispose()
     {
-        BattleContent.LabelFactory = (go, size, color) =>
-        {
-            var l = go.AddComponent<HeadlessFloatingLabel>();
-            l.m_FontSize = size;
-            l.m_Color = color;
-            return l;
-        };
+        BattleContent.LabelFactory = BattleContent.AddWorldLabel;
         base.Dispose();
     }
 
