@@ -1,4 +1,6 @@
 using System.Numerics;
+using LastGate.Engine.Core;
+using LastGate.Engine.UI;
 using zolt;
 
 namespace LastGate.Game.Tests.Battle;
@@ -157,17 +159,51 @@ public sealed class ActorComponentTests : BattleTest
     }
 
     [Fact]
-    public void Renderer_visibility_flips_tell_the_listener_only_on_change()
+    public void Renderer_visibility_flips_with_its_callback_when_an_actor_leaves_the_view()
     {
+        // the view is 10.8 × 19.2 units around the camera: x within ±5.4
         var a = MakeActor<zolt.Actor>("Enemy", typeof(RendererCom));
         var seen = new List<bool>();
         a.Renderer!.OnRendererVisible += seen.Add;
-        a.Renderer.SetVisible(true);
-        a.Renderer.SetVisible(true);
-        a.Renderer.SetVisible(false);
+        Frames(1);
+        Assert.Equal([true], seen);
+
+        // its 1 × 1 box: the edge at 5.5 is out, at 5.4 it touches
+        a.Transform.Position = new Vector3(6f, 0f, 0f);
+        Frames(2);
         Assert.Equal([true, false], seen);
         Assert.False(a.Renderer.IsVisible);
+        a.Transform.Position = new Vector3(5.9f, 0f, 0f);
+        Frames(1);
+        Assert.Equal([true, false, true], seen);
+
+        // back to its pool: not drawn, so not visible
+        a.GameObject.SetActive(false);
+        Frames(1);
+        Assert.Equal([true, false, true, false], seen);
     }
+
+    [Fact]
+    public void A_renderer_on_a_child_is_watched_by_its_own_drawn_size_and_state()
+    {
+        var go = new GameObject("Castle");
+        go.SetActive(false);
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+        var sprite = body.AddComponent<SlicedSpriteRenderer>();
+        sprite.Size = new Vector2(3f, 1f);
+        body.AddComponent<RendererCom>();
+        var a = go.AddComponent<zolt.Actor>();
+        go.SetActive(true);
+        Assert.Same(sprite, a.Renderer!.Renderer);
+        a.Transform.Position = new Vector3(6.8f, 0f, 0f);
+        Frames(1);
+        Assert.True(a.Renderer.IsVisible);
+        sprite.Enabled = false;
+        Frames(1);
+        Assert.False(a.Renderer.IsVisible);
+    }
+
     [Fact]
     public void An_effect_plays_its_animation_when_enabled_and_a_one_shot_hides_itself_when_done()
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Physics;
 using LastGate.Engine.Resources;
@@ -9,6 +11,14 @@ namespace LastGate.Game.Tests.Battle;
 
 public sealed class ContentTests : BattleTest
 {
+    private readonly RecordingRenderer m_Screen;
+
+    public ContentTests() : this(new RecordingRenderer())
+    {
+    }
+
+    private ContentTests(RecordingRenderer screen) : base(new EngineOptions { Renderer = screen }) => m_Screen = screen;
+
     [Theory]
     [InlineData(BattleContent.KnockbackPath, typeof(Knockback))]
     [InlineData(BattleContent.BurningPath, typeof(Burning))]
@@ -61,6 +71,30 @@ public sealed class ContentTests : BattleTest
         Frames(10);
         Assert.False(Log.Contains(LogKind.Warning, "No pool contains"));
     }
+
+    [Fact]
+    public void A_floating_number_draws_its_text_in_the_window_where_its_object_is_and_rises()
+    {
+        var template = Hub.ResMgr.LoadRes<GameObject>(BattleContent.KnockbackTextPath)!;
+        var go = Hub.PoolMgr.Spawn(template, new Vector3(1f, 2f, 0f), 0f);
+        var number = go.GetComponent<DamageFloatingText>()!;
+        Assert.IsType<BattleLabel>(number.Label);
+        number.Text = BattleContent.KnockbackText;
+        number.Play();
+        Frames(12);
+        var first = LastText();
+        // 100 px per unit around the screen centre (540, 960): the object sits at (640, 1160)
+        Assert.InRange(first.A.X, 640f - 200f, 640f);
+        Assert.InRange(first.A.Y, 1160f - 60f, 1160f + 60f);
+        Assert.Equal(44f, first.Size, 0);
+        Frames(30);
+        var later = LastText();
+        Assert.InRange(MathF.Abs(later.A.Y - first.A.Y), 40f, 70f);
+        Assert.True(later.Size < first.Size);
+    }
+
+    private DrawCall LastText() =>
+        m_Screen.OfKind(DrawCallKind.DrawText).Last(c => c.Text == BattleContent.KnockbackText);
 
     [Fact]
     public void The_shipped_layer_matrix_is_named_symmetric_and_keeps_pickups_and_areas_apart()
