@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastGate.Engine.Core;
+using LastGate.Engine.Physics;
 using LastGate.Engine.UI;
 using zolt;
 
@@ -202,6 +203,62 @@ public sealed class ActorComponentTests : BattleTest
         sprite.Enabled = false;
         Frames(1);
         Assert.False(a.Renderer.IsVisible);
+    }
+
+    private sealed class BulletProbe : Component, ITriggerHandler2D
+    {
+        public readonly List<string> Heard = new();
+        public void OnTriggerEnter2D(Collider2D other) => Heard.Add("enter " + other.Name);
+        public void OnTriggerExit2D(Collider2D other) => Heard.Add("exit " + other.Name);
+    }
+
+    private static BulletProbe Bullet(string name, int layer, Vector3 at)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        var c = go.AddComponent<CircleCollider2D>();
+        c.Radius = 0.2f;
+        c.IsTrigger = true;
+        return go.AddComponent<BulletProbe>();
+    }
+
+    [Fact]
+    public void Collider_and_body_wrappers_drive_the_engine_physics_under_the_shipped_layers()
+    {
+        Hub.TeamMgr.Initialize();
+        var go = new GameObject("Zombie") { Layer = LayerDefine.LAYER_ENEMY };
+        go.SetActive(false);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1f, 2f);
+        go.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        go.AddComponent<BoxColliderCom2D>();
+        go.AddComponent<RigidbodyCom2D>();
+        var a = go.AddComponent<zolt.Actor>();
+        go.SetActive(true);
+        a.Transform.Position = new Vector3(0f, 3f, 0f);
+        Assert.Same(box, a.Box2D!.Get);
+        Assert.Equal(new Vector2(1f, 2f), a.Box2D.Size);
+        Assert.Equal(new Bounds2D(new Vector2(-0.5f, 2f), new Vector2(0.5f, 4f)), a.Box2D.Bounds);
+
+        a.Rigid2D!.Velocity = new Vector2(0f, -1f);
+        Frames(10, 0.02);
+        Assert.Equal(2.8f, a.Transform.Position.Y, 3);
+        a.Rigid2D.Velocity = Vector2.Zero;
+
+        var shot = Bullet("Shot", LayerDefine.LAYER_PLAYER_BULLET, new Vector3(0f, 2.8f, 0f));
+        var spit = Bullet("Spit", LayerDefine.LAYER_ENEMY_BULLET, new Vector3(0f, 2.8f, 0f));
+        Frames(2, 0.02);
+        Assert.Equal(["enter Zombie"], shot.Heard);
+        Assert.Empty(spit.Heard);
+
+        // a dead enemy switches its collider off: the contact ends and queries no longer see it
+        a.Box2D.Disable();
+        Frames(2, 0.02);
+        Assert.Equal(["enter Zombie", "exit Zombie"], shot.Heard);
+        var found = new Collider2D[4];
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(0f, 2.8f), 1f, found, 1 << LayerDefine.LAYER_ENEMY));
+        a.Box2D.Enable();
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(0f, 2.8f), 1f, found, 1 << LayerDefine.LAYER_ENEMY));
     }
 
     [Fact]
