@@ -6,7 +6,10 @@ using zolt;
 
 namespace LastGate.Bench;
 
-/// <summary>The battle's hot path: one physical hit through the whole damage road.</summary>
+/// <summary>
+/// The battle's hot paths: one physical hit through the whole damage road, and a knockback taken on a hit
+/// (a pooled status replacing the running one, its push tween started) with the frame that moves it.
+/// </summary>
 [MemoryDiagnoser]
 public class BattleBench
 {
@@ -14,6 +17,8 @@ public class BattleBench
     private Actor m_Attacker = null!;
     private Actor m_Defender = null!;
     private DamageDealer m_Dealer = null!;
+    private Actor m_Pushed = null!;
+    private GameObject m_Knockback = null!;
     private float m_Heard;
     private int m_Hits;
 
@@ -39,6 +44,17 @@ public class BattleBench
         m_Dealer.DamageSource.Method = MethodType.RANGE;
         m_Dealer.DamageSource.Value = 100f;
         for (var i = 0; i < 100; i++) Hit();
+
+        BattleContent.Register(LastGate.Engine.Resources.ResourceStore.Current);
+        m_Knockback = hub.ResMgr.LoadRes<GameObject>(BattleContent.KnockbackPath)!;
+        var go = new GameObject("Pushed");
+        go.SetActive(false);
+        go.AddComponent<TransformCom>();
+        go.AddComponent<StatusCom>();
+        m_Pushed = go.AddComponent<Actor>();
+        go.SetActive(true);
+        m_Pushed.Transform.Position = new Vector3(0f, 2f, 0f);
+        for (var i = 0; i < 100; i++) Push();
     }
 
     [GlobalCleanup]
@@ -71,6 +87,16 @@ public class BattleBench
 
     [Benchmark]
     public HitResult PhysicalDealDamage() => Hit();
+
+    [Benchmark]
+    public void KnockbackWithItsFrame() => Push();
+
+    private void Push()
+    {
+        m_Pushed.Transform.Position = new Vector3(0f, 2f, 0f);
+        m_Pushed.Status!.AddStatus(m_Attacker, m_Knockback);
+        m_Runtime.RunFrame(1.0 / 60.0);
+    }
 
     private HitResult Hit()
     {

@@ -1,4 +1,7 @@
 using System.Numerics;
+using LastGate.Engine.Core;
+using LastGate.Engine.Physics;
+using LastGate.Engine.UI;
 using zolt;
 
 namespace LastGate.Game.Tests.Battle;
@@ -157,17 +160,107 @@ public sealed class ActorComponentTests : BattleTest
     }
 
     [Fact]
-    public void Renderer_visibility_flips_tell_the_listener_only_on_change()
+    public void Renderer_visibility_flips_with_its_callback_when_an_actor_leaves_the_view()
     {
+        // the view is 10.8 × 19.2 units around the camera: x within ±5.4
         var a = MakeActor<zolt.Actor>("Enemy", typeof(RendererCom));
         var seen = new List<bool>();
         a.Renderer!.OnRendererVisible += seen.Add;
-        a.Renderer.SetVisible(true);
-        a.Renderer.SetVisible(true);
-        a.Renderer.SetVisible(false);
+        Frames(1);
+        Assert.Equal([true], seen);
+
+        // its 1 × 1 box: the edge at 5.5 is out, at 5.4 it touches
+        a.Transform.Position = new Vector3(6f, 0f, 0f);
+        Frames(2);
         Assert.Equal([true, false], seen);
         Assert.False(a.Renderer.IsVisible);
+        a.Transform.Position = new Vector3(5.9f, 0f, 0f);
+        Frames(1);
+        Assert.Equal([true, false, true], seen);
+
+        // back to its pool: not drawn, so not visible
+        a.GameObject.SetActive(false);
+        Frames(1);
+        Assert.Equal([true, false, true, false], seen);
     }
+
+    [Fact]
+    public void A_renderer_on_a_child_is_watched_by_its_own_drawn_size_and_state()
+    {
+        var go = new GameObject("Castle");
+        go.SetActive(false);
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+        var sprite = body.AddComponent<SlicedSpriteRenderer>();
+        sprite.Size = new Vector2(3f, 1f);
+        body.AddComponent<RendererCom>();
+        var a = go.AddComponent<zolt.Actor>();
+        go.SetActive(true);
+        Assert.Same(sprite, a.Renderer!.Renderer);
+        a.Transform.Position = new Vector3(6.8f, 0f, 0f);
+        Frames(1);
+        Assert.True(a.Renderer.IsVisible);
+        sprite.Enabled = false;
+        Frames(1);
+        Assert.False(a.Renderer.IsVisible);
+    }
+
+    private sealed class BulletProbe : Component, ITriggerHandler2D
+    {
+        public readonly List<string> Heard = new();
+        public void OnTriggerEnter2D(Collider2D other) => Heard.Add("enter " + other.Name);
+        public void OnTriggerExit2D(Collider2D other) => Heard.Add("exit " + other.Name);
+    }
+
+    private static BulletProbe Bullet(string name, int layer, Vector3 at)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        var c = go.AddComponent<CircleCollider2D>();
+        c.Radius = 0.2f;
+        c.IsTrigger = true;
+        return go.AddComponent<BulletProbe>();
+    }
+
+    [Fact]
+    public void Collider_and_body_wrappers_drive_the_engine_physics_under_the_shipped_layers()
+    {
+        Hub.TeamMgr.Initialize();
+        var go = new GameObject("Zombie") { Layer = LayerDefine.LAYER_ENEMY };
+        go.SetActive(false);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1f, 2f);
+        go.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        go.AddComponent<BoxColliderCom2D>();
+        go.AddComponent<RigidbodyCom2D>();
+        var a = go.AddComponent<zolt.Actor>();
+        go.SetActive(true);
+        a.Transform.Position = new Vector3(0f, 3f, 0f);
+        Assert.Same(box, a.Box2D!.Get);
+        Assert.Equal(new Vector2(1f, 2f), a.Box2D.Size);
+        Assert.Equal(new Bounds2D(new Vector2(-0.5f, 2f), new Vector2(0.5f, 4f)), a.Box2D.Bounds);
+
+        a.Rigid2D!.Velocity = new Vector2(0f, -1f);
+        Frames(10, 0.02);
+        Assert.Equal(2.8f, a.Transform.Position.Y, 3);
+        a.Rigid2D.Velocity = Vector2.Zero;
+
+        var shot = Bullet("Shot", LayerDefine.LAYER_PLAYER_BULLET, new Vector3(0f, 2.8f, 0f));
+        var spit = Bullet("Spit", LayerDefine.LAYER_ENEMY_BULLET, new Vector3(0f, 2.8f, 0f));
+        Frames(2, 0.02);
+        Assert.Equal(["enter Zombie"], shot.Heard);
+        Assert.Empty(spit.Heard);
+
+        // a dead enemy switches its collider off: the contact ends and queries no longer see it
+        a.Box2D.Disable();
+        Frames(2, 0.02);
+        Assert.Equal(["enter Zombie", "exit Zombie"], shot.Heard);
+        var found = new Collider2D[4];
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(0f, 2.8f), 1f, found, 1 << LayerDefine.LAYER_ENEMY));
+        a.Box2D.Enable();
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(0f, 2.8f), 1f, found, 1 << LayerDefine.LAYER_ENEMY));
+    }
+
     [Fact]
     public void An_effect_plays_its_animation_when_enabled_and_a_one_shot_hides_itself_when_done()
     {

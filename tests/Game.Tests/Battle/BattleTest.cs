@@ -14,7 +14,7 @@ public abstract class BattleTest : GameTest
     protected readonly GameMgr Hub = GameMgr.S;
     protected readonly List<string> Events = new();
 
-    protected BattleTest()
+    protected BattleTest(LastGate.Engine.Hosting.EngineOptions? options = null) : base(options)
     {
         ReleaseHub();
         BattleContent.Register(LastGate.Engine.Resources.ResourceStore.Current);

@@ -1,12 +1,24 @@
 using System.Numerics;
 using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Physics;
+using LastGate.Engine.Resources;
 using zolt;
 
 namespace LastGate.Game.Tests.Battle;
 
 public sealed class ContentTests : BattleTest
 {
+    private readonly RecordingRenderer m_Screen;
+
+    public ContentTests() : this(new RecordingRenderer())
+    {
+    }
+
+    private ContentTests(RecordingRenderer screen) : base(new EngineOptions { Renderer = screen }) => m_Screen = screen;
+
     [Theory]
     [InlineData(BattleContent.KnockbackPath, typeof(Knockback))]
     [InlineData(BattleContent.BurningPath, typeof(Burning))]
@@ -61,47 +73,85 @@ public sealed class ContentTests : BattleTest
     }
 
     [Fact]
+    public void A_floating_number_draws_its_text_in_the_window_where_its_object_is_and_rises()
+    {
+        var template = Hub.ResMgr.LoadRes<GameObject>(BattleContent.KnockbackTextPath)!;
+        var go = Hub.PoolMgr.Spawn(template, new Vector3(1f, 2f, 0f), 0f);
+        var number = go.GetComponent<DamageFloatingText>()!;
+        Assert.IsType<BattleLabel>(number.Label);
+        number.Text = BattleContent.KnockbackText;
+        number.Play();
+        Frames(12);
+        var first = LastText();
+        // 100 px per unit around the screen centre (540, 960): the object sits at (640, 1160)
+        Assert.InRange(first.A.X, 640f - 200f, 640f);
+        Assert.InRange(first.A.Y, 1160f - 60f, 1160f + 60f);
+        Assert.Equal(44f, first.Size, 0);
+        Frames(30);
+        var later = LastText();
+        Assert.InRange(MathF.Abs(later.A.Y - first.A.Y), 40f, 70f);
+        Assert.True(later.Size < first.Size);
+    }
+
+    private DrawCall LastText() =>
+        m_Screen.OfKind(DrawCallKind.DrawText).Last(c => c.Text == BattleContent.KnockbackText);
+
+    [Fact]
     public void The_shipped_layer_matrix_is_named_symmetric_and_keeps_pickups_and_areas_apart()
     {
-        var matrix = BattleLayers.LoadShipped();
+        var matrix = BattleSession.ShippedLayerMatrix(ResourceStore.Current);
         Assert.NotNull(matrix);
-        Assert.Equal(32, matrix!.Names.Count);
-        Assert.Equal("Player", matrix.Names[LayerDefine.LAYER_PLAYER]);
-        Assert.Equal("Enemy", matrix.Names[LayerDefine.LAYER_ENEMY]);
-        Assert.Equal("Castle", matrix.Names[LayerDefine.LAYER_CASTLE]);
-        Assert.Equal(BattleLayers.LAYER_MINE_FIELD_AREA, matrix.LayerOf("Mine_Field_Area"));
-        Assert.Equal(BattleLayers.LAYER_AUTO_TAP_AREA, matrix.LayerOf("Auto_Tap_Area"));
-        foreach (var silent in new[] { BattleLayers.LAYER_COIN, BattleLayers.LAYER_CRATE, BattleLayers.LAYER_MINE_FIELD_AREA, BattleLayers.LAYER_AUTO_TAP_AREA })
-            Assert.Equal(0, matrix.MaskOf(silent));
-        Assert.True(matrix.CanCollide(BattleLayers.LAYER_PLAYER_BULLET, LayerDefine.LAYER_ENEMY));
-        Assert.True(matrix.CanCollide(LayerDefine.LAYER_CASTLE, BattleLayers.LAYER_ENEMY_BULLET));
-        Assert.False(matrix.CanCollide(LayerDefine.LAYER_ENEMY, LayerDefine.LAYER_ENEMY));
-        Assert.False(matrix.CanCollide(BattleLayers.LAYER_PLAYER_BULLET, LayerDefine.LAYER_CASTLE));
+        Assert.Equal("Player", matrix!.LayerToName(LayerDefine.LAYER_PLAYER));
+        Assert.Equal("Enemy", matrix.LayerToName(LayerDefine.LAYER_ENEMY));
+        Assert.Equal("Castle", matrix.LayerToName(LayerDefine.LAYER_CASTLE));
+        Assert.Equal(LayerDefine.LAYER_MINE_FIELD_AREA, matrix.NameToLayer("Mine_Field_Area"));
+        Assert.Equal(LayerDefine.LAYER_AUTO_TAP_AREA, matrix.NameToLayer("Auto_Tap_Area"));
+        foreach (var silent in new[] { LayerDefine.LAYER_COIN, LayerDefine.LAYER_CRATE, LayerDefine.LAYER_MINE_FIELD_AREA, LayerDefine.LAYER_AUTO_TAP_AREA })
+            Assert.Equal(0, matrix.CollisionMask(silent));
+        Assert.True(matrix.Collides(LayerDefine.LAYER_PLAYER_BULLET, LayerDefine.LAYER_ENEMY));
+        Assert.True(matrix.Collides(LayerDefine.LAYER_CASTLE, LayerDefine.LAYER_ENEMY_BULLET));
+        Assert.True(matrix.Collides(LayerDefine.LAYER_MINE, LayerDefine.LAYER_ENEMY));
+        Assert.False(matrix.Collides(LayerDefine.LAYER_ENEMY, LayerDefine.LAYER_ENEMY));
+        Assert.False(matrix.Collides(LayerDefine.LAYER_PLAYER_BULLET, LayerDefine.LAYER_CASTLE));
     }
 
-    private static string Matrix(Func<int, string>? name = null, Func<int, string>? row = null, int names = 32)
+    [Fact]
+    public void Scene_entry_gives_the_physics_world_the_shipped_matrix()
     {
-        var n = Enumerable.Range(0, names).Select(i => "\"" + (name?.Invoke(i) ?? "L" + i) + "\"");
-        var r = Enumerable.Range(0, 32).Select(i => "\"" + (row?.Invoke(i) ?? new string('0', 32)) + "\"");
-        return "{\"layers\":[" + string.Join(",", n) + "],\"rows\":[" + string.Join(",", r) + "]}";
+        Assert.Same(LayerMatrix.AllCollide, PhysicsWorld.Current.LayerMatrix);
+        Hub.TeamMgr.Initialize();
+        Assert.Same(BattleSession.ShippedLayerMatrix(ResourceStore.Current), PhysicsWorld.Current.LayerMatrix);
+        Assert.False(PhysicsWorld.Current.LayerMatrix.Collides(LayerDefine.LAYER_PLAYER_BULLET, LayerDefine.LAYER_CASTLE));
     }
-
-    public static TheoryData<string, string> BadMatrices() => new()
-    {
-        { Matrix(names: 31), "layers: 31 names, expected 32" },
-        { Matrix(name: i => i == 7 ? " " : "L" + i), "layers[7]: a layer needs a name" },
-        { Matrix(name: i => i == 9 ? "L3" : "L" + i), "layers[9]: \\\"L3\\\" is named twice".Replace("\\", "") },
-        { Matrix(row: i => i == 8 ? new string('0', 12) + "1" + new string('0', 19) : new string('0', 32)), "rows[8][12] (L8 / L12) differs from rows[12][8]" },
-        { Matrix(row: i => i == 4 ? new string('2', 32) : new string('0', 32)), "rows[4] (L4): needs 32 characters of 0 or 1" },
-        { "{\"layers\":[]}", "needs a \"layers\" array and a \"rows\" array" },
-        { "not json", "not JSON" },
-    };
 
     [Theory]
-    [MemberData(nameof(BadMatrices))]
-    public void A_bad_layer_matrix_is_refused_naming_the_bad_entry(string json, string error)
+    [InlineData(null, "Layer matrix missing: ")]
+    [InlineData("one-sided", "Layer matrix: not symmetric: \"Player\" × \"EnemyBullet\" is 0")]
+    [InlineData("not json", "Layer matrix: not valid JSON")]
+    public void A_missing_or_bad_layer_matrix_is_logged_and_the_world_keeps_its_own(string? fault, string error)
     {
-        Assert.Null(BattleLayers.Parse(json, out var message));
-        Assert.StartsWith(error, message);
+        var root = Directory.CreateTempSubdirectory("lastgate-layers-").FullName;
+        try
+        {
+            if (fault != null)
+            {
+                var shipped = File.ReadAllText(Path.Combine(ResourceStore.Current.Root, "Physics", "LayerMatrix.json"));
+                // row 8 (Player) loses its pair with enemy bullets (column 12), row 12 keeps it
+                var bad = fault == "not json" ? "{ \"layers\": [" : shipped.Replace("\"00000000000010000000000000000000\",\n    \"00000000000101", "\"00000000000000000000000000000000\",\n    \"00000000000101");
+                Assert.NotEqual(shipped, bad);
+                Directory.CreateDirectory(Path.Combine(root, "Physics"));
+                File.WriteAllText(Path.Combine(root, "Physics", "LayerMatrix.json"), bad);
+            }
+            var store = new ResourceStore(root);
+            Assert.Null(BattleSession.ShippedLayerMatrix(store));
+            Assert.True(Log.Contains(LogKind.Error, error), string.Join("\n", Log.Lines));
+            var before = Log.Count(LogKind.Error);
+            Assert.Null(BattleSession.ShippedLayerMatrix(store));
+            Assert.Equal(before, Log.Count(LogKind.Error));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
     }
 }

@@ -42,13 +42,7 @@ public sealed class StatusTests : BattleTest
 
     public override void Dispose()
     {
-        BattleContent.LabelFactory = (go, size, color) =>
-        {
-            var l = go.AddComponent<HeadlessFloatingLabel>();
-            l.m_FontSize = size;
-            l.m_Color = color;
-            return l;
-        };
+        BattleContent.LabelFactory = BattleContent.AddWorldLabel;
         base.Dispose();
     }
 
@@ -119,8 +113,14 @@ public sealed class StatusTests : BattleTest
         var status = zombie.Status!;
         Frames(1);
         Assert.NotNull(status.AddStatus(hero, Template(BattleContent.KnockbackPath)));
+        Frames(5, 0.02);
+        var pushedSoFar = zombie.Transform.Position.Y;
+        Assert.InRange(pushedSoFar, 0.1f, 1.4f);
         status.AddStatus(hero, Template(BattleContent.StunPath));
         Assert.Equal(0, status.CountStatus<Knockback>());
+        // the push stops where it had got to
+        Frames(10, 0.02);
+        Assert.Equal(pushedSoFar, zombie.Transform.Position.Y);
         Assert.Null(status.AddStatus(hero, Template(BattleContent.KnockbackPath)));
         Assert.True(status.IsImmune<Knockback>());
 
@@ -202,26 +202,29 @@ public sealed class StatusTests : BattleTest
 
     public static TheoryData<float?, float> Pushes() => new()
     {
-        { null, 1.5f },
-        { 1f, 1f },
+        { null, 0.9f },
+        { 0.5f, 0.5f },
     };
 
     [Theory]
     [MemberData(nameof(Pushes))]
-    public void Knockback_pushes_away_from_the_source_vertically_and_stays_below_the_top(float? top, float endY)
+    public void Knockback_pushes_away_from_the_source_vertically_with_quad_out_and_stays_below_the_top(float? top, float endY)
     {
         KnockbackBounds.TopLimit = top.HasValue ? () => top : null;
         var zombie = Zombie(Vector3.Zero);
+        // dy/dist = 0.6 of the push of 1.5
         var hero = Zombie(new Vector3(4f, -3f, 0f));
         Frames(1);
-        zombie.Status!.AddStatus(hero, Template(BattleContent.KnockbackPath));
+        var knockback = (Knockback)zombie.Status!.AddStatus(hero, Template(BattleContent.KnockbackPath))!;
         Assert.False(zombie.Movement!.IsMoving);
-        var pushed = 0.6f * 1.5f;
+        Assert.Equal(endY, knockback.PushEnd.Y, 4);
         Frames(8, 0.02);
-        Assert.InRange(zombie.Transform.Position.Y, 0.1f, endY);
+        // 0.16 of 0.3 s: 1 - (1 - 0.533)^2 = 0.782 of the way
+        Assert.Equal(endY * 0.7822f, zombie.Transform.Position.Y, 2);
+        Assert.True(knockback.IsPushing);
         Frames(20, 0.02);
         Assert.Equal(0f, zombie.Transform.Position.X, 4);
-        Assert.Equal(Math.Min(pushed, endY), zombie.Transform.Position.Y, 3);
+        Assert.Equal(endY, zombie.Transform.Position.Y, 3);
         Assert.Equal(0, zombie.Status.CountStatus<Knockback>());
         Assert.True(zombie.Movement.IsMoving);
     }

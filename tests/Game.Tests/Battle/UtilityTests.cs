@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Tweens;
 using zolt;
 using EngineTime = LastGate.Engine.Time.Time;
 
@@ -168,6 +169,33 @@ public sealed class UtilityTests : GameTest
         scene.SetActive(false);
         Frames(20);
         Assert.Equal(0, fired);
+    }
+
+    [Fact]
+    public void Scene_exit_ends_tweens_typewriters_and_delays_and_forgets_the_knockback_ceiling()
+    {
+        var hub = GameMgr.S;
+        hub.Initialize();
+        var bullet = new GameObject("Bullet").Transform;
+        bullet.TweenMove(new Vector3(0f, 10f, 0f), 1f).SetEase(Ease.OutSine);
+        var label = new Label();
+        TweenHelper.DoText(label, "Wave 1", 0.1f, false);
+        var fired = 0;
+        TweenHelper.DoDelay(0.5f, () => fired++);
+        KnockbackBounds.TopLimit = () => 3f;
+        Frames(6);
+        var y = bullet.Position.Y;
+        var shown = label.Shown.Count;
+        Assert.True(y > 0f);
+
+        // what SceneCtrl.OnDestroy runs
+        hub.Dispose();
+        Frames(60);
+        Assert.Equal(y, bullet.Position.Y);
+        Assert.Equal(shown, label.Shown.Count);
+        Assert.Equal(0, fired);
+        Assert.Equal(0, Tween.PlayingCount);
+        Assert.Null(KnockbackBounds.TopLimit);
     }
 
     [Theory]

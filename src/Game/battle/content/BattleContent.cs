@@ -3,6 +3,7 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Resources;
+using LastGate.Engine.UI;
 
 namespace zolt;
 
@@ -31,27 +32,32 @@ public static class BattleContent
     public static readonly string[] TemplatePaths =
         [KnockbackPath, BurningPath, StunPath, BurnTextPath, ExtraDamageTextPath, KnockbackTextPath];
 
+    /// <summary>Canvas px of a number's box (1 world unit is 100 px): wide enough for "KnockBack!" at its size.</summary>
+    public static readonly Vector2 NumberBoxSize = new(400f, 100f);
+
     /// <summary>
-    /// Puts the label on a number template's "Text" child. The default keeps values only; the UI toolkit's
-    /// world-space label replaces it when bound.
+    /// Puts the label on a number template's "Text" child (size in design px, colour). The default is
+    /// <see cref="AddWorldLabel"/>; tests put a recording label there.
     /// </summary>
-    public static Func<GameObject, float, Color32, IFloatingLabel> LabelFactory { get; set; } = AddHeadlessLabel;
+    public static Func<GameObject, float, Color32, IFloatingLabel> LabelFactory { get; set; } = AddWorldLabel;
 
-    private static readonly HashSet<ResourceStore> s_Registered = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>Registers every template on the store (once per store).</summary>
+    /// <summary>
+    /// Registers every template on the store; a path the store already serves (registered before, or a
+    /// test's own template) is left to it, so calling it again changes nothing.
+    /// </summary>
     public static void Register(ResourceStore store)
     {
-        lock (s_Registered)
-        {
-            if (!s_Registered.Add(store)) return;
-        }
-        store.RegisterTemplate(KnockbackPath, PerRuntime(BuildKnockback));
-        store.RegisterTemplate(BurningPath, PerRuntime(BuildBurning));
-        store.RegisterTemplate(StunPath, PerRuntime(BuildStun));
-        store.RegisterTemplate(BurnTextPath, PerRuntime(() => BuildNumber("Burning_Damage_Floating", 40f, BattleColors.BurnText)));
-        store.RegisterTemplate(ExtraDamageTextPath, PerRuntime(() => BuildNumber("Extra_Damage_Floating", 56f, BattleColors.ExtraDamageText)));
-        store.RegisterTemplate(KnockbackTextPath, PerRuntime(() => BuildNumber("Knockback_Floating", 44f, BattleColors.KnockbackText)));
+        Register(store, KnockbackPath, BuildKnockback);
+        Register(store, BurningPath, BuildBurning);
+        Register(store, StunPath, BuildStun);
+        Register(store, BurnTextPath, () => BuildNumber("Burning_Damage_Floating", 40f, BattleColors.BurnText));
+        Register(store, ExtraDamageTextPath, () => BuildNumber("Extra_Damage_Floating", 56f, BattleColors.ExtraDamageText));
+        Register(store, KnockbackTextPath, () => BuildNumber("Knockback_Floating", 44f, BattleColors.KnockbackText));
+    }
+
+    private static void Register(ResourceStore store, string path, Func<GameObject> build)
+    {
+        if (!store.Exists(path)) store.RegisterTemplate(path, PerRuntime(build));
     }
 
     private static Func<GameObject> PerRuntime(Func<GameObject> build)
@@ -118,11 +124,23 @@ public static class BattleContent
         return go;
     }
 
-    private static IFloatingLabel AddHeadlessLabel(GameObject go, float fontSize, Color32 color)
+    /// <summary>
+    /// The toolkit's label, centred on a world-space canvas of its own (the object's root rectangle), so the
+    /// number draws in the world right above the sprites and moves with the object's transform.
+    /// </summary>
+    public static IFloatingLabel AddWorldLabel(GameObject go, float fontSize, Color32 color)
     {
-        var label = go.AddComponent<HeadlessFloatingLabel>();
-        label.m_FontSize = fontSize;
-        label.m_Color = color;
+        // a template never wakes, so the canvas's rectangle is added by hand
+        var rect = go.AddComponent<RectTransform>();
+        rect.SizeDelta = NumberBoxSize;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.Mode = CanvasRenderMode.World;
+        var label = go.AddComponent<BattleLabel>();
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Wrap = false;
+        label.OutlineWidth = 2f;
         return label;
     }
 }

@@ -1,19 +1,25 @@
+using System.Numerics;
+using LastGate.Engine.Physics;
+
 namespace zolt;
 
 /// <summary>The actor's box collider: enemies switch it on when placed and off when they die.</summary>
 public sealed class BoxColliderCom2D : MonoComBase
 {
-    private IBoxCollider2D? m_Box2D;
+    private BoxCollider2D? m_Box2D;
 
     public override void OnComAwake()
     {
         base.OnComAwake();
-        m_Box2D = GetComponent<IBoxCollider2D>();
+        m_Box2D = GetComponent<BoxCollider2D>();
     }
 
-    public IBoxCollider2D? Get => m_Box2D;
-    public ColliderBounds Bounds => m_Box2D?.Bounds ?? default;
-    public System.Numerics.Vector2 Size => m_Box2D?.Size ?? default;
+    public BoxCollider2D? Get => m_Box2D;
+
+    /// <summary>World box around the collider; empty without one.</summary>
+    public Bounds2D Bounds => m_Box2D?.Bounds ?? default;
+
+    public Vector2 Size => m_Box2D?.Size ?? default;
 
     public void Enable()
     {

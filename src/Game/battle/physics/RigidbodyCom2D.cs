@@ -1,19 +1,20 @@
 using System.Numerics;
+using LastGate.Engine.Physics;
 
 namespace zolt;
 
 /// <summary>The actor's rigid body; the movements write its velocity.</summary>
 public sealed class RigidbodyCom2D : MonoComBase
 {
-    private IRigidbody2D? m_rigid2D;
+    private Rigidbody2D? m_rigid2D;
 
     public override void OnComAwake()
     {
         base.OnComAwake();
-        m_rigid2D = GetComponent<IRigidbody2D>();
+        m_rigid2D = GetComponent<Rigidbody2D>();
     }
 
-    public IRigidbody2D? Get => m_rigid2D;
+    public Rigidbody2D? Get => m_rigid2D;
 
     public Vector2 Velocity
     {

@@ -1,21 +1,22 @@
 using System.Numerics;
 using LastGate.Engine.Core;
+using LastGate.Engine.Tweens;
 
 namespace zolt;
 
 /// <summary>
-/// Pushes the actor away from its source along y only (by |dy|/distance × value), with a quadratic ease-out
-/// over the duration on game time, never above <see cref="KnockbackBounds.TopLimit"/>; stops when the push ends.
+/// Pushes the actor away from its source along y only (by |dy|/distance × value): a world move with a
+/// quadratic ease-out over the duration on game time, never above <see cref="KnockbackBounds.TopLimit"/>;
+/// stops when the push completes. Ended early (a stun, a death), the actor stays where the push had got to.
 /// </summary>
 public sealed class Knockback : BaseStatus
 {
     [Authored] public float m_KnockbackValue = 1f;
     private Vector3 m_Dir;
-    private Vector3 m_From;
     private Vector3 m_To;
-    private float m_PushTime;
-    private float m_PushElapsed;
-    private bool m_Pushing;
+    private Tween m_Tween;
+    // made once per pooled copy, so starting a push allocates nothing
+    private Action? m_OnPushed;
 
     public float KnockbackValue
     {
@@ -26,7 +27,7 @@ public sealed class Knockback : BaseStatus
     /// <summary>Where the running push ends.</summary>
     public Vector3 PushEnd => m_To;
 
-    public bool IsPushing => m_Pushing;
+    public bool IsPushing => m_Tween.IsActive;
 
     public override void Begin()
     {
@@ -40,30 +41,17 @@ public sealed class Knockback : BaseStatus
         var end = pos - m_Dir * m_KnockbackValue;
         var top = KnockbackBounds.TopLimit?.Invoke();
         if (top.HasValue && end.Y > top.Value) end.Y = top.Value;
-        m_From = pos;
         m_To = end;
-        m_PushTime = m_Duration.Value;
-        m_PushElapsed = 0f;
-        m_Pushing = true;
+        m_Tween.Kill();
+        m_OnPushed ??= OnPushed;
+        var t = actor.Trans != null ? actor.Trans.T : actor.Transform;
+        m_Tween = t.TweenMove(end, m_Duration.Value).SetEase(Ease.OutQuad).OnComplete(m_OnPushed);
     }
 
-    protected override void Update()
+    private void OnPushed()
     {
-        if (!m_Pushing) return;
-        var actor = m_Actor;
-        if (actor == null || !actor.IsAlive)
-        {
-            m_Pushing = false;
-            return;
-        }
-        m_PushElapsed += LastGate.Engine.Time.Time.DeltaTime;
-        var t = m_PushTime > 0f ? Math.Min(1f, m_PushElapsed / m_PushTime) : 1f;
-        var eased = t * (2f - t);
-        var p = m_From + (m_To - m_From) * eased;
-        if (actor.Trans != null) actor.Trans.Position = p;
-        else actor.Transform.Position = p;
-        if (t < 1f) return;
-        m_Pushing = false;
+        // the tween is finishing: nothing left to kill
+        m_Tween = default;
         Stop();
     }
 
@@ -74,7 +62,8 @@ public sealed class Knockback : BaseStatus
 
     protected override void End()
     {
-        m_Pushing = false;
+        m_Tween.Kill();
+        m_Tween = default;
         var actor = m_Actor;
         if (actor == null || actor.IsDead) return;
         actor.Movement?.ResumeMove();
@@ -84,6 +73,7 @@ public sealed class Knockback : BaseStatus
     {
         base.ResetFrom(template);
         if (template is Knockback k) m_KnockbackValue = k.m_KnockbackValue;
-        m_Pushing = false;
+        m_Tween.Kill();
+        m_Tween = default;
     }
 }

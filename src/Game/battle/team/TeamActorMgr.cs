@@ -1,6 +1,9 @@
 namespace zolt;
 
-/// <summary>The sides of the running battle by id; emptied when the scene ends.</summary>
+/// <summary>
+/// The sides of the running battle by id; emptied when the scene ends. Its hub hooks also open and close
+/// the battle's scene-wide state (<see cref="BattleSession"/>), since they run at every scene entry and exit.
+/// </summary>
 public sealed class TeamActorMgr : IGameMgr
 {
     private readonly Dictionary<TeamID, TeamActor> m_Teams = new();
@@ -49,9 +52,12 @@ public sealed class TeamActorMgr : IGameMgr
         }
     }
 
+    public override void Initialize() => BattleSession.Enter();
+
     public override void Release()
     {
         m_Teams.Clear();
         m_Order.Clear();
+        BattleSession.Exit();
     }
 }
