@@ -16,10 +16,7 @@ public sealed class SaveStore : IKeyValueStore
 
     public SaveStore(List<string> events) => m_Events = events;
 
-    public int Saves { get; private set; }
     public string? LastSaved { get; private set; }
-
-    public string? Saved => m_Values.TryGetValue(SaveLoadMgr.fileName, out var v) ? v as string : null;
 
     public bool HasKey(string key) => m_Values.ContainsKey(key);
     public void DeleteKey(string key) => m_Values.Remove(key);
@@ -38,7 +35,6 @@ public sealed class SaveStore : IKeyValueStore
     {
         if (key == SaveLoadMgr.fileName)
         {
-            Saves++;
             LastSaved = value;
             m_Events.Add("save");
         }

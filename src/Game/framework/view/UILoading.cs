@@ -70,6 +70,8 @@ public sealed class UILoading : ViewBase
     {
         op.AllowSceneActivation = false;
         var shown = 0f;
+        // a view shown again after a failed load starts from an empty bar
+        if (m_ImgFill != null) m_ImgFill.FillAmount = 0f;
         // polled at the end of each frame, as the bar steps are: the first step then gets a frame of its own
         while (op.Progress < SceneLoadOperation.ReadyProgress && !op.Failed)
             yield return WaitForEndOfFrame.Instance;
