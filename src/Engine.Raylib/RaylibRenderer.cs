@@ -132,7 +132,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var textureId = Rlgl.GetTextureIdDefault();
         if (!texture.IsNone && m_Textures.TryGetValue(texture.Id, out var t)) textureId = t.Id;
         var count = vertices.Length - vertices.Length % 3;
-        // Begin resets the texture when the draw mode changes, so the texture goes second
+        // rlgl: a texture change opens a draw call in whatever mode its slot last had, and Begin resets the
+        // texture when the mode changes; so texture, mode, texture again leaves one triangle call on our texture
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
         for (var i = 0; i < count; i++)
@@ -141,6 +143,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (i % 3 == 0 && Rlgl.CheckRenderBatchLimit(3))
             {
                 Rlgl.End();
+                Rlgl.SetTexture(textureId);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.SetTexture(textureId);
             }

@@ -19,6 +19,7 @@ public static class CommandLine
           --report FILE         JSON run report written at exit
           --scene NAME          start in a registered scene
           --window-size WxH     initial window size
+          --launch-notification ID  start as if opened from the local notification ID
           --help                this text
         """;
 
@@ -71,7 +72,7 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--fixed-dt" or "--data-dir"
-        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size";
+        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size" or "--launch-notification";
 
     private static (HostOptions? Options, string? Error) Apply(HostOptions o, string name, string value)
     {
@@ -108,6 +109,7 @@ public static class CommandLine
             case "--script": return (o with { Script = value }, null);
             case "--report": return (o with { Report = value }, null);
             case "--scene": return (o with { Scene = value }, null);
+            case "--launch-notification": return (o with { LaunchNotification = value }, null);
             default: return (null, $"unknown option '{name}'");
         }
     }

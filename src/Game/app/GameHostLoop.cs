@@ -40,6 +40,7 @@ public sealed class GameHostLoop : IGameLoop
         });
         GameClock.UseEngine();
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
+        App.Configure(context);
 
         var hooks = context.Hooks;
         hooks.SceneName = () => m_SceneName;

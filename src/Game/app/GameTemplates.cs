@@ -22,6 +22,9 @@ public static class GameTemplates
     private static void RegisterAll(ResourceStore store)
     {
         Register(store, UICommon.SYS_PATH_UI_CANVAS, ViewCanvas.Build);
+        Register(store, UICommon.UI_PATH + nameof(UILoading), StartupViews.BuildLoading);
+        Register(store, UICommon.UI_PATH + nameof(UIMain_RateGame), StartupViews.BuildRateGame);
+        BattleContent.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

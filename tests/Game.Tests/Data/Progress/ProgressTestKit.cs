@@ -1,3 +1,4 @@
+using LastGate.Game.Tests.Services;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
@@ -72,7 +73,7 @@ internal sealed class ProgressRun : IDisposable
     public MemoryKeyValueStore Store { get; } = new();
     public FakeDesign Design { get; } = new();
     public MemoryLogSink LogSink { get; } = new();
-    public AnalyticsMgr Analytics { get; } = new();
+    public ScriptedAnalytics Analytics { get; } = new() { FetchStatus = 1 };
     public ManualClock Clock { get; }
     public EngineRuntime Runtime { get; }
     public DefaultPrefsMgr Defaults { get; }
@@ -94,8 +95,9 @@ internal sealed class ProgressRun : IDisposable
         Prefs.Store = Store;
         Clock = GameClock.UseManual(new ManualClock { UtcNow = Start });
         SaveServices.DesignOverride = Design;
-        Analytics.Start();
-        App.Analytics = Analytics;
+        var analytics = new AnalyticsMgr();
+        analytics.Begin(Analytics, Analytics);
+        App.Analytics = analytics;
         // the hub is built once per process; its defaults are read again so no test sees another's changes
         Defaults = GameMgr.S.DefaultPrefsMgr;
         Defaults.Awake();
