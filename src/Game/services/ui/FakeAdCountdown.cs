@@ -35,5 +35,5 @@ public sealed class FakeAdCountdown : Component
         m_Label.Text = Text(seconds);
     }
 
-    public static string Text(int seconds) => seconds > 0 ? "Ends in " + seconds + " s" : "Finished";
+    private static string Text(int seconds) => seconds > 0 ? "Ends in " + seconds + " s" : "Finished";
 }

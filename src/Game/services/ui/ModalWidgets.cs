@@ -34,7 +34,9 @@ internal static class ModalWidgets
         var rt = root.CreateChild("Backdrop");
         rt.Stretch();
         var image = rt.GameObject.AddComponent<Image>();
+        // sliced: stretched whole, the 8 px sprite's filtered edge would fade over a hand's width of screen
         image.Sprite = Sprite(UIAtlas.White);
+        image.Type = ImageType.Sliced;
         image.Color = BackdropColor;
         image.RaycastTarget = true;
         return image;

@@ -53,9 +53,10 @@ public sealed class UiModalPresenter : IModalPresenter
     {
         var i = IndexOf(modal);
         if (i < 0) return;
-        var go = m_Shown[i].Canvas.IsAlive ? m_Shown[i].Canvas.GameObject : null;
+        var canvas = m_Shown[i].Canvas;
         m_Shown.RemoveAt(i);
-        if (go == null || !go.IsAlive) return;
+        if (!canvas.IsAlive) return;
+        var go = canvas.GameObject;
         // off at once, so the frame that closed it neither draws it nor lets it take a touch
         go.SetActive(false);
         EngineObject.Destroy(go);
