@@ -161,7 +161,7 @@ public sealed class UiModalPresenterTests : ServiceTest
     }
 
     [Fact]
-    public void While_a_modal_is_up_its_dim_takes_the_touches_of_a_view_button_below()
+    public void While_a_modal_is_up_its_dim_takes_the_touches_of_a_view_button_below_and_no_toast_covers_it()
     {
         var view = new GameObject("Views");
         view.AddComponent<RectTransform>();
@@ -176,8 +176,16 @@ public sealed class UiModalPresenterTests : ServiceTest
         var onPanel = new Vector2(540, 1300);
 
         var dialog = BuySuperPack();
+        // a toast raised after the modal, on its own canvas at the toast's order
+        var toast = new GameObject("Toast");
+        toast.AddComponent<RectTransform>();
+        toast.AddComponent<Canvas>().SortOrder = 1000;
+        var toastImage = toast.GetComponent<RectTransform>()!.CreateChild("Message");
+        toastImage.Stretch();
+        toastImage.GameObject.AddComponent<Image>().RaycastTarget = true;
         Frames(1);
         Assert.Equal("Backdrop", UISystem.Current.RaycastTop(outside)?.Name);
+        EngineObject.Destroy(toast);
         Tap(outside);
         Tap(onPanel);
         Assert.Equal(0, clicks);

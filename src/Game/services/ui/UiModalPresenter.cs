@@ -13,8 +13,11 @@ namespace zolt;
 /// </summary>
 public sealed class UiModalPresenter : IModalPresenter
 {
-    /// <summary>Far above <see cref="ViewCanvas.SortOrder"/> and anything a toast or a view may raise itself to.</summary>
-    public const int SortOrder = 1000;
+    /// <summary>
+    /// Above the view canvas (<see cref="ViewCanvas.SortOrder"/>) and the toast's own canvas (1000): at an equal
+    /// order a toast shown later would draw over the modal.
+    /// </summary>
+    public const int SortOrder = 5000;
 
     public const string AdTitle = "Advertisement";
     public const string StoreTitle = "Purchase";
