@@ -20,6 +20,7 @@ public static class CommandLine
           --scene NAME          start in a registered scene
           --window-size WxH     initial window size
           --launch-notification ID  start as if opened from the local notification ID
+          --open-view NAME      a few frames in, open a view over the first scene (FakeAd, FakeStore or a view)
           --help                this text
         """;
 
@@ -72,7 +73,8 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--fixed-dt" or "--data-dir"
-        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size" or "--launch-notification";
+        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size" or "--launch-notification"
+        or "--open-view";
 
     private static (HostOptions? Options, string? Error) Apply(HostOptions o, string name, string value)
     {
@@ -110,6 +112,7 @@ public static class CommandLine
             case "--report": return (o with { Report = value }, null);
             case "--scene": return (o with { Scene = value }, null);
             case "--launch-notification": return (o with { LaunchNotification = value }, null);
+            case "--open-view": return (o with { OpenView = value }, null);
             default: return (null, $"unknown option '{name}'");
         }
     }

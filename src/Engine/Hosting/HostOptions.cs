@@ -28,6 +28,8 @@ public sealed record HostOptions
     public bool Help { get; init; }
     /// <summary>Id of the local notification the game was launched from (desktop stand-in of the platform's intent).</summary>
     public string? LaunchNotification { get; init; }
+    /// <summary>A view the game opens over its first scene a few frames in (tooling, for screenshots).</summary>
+    public string? OpenView { get; init; }
 
     /// <summary>The dt the host feeds each frame, or null to measure real time.</summary>
     public double? EffectiveFixedDt => FixedDt ?? (Headless ? DefaultFixedDt : null);

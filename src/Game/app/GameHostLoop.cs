@@ -20,6 +20,7 @@ public sealed class GameHostLoop : IGameLoop
     // the report is written after shutdown, so it reads what the last frame saw
     private string m_SceneName = "";
     private readonly List<string> m_ShownViews = new();
+    private OpenViewOption? m_OpenView;
 
     public bool QuitRequested => m_Runtime?.QuitRequested ?? false;
 
@@ -40,7 +41,8 @@ public sealed class GameHostLoop : IGameLoop
         });
         GameClock.UseEngine();
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
-        App.Configure(context);
+        App.Configure(context, new UiModalPresenter());
+        m_OpenView = OpenViewOption.From(context.Options.OpenView);
 
         var hooks = context.Hooks;
         hooks.SceneName = () => m_SceneName;
@@ -63,6 +65,7 @@ public sealed class GameHostLoop : IGameLoop
     {
         if (m_Runtime == null) return;
         m_Runtime.RunFrame(realDt);
+        m_OpenView?.Frame();
         m_SceneName = SceneManager.ActiveSceneName;
         // views the run has shown at any point, for the report
         var shown = GameMgr.S.UIMgr.ShownViewNames();

@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         {
             "--headless", "--frames", "300", "--fixed-dt=0.02", "--data-dir", "D", "--seed", "-7",
             "--screenshot", "a.png", "--script=s.txt", "--report", "r.json", "--scene", "UIGallery", "--window-size", "800x800",
-            "--launch-notification", "idle_reward",
+            "--launch-notification", "idle_reward", "--open-view=FakeStore",
         });
         Assert.Null(error);
         Assert.NotNull(o);
@@ -26,6 +26,7 @@ public sealed class CommandLineTests
         Assert.Equal("UIGallery", o.Scene);
         Assert.Equal((800, 800), o.WindowSize);
         Assert.Equal("idle_reward", o.LaunchNotification);
+        Assert.Equal("FakeStore", o.OpenView);
     }
 
     [Theory]
@@ -56,6 +57,8 @@ public sealed class CommandLineTests
     [InlineData("option --headless takes no value", "--headless=yes")]
     [InlineData("option --report needs a value", "--report=")]
     [InlineData("option --launch-notification needs a value", "--launch-notification")]
+    [InlineData("option --open-view needs a value", "--open-view")]
+    [InlineData("option --open-view needs a value", "--open-view=")]
     public void Bad_arguments_are_refused_with_a_message_naming_them(string message, params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);

@@ -1,3 +1,4 @@
+using LastGate.Engine.Hosting;
 using LastGate.Engine.Services;
 using LastGate.Engine.Storage;
 using zolt;
@@ -14,7 +15,8 @@ public abstract class ServiceTest : GameTest
     protected readonly HeadlessModalPresenter Modals = new();
     protected PlatformServices Services;
 
-    protected ServiceTest(DevSettings? settings = null)
+    protected ServiceTest(DevSettings? settings = null, EngineOptions? options = null)
+        : base(options)
     {
         GameData.ResetForNewRun();
         App.ResetSlots();
