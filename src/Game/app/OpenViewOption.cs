@@ -31,10 +31,22 @@ public sealed class OpenViewOption
     /// <summary>The option of the command line, or null when none was given.</summary>
     public static OpenViewOption? From(string? name) => string.IsNullOrEmpty(name) ? null : new OpenViewOption(name);
 
+    /// <summary>Frames the option waits at most for the start-up road to reach its menu.</summary>
+    public const int SettleFrames = 600;
+
+    private int m_Waited;
+
     /// <summary>After each frame.</summary>
     public void Frame()
     {
         if (m_Done) return;
+        // the splash moves on to the menu through the loading view: open over what the player lands on
+        if (m_Waited < SettleFrames && (LastGate.Engine.Scenes.SceneManager.IsLoading ||
+                                        LastGate.Engine.Scenes.SceneManager.ActiveSceneName == GameScenes.Splash))
+        {
+            m_Waited++;
+            return;
+        }
         m_Frames++;
         if (m_Frames < DelayFrames) return;
         switch (m_Name)
