@@ -23,7 +23,7 @@ public sealed class GameHostLoop : IGameLoop
 
     public bool QuitRequested => m_Runtime?.QuitRequested ?? false;
 
-    public void CollectFontCodepoints(FontCodepoints codepoints) => codepoints.Add(SplashBackdrop.Title);
+    public void CollectFontCodepoints(FontCodepoints codepoints) => codepoints.Add(SplashBackdrop.Title + GameServices.TermCharacters());
 
     public void Start(HostContext context)
     {
@@ -38,6 +38,7 @@ public sealed class GameHostLoop : IGameLoop
             Audio = context.Audio,
         });
         GameClock.UseEngine();
+        GameServices.Start(Prefs.Store, m_Runtime.Audio, ResourceStore.Current.Root);
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
 
         var hooks = context.Hooks;

@@ -22,6 +22,7 @@ public static class GameTemplates
     private static void RegisterAll(ResourceStore store)
     {
         Register(store, UICommon.SYS_PATH_UI_CANVAS, ViewCanvas.Build);
+        GameServices.RegisterResources(store);
     }
 
     // a path something else already serves (a test's own template) is left to it
