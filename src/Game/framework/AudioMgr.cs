@@ -1,5 +1,6 @@
 using LastGate.Engine.Audio;
 using LastGate.Engine.Core;
+using LastGate.Engine.Hosting;
 
 namespace zolt;
 
@@ -63,14 +64,14 @@ public sealed class AudioMgr : IGameMgr
     public override void Initialize()
     {
         AttachSwitches();
-        m_IsSoundEnable = Prefs.Int().Get(SOUND_STATE_RECORD_KEY, 1) > 0;
-        m_IsMusicEnable = Prefs.Int().Get(MUSIC_STATE_RECORD_KEY, 1) > 0;
+        m_IsSoundEnable = ReadSwitch(SOUND_STATE_RECORD_KEY);
+        m_IsMusicEnable = ReadSwitch(MUSIC_STATE_RECORD_KEY);
 
         var pool = ObjectPool<AudioUnit>.S;
         pool.Create(m_MaxSoundCount, 1);
         m_MainUnit = AudioUnit.Get();
 
-        if (m_AudioGameObject == null || !m_AudioGameObject.IsAlive) m_AudioGameObject = new GameObject(AudioObjectName);
+        EnsureRoot(out _);
     }
 
     public override void Update()
@@ -131,9 +132,16 @@ public sealed class AudioMgr : IGameMgr
         if (unit != null) m_SoundMap[name] = unit;
     }
 
+    // "Game Audio" belongs to the scene: made again when the last one went with its scene
     private bool EnsureRoot(out GameObject root)
     {
-        if (m_AudioGameObject == null || !m_AudioGameObject.IsAlive) m_AudioGameObject = new GameObject(AudioObjectName);
+        root = null!;
+        if (m_AudioGameObject == null || !m_AudioGameObject.IsAlive)
+        {
+            // a hub driven without an engine (bare tests) has no scene to hold it
+            if (EngineRuntime.Current == null) return false;
+            m_AudioGameObject = new GameObject(AudioObjectName);
+        }
         root = m_AudioGameObject;
         return true;
     }
@@ -155,6 +163,21 @@ public sealed class AudioMgr : IGameMgr
         if (m_MainUnit?.AudioSource is not { IsAlive: true } source) return;
         source.Enabled = m_IsMusicEnable;
         if (m_IsMusicEnable && source.Clip != null) source.Play();
+    }
+
+    // the switch object holds what the store holds; bare hubs (tests without a store) play with both on
+    private static bool ReadSwitch(string key)
+    {
+        var switches = GameServices.AudioSwitches;
+        if (switches != null) return key == SOUND_STATE_RECORD_KEY ? switches.SoundOn : switches.MusicOn;
+        try
+        {
+            return Prefs.Int().Get(key, 1) > 0;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
     }
 
     // with the services running the switch object writes the key and tells the sound player;
