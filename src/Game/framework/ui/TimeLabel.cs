@@ -58,7 +58,7 @@ public sealed class TimeLabel : Component
 
     protected override void OnDestroy() => CancelInvoke();
 
-    private void Tick()
+    internal void Tick()
     {
         if (!m_IsRunning || m_TimeLabel == null) return;
         m_Time += m_TimeMode == TimeModeType.Countdown ? -1 : 1;
