@@ -37,6 +37,8 @@ public static class GameServices
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(audio);
         Start(store, audio, LanguageTable.LoadFolder(Path.Combine(resourceRoot, LanguageTable.Folder)));
+        // with a real device every clip is made and uploaded now, so no first shot waits for synthesis
+        if (audio.IsReady) s_Sound!.Preload();
     }
 
     /// <summary>Creates the services over given term tables (tests pass their own).</summary>

@@ -8,6 +8,17 @@ public sealed class IconArtTests
 {
     public static TheoryData<string> Atlases() => new(IconAtlases.Names);
 
+    private static IEnumerable<SpriteDefinition> Painters(string atlas) => atlas switch
+    {
+        IconAtlases.ButtonAtlas => ButtonIcons.Definitions(),
+        IconAtlases.FrameAtlas => FrameIcons.Definitions(),
+        IconAtlases.HeroAtlas => HeroIcons.Definitions(),
+        IconAtlases.GunAtlas => GunIcons.Definitions(),
+        IconAtlases.CurrencyAtlas => CurrencyIcons.Definitions(CurrencyIcons.Size),
+        IconAtlases.StuffAtlas => StuffIcons.Definitions(),
+        _ => SkillIcons.Definitions(),
+    };
+
     [Theory]
     [MemberData(nameof(Atlases))]
     public void Every_sprite_of_an_icon_atlas_is_painted_with_a_visible_shape(string name)
@@ -32,6 +43,9 @@ public sealed class IconArtTests
         {
             Directory.CreateDirectory(folder);
             PngWriter.Write(Path.Combine(folder, name + ".png"), pixels, atlas.Width, atlas.Height, new Color32(70, 74, 90));
+            // the same painters at the smallest size a screen shows them
+            var small = new SpriteAtlas(name + "_64", Painters(name).Select(d => d with { Width = 64, Height = 64 * d.Height / d.Width }));
+            PngWriter.Write(Path.Combine(folder, name + "_64.png"), small.Paint(), small.Width, small.Height, new Color32(70, 74, 90));
         }
     }
 }
