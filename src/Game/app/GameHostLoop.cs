@@ -24,7 +24,7 @@ public sealed class GameHostLoop : IGameLoop
 
     public bool QuitRequested => m_Runtime?.QuitRequested ?? false;
 
-    public void CollectFontCodepoints(FontCodepoints codepoints) => codepoints.Add(SplashBackdrop.Title);
+    public void CollectFontCodepoints(FontCodepoints codepoints) => codepoints.Add(SplashBackdrop.Title + GameServices.TermCharacters());
 
     public void Start(HostContext context)
     {
@@ -40,6 +40,7 @@ public sealed class GameHostLoop : IGameLoop
             Clock = context.Options.Clock is { } start ? new LastGate.Engine.Time.TrustedClock(start) : null,
         });
         GameClock.UseEngine();
+        GameServices.Start(Prefs.Store, m_Runtime.Audio, ResourceStore.Current.Root);
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
         App.Configure(context, new UiModalPresenter());
         m_OpenView = OpenViewOption.From(context.Options.OpenView);

@@ -25,6 +25,7 @@ public static class GameTemplates
         Register(store, UICommon.UI_PATH + nameof(UILoading), StartupViews.BuildLoading);
         Register(store, UICommon.UI_PATH + nameof(UIMain_RateGame), StartupViews.BuildRateGame);
         BattleContent.Register(store);
+        GameServices.RegisterResources(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

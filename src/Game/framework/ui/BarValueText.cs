@@ -1,0 +1,40 @@
+using LastGate.Engine.Core;
+using LastGate.Engine.UI;
+
+namespace zolt;
+
+/// <summary>
+/// The number on a progress bar: the bar position mapped from [0, 1] to [minValue, maxValue], rounded, with
+/// a unit and optionally "/" and the maximum ("750/1500"). Written only when the rounded value changes,
+/// and always on the first update (so a first value of 0 replaces the template's text).
+/// </summary>
+public sealed class BarValueText : ProgressValueView
+{
+    [Authored] public Label? text;
+    [Authored] public string prefix = "";
+    [Authored] public float minValue;
+    [Authored] public float maxValue = 100f;
+    [Authored] public int numDecimals;
+    [Authored] public bool showMaxValue;
+    [Authored] public string numberUnit = "%";
+    [Authored] public string suffix = "";
+    public float lastDisplayValue;
+    private bool m_Written;
+
+    public override bool CanUpdateView(float currentValue, float targetValue)
+    {
+        var shown = BarValueFormat.Display(currentValue, minValue, maxValue, numDecimals);
+        if (m_Written && currentValue >= 0 && BarValueFormat.Approximately(shown, lastDisplayValue)) return false;
+        lastDisplayValue = shown;
+        return true;
+    }
+
+    public override void UpdateView(float currentValue, float targetValue)
+    {
+        if (text == null) return;
+        m_Written = true;
+        var shown = BarValueFormat.Display(currentValue, minValue, maxValue, numDecimals);
+        var max = showMaxValue ? "/" + Utils.FormatAmount(maxValue, true) + numberUnit : "";
+        text.Text = prefix + Utils.FormatAmount(shown, true) + numberUnit + max + suffix;
+    }
+}

@@ -1,0 +1,42 @@
+using LastGate.Engine.Audio;
+using LastGate.Engine.Hosting;
+using LastGate.Engine.Resources;
+using LastGate.Engine.Storage;
+using zolt;
+
+namespace LastGate.Game.Tests.Periphery;
+
+/// <summary>
+/// A fresh engine runtime with the game's services started headless over a memory store and the silent
+/// audio back-end, and the shipped resources; everything is put back afterwards.
+/// </summary>
+public abstract class PeripheryTest : GameTest
+{
+    protected readonly MemoryKeyValueStore Store = new();
+    protected readonly NullAudioBackend Audio;
+    protected readonly GameMgr Hub;
+
+    protected PeripheryTest(EngineOptions? options = null) : base(options)
+    {
+        Prefs.Store = Store;
+        ResourceStore.Current = new ResourceStore();
+        Hub = GameMgr.S;
+        Hub.ResMgr.Release();
+        Audio = GameServices.StartHeadless(Store, Runtime.Audio as NullAudioBackend);
+    }
+
+    public override void Dispose()
+    {
+        Hub.ResMgr.Release();
+        GameServices.Stop();
+        ResourceStore.Current = new ResourceStore();
+        base.Dispose();
+    }
+}
+
+internal static class LogLines
+{
+    /// <summary>Lines of that kind holding the fragment.</summary>
+    public static int Count(this LastGate.Engine.Logging.MemoryLogSink sink, LastGate.Engine.Logging.LogKind kind, string fragment) =>
+        sink.Lines.Count(l => l.Kind == kind && l.Message.Contains(fragment, StringComparison.Ordinal));
+}
