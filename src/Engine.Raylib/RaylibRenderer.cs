@@ -132,7 +132,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var textureId = Rlgl.GetTextureIdDefault();
         if (!texture.IsNone && m_Textures.TryGetValue(texture.Id, out var t)) textureId = t.Id;
         var count = vertices.Length - vertices.Length % 3;
-        // Begin resets the texture when the draw mode changes, so the texture goes second
+        // Begin resets the texture when the draw mode changes, so the texture goes second. A texture
+        // change on a triangle draw opens a draw that keeps a stale mode (rlgl), so first close the
+        // current draw with an empty quads one: Begin then opens a clean triangle draw.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.End();
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
         for (var i = 0; i < count; i++)

@@ -11,6 +11,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(Splash, _ => BuildSplash());
+        SceneManager.Register(UIGalleryScene.SceneName, _ => new GameObject(nameof(UIGalleryScene)).AddComponent<UIGalleryScene>());
     }
 
     private static void BuildSplash()

@@ -22,6 +22,9 @@ public static class GameTemplates
     private static void RegisterAll(ResourceStore store)
     {
         Register(store, UICommon.SYS_PATH_UI_CANVAS, ViewCanvas.Build);
+        // one template per run: the pool keys its copies by template
+        Register(store, UICommon.TOAST_PATH, ViewBuilder.Once(ToastTemplate.Build));
+        UIGalleryViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it
