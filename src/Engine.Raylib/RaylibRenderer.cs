@@ -132,11 +132,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var textureId = Rlgl.GetTextureIdDefault();
         if (!texture.IsNone && m_Textures.TryGetValue(texture.Id, out var t)) textureId = t.Id;
         var count = vertices.Length - vertices.Length % 3;
-        // Begin resets the texture when the draw mode changes, so the texture goes second. A texture
-        // change on a triangle draw opens a draw that keeps a stale mode (rlgl), so first close the
-        // current draw with an empty quads one: Begin then opens a clean triangle draw.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.End();
+        // rlgl: a texture change opens a new draw that keeps a stale mode, and Begin resets the texture
+        // when it changes the mode. So the texture first (its own draw), then the mode, then the
+        // texture again: triangles after triangles of another texture would otherwise draw as quads.
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
         for (var i = 0; i < count; i++)
@@ -145,6 +144,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (i % 3 == 0 && Rlgl.CheckRenderBatchLimit(3))
             {
                 Rlgl.End();
+                Rlgl.SetTexture(textureId);
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.SetTexture(textureId);
             }
