@@ -20,7 +20,8 @@ namespace zolt;
 /// root carrying the view component and its form (type, show mode, mask kind). After the build, every
 /// public or [Authored] field of the view whose name matches a created child ("m_Close", or "Close" for a
 /// field m_Close) gets that child: the object, its transform, or its component of the field's type.
-/// Only public and [Authored] fields are carried into the copies the view manager makes.
+/// Only public and [Authored] fields are carried into the copies the view manager makes; write a bound
+/// field as <c>[Authored] private Button m_Close = null!;</c> (the compiler can't see the binding).
 /// <para>Default forms for the views to come: tabs Normal/Normal (<see cref="Tab{TView}"/>), pop-ups
 /// Popup/Normal with Translucence, or ImPenetrable when the game pauses behind them
 /// (<see cref="Popup{TView}"/>). Anything else goes through <see cref="Register{TView}(ResourceStore, UIType, UIShowMode, UILucenyType, Action{ViewBuilder})"/>.</para>

@@ -23,7 +23,8 @@ public static class UIGalleryViews
 
     private static void BuildMain(ViewBuilder b) => b
         .Gradient("Backdrop", Place.Fill(), s_DuskTop, s_NightBottom)
-        .TitleBar("m_Title", "UI Gallery", 130, 64)
+        // past the screen's edges, so only its lower rim shows
+        .TitleBar("m_Title", "UI Gallery", 150, 64, -16)
 
         .Label("Head_Buttons", Place.TopLeft(60, 160, 600, 56), "Buttons", 40, TextAnchor.MiddleLeft, UIAtlas.Gold)
         .Button("m_OpenPopup", Place.Top(226, 300, 120, -350), "Pop-up")
