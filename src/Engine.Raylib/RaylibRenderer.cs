@@ -132,9 +132,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var textureId = Rlgl.GetTextureIdDefault();
         if (!texture.IsNone && m_Textures.TryGetValue(texture.Id, out var t)) textureId = t.Id;
         var count = vertices.Length - vertices.Length % 3;
-        // rlgl: a texture change opens a new draw that keeps a stale mode, and Begin resets the texture
-        // when it changes the mode. So the texture first (its own draw), then the mode, then the
-        // texture again: triangles after triangles of another texture would otherwise draw as quads.
+        // rlgl: a texture change opens a draw call in whatever mode its slot last had, and Begin resets the
+        // texture when the mode changes; so texture, mode, texture again leaves one triangle call on our texture
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);

@@ -53,7 +53,7 @@ internal static class CombatTables
     private static readonly float[] s_HeroRange = [4f, 4f, 3.5f, 4.5f];
 
     public static double HeroGrowth(int level) => (1 + 0.06 * level) * Math.Pow(1.01, level);
-    public static double HeroGoldCost(int level) => 30 * (1 + 0.25 * level) * Math.Pow(1.04, level);
+    public static double HeroGoldCost(int level) => 600 * (1 + 0.25 * level) * Math.Pow(1.04, level);
 
     // ---- weapons, per type: base damage, attack speed, critical chance, range
     private static readonly WeaponType[] s_Types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
@@ -73,7 +73,7 @@ internal static class CombatTables
     private static readonly int[][] s_ModelOpt = [[0, 1, 2, 8], [1, 0, 4, 6], [4, 5, 7, 9], [3, 2, 5, 7]];
 
     public static double WeaponGrowth(int level) => (1 + 0.07 * level) * Math.Pow(1.01, level);
-    public static double WeaponUpgradeCost(int level) => 12 * (1 + 0.2 * level) * Math.Pow(1.03, level);
+    public static double WeaponUpgradeCost(int level) => 720 * (1 + 0.2 * level) * Math.Pow(1.03, level);
 
     public static readonly (float Dmg, float Speed)[] TierMul = [(1f, 1f), (1.5f, 1.1f), (2.2f, 1.2f), (3.2f, 1.3f)];
 
@@ -229,7 +229,7 @@ internal static class CombatTables
         var tap = new DB_Tap();
         // one row per level up to the tap level cap (200)
         for (var n = 0; n <= 200; n++)
-            tap.db_tap.Add(n, new DB_TapData { Level = n, Dmg = R2(15 * (1 + 0.08 * n) * Math.Pow(1.012, n)), GoldCost = Whole(20 * (1 + 0.15 * n) * Math.Pow(1.025, n)) });
+            tap.db_tap.Add(n, new DB_TapData { Level = n, Dmg = R2(15 * (1 + 0.08 * n) * Math.Pow(1.012, n)), GoldCost = Whole(400 * (1 + 0.15 * n) * Math.Pow(1.025, n)) });
         tables["DB_Tap"] = tap;
     }
 
@@ -243,8 +243,16 @@ internal static class CombatTables
     }
 
     /// <summary>Gold for clearing stage s; the dropped coins add up to the same amount.</summary>
-    public static int StageGold(int s) => Whole(60 * (1 + 0.1 * s) * Math.Pow(1.04, s));
-    public static int StageMaterial(int s) => Whole(20 * (1 + 0.1 * s) * Math.Pow(1.04, s));
+    public static int StageGold(int s) => Whole(1200 * (1 + 0.1 * s) * Math.Pow(1.04, s));
+    public static int StageMaterial(int s) => Whole(1200 * (1 + 0.1 * s) * Math.Pow(1.04, s));
+
+    /// <summary>
+    /// Idle income per second: the first-clear reward over 1200 s, so the eight-hour cap (28 800 s) pays about 24
+    /// clears of the stage reached. Rates are whole numbers, so the rewards are large enough for stage 0 to earn 1/s.
+    /// </summary>
+    public static int IdleRate(int stageReward) => Math.Max(1, Whole(stageReward / IdleSecondsPerClear));
+
+    public const double IdleSecondsPerClear = 1200;
 
     private static void BuildStages(IDictionary<string, DB_Base> tables)
     {
@@ -291,7 +299,7 @@ internal static class CombatTables
                 StageId = s,
                 // the gold reward comes first: the stage's coins add up to it
                 Rewards = Rewards($"[Currency,{StageGold(s)},Gold];[Currency,{StageMaterial(s)},Material]" + (s % 5 == 4 ? $";[Currency,{5 + s / 5},Gem]" : "")),
-                IdleRewards = Rewards($"[Currency,{1 + s / 6},Gold];[Currency,{1 + s / 15},Material]"),
+                IdleRewards = Rewards($"[Currency,{IdleRate(StageGold(s))},Gold];[Currency,{IdleRate(StageMaterial(s))},Material]"),
                 LevelEnemy = [.. level],
                 WaveId = [.. wave],
                 TurnDelayTime = [.. delay],
@@ -320,8 +328,8 @@ internal static class CombatTables
         var progress = new DB_Adventure_Reward_Progress();
         string[] chests =
         [
-            "[Currency,500,Gold]", "[Currency,20,Gem]", "[Currency,300,Material]", "[Currency,1,NormalKey]",
-            "[Currency,2000,Gold]", "[Currency,50,Gem]", "[Item_Support,2,0]", "[Currency,1,PremiumKey]",
+            "[Currency,10000,Gold]", "[Currency,20,Gem]", "[Currency,18000,Material]", "[Currency,1,NormalKey]",
+            "[Currency,40000,Gold]", "[Currency,50,Gem]", "[Item_Support,2,0]", "[Currency,1,PremiumKey]",
         ];
         for (var i = 0; i < chests.Length; i++)
             progress.db_adventure_reward_progress.Add(i, new DB_AdventureRewardProgressData { Id = i, Goal = 50 + 50 * i, Reward = Reward(chests[i]) });
@@ -350,7 +358,7 @@ internal static class CombatTables
             streams.db_survival_enemy.Add(k, new DB_SurvivalEnemyData
             {
                 Id = k, TimeAppear = appear[k], Frequency = frequency[k], Number = number[k],
-                GoldBase = 2 + 3 * k, DmgBase = s_EnemyDmg[k], DefBase = s_EnemyDef[k], HpBase = s_EnemyHp[k],
+                GoldBase = 40 + 60 * k, DmgBase = s_EnemyDmg[k], DefBase = s_EnemyDef[k], HpBase = s_EnemyHp[k],
                 CritChance = s_EnemyCrit[k], CritDmg = 1.5f, AtkSpeed = s_EnemyAtkSpeed[k], MoveSpeed = s_EnemyMove[k],
                 AtkMul = 0.1f, DefMul = 0.05f, HpMul = 0.15f, GoldMul = 0.1f,
             });
@@ -360,8 +368,8 @@ internal static class CombatTables
         var rewards = new DB_Survival_Reward();
         (int Score, string Cell)[] tiers =
         [
-            (50, "[Currency,300,Gold]"), (150, "[Currency,800,Gold];[Currency,10,Gem]"), (300, "[Currency,1500,Gold];[Currency,100,Material]"),
-            (500, "[Currency,3000,Gold];[Currency,25,Gem]"), (800, "[Currency,5000,Gold];[Currency,1,NormalKey]"), (1200, "[Currency,8000,Gold];[Currency,1,PremiumKey]"),
+            (50, "[Currency,6000,Gold]"), (150, "[Currency,16000,Gold];[Currency,10,Gem]"), (300, "[Currency,30000,Gold];[Currency,6000,Material]"),
+            (500, "[Currency,60000,Gold];[Currency,25,Gem]"), (800, "[Currency,100000,Gold];[Currency,1,NormalKey]"), (1200, "[Currency,160000,Gold];[Currency,1,PremiumKey]"),
         ];
         for (var i = 0; i < tiers.Length; i++)
             rewards.db_survival_reward.Add(i, new DB_SurvivalRewardData { Id = i, Score = tiers[i].Score, Rewards = Rewards(tiers[i].Cell) });

@@ -43,18 +43,17 @@ internal static class EconomyTables
         tables["DB_Premium_Gacha_Weapon"] = Chest([30, 30, 20, 20], [35, 30, 20, 15], [(RarityType.UnCommon, 60), (RarityType.Epic, 32), (RarityType.Rare, 8)]);
     }
 
+    // authored as the sheet's blocks (one row per model and rarity) and imported by the game's own rule
     private static DB_Gacha_Weapon Chest(float[] typeChance, float[] modelChance, (RarityType, float)[] rarity)
     {
         var chest = new DB_Gacha_Weapon();
         WeaponType[] types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
         for (var t = 0; t < types.Length; t++)
         {
-            var shared = new List<DB_GachaWeaponRarityChanceData>();
-            foreach (var (r, c) in rarity) shared.Add(new DB_GachaWeaponRarityChanceData { Rarity = r, Chance = c });
-            var models = new List<DB_GachaWeaponChanceData>();
-            for (var id = 0; id < 4; id++)
-                models.Add(new DB_GachaWeaponChanceData { WeaponID = id, WeaponChance = modelChance[id], RarityChances = shared });
-            chest.db_gacha_weapon.Add(types[t], new DB_GachaWeaponData { Type = types[t], TypeChance = typeChance[t], WeaponChances = models });
+            var rows = new List<GachaSheetRow>();
+            for (var id = 0; id < modelChance.Length; id++)
+                foreach (var (r, c) in rarity) rows.Add(new GachaSheetRow(id, modelChance[id], r, c));
+            chest.db_gacha_weapon.Add(types[t], DB_Gacha_Weapon.ImportBlock(types[t], typeChance[t], rows));
         }
         return chest;
     }
@@ -75,13 +74,13 @@ internal static class EconomyTables
 
         // pack = Item + Multiplier seconds of the current stage's idle income; price 0 means an advertisement
         var gold = new DB_Shop_Gold();
-        (int Item, float Mul, int Gems)[] goldPacks = [(500, 600, 0), (2000, 1800, 50), (6000, 7200, 150)];
+        (int Item, float Mul, int Gems)[] goldPacks = [(2000, 1200, 0), (8000, 3600, 50), (25000, 10800, 150)];
         for (var i = 0; i < goldPacks.Length; i++)
             gold.db_shop_gold.Add(i, new DB_ShopGoldData { ID = i, Name = "Gold pack " + (i + 1), NameTermKey = "Shop/gold_pack_" + (i + 1), Multiplier = goldPacks[i].Mul, Item = Gold(goldPacks[i].Item), Price = Gem(goldPacks[i].Gems) });
         tables["DB_Shop_Gold"] = gold;
 
         var material = new DB_Shop_Material();
-        (int Item, float Mul, int Gems)[] materialPacks = [(200, 600, 0), (800, 1800, 50), (2500, 7200, 150)];
+        (int Item, float Mul, int Gems)[] materialPacks = [(2000, 1200, 0), (8000, 3600, 50), (25000, 10800, 150)];
         for (var i = 0; i < materialPacks.Length; i++)
             material.db_shop_material.Add(i, new DB_ShopMaterialData { ID = i, Name = "Material pack " + (i + 1), NameTermKey = "Shop/material_pack_" + (i + 1), Multiplier = materialPacks[i].Mul, Item = Material(materialPacks[i].Item), Price = Gem(materialPacks[i].Gems) });
         tables["DB_Shop_Material"] = material;
@@ -102,12 +101,12 @@ internal static class EconomyTables
         var packages = new DB_Shop_Package();
         (string Name, string Items, string Price)[] rows =
         [
-            ("Super_Pack", "[Currency,500,Gem];[Currency,20000,Gold];[Currency,3,PremiumKey]", "$9.99"),
+            ("Super_Pack", "[Currency,500,Gem];[Currency,400000,Gold];[Currency,3,PremiumKey]", "$9.99"),
             ("Rock_Star_Pack", "[Hero,1,3];[Currency,300,Gem]", "$14.99"),
-            ("Blaster_Weapon_Pack_1", "[Weapon,1,AK,2,2];[Currency,2000,Material]", "$4.99"),
-            ("Blaster_Weapon_Pack_2", "[Weapon,1,Shotgun,2,2];[Currency,4000,Material]", "$9.99"),
-            ("Blaster_Weapon_Pack_3", "[Weapon,1,Bazooka,3,3];[Currency,8000,Material]", "$19.99"),
-            ("Blaster_Weapon_Pack_4", "[Weapon,1,AK,3,3];[Weapon,1,Shotgun,3,3];[Currency,15000,Material]", "$39.99"),
+            ("Blaster_Weapon_Pack_1", "[Weapon,1,AK,2,2];[Currency,120000,Material]", "$4.99"),
+            ("Blaster_Weapon_Pack_2", "[Weapon,1,Shotgun,2,2];[Currency,240000,Material]", "$9.99"),
+            ("Blaster_Weapon_Pack_3", "[Weapon,1,Bazooka,3,3];[Currency,480000,Material]", "$19.99"),
+            ("Blaster_Weapon_Pack_4", "[Weapon,1,AK,3,3];[Weapon,1,Shotgun,3,3];[Currency,900000,Material]", "$39.99"),
         ];
         for (var i = 0; i < rows.Length; i++)
             packages.db_shop_package.Add(i, new DB_ShopPackageData { Id = i, Name = rows[i].Name, Package = rows[i].Name, Type = "IAP", Items = Rewards(rows[i].Items), Price = rows[i].Price });
@@ -121,14 +120,14 @@ internal static class EconomyTables
         [
             // a hero offer is a template: the market puts one of the player's heroes in it
             ("[Hero,10,0]", "[Currency,200,Gem]"),
-            ("[Weapon,1,Pistol,2,1]", "[Currency,5000,Gold]"),
+            ("[Weapon,1,Pistol,2,1]", "[Currency,100000,Gold]"),
             ("[Weapon,1,AK,1,1]", "[Currency,120,Gem]"),
             ("[Weapon,1,Shotgun,1,1]", "[Currency,0,Ads]"),
             ("[Weapon,1,Bazooka,0,1]", "[Currency,150,Gem]"),
-            ("[Currency,3000,Gold]", "[Currency,0,Ads]"),
-            ("[Currency,500,Material]", "[Currency,40,Gem]"),
-            ("[Currency,1,NormalKey]", "[Currency,4000,Gold]"),
-            ("[Item_Support,2,0]", "[Currency,2500,Gold]"),
+            ("[Currency,60000,Gold]", "[Currency,0,Ads]"),
+            ("[Currency,30000,Material]", "[Currency,40,Gem]"),
+            ("[Currency,1,NormalKey]", "[Currency,80000,Gold]"),
+            ("[Item_Support,2,0]", "[Currency,50000,Gold]"),
             ("[Item_Support,2,1]", "[Currency,0,Ads]"),
         ];
         for (var i = 0; i < rows.Length; i++)
@@ -150,13 +149,13 @@ internal static class EconomyTables
         tables["DB_Daily_Quest"] = quests;
 
         var chests = new DB_Daily_Quest_Point();
-        (int Point, string Reward)[] points = [(20, "[Currency,1000,Gold]"), (40, "[Currency,30,Gem]"), (60, "[Currency,500,Material]"), (100, "[Currency,1,PremiumKey]")];
+        (int Point, string Reward)[] points = [(20, "[Currency,20000,Gold]"), (40, "[Currency,30,Gem]"), (60, "[Currency,30000,Material]"), (100, "[Currency,1,PremiumKey]")];
         for (var i = 0; i < points.Length; i++)
             chests.db_daily_quest_point.Add(i, new DB_DailyQuestPointData { ID = i, Point = points[i].Point, Reward = Reward(points[i].Reward) });
         tables["DB_Daily_Quest_Point"] = chests;
 
-        tables["DB_Daily_Reward_1"] = Week(["[Currency,1000,Gold]", "[Currency,20,Gem]", "[Currency,300,Material]", "[Item_Support,2,0]", "[Currency,1,NormalKey]", "[Currency,50,Gem]", "[Hero,1,1]"]);
-        tables["DB_Daily_Reward_2"] = Week(["[Currency,3000,Gold]", "[Currency,40,Gem]", "[Currency,800,Material]", "[Item_Support,2,1]", "[Currency,2,NormalKey]", "[Currency,100,Gem]", "[Currency,1,PremiumKey]"]);
+        tables["DB_Daily_Reward_1"] = Week(["[Currency,20000,Gold]", "[Currency,20,Gem]", "[Currency,18000,Material]", "[Item_Support,2,0]", "[Currency,1,NormalKey]", "[Currency,50,Gem]", "[Hero,1,1]"]);
+        tables["DB_Daily_Reward_2"] = Week(["[Currency,60000,Gold]", "[Currency,40,Gem]", "[Currency,48000,Material]", "[Item_Support,2,1]", "[Currency,2,NormalKey]", "[Currency,100,Gem]", "[Currency,1,PremiumKey]"]);
     }
 
     private static DB_Daily_Reward Week(string[] days)
@@ -173,8 +172,8 @@ internal static class EconomyTables
         var stars = new DB_Star_Reward();
         (int Stars, string Rewards)[] rows =
         [
-            (6, "[Hero,1,1]"), (15, "[Currency,50,Gem];[Currency,2000,Gold]"), (30, "[Hero,1,2]"), (45, "[Currency,100,Gem];[Currency,1000,Material]"),
-            (60, "[Hero,1,3]"), (90, "[Currency,150,Gem];[Currency,1,PremiumKey]"), (120, "[Currency,200,Gem];[Currency,5000,Material]"),
+            (6, "[Hero,1,1]"), (15, "[Currency,50,Gem];[Currency,40000,Gold]"), (30, "[Hero,1,2]"), (45, "[Currency,100,Gem];[Currency,60000,Material]"),
+            (60, "[Hero,1,3]"), (90, "[Currency,150,Gem];[Currency,1,PremiumKey]"), (120, "[Currency,200,Gem];[Currency,300000,Material]"),
             (150, "[Currency,300,Gem];[Currency,2,PremiumKey]"), (180, "[Currency,500,Gem];[Weapon,1,Bazooka,3,3]"),
         ];
         for (var i = 0; i < rows.Length; i++)
@@ -182,7 +181,7 @@ internal static class EconomyTables
         tables["DB_Star_Reward"] = stars;
 
         var gifts = new DB_Starter_Gift();
-        (float Time, string Reward)[] giftRows = [(0, "[Currency,100,Gem]"), (600, "[Weapon,1,AK,0,1]"), (3600, "[Currency,5000,Gold]"), (86400, "[Hero,10,0]")];
+        (float Time, string Reward)[] giftRows = [(0, "[Currency,100,Gem]"), (600, "[Weapon,1,AK,0,1]"), (3600, "[Currency,100000,Gold]"), (86400, "[Hero,10,0]")];
         for (var i = 0; i < giftRows.Length; i++)
             gifts.db_starter_gift.Add(i, new DB_StarterGiftData { ID = i, Time = giftRows[i].Time, Reward = Reward(giftRows[i].Reward) });
         tables["DB_Starter_Gift"] = gifts;

@@ -36,6 +36,12 @@ public sealed class Camera
 
     public Color32 BackgroundColor { get; set; } = Color32.Black;
 
+    /// <summary>
+    /// World units added to <see cref="Position"/> for drawing only (the camera shake): conversions,
+    /// <see cref="WorldBounds"/> and visibility keep using the unshaken position.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
     public float PixelsPerUnit => Viewport.Height / (2f * m_OrthographicSize);
 
     /// <summary>The world rectangle the camera shows.</summary>
@@ -73,7 +79,7 @@ public sealed class Camera
         get
         {
             var ppu = PixelsPerUnit;
-            return Matrix3x2.CreateTranslation(-Position.X, -Position.Y)
+            return Matrix3x2.CreateTranslation(-Position.X - DrawOffset.X, -Position.Y - DrawOffset.Y)
                 * Matrix3x2.CreateScale(ppu)
                 * Matrix3x2.CreateTranslation(Viewport.X + Viewport.Width / 2f, Viewport.Y + Viewport.Height / 2f);
         }

@@ -13,11 +13,13 @@ public static class CommandLine
           --fixed-dt S          seconds per frame (headless default 1/60, unthrottled)
           --data-dir DIR        folder of the save and the log (else LASTGATE_DATA_DIR, else the user's app data)
           --seed N              seed for every random source
+          --clock TIME          start the trusted clock at this UTC time (ISO 8601, e.g. 2026-03-01T09:00:00Z)
           --screenshot PATH     PNG of the last frame (window only)
           --script FILE         input script (tap, tap-at, wait, wait-frames, screenshot, expect-shown)
           --report FILE         JSON run report written at exit
           --scene NAME          start in a registered scene
           --window-size WxH     initial window size
+          --launch-notification ID  start as if opened from the local notification ID
           --help                this text
         """;
 
@@ -70,7 +72,7 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--fixed-dt" or "--data-dir"
-        or "--seed" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size";
+        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size" or "--launch-notification";
 
     private static (HostOptions? Options, string? Error) Apply(HostOptions o, string name, string value)
     {
@@ -89,6 +91,11 @@ public static class CommandLine
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, inv, out var seed))
                     return (null, $"--seed needs a whole number, not '{value}'");
                 return (o with { Seed = seed }, null);
+            case "--clock":
+                // a test option: the run's trusted clock starts here instead of at the system's UTC time
+                if (!DateTime.TryParse(value, inv, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var clock))
+                    return (null, $"--clock needs an ISO 8601 UTC time such as 2026-03-01T09:00:00Z, not '{value}'");
+                return (o with { Clock = DateTime.SpecifyKind(clock, DateTimeKind.Utc) }, null);
             case "--window-size":
                 var x = value.IndexOf('x', StringComparison.OrdinalIgnoreCase);
                 if (x <= 0
@@ -102,6 +109,7 @@ public static class CommandLine
             case "--script": return (o with { Script = value }, null);
             case "--report": return (o with { Report = value }, null);
             case "--scene": return (o with { Scene = value }, null);
+            case "--launch-notification": return (o with { LaunchNotification = value }, null);
             default: return (null, $"unknown option '{name}'");
         }
     }

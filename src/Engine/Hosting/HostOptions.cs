@@ -15,6 +15,8 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     /// <summary>Seed for every random source; null means seeded from the clock.</summary>
     public int? Seed { get; init; }
+    /// <summary>UTC start of the trusted clock (tests of day rules); null means the system's UTC time.</summary>
+    public DateTime? Clock { get; init; }
     /// <summary>PNG of the last frame (window only: headless has no pixels).</summary>
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
@@ -24,6 +26,8 @@ public sealed record HostOptions
     /// <summary>Initial window size in window pixels (tooling; the window stays resizable).</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Help { get; init; }
+    /// <summary>Id of the local notification the game was launched from (desktop stand-in of the platform's intent).</summary>
+    public string? LaunchNotification { get; init; }
 
     /// <summary>The dt the host feeds each frame, or null to measure real time.</summary>
     public double? EffectiveFixedDt => FixedDt ?? (Headless ? DefaultFixedDt : null);

@@ -36,9 +36,11 @@ public sealed class GameHostLoop : IGameLoop
             Renderer = context.Renderer,
             Input = context.Input,
             Audio = context.Audio,
+            Clock = context.Options.Clock is { } start ? new LastGate.Engine.Time.TrustedClock(start) : null,
         });
         GameClock.UseEngine();
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
+        App.Configure(context);
 
         var hooks = context.Hooks;
         hooks.SceneName = () => m_SceneName;

@@ -22,6 +22,9 @@ public static class GameTemplates
     private static void RegisterAll(ResourceStore store)
     {
         Register(store, UICommon.SYS_PATH_UI_CANVAS, ViewCanvas.Build);
+        Register(store, UICommon.UI_PATH + nameof(UILoading), StartupViews.BuildLoading);
+        Register(store, UICommon.UI_PATH + nameof(UIMain_RateGame), StartupViews.BuildRateGame);
+        BattleContent.Register(store);
         // one template per run: the pool keys its copies by template
         Register(store, UICommon.TOAST_PATH, ViewBuilder.Once(ToastTemplate.Build));
         UIGalleryViews.Register(store);

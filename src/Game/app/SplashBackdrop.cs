@@ -2,6 +2,7 @@ using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Time;
+using LastGate.Engine.UI;
 
 namespace zolt;
 
@@ -10,7 +11,7 @@ namespace zolt;
 /// soft dark outlines, warm sky against cool silhouettes. Geometry is built once, so a frame
 /// allocates nothing.
 /// </summary>
-public sealed class SplashBackdrop : Component, IDrawable
+public sealed class SplashBackdrop : Component, IUIHostedDrawer
 {
     public const string Title = "LAST GATE";
     private const float TitleSize = 190f;
@@ -33,14 +34,14 @@ public sealed class SplashBackdrop : Component, IDrawable
     private RectF m_TitleRect;
     private bool m_TitlePlaced;
 
-    public int SortingLayer => 0;
-    public int SortingOrder => -1000;
-    public DrawSpace Space => DrawSpace.Screen;
 
     /// <summary>Where the title sits on screen (design pixels), once it has been drawn.</summary>
     public RectF TitleRect => m_TitleRect;
 
     protected override void Awake() => BuildGeometry(Width);
+
+    /// <summary>Drawn by the scene's backdrop canvas, under the view canvas, in design pixels.</summary>
+    public void DrawInUI(in UIDrawContext ctx) => Draw(ctx.Renderer);
 
     public void Draw(IRenderer r)
     {

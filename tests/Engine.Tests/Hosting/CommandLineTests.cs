@@ -11,6 +11,7 @@ public sealed class CommandLineTests
         {
             "--headless", "--frames", "300", "--fixed-dt=0.02", "--data-dir", "D", "--seed", "-7",
             "--screenshot", "a.png", "--script=s.txt", "--report", "r.json", "--scene", "UIGallery", "--window-size", "800x800",
+            "--launch-notification", "idle_reward",
         });
         Assert.Null(error);
         Assert.NotNull(o);
@@ -24,6 +25,7 @@ public sealed class CommandLineTests
         Assert.Equal("r.json", o.Report);
         Assert.Equal("UIGallery", o.Scene);
         Assert.Equal((800, 800), o.WindowSize);
+        Assert.Equal("idle_reward", o.LaunchNotification);
     }
 
     [Theory]
@@ -53,6 +55,7 @@ public sealed class CommandLineTests
     [InlineData("option --frames given twice", "--frames", "1", "--frames", "2")]
     [InlineData("option --headless takes no value", "--headless=yes")]
     [InlineData("option --report needs a value", "--report=")]
+    [InlineData("option --launch-notification needs a value", "--launch-notification")]
     public void Bad_arguments_are_refused_with_a_message_naming_them(string message, params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);

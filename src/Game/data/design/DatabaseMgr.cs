@@ -316,6 +316,16 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     float? IDesignLookup.StarterGiftTime(int giftId) =>
         StarterGift.db_starter_gift.TryGetValue(giftId, out var gift) ? gift.Time : null;
 
+    bool IDesignLookup.HasStage(int mapId, int stageId) => GetMap(mapId).db_map_stat.ContainsKey(stageId);
+
+    bool IDesignLookup.HasStarReward(int id) => StarReward.db_star_reward.ContainsKey(id);
+
+    bool IDesignLookup.HasQuestPoint(int id) => DailyQuestPoint.db_daily_quest_point.ContainsKey(id);
+
+    bool IDesignLookup.HasBlackMarketOffer(int id) => BlackMarket.db_black_market.ContainsKey(id);
+
+    int IDesignLookup.AdventureProgressCount => AdventureRewardProgress.Count;
+
     // The tables keep their own strict reader (unknown members are errors, rows keep their order), so they are
     // read as text from the resource store's folder rather than as the store's typed assets.
     private static string? ReadShippedFile(string relativePath) =>

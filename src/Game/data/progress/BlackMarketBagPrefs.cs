@@ -56,5 +56,42 @@ public sealed class BlackMarketPrefs
     public string Item = "";
     public bool SoldOut;
 
+    /// <summary>An offer of row <paramref name="id"/> for these goods: <c>Type</c> the kind's name, <c>Item</c> the reward's saved JSON.</summary>
+    public static BlackMarketPrefs Of(int id, DB_RewardData goods) =>
+        new() { Id = id, Type = goods.Type.ToString(), Item = RewardJson.ToJson(goods) };
+
+    /// <summary>The goods as the kind that <c>Type</c> names, or null when <c>Type</c> is no kind name or <c>Item</c> does not read as it.</summary>
+    public DB_RewardData? ReadItem()
+    {
+        if (!TryParseKind(Type, out var kind)) return null;
+        DB_RewardData? reward;
+        try
+        {
+            reward = RewardJson.FromJson(Item);
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+        if (reward == null || reward.Type != kind) return null;
+        var matches = kind switch
+        {
+            RewardType.Currency => reward is DB_RewardCurrenyData,
+            RewardType.Item_Support => reward is DB_RewardItemSupportData,
+            RewardType.Hero => reward is DB_RewardHeroData,
+            RewardType.Weapon => reward is DB_RewardWeaponData,
+            _ => false,
+        };
+        return matches ? reward : null;
+    }
+
+    // only a member name, as the offer cell parses it; a number is no name
+    private static bool TryParseKind(string text, out RewardType kind)
+    {
+        kind = default;
+        if (string.IsNullOrEmpty(text) || !char.IsLetter(text[0])) return false;
+        return Enum.TryParse(text, ignoreCase: false, out kind) && Enum.IsDefined(kind);
+    }
+
     internal BlackMarketPrefs Copy() => new() { Id = Id, Type = Type, Item = Item, SoldOut = SoldOut };
 }

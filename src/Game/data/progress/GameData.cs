@@ -49,7 +49,8 @@ public sealed class GameData : MonoSingleton<GameData>
     /// <summary>Going to the background saves; coming back does nothing here.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) return;
+        // the App saves in its own order (notifications first); without one the records still reach the store
+        if (!paused || App.OwnsPauseSave) return;
         GameMgr.S.SaveLoadMgr.Save();
     }
 

@@ -17,4 +17,19 @@ public interface IDesignLookup
 
     /// <summary>Seconds until a starter gift unlocks, or null when the gift table has no such row.</summary>
     float? StarterGiftTime(int giftId);
+
+    /// <summary>Whether the stage table of that map has a row for this stage id.</summary>
+    bool HasStage(int mapId, int stageId);
+
+    /// <summary>Whether the star-reward table has this row id.</summary>
+    bool HasStarReward(int id);
+
+    /// <summary>Whether the daily-quest point table has this chest id.</summary>
+    bool HasQuestPoint(int id);
+
+    /// <summary>Whether the black-market table has this offer id.</summary>
+    bool HasBlackMarketOffer(int id);
+
+    /// <summary>The number of adventure-progress reward rows.</summary>
+    int AdventureProgressCount { get; }
 }

@@ -31,5 +31,5 @@ public sealed class Loader : BaseLoader<SaveRoot>
         AddLoadStrategy(new BlackMarketBagPrefsLoader());
     }
 
-    protected override void AfterStrategies(GameData gameData) => SaveValidation.Run(gameData, SaveServices.Design);
+    protected override void AfterStrategies(GameData gameData) => SaveValidation.Run(gameData, SaveServices.Design, SaveServices.Defaults);
 }

@@ -8,14 +8,24 @@ internal static class SaveValidation
 {
     private const int LevelsPerTier = 50;
 
-    public static void Run(GameData data, IDesignLookup? design)
+    private const int LoginDays = 7;
+
+    public static void Run(GameData data, IDesignLookup? design, DefaultPrefsMgr? defaults = null)
     {
         if (design != null)
         {
             DropUnknownWeapons(data.WeaponBag, design);
             DropUnknownHeroes(data.HeroBag, design);
             DropUnknownItems(data.ItemSupportBag, design);
+            CheckStages(data.Survival, design);
+            DropUnknownStarRewards(data.StarRewardBag, design);
+            DropUnknownPointRewards(data.DailyQuest, design);
+            DropUnknownIdlePeriods(data.CityTaxBag, design);
+            ClampAdventureIndex(data.AdventureProgress, design);
+            DropBadOffers(data.BlackMarketBag, design);
         }
+        DropOutOfWeekDays(data.DailyReward);
+        if (defaults != null) PadQuestGoals(data.DailyQuest, defaults.DailyQuest);
         ClampWeapons(data.WeaponBag);
         ClampHeroes(data.HeroBag);
         ClampTap(data.Tap);
@@ -132,6 +142,120 @@ internal static class SaveValidation
             if (string.IsNullOrEmpty(slot.HeroUID) || heroes.Get(slot.HeroUID) != null) continue;
             Log.e("A team slot named no known hero, emptied: " + slot.Id + " " + slot.HeroUID);
             slot.HeroUID = "";
+        }
+    }
+
+    // ---- stage progress and timed rewards
+
+    private static void CheckStages(SurvivalPrefs survival, IDesignLookup design)
+    {
+        foreach (var map in survival.Maps)
+        {
+            for (var i = map.Stages.Count - 1; i >= 0; i--)
+            {
+                var stage = map.Stages[i];
+                if (!design.HasStage(map.Id, stage.Id))
+                {
+                    Log.e("Dropped a saved stage of no stage row: map " + map.Id + " stage " + stage.Id);
+                    map.Stages.RemoveAt(i);
+                    continue;
+                }
+                var state = Math.Clamp(stage.State, -1, 1);
+                var star = Math.Clamp(stage.Star, 0, 3);
+                if (state == stage.State && star == stage.Star) continue;
+                Log.e("A saved stage was out of range (state " + stage.State + ", star " + stage.Star + "): map " + map.Id + " stage " + stage.Id);
+                stage.State = state;
+                stage.Star = star;
+            }
+        }
+        var current = survival.GetCurrentMap();
+        if (current == null || current.Stages.Count == 0 || current.GetStage(survival.CurrentStageId) != null) return;
+        // the nearest held stage at or below the stored id, else the map's first
+        StagePrefs? nearest = null;
+        foreach (var stage in current.Stages)
+            if (stage.Id <= survival.CurrentStageId && (nearest == null || stage.Id > nearest.Id)) nearest = stage;
+        nearest ??= current.Stages[0];
+        Log.e("The saved current stage " + survival.CurrentStageId + " is no stage of map " + current.Id + ", set to " + nearest.Id);
+        survival.CurrentStageId = nearest.Id;
+    }
+
+    private static void DropUnknownStarRewards(StarRewardBagPrefs bag, IDesignLookup design)
+    {
+        for (var i = bag.StarRewards.Count - 1; i >= 0; i--)
+        {
+            if (design.HasStarReward(bag.StarRewards[i].Id)) continue;
+            Log.e("Dropped a saved star reward of no row: " + bag.StarRewards[i].Id);
+            bag.StarRewards.RemoveAt(i);
+        }
+    }
+
+    private static void DropUnknownIdlePeriods(CityTaxBagPrefs bag, IDesignLookup design)
+    {
+        for (var i = bag.CityTaxes.Count - 1; i >= 0; i--)
+        {
+            var period = bag.CityTaxes[i];
+            if (design.HasStage(period.MapId, period.StageId)) continue;
+            Log.e("Dropped a saved idle period of no stage row: map " + period.MapId + " stage " + period.StageId);
+            bag.CityTaxes.RemoveAt(i);
+        }
+    }
+
+    private static void ClampAdventureIndex(AdventureProgressPrefs progress, IDesignLookup design)
+    {
+        var last = Math.Max(0, design.AdventureProgressCount - 1);
+        var index = Math.Clamp(progress.CurrentIndex, 0, last);
+        if (index == progress.CurrentIndex) return;
+        Log.e("The saved adventure progress index was out of range: " + progress.CurrentIndex);
+        progress.CurrentIndex = index;
+    }
+
+    // ---- daily, shop and meta
+
+    private static void DropUnknownPointRewards(DailyQuestPrefs quests, IDesignLookup design)
+    {
+        for (var i = quests.PointRewards.Count - 1; i >= 0; i--)
+        {
+            if (design.HasQuestPoint(quests.PointRewards[i].Id)) continue;
+            Log.e("Dropped a saved point reward of no row: " + quests.PointRewards[i].Id);
+            quests.PointRewards.RemoveAt(i);
+        }
+    }
+
+    // goal i keeps its counter in entry i: a quest saved with fewer entries than its default gets zero counters
+    private static void PadQuestGoals(DailyQuestPrefs quests, DailyQuestPrefs defaults)
+    {
+        foreach (var quest in quests.Quests)
+        {
+            var template = defaults.GetAsID(quest.Id);
+            if (template == null || quest.Goals.Count >= template.Goals.Count) continue;
+            Log.e("A saved quest held " + quest.Goals.Count + " goal counters of " + template.Goals.Count + ", padded with 0: " + quest.Id);
+            while (quest.Goals.Count < template.Goals.Count) quest.Goals.Add(new QuestGoalPrefs());
+        }
+    }
+
+    private static void DropOutOfWeekDays(DailyRewardPrefs reward)
+    {
+        for (var i = reward.Days.Count - 1; i >= 0; i--)
+        {
+            var day = reward.Days[i].Day;
+            if (day is >= 0 and < LoginDays) continue;
+            Log.e("Dropped a saved login day outside the week: " + day);
+            reward.Days.RemoveAt(i);
+        }
+    }
+
+    // an emptied bag is rebuilt by the black-market manager at its next scene start
+    private static void DropBadOffers(BlackMarketBagPrefs bag, IDesignLookup design)
+    {
+        for (var i = bag.BlackMarketBag.Count - 1; i >= 0; i--)
+        {
+            var offer = bag.BlackMarketBag[i];
+            string? fault = null;
+            if (!design.HasBlackMarketOffer(offer.Id)) fault = "no row";
+            else if (offer.ReadItem() == null) fault = "goods that do not read as '" + offer.Type + "'";
+            if (fault == null) continue;
+            Log.e("Dropped a saved black-market offer " + offer.Id + " of " + fault + ": " + offer.Item);
+            bag.BlackMarketBag.RemoveAt(i);
         }
     }
 }

@@ -16,6 +16,9 @@ public abstract class SceneCtrl<TController, TArgs> : MonoSingleton<TController>
     public TArgs Args { get; private set; } = null!;
     public GameMgr GameMgr { get; private set; } = null!;
 
+    /// <summary>The player's records, taken when the scene wakes.</summary>
+    public GameData GameData { get; private set; } = null!;
+
     protected sealed override void Awake()
     {
         Args = SceneMgr.GetArgs<TController, TArgs>();
@@ -43,8 +46,13 @@ public abstract class SceneCtrl<TController, TArgs> : MonoSingleton<TController>
         GameMgr?.Dispose();
     }
 
+    /// <summary>
+    /// Base: takes the records, then the hub (built on first use, with its wake pass), then the hub's
+    /// initialise pass, which reads the save the loading view has just written.
+    /// </summary>
     public virtual void OnSceneAwake()
     {
+        GameData = GameData.S!;
         GameMgr = GameMgr.S;
         GameMgr.Initialize();
     }

@@ -63,6 +63,31 @@ public sealed class BalanceTests
     }
 
     [Fact]
+    public void Eight_hours_of_idle_income_pay_a_few_dozen_clears_of_the_stage_reached()
+    {
+        var text = new StringBuilder("idle income over the 8 h cap, in first clears of the stage (gold / material); ad pack, in clears:\n");
+        var problems = new List<string>();
+        foreach (var stage in Db.Map0.db_map_stat.Values)
+        {
+            double Clears(CurrencyType currency)
+            {
+                var rate = stage.IdleRewards.OfType<DB_RewardCurrenyData>().First(r => r.CurrencyType == currency).Amount;
+                var reward = stage.Rewards.OfType<DB_RewardCurrenyData>().First(r => r.CurrencyType == currency).Amount;
+                return rate * (double)zolt.Constants.Max_City_Tax_Cap / reward;
+            }
+            var (gold, material) = (Clears(CurrencyType.Gold), Clears(CurrencyType.Material));
+            var adPack = Db.ShopGold.Values.First(p => p.Price!.Amount <= 0).GrantAmount(stage) / (double)stage.Rewards[0].Amount;
+            if (stage.StageId % 10 == 0 || stage.StageId == 59)
+                text.AppendLine(string.Format(CultureInfo.InvariantCulture, "  stage {0,2}: {1,5:0.0} / {2,5:0.0}; ad gold pack {3:0.0}", stage.StageId, gold, material, adPack));
+            // less would make the feature pointless, more would outpace playing the stages
+            if (gold is < 12 or > 40 || material is < 12 or > 40) problems.Add($"stage {stage.StageId}: 8 h of idle income pay {gold:0.0} / {material:0.0} clears");
+            if (adPack is < 0.5 or > 20) problems.Add($"stage {stage.StageId}: the ad gold pack pays {adPack:0.0} clears");
+        }
+        m_Output.WriteLine(text.ToString());
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Curves_rise_with_level_tier_and_stage()
     {
         var problems = new List<string>();

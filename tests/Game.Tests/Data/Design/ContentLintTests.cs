@@ -16,9 +16,12 @@ public sealed class ContentLintTests
     private static readonly string[] s_StatKeys =
         ["Hp", "Def", "Dmg", "DmgReduction", "CritChance", "CritMul", "AtkSpeed", "AtkRange", "MoveSpeed", "SkillDamageMul", "GoldDrop", "ExtDmg", "KnockBackDmg", "BurningDmg"];
     private static readonly string[] s_WeaponStats = ["Dmg", "AtkSpeed", "CritChance", "AtkRange"];
-    private static readonly string[] s_QuestKeys =
-        ["Daily_Login", "Kill_Zombie", "Kill_Boss", "Open_Basic_Chest", "Open_Premium_Chest", "Watch_Ad", "Claim_Idle_Reward", "Play_Mode", "Upgrade_Hero", "Upgrade_Weapon", "Upgrade_Tap", "Spend_Gem"];
-    private static readonly string[] s_FeatureKeys = ["Idle_Reward", "Air_Drop", "Survival_Endless", "Shop", "Daily_Reward"];
+    // the values of the key classes, which the tables' keys must be exactly
+    private static readonly string[] s_QuestKeys = KeyValues<string>(typeof(QuestKey));
+    private static readonly string[] s_FeatureKeys = KeyValues<string>(typeof(FeatureKey));
+    private static readonly int[] s_GuideIds = typeof(GuideKey).GetFields().Where(f => System.Text.RegularExpressions.Regex.IsMatch(f.Name, "^G[0-9]$")).Select(f => (int)f.GetRawConstantValue()!).ToArray();
+
+    private static T[] KeyValues<T>(Type keys) => keys.GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(T)).Select(f => (T)f.GetRawConstantValue()!).ToArray();
     private static readonly WeaponType[] s_Types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
 
     private readonly List<string> m_Problems = new();
@@ -169,6 +172,9 @@ public sealed class ContentLintTests
             {
                 var c = $"{chest.SheetName} {row.Type}";
                 Check(row.TypeChance > 0 && row.WeaponChances.Count > 0, c + ": needs a positive weight and models");
+                // the import gives every model of a type the block's one rarity list
+                var rarities = row.WeaponChances.Select(m => string.Join(",", m.RarityChances.Select(r => $"{r.Rarity}:{r.Chance}"))).Distinct().Count();
+                Check(rarities <= 1, c + ": its models carry different rarity lists");
                 foreach (var model in row.WeaponChances)
                 {
                     Check(Db.Weapon.Get(row.Type, model.WeaponID) != null, $"{c}: model {model.WeaponID} unknown");
@@ -192,7 +198,7 @@ public sealed class ContentLintTests
         Check(Db.ShopGold.Values.Any(p => p.Price!.Amount <= 0) && Db.ShopMaterial.Values.Any(p => p.Price!.Amount <= 0), "gold and material packs: at least one each paid by advertisement");
         foreach (var pack in Db.ShopGold.Values) Check(pack.Item is DB_RewardCurrenyData { CurrencyType: CurrencyType.Gold } && pack.Price is DB_RewardCurrenyData, $"gold pack {pack.ID}");
         foreach (var pack in Db.ShopMaterial.Values) Check(pack.Item is DB_RewardCurrenyData { CurrencyType: CurrencyType.Material } && pack.Price is DB_RewardCurrenyData, $"material pack {pack.ID}");
-        Check(Db.ShopGachaWeapon.Keys.SequenceEqual([0, 1]) && Db.ShopGachaWeapon.Values.All(o => o.Chests.Count == 2 && o.Chests.All(c => c.GemPrice!.Amount > 0)), "chest offers 0 and 1: single and ten-chest prices");
+        Check(Db.ShopGachaWeapon.Keys.SequenceEqual([0, 1]) && Db.ShopGachaWeapon.Values.All(o => o.Chests.Count == 2 && o.Chests.All(c => c.GemPrice is DB_RewardCurrenyData { CurrencyType: CurrencyType.Gem, Amount: > 0 })), "chest offers 0 and 1: single and ten-chest prices");
         string[] packages = ["Super_Pack", "Rock_Star_Pack", "Blaster_Weapon_Pack_1", "Blaster_Weapon_Pack_2", "Blaster_Weapon_Pack_3", "Blaster_Weapon_Pack_4"];
         Check(Db.ShopPackage.Keys.SequenceEqual(Enumerable.Range(0, 6)) && Db.ShopPackage.Values.Select(p => p.Name).SequenceEqual(packages), "packages 0..5 in product order");
         foreach (var pack in Db.ShopPackage.Values)
@@ -251,7 +257,9 @@ public sealed class ContentLintTests
     [Fact]
     public void Guides_chain_their_steps_from_0()
     {
-        Check(Db.Guide.Keys.SequenceEqual(Enumerable.Range(0, 7)), "DB_Guide: guides 0..6");
+        Check(s_QuestKeys.Length == 12 && s_QuestKeys.Contains("Spend_Gem") && s_FeatureKeys.Length == 5, "the key classes changed");
+        Check(Db.Guide.Keys.SequenceEqual(s_GuideIds) && s_GuideIds.SequenceEqual(Enumerable.Range(0, 7)), "DB_Guide: guides G0..G6");
+        Check(Db.Guide.db_guide.All(kv => kv.Value.ID == kv.Key), "DB_Guide: each guide's id is its key");
         foreach (var guide in Db.Guide.Values)
         {
             var g = "guide " + guide.ID;

@@ -138,4 +138,44 @@ public sealed class DefaultsLintTests : IDisposable
         }
         AssertClean();
     }
+
+    [Fact]
+    public void Every_row_the_records_track_has_its_default_entry()
+    {
+        var d = m_Run.Defaults;
+        Check(d.StarRewardBag.StarRewards.Select(r => (r.Id, r.State)).SequenceEqual(Db.StarReward.db_star_reward.Keys.Select((_, i) => (i, -1))),
+            "star rewards: one entry per DB_Star_Reward row, Id = position, State -1");
+        Check(d.StarterGiftBag.StarterGifts.Select(g => (g.Id, g.LastTime, g.State)).SequenceEqual(Db.StarterGift.db_starter_gift.Keys.Select((_, i) => (i, "", -1))),
+            "starter gifts: one entry per DB_Starter_Gift row, Id = i, empty time, State -1");
+        Check(d.DailyQuest.Quests.Select(q => q.Id).SequenceEqual(Db.DailyQuest.db_daily_quest.Keys), "daily quests: one entry per DB_Daily_Quest row, in table order");
+        // each quest template counts one goal
+        Check(d.DailyQuest.Quests.All(q => q.Goals.Count == 1 && q.Goals[0].Counter == 0 && q.State == QuestStateEnum.Inactive && !q.ReceiveReward), "daily quests: one zero goal counter each, inactive");
+        Check(d.DailyQuest.PointRewards.Select(p => p.Id).SequenceEqual(Db.DailyQuestPoint.db_daily_quest_point.Keys), "point rewards: one entry per DB_Daily_Quest_Point row");
+        Check(d.DailyQuest.LeftTime == "" && d.DailyQuest.CurrentPoint == 0, "daily quests: no reset time and no points (the first load resets)");
+        Check(d.DailyReward.Days.Select(x => (x.Day, x.RewardReady, x.RewardTaken)).SequenceEqual(Enumerable.Range(0, 7).Select(i => (i, false, false))), "login days 0..6, none ready");
+        Check(d.DailyReward.LastDayReceiveTime == "" && !d.DailyReward.IsSecondWeek, "login week: no anchor, first week");
+        Check(d.ShopBag.Gems.Select(g => (g.Id, g.FirstPurchased)).SequenceEqual(Db.Shop.Keys.Select(k => (k, false))), "gem marks: one per DB_Shop row, not bought");
+        Check(d.ShopBag.Packages.Select(p => (p.Id, p.PurchaseCount)).SequenceEqual(Db.ShopPackage.Values.Select(p => (p.Name, 0))), "package marks: one per DB_Shop_Package row by product name");
+        var abKeys = typeof(ABKey).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Check(d.Remote.Remotes.Select(r => r.Key).Order().SequenceEqual(abKeys.Order()) && d.Remote.Remotes.All(r => r.Value == 0), "remote values: the three ABKey keys at 0");
+        Check(d.FeatureBag.Features.Select(f => f.Id).Order().SequenceEqual(Db.UnlockFeature.db_unlock_feature.Keys.Order()), "features: one entry per DB_Unlock_Feature row");
+        Check(d.GuideBag.Guides.Select(g => g.Id).SequenceEqual(Db.Guide.Keys), "guides: one entry per DB_Guide row");
+        AssertClean();
+    }
+
+    [Fact]
+    public void Timed_and_market_defaults_start_empty_so_the_first_load_stamps_them()
+    {
+        var d = m_Run.Defaults;
+        Check(!d.Rate.Rated && !d.Rate.Later && d.Rate.RateTime == "", "rate: false, false, empty");
+        // an open default period with an empty start would never accrue
+        Check(d.CityTaxBag.CityTaxes.Count == 0 && !d.CityTaxBag.IsMaximum, "idle income: no period");
+        Check(d.Endless.LastDateTime == "", "endless: empty ticket time (the first load grants one)");
+        Check(d.AdventureProgress is { CurrentIndex: 0, CurrentValue: 0, IsComplete: false }, "adventure progress: 0, 0, false");
+        Check(d.BlackMarketBag.BlackMarketBag.Count == 0 && d.BlackMarketBag.LastRefreshTime == "" && d.BlackMarketBag.LastRefreshAdCountTime == "", "black market: no offer, no times");
+        Check(d.Survival.CurrentMapId == 0 && d.Survival.CurrentStageId == 0, "survival: map 0, stage 0");
+        var stages = d.Survival.Maps.Single().Stages;
+        Check(stages[0].State == 0 && stages.Skip(1).All(s => s.State == -1) && stages.All(s => s.Star == 0), "survival: stage 0 open, the rest locked, no stars");
+        AssertClean();
+    }
 }

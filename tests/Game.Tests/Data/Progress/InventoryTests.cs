@@ -1,3 +1,4 @@
+using LastGate.Game.Tests.Services;
 using LastGate.Engine.Logging;
 using zolt;
 
@@ -81,7 +82,7 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(50f, Data.CurrencyBag.GetCurrency(CurrencyType.Gem)!.Amount, 3);
     }
 
-    private static void AssertCurrencyEvent(AnalyticsEvent e, string name, string type, string location, string product, long amount)
+    private static void AssertCurrencyEvent(RecordedEvent e, string name, string type, string location, string product, long amount)
     {
         Assert.Equal(name, e.Name);
         Assert.Equal(
@@ -92,12 +93,11 @@ public sealed class InventoryTests : IDisposable
     [Fact]
     public void Analytics_drops_events_until_started()
     {
-        var analytics = new AnalyticsMgr();
-        App.Analytics = analytics;
+        App.Analytics = new AnalyticsMgr();
 
         Data.CurrencyBag.AddAmount(CurrencyType.Gold, 1, "a", "b");
 
-        Assert.Empty(analytics.Events);
+        Assert.Empty(m_Run.Analytics.Events);
     }
 
     [Theory]

@@ -174,6 +174,14 @@ public sealed class LoadValidationTests : IDisposable
     [InlineData("model None 0", false)]
     [InlineData("gift 0", true)]
     [InlineData("gift 99", false)]
+    [InlineData("stage 59", true)]
+    [InlineData("stage 60", false)]
+    [InlineData("star 8", true)]
+    [InlineData("star 9", false)]
+    [InlineData("point 3", true)]
+    [InlineData("point 4", false)]
+    [InlineData("offer 9", true)]
+    [InlineData("offer 10", false)]
     public void The_hub_tables_answer_the_records_questions(string question, bool known)
     {
         IDesignLookup tables = GameMgr.S.DatabaseMgr;
@@ -186,6 +194,14 @@ public sealed class LoadValidationTests : IDisposable
             case "option": Assert.Equal(known, tables.HasWeaponOpt(id)); break;
             case "item": Assert.Equal(known, tables.HasItemSupport(id)); break;
             case "gift": Assert.Equal(known ? db.StarterGift.Get(id).Time : null, tables.StarterGiftTime(id)); break;
+            // every map id reads map 0's stages
+            case "stage": Assert.Equal(known, tables.HasStage(0, id) && tables.HasStage(3, id)); break;
+            case "star": Assert.Equal(known, tables.HasStarReward(id)); break;
+            case "point": Assert.Equal(known, tables.HasQuestPoint(id)); break;
+            case "offer":
+                Assert.Equal(known, tables.HasBlackMarketOffer(id));
+                Assert.Equal(db.AdventureRewardProgress.Count, tables.AdventureProgressCount);
+                break;
             default:
                 var type = Enum.Parse<WeaponType>(parts[1]);
                 Assert.Equal(known ? db.Weapon.Get(type, id)!.OptId : null, tables.WeaponOptId(type, id));

@@ -1,3 +1,4 @@
+using LastGate.Game.Tests.Services;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
@@ -38,7 +39,12 @@ internal sealed class FakeDesign : IDesignLookup
     public HashSet<int> Heroes { get; } = new() { 0, 1, 2, 3 };
     public HashSet<int> Options { get; } = new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
     public HashSet<int> Items { get; } = new() { 0, 1 };
-    public Dictionary<int, float> GiftTimes { get; } = new() { [0] = 3600f, [1] = 7200f, [2] = 0f };
+    public Dictionary<int, float> GiftTimes { get; } = new() { [0] = 3600f, [1] = 7200f, [2] = 0f, [3] = 86400f };
+    public int StageCount { get; set; } = 60;
+    public HashSet<int> StarRewards { get; } = new(Enumerable.Range(0, 9));
+    public HashSet<int> QuestPoints { get; } = new() { 0, 1, 2, 3 };
+    public HashSet<int> MarketOffers { get; } = new(Enumerable.Range(0, 10));
+    public int AdventureProgressCount { get; set; } = 8;
 
     /// <summary>Four types x models 0..3; the option of model m of type t is (t + m) % 10.</summary>
     public int? WeaponOptId(WeaponType type, int weaponId) =>
@@ -48,6 +54,11 @@ internal sealed class FakeDesign : IDesignLookup
     public bool HasWeaponOpt(int optId) => Options.Contains(optId);
     public bool HasItemSupport(int itemId) => Items.Contains(itemId);
     public float? StarterGiftTime(int giftId) => GiftTimes.TryGetValue(giftId, out var t) ? t : null;
+    // every map id reads map 0's stages, as the hub's tables do
+    public bool HasStage(int mapId, int stageId) => stageId >= 0 && stageId < StageCount;
+    public bool HasStarReward(int id) => StarRewards.Contains(id);
+    public bool HasQuestPoint(int id) => QuestPoints.Contains(id);
+    public bool HasBlackMarketOffer(int id) => MarketOffers.Contains(id);
 }
 
 /// <summary>
@@ -62,7 +73,7 @@ internal sealed class ProgressRun : IDisposable
     public MemoryKeyValueStore Store { get; } = new();
     public FakeDesign Design { get; } = new();
     public MemoryLogSink LogSink { get; } = new();
-    public AnalyticsMgr Analytics { get; } = new();
+    public ScriptedAnalytics Analytics { get; } = new() { FetchStatus = 1 };
     public ManualClock Clock { get; }
     public EngineRuntime Runtime { get; }
     public DefaultPrefsMgr Defaults { get; }
@@ -84,8 +95,9 @@ internal sealed class ProgressRun : IDisposable
         Prefs.Store = Store;
         Clock = GameClock.UseManual(new ManualClock { UtcNow = Start });
         SaveServices.DesignOverride = Design;
-        Analytics.Start();
-        App.Analytics = Analytics;
+        var analytics = new AnalyticsMgr();
+        analytics.Begin(Analytics, Analytics);
+        App.Analytics = analytics;
         // the hub is built once per process; its defaults are read again so no test sees another's changes
         Defaults = GameMgr.S.DefaultPrefsMgr;
         Defaults.Awake();

@@ -126,7 +126,7 @@ public sealed class SaveFileTests : IDisposable
             new[] { CurrencyType.Gem, CurrencyType.Material, CurrencyType.Gold, CurrencyType.NormalKey, CurrencyType.PremiumKey },
             currencies.Select(c => c.Type));
         Assert.Equal(7f, currencies[0].Amount);
-        Assert.Equal(500f, currencies[2].Amount);
+        Assert.Equal(10000f, currencies[2].Amount);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class TimeRuleTests : IDisposable
 
         m_Run.Load();
 
-        Assert.Equal(new[] { 0, 2, 1 }, Data.StarterGiftBag.StarterGifts.Select(g => g.Id));
+        Assert.Equal(new[] { 0, 2, 3, 1 }, Data.StarterGiftBag.StarterGifts.Select(g => g.Id));
         Assert.Equal("", Data.StarterGiftBag.Get(1)!.LastTime);
         Assert.True(m_Run.Logged(LogKind.Error, "No starter gift row for id 1"));
     }
@@ -289,6 +289,54 @@ public sealed class TimeRuleTests : IDisposable
 
         Assert.Equal(rolls, market.CanRefreshAdCount());
         Assert.Equal(T(rolls ? Now : ProgressRun.Start), market.LastRefreshAdCountTime);
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("9223372036854775807")]
+    public void An_unreadable_ad_count_day_start_rolls_the_day_and_is_rewritten(string stored)
+    {
+        var market = new BlackMarketBagPrefs { AdRefreshCount = 2, LastRefreshAdCountTime = stored };
+
+        Assert.True(market.CanRefreshAdCount());
+        Assert.Equal(T(Now), market.LastRefreshAdCountTime);
+        m_Run.Advance(TimeSpan.FromHours(23));
+        Assert.False(market.CanRefreshAdCount());
+    }
+
+    [Fact]
+    public void An_unreadable_rate_time_is_rewritten_so_later_expires_a_day_on()
+    {
+        m_Run.StoreText("{\"Rate\":{\"Rated\":false,\"Later\":true,\"RateTime\":\"x1\"}}");
+
+        m_Run.Load();
+        Assert.True(Data.Rate.Later);
+        Assert.Equal(T(Now), Data.Rate.RateTime);
+
+        ComeBackAfter(TimeSpan.FromHours(24));
+        Assert.False(Data.Rate.Later);
+    }
+
+    [Fact]
+    public void Reads_that_write_stamp_only_an_empty_field()
+    {
+        var quests = new DailyQuestPrefs();
+        var endless = new EndlessPrefs();
+        var rate = new RatePrefs();
+        var chest = new GachaWeaponNormalPrefs();
+
+        Assert.Equal(Now + new TimeSpan(23, 59, 59), quests.LeftDataTime());
+        Assert.Equal(Now, endless.GetLastTime());
+        Assert.Equal(Now, rate.GetRateTime());
+        Assert.Equal(Now, chest.GetLastSummonTime());
+        var stamped = (quests.LeftTime, endless.LastDateTime, rate.RateTime, chest.LastSummonDateTime);
+
+        m_Run.Advance(TimeSpan.FromHours(30));
+
+        Assert.Equal(ProgressRun.Start + new TimeSpan(23, 59, 59), quests.LeftDataTime());
+        Assert.Equal(ProgressRun.Start, endless.GetLastTime());
+        Assert.Equal(ProgressRun.Start, rate.GetRateTime());
+        Assert.Equal(stamped, (quests.LeftTime, endless.LastDateTime, rate.RateTime, chest.LastSummonDateTime));
     }
 
     [Fact]

@@ -21,20 +21,8 @@ public sealed class DB_ShopMaterialData
     /// What the pack grants on <paramref name="stage"/> (the stage of the last idle-income entry): <c>Item.Amount</c>
     /// plus <c>Multiplier</c> seconds of the stage's idle income in the same currency, rounded half to even.
     /// </summary>
-    public int GrantAmount(DB_MapStatData stage)
-    {
-        if (item == null) return 0;
-        var currency = (item as DB_RewardCurrenyData)?.CurrencyType;
-        var perSecond = 0;
-        foreach (var reward in stage.IdleRewards)
-        {
-            if (reward is DB_RewardCurrenyData income && income.CurrencyType == currency)
-            {
-                perSecond = income.Amount;
-                break;
-            }
-        }
-        float bonus = multiplier * perSecond;
-        return item.Amount + (int)Math.Round(bonus, MidpointRounding.ToEven);
-    }
+    public int GrantAmount(DB_MapStatData stage) => PackGrant.Amount(item, multiplier, stage);
+
+    /// <summary>The goods to hand out now: a copy of <c>Item</c> holding the amount of the player's idle stage.</summary>
+    public DB_RewardData? Grant(CityTaxBagPrefs taxes, DatabaseMgr db) => PackGrant.Grant(item, multiplier, taxes, db);
 }

@@ -40,6 +40,29 @@ public sealed class DB_Gacha_Weapon : DB_Base
         return null;
     }
 
+    /// <summary>A draw with the game's random source: each of the three choices is its weighted pick.</summary>
+    public (WeaponType Type, int WeaponId, RarityType Rarity)? Draw(PRNG random) => Draw(random.RandomProbability);
+
+    /// <summary>
+    /// The edit-time import of one "WeaponType" block: the block's first row gives <c>TypeChance</c>; each new
+    /// "WeaponID" adds a model (its first row gives the weight); every model then gets the one rarity list of the
+    /// block, a rarity per distinct "RarityID" taken from its first row. Rarity odds are per type, not per model.
+    /// </summary>
+    public static DB_GachaWeaponData ImportBlock(WeaponType type, float typeChance, IEnumerable<GachaSheetRow> rows)
+    {
+        var models = new List<DB_GachaWeaponChanceData>();
+        var rarities = new List<DB_GachaWeaponRarityChanceData>();
+        foreach (var row in rows)
+        {
+            if (!models.Exists(m => m.WeaponID == row.WeaponID))
+                models.Add(new DB_GachaWeaponChanceData { WeaponID = row.WeaponID, WeaponChance = row.WeaponChance });
+            if (!rarities.Exists(r => r.Rarity == row.RarityID))
+                rarities.Add(new DB_GachaWeaponRarityChanceData { Rarity = row.RarityID, Chance = row.RarityChance });
+        }
+        foreach (var model in models) model.RarityChances = rarities;
+        return new DB_GachaWeaponData { Type = type, TypeChance = typeChance, WeaponChances = models };
+    }
+
     public override bool CheckData() => db_gacha_weapon.Count > 0;
 
     internal override void ReadRows(JsonElement rows, JsonSerializerOptions options) => FillRows(db_gacha_weapon, rows, options, r => r.Type);

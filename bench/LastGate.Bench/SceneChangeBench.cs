@@ -1,0 +1,94 @@
+using BenchmarkDotNet.Attributes;
+using LastGate.Engine.Hosting;
+using LastGate.Engine.Resources;
+using LastGate.Engine.Scenes;
+using LastGate.Engine.Storage;
+using zolt;
+
+namespace LastGate.Bench;
+
+/// <summary>
+/// One headless scene change Splash to Main. The two heavy frames are timed alone: the frame the road starts
+/// (services, settings, the open, the loading view with its save) and the activation frame (old scene and
+/// loading view destroyed with the second save, the menu built, the save read back). Goal: each under 16 ms.
+/// The whole change, bar frames included, is timed for reference.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class SceneChangeBench
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private sealed class MemoryStore : IKeyValueStore
+    {
+        private readonly Dictionary<string, string> m_Texts = new();
+
+        public bool HasKey(string key) => m_Texts.ContainsKey(key);
+        public void DeleteKey(string key) => m_Texts.Remove(key);
+        public void DeleteAll() => m_Texts.Clear();
+        public string GetString(string key, string defaultValue = "") => m_Texts.TryGetValue(key, out var v) ? v : defaultValue;
+        public void SetString(string key, string value) => m_Texts[key] = value;
+        public int GetInt(string key, int defaultValue = 0) => defaultValue;
+        public void SetInt(string key, int value) { }
+        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
+        public void SetFloat(string key, float value) { }
+        public void Flush() { }
+    }
+
+    private EngineRuntime? m_Runtime;
+
+    [IterationSetup(Targets = [nameof(WholeChange), nameof(RoadStartFrame)])]
+    public void AtSplash() => Enter();
+
+    [IterationSetup(Target = nameof(ActivationFrame))]
+    public void AtFullBar()
+    {
+        Enter();
+        m_Runtime!.RunFrame(Frame);
+        // the bar's last step shows 100%; the next frame lets the scene activate
+        while (Loading()?.Percentage != "100%") m_Runtime.RunFrame(Frame);
+    }
+
+    [IterationCleanup]
+    public void Leave()
+    {
+        m_Runtime?.Dispose();
+        m_Runtime = null;
+        SceneMgr.ResetForNewRun();
+    }
+
+    [Benchmark]
+    public void RoadStartFrame() => m_Runtime!.RunFrame(Frame);
+
+    [Benchmark]
+    public void ActivationFrame()
+    {
+        m_Runtime!.RunFrame(Frame);
+        if (SceneManager.ActiveSceneName != GameScenes.Main) throw new InvalidOperationException("Main did not activate");
+    }
+
+    [Benchmark]
+    public int WholeChange()
+    {
+        var frames = 0;
+        while (SceneManager.ActiveSceneName != GameScenes.Main)
+        {
+            m_Runtime!.RunFrame(Frame);
+            if (++frames > 600) throw new InvalidOperationException("Main did not activate");
+        }
+        return frames;
+    }
+
+    private void Enter()
+    {
+        m_Runtime = new EngineRuntime();
+        Prefs.Store = new MemoryStore();
+        ResourceStore.Current = new ResourceStore();
+        GameClock.UseEngine();
+        SceneMgr.ResetForNewRun();
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.Splash);
+    }
+
+    private static UILoading? Loading() => GameMgr.S.UIMgr.GetUI(nameof(UILoading)) as UILoading;
+}

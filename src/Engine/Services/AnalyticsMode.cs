@@ -1,0 +1,4 @@
+namespace LastGate.Engine.Services;
+
+/// <summary>What the fake dependency check answers.</summary>
+public enum AnalyticsMode { Ok, DependenciesFail }

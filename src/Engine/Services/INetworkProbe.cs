@@ -1,0 +1,7 @@
+namespace LastGate.Engine.Services;
+
+/// <summary>Whether the device is online now.</summary>
+public interface INetworkProbe
+{
+    bool IsOnline { get; }
+}

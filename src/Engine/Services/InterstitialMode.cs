@@ -1,0 +1,4 @@
+namespace LastGate.Engine.Services;
+
+/// <summary>Whether fake interstitials load.</summary>
+public enum InterstitialMode { Ok, LoadFail }

@@ -1,0 +1,3 @@
+namespace LastGate.Engine.Services;
+
+public enum StoreProductType { Consumable, NonConsumable }

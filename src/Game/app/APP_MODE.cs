@@ -1,0 +1,7 @@
+namespace zolt;
+
+public enum APP_MODE
+{
+    DebugMode = 0,
+    ReleaseMode = 1,
+}

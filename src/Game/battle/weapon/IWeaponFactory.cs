@@ -1,0 +1,6 @@
+namespace zolt;
+
+public abstract class IWeaponFactory
+{
+    public abstract IWeapon? CreateWeapon(WeaponType weaponType);
+}

@@ -1,0 +1,40 @@
+namespace zolt;
+
+/// <summary>The rule shared by the store's gold and material packs: the item plus seconds of idle income.</summary>
+public static class PackGrant
+{
+    /// <summary>The stage whose idle income the packs add: the stage of the last idle period, map 0 stage 0 when none.</summary>
+    public static DB_MapStatData IdleStage(CityTaxBagPrefs taxes, DatabaseMgr db)
+    {
+        var last = taxes.CityTaxes.Count > 0 ? taxes.CityTaxes[^1] : null;
+        return db.GetMap(last?.MapId ?? 0).Get(last?.StageId ?? 0);
+    }
+
+    /// <summary><c>item.Amount</c> + <c>multiplier</c> x the stage's per-second income of the item's currency, half to even.</summary>
+    public static int Amount(DB_RewardData? item, float multiplier, DB_MapStatData stage)
+    {
+        if (item == null) return 0;
+        var currency = (item as DB_RewardCurrenyData)?.CurrencyType;
+        var perSecond = 0;
+        foreach (var reward in stage.IdleRewards)
+        {
+            if (reward is DB_RewardCurrenyData income && income.CurrencyType == currency)
+            {
+                perSecond = income.Amount;
+                break;
+            }
+        }
+        // the product in float, as the store computes it: 2.5 x 101 is exactly 252.5 and goes to 252
+        float bonus = multiplier * perSecond;
+        return item.Amount + PrefsRules.RoundHalfEven(bonus);
+    }
+
+    /// <summary>A copy of the item (rows are shared and never written) with the granted amount.</summary>
+    public static DB_RewardData? Grant(DB_RewardData? item, float multiplier, CityTaxBagPrefs taxes, DatabaseMgr db)
+    {
+        if (item == null) return null;
+        var copy = item.DeepCopy();
+        copy.Amount = Amount(item, multiplier, IdleStage(taxes, db));
+        return copy;
+    }
+}

@@ -1,0 +1,259 @@
+using LastGate.Engine.Core;
+
+namespace zolt;
+
+/// <summary>
+/// A component host on an actor's scene object. Life steps, each over the components from the last
+/// added to the first:
+/// <list type="number">
+/// <item>Wake (engine Awake): every <see cref="AbstractMonoCom"/> of the own object is added in listing order,
+/// then <see cref="OnActorAwake"/>, then <c>AwakeCom</c> on each component; <see cref="HasAwake"/>.</item>
+/// <item>Start: <see cref="OnActorStart"/>, then <c>OnComStart</c>; <see cref="HasStart"/> and <see cref="HasUpdate"/>.</item>
+/// <item>Every frame while <see cref="HasUpdate"/>: <c>OnComUpdate</c> with the frame's game delta.</item>
+/// <item>Every frame after all updates: <c>OnComLateUpdate</c> (no flag tested).</item>
+/// <item>Destroy: <c>DestroyCom</c>, both lists emptied, then <see cref="OnActorDestroy"/>.</item>
+/// </list>
+/// <c>ComOrder</c> sorts nothing; <c>OnComEnable</c>/<c>OnComDisable</c> are never called. A walk runs over
+/// a copy of the list taken when it starts: a component added during it joins from the next walk, one
+/// removed during it is skipped.
+/// </summary>
+public abstract class AbstractActor : Component
+{
+    protected readonly List<ICom> m_ComponentList = new();
+    protected readonly List<string> m_ComsNameList = new();
+    protected bool m_HasAwake;
+    protected bool m_HasStart;
+    protected bool m_HasUpdate;
+
+    // one snapshot buffer per nesting level of walks (a hook may start another walk through RemoveCom...)
+    private readonly List<ICom?[]> m_WalkBuffers = new();
+    private readonly List<int> m_WalkCounts = new();
+    private int m_WalkDepth;
+    private readonly List<AbstractMonoCom> m_Gather = new();
+
+    public bool HasAwake => m_HasAwake;
+    public bool HasStart => m_HasStart;
+
+    /// <summary>Gates only the per-frame <c>OnComUpdate</c>; the framework never clears it.</summary>
+    public bool HasUpdate
+    {
+        get => m_HasUpdate;
+        set => m_HasUpdate = value;
+    }
+
+    /// <summary>The components in the order they were added.</summary>
+    public IReadOnlyList<ICom> Components => m_ComponentList;
+
+    protected sealed override void Awake()
+    {
+        m_Gather.Clear();
+        GameObject.GetComponents(m_Gather);
+        for (var i = 0; i < m_Gather.Count; i++) AddCom(m_Gather[i]);
+        m_Gather.Clear();
+        OnActorAwake();
+        var buf = BeginWalk(out var n);
+        try
+        {
+            for (var i = n - 1; i >= 0; i--) buf[i]?.AwakeCom(this);
+        }
+        finally
+        {
+            EndWalk();
+        }
+        m_HasAwake = true;
+    }
+
+    protected sealed override void Start()
+    {
+        OnActorStart();
+        var buf = BeginWalk(out var n);
+        try
+        {
+            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComStart();
+        }
+        finally
+        {
+            EndWalk();
+        }
+        m_HasStart = true;
+        m_HasUpdate = true;
+    }
+
+    protected sealed override void Update()
+    {
+        if (!m_HasUpdate) return;
+        var dt = LastGate.Engine.Time.Time.DeltaTime;
+        var buf = BeginWalk(out var n);
+        try
+        {
+            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComUpdate(dt);
+        }
+        finally
+        {
+            EndWalk();
+        }
+    }
+
+    protected sealed override void LateUpdate()
+    {
+        var dt = LastGate.Engine.Time.Time.DeltaTime;
+        var buf = BeginWalk(out var n);
+        try
+        {
+            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComLateUpdate(dt);
+        }
+        finally
+        {
+            EndWalk();
+        }
+    }
+
+    protected sealed override void OnDestroy()
+    {
+        var buf = BeginWalk(out var n);
+        try
+        {
+            for (var i = n - 1; i >= 0; i--) buf[i]?.DestroyCom();
+        }
+        finally
+        {
+            EndWalk();
+        }
+        m_ComponentList.Clear();
+        m_ComsNameList.Clear();
+        OnActorDestroy();
+    }
+
+    public virtual void OnActorAwake() { }
+    public virtual void OnActorStart() { }
+    public virtual void OnActorDestroy() { }
+    public virtual void OnAddCom(ICom com) { }
+    public virtual void OnRemoveCom(ICom com) { }
+
+    public void AddCom(ICom? com)
+    {
+        if (com == null) return;
+        var type = com.GetType();
+        for (var i = 0; i < m_ComponentList.Count; i++)
+        {
+            if (m_ComponentList[i].GetType() == type)
+            {
+                Log.w("Already Add Component:" + GameObject.Name);
+                return;
+            }
+        }
+        m_ComponentList.Add(com);
+        m_ComsNameList.Add(type.Name);
+        OnAddCom(com);
+        // a late component catches up with the steps it missed; updates it simply joins
+        if (m_HasAwake) com.AwakeCom(this);
+        if (m_HasStart) com.OnComStart();
+    }
+
+    /// <summary>A new plain component, added (a scene-component type goes on the own object).</summary>
+    public T AddCom<T>() where T : class, ICom, new()
+    {
+        if (typeof(Component).IsAssignableFrom(typeof(T)))
+        {
+            var mono = (T)(object)GameObject.AddComponent(typeof(T));
+            AddCom(mono);
+            return mono;
+        }
+        var com = new T();
+        AddCom(com);
+        return com;
+    }
+
+    /// <summary>A new component of the own scene object, added.</summary>
+    public T AddMonoCom<T>() where T : AbstractMonoCom, new()
+    {
+        var com = GameObject.AddComponent<T>();
+        AddCom(com);
+        return com;
+    }
+
+    /// <summary>The newest component of exactly type <paramref name="t"/>, or null.</summary>
+    public ICom? GetCom(Type t)
+    {
+        for (var i = m_ComponentList.Count - 1; i >= 0; i--)
+            if (m_ComponentList[i].GetType() == t) return m_ComponentList[i];
+        return null;
+    }
+
+    /// <summary>The newest component that is a T (derived or implementing), or null.</summary>
+    public T? GetCom<T>() where T : class
+    {
+        for (var i = m_ComponentList.Count - 1; i >= 0; i--)
+            if (m_ComponentList[i] is T t) return t;
+        return null;
+    }
+
+    public bool HasCom<T>() where T : class => GetCom<T>() != null;
+
+    public void RemoveCom(ICom? com)
+    {
+        if (com == null) return;
+        for (var i = m_ComponentList.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(m_ComponentList[i], com)) continue;
+            RemoveAt(i, com);
+            return;
+        }
+    }
+
+    public void RemoveCom<T>() where T : class
+    {
+        for (var i = m_ComponentList.Count - 1; i >= 0; i--)
+        {
+            if (m_ComponentList[i] is not T) continue;
+            RemoveAt(i, m_ComponentList[i]);
+            return;
+        }
+    }
+
+    private void RemoveAt(int index, ICom com)
+    {
+        m_ComponentList.RemoveAt(index);
+        m_ComsNameList.RemoveAt(index);
+        ForgetInWalks(com);
+        OnRemoveCom(com);
+        com.DestroyCom();
+    }
+
+    private ICom?[] BeginWalk(out int count)
+    {
+        count = m_ComponentList.Count;
+        if (m_WalkDepth == m_WalkBuffers.Count)
+        {
+            m_WalkBuffers.Add(new ICom?[Math.Max(8, count)]);
+            m_WalkCounts.Add(0);
+        }
+        var buf = m_WalkBuffers[m_WalkDepth];
+        if (buf.Length < count)
+        {
+            buf = new ICom?[count * 2];
+            m_WalkBuffers[m_WalkDepth] = buf;
+        }
+        m_ComponentList.CopyTo(buf!);
+        m_WalkCounts[m_WalkDepth] = count;
+        m_WalkDepth++;
+        return buf;
+    }
+
+    private void EndWalk()
+    {
+        m_WalkDepth--;
+        Array.Clear(m_WalkBuffers[m_WalkDepth], 0, m_WalkCounts[m_WalkDepth]);
+    }
+
+    private void ForgetInWalks(ICom com)
+    {
+        for (var d = 0; d < m_WalkDepth; d++)
+        {
+            var buf = m_WalkBuffers[d];
+            var n = m_WalkCounts[d];
+            for (var i = 0; i < n; i++)
+                if (ReferenceEquals(buf[i], com)) buf[i] = null;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace zolt;
+
+/// <summary>A text that a typewriter can write to (a label of the UI toolkit).</summary>
+public interface ITextTarget
+{
+    string Text { get; set; }
+}
