@@ -10,6 +10,7 @@ public enum ScriptCommandKind
     WaitFrames,
     Screenshot,
     ExpectShown,
+    Drag,
 }
 
 /// <summary>One line of an input script.</summary>
@@ -19,8 +20,13 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, string Text
     public string Argument { get; init; } = "";
     /// <summary>Seconds (wait), frames (wait-frames), x (tap-at).</summary>
     public double Number { get; init; }
-    /// <summary>y (tap-at).</summary>
+    /// <summary>y (tap-at); start y (drag).</summary>
     public double Number2 { get; init; }
+    /// <summary>End x and y (drag).</summary>
+    public double Number3 { get; init; }
+    public double Number4 { get; init; }
+    /// <summary>Frames the finger takes to move (drag).</summary>
+    public int Frames { get; init; }
 
     public override string ToString() => $"line {Line}: {Text}";
 }
@@ -29,7 +35,8 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, string Text
 /// A whole input script, parsed before the run starts so a typo fails at once rather than
 /// minutes into a run. Lines: <c>tap PATH</c>, <c>tap-at X Y</c> (screenshot pixels, origin
 /// top-left), <c>wait SECONDS</c>, <c>wait-frames N</c>, <c>screenshot FILE</c>,
-/// <c>expect-shown VIEW</c>; <c>#</c> starts a comment line, blank lines are skipped.
+/// <c>expect-shown VIEW</c>, <c>drag X0 Y0 X1 Y1 FRAMES</c> (screenshot pixels; the finger goes down at the
+/// start, moves there in FRAMES even steps, and lifts the frame after); <c>#</c> starts a comment line, blank lines are skipped.
 /// </summary>
 public sealed class InputScript
 {
@@ -76,6 +83,20 @@ public sealed class InputScript
                     || !double.IsFinite(x) || !double.IsFinite(y))
                     throw Bad("tap-at needs two numbers x y");
                 return new ScriptCommand(ScriptCommandKind.TapAt, number, line) { Number = x, Number2 = y };
+            }
+            case "drag":
+            {
+                var parts = rest.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
+                var p = new double[4];
+                var ok = parts.Length == 5;
+                for (var k = 0; ok && k < 4; k++)
+                    ok = double.TryParse(parts[k], NumberStyles.Float, inv, out p[k]) && double.IsFinite(p[k]);
+                if (!ok || !int.TryParse(parts[4], NumberStyles.None, inv, out var steps) || steps < 1)
+                    throw Bad("drag needs x0 y0 x1 y1 and a whole number of frames (1 or more)");
+                return new ScriptCommand(ScriptCommandKind.Drag, number, line)
+                {
+                    Number = p[0], Number2 = p[1], Number3 = p[2], Number4 = p[3], Frames = steps,
+                };
             }
             case "wait":
                 if (!double.TryParse(rest, NumberStyles.Float, inv, out var seconds) || !double.IsFinite(seconds) || seconds < 0)

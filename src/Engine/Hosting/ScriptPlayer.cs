@@ -7,7 +7,7 @@ namespace LastGate.Engine.Hosting;
 /// Plays an <see cref="InputScript"/> as the pointer. Per frame the host calls
 /// <see cref="BeginFrame"/> (runs commands until one must wait), runs the game frame, then
 /// <see cref="EndFrame"/> (time passes for waits). A tap holds the pointer down for one frame and
-/// releases it the next.
+/// releases it the next; a drag holds it down while it moves and releases it one frame after arriving.
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
 {
@@ -18,6 +18,7 @@ public sealed class ScriptPlayer : IInputSource
     private int m_Next;
     private ScriptCommand? m_Active;
     private int m_TapPhase;
+    private int m_DragStep;
     private double m_Remaining;
     private Vector2 m_Pointer;
     private bool m_Down;
@@ -60,6 +61,7 @@ public sealed class ScriptPlayer : IInputSource
         {
             // the second frame of a tap lifts the finger
             if (m_Active.Kind is ScriptCommandKind.Tap or ScriptCommandKind.TapAt && m_TapPhase == 1) m_Down = false;
+            if (m_Active.Kind == ScriptCommandKind.Drag) DragStep(m_Active);
             return;
         }
 
@@ -82,6 +84,10 @@ public sealed class ScriptPlayer : IInputSource
                 break;
             case ScriptCommandKind.WaitFrames:
                 if (--m_Remaining <= 0) m_Active = null;
+                break;
+            case ScriptCommandKind.Drag:
+                // steps 1..Frames move, the next one lifts; done once the lifting frame ran
+                if (++m_DragStep > m_Active.Frames + 1) m_Active = null;
                 break;
             case ScriptCommandKind.Wait:
                 m_Remaining -= dt;
@@ -106,8 +112,11 @@ public sealed class ScriptPlayer : IInputSource
                 return true;
             }
             case ScriptCommandKind.TapAt:
-                // screenshot pixel (origin top-left) to the centre of that pixel in design space
-                PressAt(command, new Vector2((float)command.Number + 0.5f, m_DesignHeight - (float)command.Number2 - 0.5f));
+                PressAt(command, ToDesign(command.Number, command.Number2));
+                return true;
+            case ScriptCommandKind.Drag:
+                PressAt(command, ToDesign(command.Number, command.Number2));
+                m_DragStep = 0;
                 return true;
             case ScriptCommandKind.Wait:
                 if (command.Number > 0) Arm(command, command.Number);
@@ -126,6 +135,21 @@ public sealed class ScriptPlayer : IInputSource
                 return Fail(command, "unknown command");
         }
     }
+
+    private void DragStep(ScriptCommand drag)
+    {
+        if (m_DragStep > drag.Frames)
+        {
+            m_Down = false;
+            return;
+        }
+        var from = ToDesign(drag.Number, drag.Number2);
+        var to = ToDesign(drag.Number3, drag.Number4);
+        m_Pointer = Vector2.Lerp(from, to, m_DragStep / (float)drag.Frames);
+    }
+
+    // screenshot pixel (origin top-left) to the centre of that pixel in design space
+    private Vector2 ToDesign(double x, double y) => new((float)x + 0.5f, m_DesignHeight - (float)y - 0.5f);
 
     private void PressAt(ScriptCommand command, Vector2 design)
     {

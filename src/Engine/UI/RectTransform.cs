@@ -12,7 +12,7 @@ namespace LastGate.Engine.UI;
 /// its local position is not used under a canvas. Resolved by the canvas once a frame before drawing, and on
 /// demand when a changed element is queried.
 /// </summary>
-public sealed class RectTransform : Component, IAnchoredTarget
+public sealed class RectTransform : Component, IAnchoredTarget, IScreenRect
 {
     [Authored] private Vector2 m_AnchorMin = new(0.5f, 0.5f);
     [Authored] private Vector2 m_AnchorMax = new(0.5f, 0.5f);
@@ -140,6 +140,8 @@ public sealed class RectTransform : Component, IAnchoredTarget
             return ResolvedScreenBounds();
         }
     }
+
+    RectF IScreenRect.ScreenRect => ScreenBounds;
 
     internal RectF ResolvedScreenBounds()
     {

@@ -21,11 +21,14 @@ public static class GameTemplates
 
     private static void RegisterAll(ResourceStore store)
     {
-        Register(store, UICommon.SYS_PATH_UI_CANVAS, ViewCanvas.Build);
+        Register(store, UICommon.SYS_PATH_UI_CANVAS, ViewBuilder.Once(ViewCanvas.Build));
         Register(store, UICommon.UI_PATH + nameof(UILoading), StartupViews.BuildLoading);
         Register(store, UICommon.UI_PATH + nameof(UIMain_RateGame), StartupViews.BuildRateGame);
         BattleContent.Register(store);
         GameServices.RegisterResources(store);
+        // one template per run: the pool keys its copies by template
+        Register(store, UICommon.TOAST_PATH, ViewBuilder.Once(ToastTemplate.Build));
+        UIGalleryViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

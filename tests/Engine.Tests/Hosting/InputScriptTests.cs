@@ -37,6 +37,9 @@ public sealed class InputScriptTests
     [InlineData("wait-frames 2.5", "wait-frames needs a whole number")]
     [InlineData("screenshot", "screenshot needs a file path")]
     [InlineData("expect-shown", "expect-shown needs a view name")]
+    [InlineData("drag 10 20 30 40", "drag needs x0 y0 x1 y1 and a whole number of frames")]
+    [InlineData("drag 10 20 30 40 0", "drag needs x0 y0 x1 y1 and a whole number of frames")]
+    [InlineData("drag 10 20 x 40 5", "drag needs x0 y0 x1 y1 and a whole number of frames")]
     public void A_bad_line_fails_the_whole_script_naming_its_number_and_text(string bad, string why)
     {
         var text = "wait-frames 1\n# fine so far\n" + bad + "\ntap Never/Reached\n";
@@ -44,6 +47,26 @@ public sealed class InputScriptTests
         Assert.Contains("script line 3", ex.Message);
         Assert.Contains(why, ex.Message);
         Assert.EndsWith(bad, ex.Message);
+    }
+
+    [Fact]
+    public void A_drag_holds_the_finger_down_while_it_moves_in_even_steps_and_lifts_after()
+    {
+        var script = InputScript.Parse("drag 100 200 100 600 4\nwait-frames 1\n");
+        var drag = script.Commands[0];
+        Assert.Equal((ScriptCommandKind.Drag, 100.0, 200.0, 100.0, 600.0, 4), (drag.Kind, drag.Number, drag.Number2, drag.Number3, drag.Number4, drag.Frames));
+
+        var player = new ScriptPlayer(script, new GameHooks(), 1920);
+        var seen = new List<(float Y, bool Down)>();
+        for (var frame = 0; frame < 7; frame++)
+        {
+            player.BeginFrame();
+            seen.Add((player.PointerPosition.Y, player.PointerDown));
+            player.EndFrame(1 / 60.0);
+        }
+        // screenshot y 200 is design y 1719.5; each step moves 100 px down the screen
+        Assert.Equal(new[] { (1719.5f, true), (1619.5f, true), (1519.5f, true), (1419.5f, true), (1319.5f, true), (1319.5f, false) }, seen.Take(6));
+        Assert.True(player.IsDone);
     }
 
     [Fact]

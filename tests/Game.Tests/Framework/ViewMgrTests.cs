@@ -29,6 +29,7 @@ public sealed class ViewMgrTests : GameTest
         AddView<PlainView>("P2", UIType.Popup, UIShowMode.Normal, UILucenyType.Translucence);
         AddView<PlainView>("PP", UIType.Popup, UIShowMode.Normal, UILucenyType.Pentrate);
         AddView<UIMain_Probe>("UIMain_Probe", UIType.Normal, UIShowMode.Normal);
+        AddView<LastGate.Game.Tests.Views.Nested.Deeper.UIMain_Nested>("UIMain_Nested", UIType.Popup, UIShowMode.Normal, UILucenyType.ImPenetrable);
         m_Store.RegisterTemplate<GameObject>("UI/NotAView", () => GameObject.CreateTemplate("NotAView"));
 
         m_UI = hub.UIMgr;
@@ -148,6 +149,16 @@ public sealed class ViewMgrTests : GameTest
         view.CloseUI();
         Assert.Null(m_UI.GetShowUI<UIMain_Probe>());
         Assert.False(view.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void CloseUI_of_a_view_in_a_nested_namespace_closes_its_class_name()
+    {
+        var view = (LastGate.Game.Tests.Views.Nested.Deeper.UIMain_Nested)m_UI.Show("UIMain_Nested")!;
+        view.CloseUI();
+        Assert.Null(m_UI.GetShowUI("UIMain_Nested"));
+        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(MaskPanel.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,5 @@
+namespace zolt;
+
+public sealed class UIGallerySceneArgs : SceneArgs
+{
+}
