@@ -5,14 +5,16 @@ namespace zolt;
 
 /// <summary>
 /// Flies straight at the owner's target as it was at the shot. Without a target the bullet flies its
-/// template heading (the object's local down, taken afresh for each shot) until its destructor ends it,
-/// instead of reusing an earlier flight's aim.
+/// template heading, taken afresh for each shot, until its destructor ends it, instead of reusing an
+/// earlier flight's aim.
 /// </summary>
 public sealed class MoveStraightToTarget : IBulletMovement
 {
     [Authored] public float m_Speed;
     [Authored] public bool m_LookAt;
     [Authored] public float m_NoiseAngle;
+    /// <summary>The world heading of a shot without a target.</summary>
+    [Authored] public Vector3 m_Heading = new(0f, 1f, 0f);
     private Vector3 m_Dir;
     private Vector3 m_TargetPos;
 
@@ -23,6 +25,8 @@ public sealed class MoveStraightToTarget : IBulletMovement
     }
 
     public Vector3 TargetPos => m_TargetPos;
+
+    private Vector3 Heading => m_Heading.LengthSquared() > 1e-12f ? Vector3.Normalize(BulletMath.Flat(m_Heading)) : Vector3.UnitY;
 
     public static float AngelRotate(Vector3 from, Vector3 to) => BulletMath.AngelRotate(from, to);
 
@@ -36,11 +40,11 @@ public sealed class MoveStraightToTarget : IBulletMovement
             m_TargetPos = BulletMath.AimPoint(target);
             m_Dir = m_TargetPos - position;
             m_Dir.Z = 0f;
-            m_Dir = m_Dir.LengthSquared() > 1e-12f ? Vector3.Normalize(m_Dir) : -BulletMath.Up(Transform.RotationZ);
+            m_Dir = m_Dir.LengthSquared() > 1e-12f ? Vector3.Normalize(m_Dir) : Heading;
         }
         else
         {
-            m_Dir = -BulletMath.Up(Transform.RotationZ);
+            m_Dir = Heading;
             m_TargetPos = position + m_Dir;
         }
         m_TargetPos.Z = 0f;

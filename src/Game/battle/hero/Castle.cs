@@ -10,6 +10,8 @@ public class Castle : Actor
     public const float GuideAt = 0.75f;
     public const string LoseView = "UIGame_Lose";
 
+    /// <summary>The castle's own health before the heroes add theirs.</summary>
+    [LastGate.Engine.Core.Authored] public float m_StartHealth;
     private readonly List<Actor> m_Heroes = new();
     private Action<HealthCom>? m_OnHealth;
     private Action<float>? m_OnHpChanged;
@@ -37,6 +39,11 @@ public class Castle : Actor
         teams.AddActor(TeamID.Player, this);
         m_OnHealth = OnHealthChanged;
         m_OnHpChanged = OnHpChanged;
+        if (Health != null && m_StartHealth > 0f)
+        {
+            Health.MaxHealth = m_StartHealth;
+            Health.CurrentHealth = m_StartHealth;
+        }
     }
 
     public override void AddListener()
