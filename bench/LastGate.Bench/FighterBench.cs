@@ -35,6 +35,9 @@ public class FighterBench
         enemy.AddAllyTeam(enemy);
         hub.TeamMgr.AddTeam(player);
         hub.TeamMgr.AddTeam(enemy);
+        // the battle display listens to every hit, as the options do
+        hub.EventMgr.Register<Actor, Actor, DamageSource>(EventKey.Before_Hit_Enemy, OnBefore);
+        hub.EventMgr.Register<Actor, Actor, HitResult>(EventKey.After_Hit_Enemy, OnAfter);
         FighterTemplates.Register(ResourceStore.Current);
         BattleContent.Register(ResourceStore.Current);
 
@@ -63,6 +66,10 @@ public class FighterBench
         GameMgr.S.TeamMgr.Release();
         m_Runtime.Dispose();
     }
+
+    private int m_Heard;
+    private void OnBefore(Actor attacker, Actor defender, DamageSource source) => m_Heard++;
+    private void OnAfter(Actor attacker, Actor defender, HitResult result) => m_Heard++;
 
     [Benchmark]
     public int FireAndHit()

@@ -90,5 +90,5 @@ public abstract class FighterTest : BattleTest
 
     protected static ScriptedSkeleton Rig(zolt.Actor actor) => actor.GetComponent<ScriptedSkeleton>()!;
 
-    protected int Live(GameObject template) => Hub.PoolMgr.PoolOf(template)?.countUsedItems ?? 0;
+    protected int Live(GameObject template) => Hub.PoolMgr.InUseOf(template);
 }

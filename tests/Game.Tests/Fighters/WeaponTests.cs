@@ -123,6 +123,33 @@ public sealed class WeaponTests : FighterTest
         Assert.Contains(Log.Lines, e => e.Message.Contains(IWeapon.BulletPosName));
     }
 
+    [Theory]
+    [InlineData(WeaponType.Pistol, 1)]
+    [InlineData(WeaponType.AK, 5)]
+    [InlineData(WeaponType.Shotgun, 7)]
+    [InlineData(WeaponType.Bazooka, 5)]
+    public void Each_weapon_type_prepares_its_pool_and_a_second_hero_shares_it(WeaponType type, int size)
+    {
+        var template = Template(BulletFactory.Entry(type)!.Value.Path);
+        PlaceHero(0, type, new Vector3(-1f, -5f, 0f));
+        PlaceHero(1, type, new Vector3(1f, -5f, 0f));
+        Frames(1);
+        Assert.Equal(size, Hub.PoolMgr.CountOf(template));
+        Assert.DoesNotContain(Log.Lines, l => l.Message.Contains("has already been created"));
+    }
+
+    [Fact]
+    public void A_pool_grows_when_every_copy_is_out()
+    {
+        var hero = ArmedHero(WeaponType.Shotgun);
+        var template = Template(BulletFactory.ShotgunPath);
+        Rig(hero).SetAnimation(0, "Shotgun/attack-1", false);
+        Rig(hero).Fire("attack");
+        Rig(hero).Fire("attack");
+        Assert.Equal(14, Hub.PoolMgr.InUseOf(template));
+        Assert.Equal(14, Hub.PoolMgr.CountOf(template));
+    }
+
     [Fact]
     public void A_castle_reports_no_weapon()
     {
