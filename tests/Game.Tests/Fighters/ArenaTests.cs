@@ -30,9 +30,11 @@ public sealed class ArenaTests : FighterTest
         // the scene's order: heroes, then the tap, then the castle, so each starts after what it reads
         var castle = PlaceActor<Castle>(FighterTemplates.CastlePath, new Vector3(0f, FighterTemplates.WallFaceY, 0f));
         var died = 0;
+        var diedAt = new Dictionary<zolt.Actor, int>();
         Hub.EventMgr.Register<zolt.Actor>(EventKey.Actor_Die, a =>
         {
             died++;
+            diedAt[a] = m_Frame;
             m_Log.Add(m_Frame + " die " + a.Name + " at " + a.Transform.Position.Y.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         });
         var full = 0f;
@@ -55,7 +57,8 @@ public sealed class ArenaTests : FighterTest
             Frames(1);
         }
         var shots = BattleSound.Requests.Count(r => r.StartsWith("Weapon_", StringComparison.Ordinal));
-        var stillDead = enemies.Distinct().Count(e => e.GameObject.ActiveSelf && e.IsDead);
+        // a body falls for 1 s before it goes back: only one that fell longer ago is stuck
+        var stillDead = enemies.Distinct().Count(e => e.GameObject.ActiveSelf && e.IsDead && m_Frame - diedAt[e] > 70);
         var alive = enemies.Distinct().Count(e => e.GameObject.ActiveSelf && !e.IsDead);
         return new Result(new List<string>(m_Log), spawned, died, shots, full - castle.Health.CurrentHealth, stillDead, alive);
     }
@@ -66,10 +69,10 @@ public sealed class ArenaTests : FighterTest
         var r = Play(7);
         Assert.True(r.Shots > 50, "shots " + r.Shots);
         Assert.True(r.Died > r.Spawned / 2, $"died {r.Died} of {r.Spawned}");
-        Assert.True(r.CastleLost > 0f, "the castle took no blow: " + string.Join(" | ", r.Log.Take(40)) + $" shots {r.Shots} died {r.Died} of {r.Spawned}");
+        Assert.True(r.CastleLost > 0f, "the castle took no blow");
         Assert.Equal(0, r.StillDead);
         Assert.Equal(r.Spawned - r.Died, r.Alive);
-        Assert.Equal(0, Log.Count(LastGate.Engine.Logging.LogKind.Error));
+        Assert.DoesNotContain(Log.Lines, l => l.Kind == LastGate.Engine.Logging.LogKind.Error);
     }
 
     [Fact]

@@ -17,7 +17,6 @@ public sealed class MoveSinWave : MonoComBase, IMovement, ISpawnReset
     private Vector3 m_Axis;
     private Vector3 m_Pos;
     private float m_Period;
-    private float m_Time;
 
     public float Speed { get; set; }
     public bool IsMoving { get; set; }
@@ -37,7 +36,6 @@ public sealed class MoveSinWave : MonoComBase, IMovement, ISpawnReset
         var t = Transform;
         m_Axis = new Vector3(MathF.Cos(t.RotationZ * MathF.PI / 180f), MathF.Sin(t.RotationZ * MathF.PI / 180f), 0f);
         m_Pos = t.Position;
-        m_Time = 0f;
     }
 
     public override void OnComUpdate(float dt)
@@ -48,8 +46,7 @@ public sealed class MoveSinWave : MonoComBase, IMovement, ISpawnReset
             m_Trans.FlipX = -m_Trans.FlipX;
             m_OffsetPeriod = -m_OffsetPeriod;
         }
-        m_Time += dt;
-        m_Period = MathF.Sin(m_Time * m_Frequency);
+        m_Period = MathF.Sin((float)LastGate.Engine.Time.Time.GameTime * m_Frequency);
         m_Pos.Y -= m_Speed * dt;
         Transform.Position = m_Pos + m_Axis * (m_Magnitude * m_Period);
     }

@@ -289,7 +289,7 @@ public static class FighterTemplates
             var wave = root.AddComponent<MoveSinWave>();
             wave.m_Magnitude = 0.8f;
             wave.m_Frequency = 1.5f;
-            wave.m_Speed = 0.9f;
+            wave.m_Speed = 0.7f;
         }
         else
         {
