@@ -120,6 +120,7 @@ public sealed class OptionTests : FighterTest
         Assert.InRange(result.Damage, 50f, 55f * 1.6f);
         foreach (var e in near) Assert.InRange(100000f - e.Health!.CurrentHealth, 50f, 55f * 1.6f);
         Assert.Equal(3, afters);
+        Assert.Equal(3, Live(Template(BattleContent.ExtraDamageTextPath)));
         Assert.Equal(10f, dealer.DamageSource.Value);
         Assert.Equal(0f, hero.Weapon.CurrentWeapon!.GetValue(StatKey.ExtraDmg, -1f));
 

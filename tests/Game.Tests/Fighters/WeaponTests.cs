@@ -113,6 +113,20 @@ public sealed class WeaponTests : FighterTest
     }
 
     [Fact]
+    public void A_saved_weapon_past_the_tables_fights_on_the_nearest_rows_and_says_so()
+    {
+        var hero = PlaceHero(0, WeaponType.AK, Vector3.Zero, opt: 2, level: 999, tier: 9);
+        Frames(1);
+        var w = hero.Weapon.CurrentWeapon!;
+        var rows = Hub.DatabaseMgr.WeaponStat(WeaponType.AK, 0).db_weapon_stat;
+        Assert.Equal(rows.GetAt(rows.Count - 1).Value.Atk, w.GetBaseValue(StatKey.Dmg, 0f), 3);
+        Assert.Contains(Log.Lines, l => l.Message.Contains("AK-0 level 999"));
+        Assert.Contains(Log.Lines, l => l.Message.Contains("AK-0 tier 9"));
+        Assert.Contains(Log.Lines, l => l.Message.Contains("no entry for tier 9"));
+        Assert.True(hero.HasStart);
+    }
+
+    [Fact]
     public void Without_bullet_pos_nothing_is_fired()
     {
         var hero = ArmedHero(WeaponType.Pistol);

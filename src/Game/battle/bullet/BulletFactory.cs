@@ -47,7 +47,9 @@ public sealed class BulletFactory : IBulletFactory
         if (!m_BulletMap.TryGetValue(type, out var template)) return null;
         var copy = GameMgr.S.PoolMgr.Spawn(template);
         var bullet = copy.GetComponent<Bullet2D>();
-        if (bullet == null) Log.e("The bullet template has no Bullet2D: " + template.Name);
-        return bullet;
+        if (bullet != null) return bullet;
+        Log.e("The bullet template has no Bullet2D: " + template.Name);
+        GameMgr.S.PoolMgr.Despawn(copy);
+        return null;
     }
 }

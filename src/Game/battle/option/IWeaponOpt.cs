@@ -29,7 +29,12 @@ public abstract class IWeaponOpt
     {
         Weapon = weapon;
         var db = GameMgr.S.DatabaseMgr.WeaponOpt;
-        if (OptId < 0 || !db.db_weapon_opt.TryGetValue(OptId, out var row)) return;
+        if (OptId < 0) return;
+        if (!db.db_weapon_opt.TryGetValue(OptId, out var row))
+        {
+            Log.e("Weapon option " + OptId + " is not in the option table");
+            return;
+        }
         if (weapon.Tier >= 0 && weapon.Tier < row.Stats.Count) OptStat = row.GetAsTier(weapon.Tier);
         else Log.e("Weapon option " + OptId + " has no entry for tier " + weapon.Tier);
     }

@@ -61,13 +61,15 @@ public abstract class IWeapon
         UID = prefs.UID;
 
         var db = m_Mgr.DatabaseMgr;
-        var row = db.WeaponStat(prefs.Type, prefs.Id).Get(Level);
-        var tier = db.WeaponTier.GetAsTier(Tier);
-        SetStat(StatKey.Dmg, row.Atk * tier.DmgMul, -Stat.MaxFloat, Stat.MaxFloat);
+        var row = LevelRow(db.WeaponStat(prefs.Type, prefs.Id), Level);
+        var tier = TierRow(db.WeaponTier, Tier);
+        var dmgMul = tier?.DmgMul ?? 1f;
+        var speedMul = tier?.AtkSpeedMul ?? 1f;
+        SetStat(StatKey.Dmg, (row?.Atk ?? 0f) * dmgMul, -Stat.MaxFloat, Stat.MaxFloat);
         // the row's real speed is a display value; the fight uses the tier-scaled one
-        SetStat(StatKey.AtkSpeed, row.AtkSpeed * tier.AtkSpeedMul, -Stat.MaxFloat, Stat.MaxFloat);
-        SetStat(StatKey.CritChance, row.CritChance, -Stat.MaxFloat, Stat.MaxFloat);
-        SetStat(StatKey.AtkRange, row.Range, -Stat.MaxFloat, Stat.MaxFloat);
+        SetStat(StatKey.AtkSpeed, (row?.AtkSpeed ?? 0f) * speedMul, -Stat.MaxFloat, Stat.MaxFloat);
+        SetStat(StatKey.CritChance, row?.CritChance ?? 0f, -Stat.MaxFloat, Stat.MaxFloat);
+        SetStat(StatKey.AtkRange, row?.Range ?? 0f, -Stat.MaxFloat, Stat.MaxFloat);
         SetStat(StatKey.ExtraDmg, 0f, -Stat.MaxFloat, Stat.MaxFloat);
         SetStat(StatKey.KnockBackDmg, 0f, -Stat.MaxFloat, Stat.MaxFloat);
         SetStat(StatKey.BurningDmg, 0f, -Stat.MaxFloat, Stat.MaxFloat);
@@ -78,6 +80,22 @@ public abstract class IWeapon
         m_BulletFactory.InitBullet(WeaponType);
 
         actor.Skeleton?.SubscribeEvent(m_OnAnimationEvent);
+    }
+
+    // the save is outside input: a level or tier past the tables fights on the nearest row, logged
+    private DB_WeaponStatData? LevelRow(DB_Weapon_Stat table, int level)
+    {
+        if (table.db_weapon_stat.TryGetValue(level, out var row)) return row;
+        Log.e(ErrorPrefix + " level " + level + " is not in its stat table");
+        var rows = table.db_weapon_stat;
+        return rows.Count == 0 ? null : level < 0 ? rows.GetAt(0).Value : rows.GetAt(rows.Count - 1).Value;
+    }
+
+    private DB_WeaponTierData? TierRow(DB_Weapon_Tier table, int tier)
+    {
+        if (table.db_weapon_tier.TryGetValue(tier, out var row)) return row;
+        Log.e(ErrorPrefix + " tier " + tier + " is not in the tier table");
+        return table.db_weapon_tier.Count == 0 ? null : table.db_weapon_tier.GetAt(0).Value;
     }
 
     public virtual void Release()
