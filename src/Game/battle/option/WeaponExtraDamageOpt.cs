@@ -98,15 +98,3 @@ public abstract class WeaponExtraDamageOpt : WeaponHitOpt
         if (m_HasExtraDmg) Clear();
     }
 }
-
-public sealed class WeaponOpt2 : WeaponExtraDamageOpt
-{
-    public override int OptId => 2;
-    protected override bool Splashes => false;
-}
-
-public sealed class WeaponOpt3 : WeaponExtraDamageOpt
-{
-    public override int OptId => 3;
-    protected override bool Splashes => true;
-}

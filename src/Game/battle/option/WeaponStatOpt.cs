@@ -12,13 +12,3 @@ public abstract class WeaponStatOpt : IWeaponOpt
 
     public override void Remove() => Weapon?.RemoveModifiersFromSource(this);
 }
-
-public sealed class WeaponOpt0 : WeaponStatOpt
-{
-    public override int OptId => 0;
-}
-
-public sealed class WeaponOpt1 : WeaponStatOpt
-{
-    public override int OptId => 1;
-}
