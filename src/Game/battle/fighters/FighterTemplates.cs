@@ -83,16 +83,16 @@ public static class FighterTemplates
         for (var k = 0; k < EnemyKinds; k++)
         {
             var kind = k;
-            Add(store, EnemyPath + "/" + kind, () => BuildEnemy(kind, false));
-            Add(store, EnemySurvivalPath + "/" + kind, () => BuildEnemy(kind, true));
+            Add(store, EnemyPath + "/" + kind, () => BuildEnemy(store, kind, false));
+            Add(store, EnemySurvivalPath + "/" + kind, () => BuildEnemy(store, kind, true));
         }
-        Add(store, BulletFactory.PistolPath, () => BuildShot("Pistol", 14f, 0f, 0.12f));
-        Add(store, BulletFactory.AKPath, () => BuildShot("AK", 17f, 3f, 0.12f));
+        Add(store, BulletFactory.PistolPath, () => BuildShot(store, "Pistol", 14f, 0f, 0.12f));
+        Add(store, BulletFactory.AKPath, () => BuildShot(store, "AK", 17f, 3f, 0.12f));
         Add(store, BulletFactory.ShotgunPath, BuildPellet);
-        Add(store, BulletFactory.BazookaPath, BuildRocket);
+        Add(store, BulletFactory.BazookaPath, () => BuildRocket(store));
         Add(store, Tap_Attack_State.BulletPath, BuildTapStrike);
         Add(store, SpitPath, BuildSpit);
-        Add(store, BombPath, BuildBomb);
+        Add(store, BombPath, () => BuildBomb(store));
         Add(store, PanPath, BuildPan);
         foreach (var path in EffectPaths)
         {
@@ -247,7 +247,7 @@ public static class FighterTemplates
         return root;
     }
 
-    private static GameObject BuildEnemy(int kind, bool survival)
+    private static GameObject BuildEnemy(ResourceStore store, int kind, bool survival)
     {
         var root = GameObject.CreateTemplate((survival ? "EnemySurvival_" : "Enemy_") + kind);
         root.Layer = LayerDefine.LAYER_ENEMY;
@@ -296,7 +296,7 @@ public static class FighterTemplates
             root.AddComponent<MoveDirection>();
         }
         var sorting = root.AddComponent<FighterSorting>();
-        var enemy = AddEnemy(root, kind, survival, ranged);
+        var enemy = AddEnemy(store, root, kind, survival, ranged);
         enemy.m_ID = kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
         enemy.m_Sorting = sorting;
         enemy.m_Explode_Die = explode;
@@ -306,35 +306,33 @@ public static class FighterTemplates
         return root;
     }
 
-    private static Enemy AddEnemy(GameObject root, int kind, bool survival, bool ranged)
+    private static Enemy AddEnemy(ResourceStore store, GameObject root, int kind, bool survival, bool ranged)
     {
         var shot = root.Transform.FindInDescendants(IWeapon.BulletPosName);
         if (survival)
         {
             if (!ranged) return root.AddComponent<EnemySurvival_Melee>();
             var r = root.AddComponent<EnemySurvival_Range>();
-            r.m_Bullet = BuildSpitTemplate();
+            r.m_Bullet = LoadOrBuild(store, SpitPath, BuildSpit);
             r.m_BulletPosition = shot;
             return r;
         }
         if (kind == 3)
         {
             var cook = root.AddComponent<Enemy_03>();
-            cook.m_PanTemplate = LoadOrBuild(PanPath, BuildPan);
+            cook.m_PanTemplate = LoadOrBuild(store, PanPath, BuildPan);
             return cook;
         }
         if (!ranged) return root.AddComponent<Enemy_Melee>();
         var range = root.AddComponent<Enemy_Range>();
-        range.m_Bullet = LoadOrBuild(BombPath, BuildBomb);
+        range.m_Bullet = LoadOrBuild(store, BombPath, () => BuildBomb(store));
         range.m_BulletPosition = shot;
         return range;
     }
 
-    private static GameObject BuildSpitTemplate() => LoadOrBuild(SpitPath, BuildSpit);
-
     // the enemies point at the shared bullet template, so every thrower draws from one pool
-    private static GameObject LoadOrBuild(string path, Func<GameObject> build) =>
-        ResourceStore.Current.Load<GameObject>(path) ?? build();
+    private static GameObject LoadOrBuild(ResourceStore store, string path, Func<GameObject> build) =>
+        store.Load<GameObject>(path) ?? build();
 
     // ---- bullets
 
@@ -360,7 +358,7 @@ public static class FighterTemplates
 
     private static void Range(GameObject root, float distance) => root.AddComponent<DestructorDistance>().m_MaxDistance = distance;
 
-    private static GameObject BuildShot(string name, float speed, float noise, float width)
+    private static GameObject BuildShot(ResourceStore store, string name, float speed, float noise, float width)
     {
         var (root, _) = Bullet(name, PlayerBulletLayer, new Vector2(width, 0.4f));
         var move = root.AddComponent<MoveStraightToTarget>();
@@ -369,7 +367,7 @@ public static class FighterTemplates
         move.m_LookAt = true;
         var hit = Hits(root.AddComponent<TriggerTargetNumber>(), MethodType.RANGE);
         hit.m_TargetLayer = EnemyMask;
-        hit.m_ImpactEffect = LoadOrBuild(ImpactPath, () => BuildEffect(ImpactPath));
+        hit.m_ImpactEffect = LoadOrBuild(store, ImpactPath, () => BuildEffect(ImpactPath));
         Range(root, 16f);
         return root;
     }
@@ -385,7 +383,7 @@ public static class FighterTemplates
         return root;
     }
 
-    private static GameObject BuildRocket()
+    private static GameObject BuildRocket(ResourceStore store)
     {
         var (root, _) = Bullet("Bazooka", PlayerBulletLayer, new Vector2(0.25f, 0.5f));
         var move = root.AddComponent<MoveHomingMissile>();
@@ -396,7 +394,7 @@ public static class FighterTemplates
         area.m_TargetLayer = EnemyMask;
         area.m_Shape = TriggerTargetArea.Shape.Circle;
         area.m_CircleRadius = 1.2f;
-        area.m_ExplodeEffect = LoadOrBuild(ExplosionPath, () => BuildEffect(ExplosionPath));
+        area.m_ExplodeEffect = LoadOrBuild(store, ExplosionPath, () => BuildEffect(ExplosionPath));
         Range(root, 18f);
         return root;
     }
@@ -429,7 +427,7 @@ public static class FighterTemplates
         return root;
     }
 
-    private static GameObject BuildBomb()
+    private static GameObject BuildBomb(ResourceStore store)
     {
         var (root, _) = Bullet("Enemy_Bomb", EnemyBulletLayer, new Vector2(0.3f, 0.3f));
         var sorting = root.AddComponent<FighterSorting>();
@@ -443,7 +441,7 @@ public static class FighterTemplates
         // the three legs last 2 s: the blast lands with the bomb
         blast.m_DestroyDuration = 2f;
         blast.m_DestroyOnImpact = true;
-        blast.m_ExplodeEffect = LoadOrBuild(ExplosionPath, () => BuildEffect(ExplosionPath));
+        blast.m_ExplodeEffect = LoadOrBuild(store, ExplosionPath, () => BuildEffect(ExplosionPath));
         Range(root, 40f);
         return root;
     }
