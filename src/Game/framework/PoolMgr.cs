@@ -56,4 +56,10 @@ public sealed class PoolMgr : IGameMgr
     }
 
     internal Pool<GameObject>? PoolOf(GameObject prefab) => m_PrefabLookup.GetValueOrDefault(prefab);
+
+    /// <summary>Copies the template's pool holds (0 without a pool).</summary>
+    public int CountOf(GameObject prefab) => m_PrefabLookup.TryGetValue(prefab, out var p) ? p.count : 0;
+
+    /// <summary>Copies of the template handed out and not yet returned.</summary>
+    public int InUseOf(GameObject prefab) => m_PrefabLookup.TryGetValue(prefab, out var p) ? p.countUsedItems : 0;
 }

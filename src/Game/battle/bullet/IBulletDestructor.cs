@@ -1,0 +1,6 @@
+namespace zolt;
+
+public abstract class IBulletDestructor : IBulletModule
+{
+    public abstract void Destruct();
+}

@@ -1,0 +1,5 @@
+namespace zolt;
+
+public abstract class IBulletMovement : IBulletModule
+{
+}

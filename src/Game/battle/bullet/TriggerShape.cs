@@ -1,0 +1,7 @@
+namespace zolt;
+
+public enum TriggerShape
+{
+    Square = 1,
+    Circle = 2,
+}

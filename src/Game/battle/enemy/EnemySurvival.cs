@@ -1,0 +1,82 @@
+using LastGate.Engine.Core;
+
+namespace zolt;
+
+/// <summary>
+/// A survival zombie: its stats are the kind's level-0 row scaled by the survival row and the stage level at
+/// each spawn, on a copy it owns (the shared row is never written).
+/// </summary>
+public class EnemySurvival : Enemy
+{
+    [Authored] public int m_SurvivalID;
+    [Authored] public float m_Dmg;
+    [Authored] public float m_Def;
+    [Authored] public float m_Hp;
+    [Authored] public float m_GoldDrop;
+    private float m_GoldValue;
+    private Action<int>? m_OnPassingStage;
+
+    public int SurvivalID
+    {
+        get => m_SurvivalID;
+        set => m_SurvivalID = value;
+    }
+
+    public float GoldValue => m_GoldValue;
+
+    public override void OnInitialize(BaseSpawner? spawner)
+    {
+        Spawner = spawner;
+        IsBoss = false;
+        var db = GameMgr.S.DatabaseMgr;
+        var row0 = StatRow(db.EnemyStat(m_ID), 0);
+        m_Database = row0?.Copy();
+        m_Level = SurvivalRun.StageLevel;
+        var survival = db.SurvivalEnemy.GetAsID(m_SurvivalID);
+        m_GoldValue = 0f;
+        if (survival != null && m_Database != null)
+        {
+            m_Database.Dmg = Scale(m_Dmg, survival.DmgBase, survival.AtkMul, m_Level);
+            m_Database.Def = Scale(m_Def, survival.DefBase, survival.DefMul, m_Level);
+            m_Database.Hp = Scale(m_Hp, survival.HpBase, survival.HpMul, m_Level);
+            m_GoldValue = Scale(m_GoldDrop, survival.GoldBase, survival.GoldMul, m_Level);
+            m_Database.CritRate = survival.CritChance;
+            m_Database.CritDmg = survival.CritDmg;
+        }
+        OnSpawned();
+        if (HasStart)
+        {
+            InitProperties();
+            InitStat();
+        }
+    }
+
+    /// <summary>base + base × multiplier × level, the base being the template's value when positive.</summary>
+    public static float Scale(float own, float rowBase, float multiplier, int level)
+    {
+        var b = own > 0f ? own : rowBase;
+        return b + b * multiplier * level;
+    }
+
+    public override void InitStat()
+    {
+        base.InitStat();
+        if (Stat != null) SetOrAdd(Stat, StatKey.GoldDrop, m_GoldValue);
+    }
+
+    public override void AddListener()
+    {
+        base.AddListener();
+        m_OnPassingStage ??= OnPassingStage;
+        SurvivalRun.PassingStage += m_OnPassingStage;
+    }
+
+    public override void RemoveListener()
+    {
+        base.RemoveListener();
+        if (m_OnPassingStage != null) SurvivalRun.PassingStage -= m_OnPassingStage;
+    }
+
+    /// <summary>Only the level for the next spawn; enemies alive keep their stats.</summary>
+    public void OnPassingStage(int stageLevel) => m_Level = stageLevel;
+}

@@ -1,0 +1,5 @@
+namespace zolt;
+
+public sealed class Tap_Idle_State : FSMState<Actor>
+{
+}

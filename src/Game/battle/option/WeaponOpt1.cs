@@ -1,0 +1,6 @@
+namespace zolt;
+
+public sealed class WeaponOpt1 : WeaponStatOpt
+{
+    public override int OptId => 1;
+}

@@ -1,0 +1,7 @@
+namespace zolt;
+
+public sealed class WeaponOpt2 : WeaponExtraDamageOpt
+{
+    public override int OptId => 2;
+    protected override bool Splashes => false;
+}
