@@ -120,7 +120,7 @@ public sealed class BulletTests : FighterTest
     public void Contacts_outside_the_mask_neither_count_nor_close_the_box_and_an_empty_area_flies_on()
     {
         var hero = Shooter();
-        var coin = new GameObject("Coin") { Layer = BattleLayers.LAYER_COIN };
+        var coin = new GameObject("Coin") { Layer = LayerDefine.LAYER_COIN };
         coin.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
         var number = Made(go =>
         {

@@ -201,8 +201,9 @@ public sealed class HeroCastleTests : FighterTest
         Frames(1);
         Assert.Equal(Hub.DatabaseMgr.Tap.GetAsLevel(0).Dmg, tap.Stat!.GetValue(StatKey.Dmg, 0f));
         var zombie = SpawnEnemy<Enemy>(0, new Vector3(0f, -4f, 0f));
-        zombie.Renderer!.SetVisible(false);
         Frames(1);
+        // the visibility pass sets it every frame: hidden here, for this frame's attack only
+        zombie.Renderer!.SetVisible(false);
         tap.TargetFinder!.CurrentTarget = zombie;
         tap.SetTapPosition(zombie.Transform.Position);
         tap.Fsm!.ToAttack();

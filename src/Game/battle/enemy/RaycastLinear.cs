@@ -11,7 +11,7 @@ public sealed class RaycastLinear : MonoComBase
     public const int CastleMask = 1 << LayerDefine.LAYER_CASTLE;
 
     [Authored] public int m_NumberRay = 3;
-    private ColliderBounds m_Bounds;
+    private Bounds2D m_Bounds;
     private float m_DistanceBetweenRays;
 
     public Action<RaycastHit2D>? OnHit { get; set; }

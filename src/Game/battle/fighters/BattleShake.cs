@@ -1,8 +1,7 @@
 namespace zolt;
 
 /// <summary>
-/// Camera shakes by preset name ("High", "Low"). The camera-shake stand-in binds <see cref="Shaker"/>;
-/// until then the requests are recorded.
+/// Camera shakes by preset name ("High", "Low"), recorded for tests and passed to <see cref="Shaker"/>.
 /// </summary>
 public static class BattleShake
 {
@@ -11,7 +10,8 @@ public static class BattleShake
     public const int MaxRecorded = 256;
     private static readonly List<string> s_Requests = new();
 
-    public static Action<string>? Shaker { get; set; }
+    /// <summary>The engine's camera shake by preset name; tests swap it.</summary>
+    public static Action<string>? Shaker { get; set; } = LastGate.Engine.Shake.CameraShake.Shake;
 
     public static IReadOnlyList<string> Requests => s_Requests;
 

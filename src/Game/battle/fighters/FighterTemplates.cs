@@ -37,8 +37,8 @@ public static class FighterTemplates
     /// <summary>The world y of the castle's wall face (its root: the enemies' range is measured to it).</summary>
     public const float WallFaceY = -6f;
 
-    public const int PlayerBulletLayer = BattleLayers.LAYER_PLAYER_BULLET;
-    public const int EnemyBulletLayer = BattleLayers.LAYER_ENEMY_BULLET;
+    public const int PlayerBulletLayer = LayerDefine.LAYER_PLAYER_BULLET;
+    public const int EnemyBulletLayer = LayerDefine.LAYER_ENEMY_BULLET;
     public const int EnemyMask = 1 << LayerDefine.LAYER_ENEMY;
     public const int PlayerSideMask = (1 << LayerDefine.LAYER_PLAYER) | (1 << LayerDefine.LAYER_CASTLE);
 
@@ -236,7 +236,6 @@ public static class FighterTemplates
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(12f, 1.5f);
         box.Offset = new Vector2(0f, -0.75f);
-        root.AddComponent<FighterBoxCollider>();
         root.AddComponent<StatCom>();
         root.AddComponent<HealthCom>();
         root.AddComponent<DamageCalculator>();
@@ -262,11 +261,9 @@ public static class FighterTemplates
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = boss ? new Vector2(1.3f, 1.9f) : new Vector2(0.8f, 1.2f);
         box.Offset = new Vector2(0f, box.Size.Y * 0.5f);
-        root.AddComponent<FighterBoxCollider>();
         var body = root.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.GravityScale = 0f;
-        root.AddComponent<FighterRigidbody>();
         root.AddComponent<StatCom>();
         root.AddComponent<HealthCom>();
         var status = root.AddComponent<StatusCom>();

@@ -16,7 +16,8 @@ public class Hero : Actor
     /// Combines the named skins into a new one on the player (the skeletal runtime binds it); unbound, a
     /// rig that already has the combined skin just wears it.
     /// </summary>
-    public static Action<ISkeletonPlayer, string, string, string>? SkinCombiner { get; set; }
+    public static Action<ISkeletonPlayer, string, string, string>? SkinCombiner { get; set; } =
+        (player, skin, character, weapon) => (player as SkeletonAnimation)?.CombineSkins(skin, character, weapon);
 
     [Authored] public int m_ID;
     [Authored] public SkeletonAim? m_SkeletonAim;
