@@ -11,6 +11,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(Splash, _ => BuildSplash());
+        ArtPreviewScene.Register();
     }
 
     private static void BuildSplash()
