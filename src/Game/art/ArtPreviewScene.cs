@@ -21,6 +21,17 @@ public static class ArtPreviewScene
     {
         SceneManager.Register(Preview, _ => BuildPreview());
         SceneManager.Register(Sheet, _ => BuildSheet());
+        // close-ups at twice the size, to judge the details
+        SceneManager.Register(Sheet + "/Heroes", _ => Zoomed(BuildSheet, new Vector3(-1.35f, 5f, 0f)));
+        SceneManager.Register(Sheet + "/Zombies", _ => Zoomed(BuildSheet, new Vector3(0f, -2.5f, 0f)));
+        SceneManager.Register(Preview + "/Wall", _ => Zoomed(BuildPreview, new Vector3(0f, -5.5f, 0f)));
+    }
+
+    private static void Zoomed(Action build, Vector3 centre)
+    {
+        build();
+        Camera.Main.OrthographicSize = 4.8f;
+        Camera.Main.Position = centre;
     }
 
     private static GameObject Place(string name, float x, float y, float scale = 1f)

@@ -38,7 +38,10 @@ internal static class ArtShapes
 
     /// <summary>A rounded box from its minimum corner.</summary>
     public static ShapeAttachment Box(float x, float y, float w, float h, float r, Color32 fill, Color32? outline = null) =>
-        ShapeAttachment.RoundedRect(new RectF(x, y, w, h), r, fill, outline ?? ArtPalette.Ink, ArtPalette.Outline);
+        ShapeAttachment.RoundedRect(new RectF(x, y, w, h), Round(r, w, h), fill, outline ?? ArtPalette.Ink, ArtPalette.Outline);
+
+    // fully round ends leave zero-length sides, whose outline corners spike: stop just short of them
+    private static float Round(float r, float w, float h) => MathF.Min(r, 0.45f * MathF.Min(w, h));
 
     public static ShapeAttachment FlatBox(float x, float y, float w, float h, float r, Color32 fill) =>
         ShapeAttachment.RoundedRect(new RectF(x, y, w, h), r, fill);

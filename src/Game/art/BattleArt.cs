@@ -34,6 +34,9 @@ public static class BattleArt
         skeleton.SkeletonData = data;
         skeleton.SortingOrder = OrderFor(rigName);
         if (data == BattleRigs.Hero && TryHeroId(rigName, out var id)) skeleton.SetSkin(BattleRigs.CharacterSkin(id));
+        // nothing in the battle plays a bullet's flicker or a coin's spin: they loop on their own
+        var loop = data == BattleRigs.Coin ? "animation" : data != BattleRigs.Bomb && data.Name.StartsWith("Bullet/", StringComparison.Ordinal) ? "idle" : null;
+        if (loop != null) go.AddComponent<SkeletonLoop>().Animation = loop;
         return skeleton;
     }
 

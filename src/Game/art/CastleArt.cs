@@ -239,8 +239,8 @@ public sealed class CastleArt : Component, IDrawable
             mesh.Ellipse(new Vector2(1.7f, -0.3f), 0.8f, 0.32f, s_Soot);
         }
 
-        Tower(mesh, -HalfWidth + 0.15f, state, true);
-        Tower(mesh, HalfWidth - 0.15f, state, false);
+        Tower(mesh, -HalfWidth + 0.45f, state, true);
+        Tower(mesh, HalfWidth - 0.45f, state, false);
 
         // stones knocked down onto the road
         if (hurt >= 1) Debris(mesh, hurt);

@@ -153,7 +153,7 @@ internal static class HeroRig
         var main = s_WeaponColors[type][variant];
         var steel = variant == 1 ? new Color32(46, 46, 58) : ArtPalette.Metal;
         var trim = variant switch { 2 => ArtPalette.Gold, 3 => ArtPalette.Shade(ArtPalette.Teal, 1.3f), _ => ArtPalette.Shade(main, 1.2f) };
-        var glove = new Color32(70, 48, 46);
+        var glove = new Color32(112, 70, 56);
         switch (type)
         {
             case 0: // pistol: a short slide and grip; later variants grow the barrel

@@ -61,6 +61,7 @@ internal static class ZombieRig
         d.AddSlot("legF", "legF", "leg");
         d.AddSlot("body", "torso", "body");
         d.AddSlot("detail", "torso", "detail");
+        d.AddSlot("extra", "torso", "extra");
         d.AddSlot("head", "head", "head");
         d.AddSlot("jaw", "jaw", "jaw");
         d.AddSlot("eye", "head", "eye");
@@ -111,8 +112,13 @@ internal static class ZombieRig
                 break;
             default:
                 d.SetAttachment("body", "body", Poly(skin, ink, -w * 0.5f, -0.06f * s, w * 0.45f, -0.06f * s, w * 0.62f, t * 0.4f, w * 0.55f, t * 0.85f, w * 0.2f, t * 1.1f, -w * 0.3f, t * 1.12f, -w * 0.62f, t * 0.8f, -w * 0.66f, t * 0.3f));
-                d.SetAttachment("detail", "detail", FlatCircle(w * 0.2f, t * 0.55f, 0.07f * s, ArtPalette.ZombieGreen));
-                d.SetAttachment("hair", "hair", FlatCircle(-w * 0.3f, t * 0.02f, 0.06f * s, ArtPalette.ZombieGreen));
+                // bone spurs along the hunched back, boils on the flesh
+                var bone = new Color32(232, 222, 200);
+                d.SetAttachment("detail", "detail", Poly(bone, ink,
+                    -w * 0.5f, t * 0.35f, -w * 0.82f, t * 0.42f, -w * 0.56f, t * 0.55f, -w * 0.86f, t * 0.68f,
+                    -w * 0.5f, t * 0.76f, -w * 0.7f, t * 0.95f, -w * 0.3f, t * 0.92f, -w * 0.36f, t * 0.7f, -w * 0.4f, t * 0.5f));
+                d.SetAttachment("extra", "extra", Circle(w * 0.22f, t * 0.5f, 0.075f * s, ArtPalette.ZombieGreen, ink));
+                d.SetAttachment("hair", "hair", Circle(-b.Head * s * 0.5f, b.Head * s * 0.5f, 0.05f * s, ArtPalette.ZombieGreen, ink));
                 break;
         }
 
@@ -192,7 +198,7 @@ internal static class ZombieRig
         if (angry) AngryTint(a, len);
     }
 
-    private static readonly string[] s_FadeSlots = ["shadow", "armB", "legB", "legF", "body", "detail", "head", "jaw", "eye", "hair", "armF", "weapon"];
+    private static readonly string[] s_FadeSlots = ["shadow", "armB", "legB", "legF", "body", "detail", "extra", "head", "jaw", "eye", "hair", "armF", "weapon"];
 
     private static void Die(SkeletonData d, float s, Body b)
     {
@@ -220,7 +226,7 @@ internal static class ZombieRig
     {
         const float len = 0.24f;
         var a = d.AddAnimation("hit", len);
-        foreach (var slot in new[] { "body", "detail", "head", "jaw", "armF", "armB", "legF", "legB", "hair" })
+        foreach (var slot in new[] { "body", "detail", "extra", "head", "jaw", "armF", "armB", "legF", "legB", "hair" })
             a.Flash(slot).Key(0f, 0.85f).Key(len, 0f, KeyCurve.EaseOut);
         a.Rotate("torso").Key(0f, 0f).Key(0.05f, 9f, KeyCurve.EaseOut).Key(len, 0f, KeyCurve.EaseInOut);
         a.Rotate("head").Key(0f, 0f).Key(0.05f, 12f, KeyCurve.EaseOut).Key(len, 0f, KeyCurve.EaseInOut);

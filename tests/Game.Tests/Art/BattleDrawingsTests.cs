@@ -53,6 +53,21 @@ public sealed class BattleDrawingsTests : GameTest
     }
 
     [Fact]
+    public void Pooled_rocket_flickers_and_trails_smoke_on_its_own()
+    {
+        var template = GameObject.CreateTemplate("Bazooka");
+        Assert.NotNull(BattleArt.AddSkeleton(template, "Bullet/Bazooka"));
+        Assert.True(BattleArt.AddArt(template, "Bullet/Bazooka"));
+        var rocket = EngineObject.Instantiate(template);
+        Frames(10);
+        var skeleton = rocket.GetComponent<LastGate.Engine.Animation.SkeletonAnimation>()!;
+        Assert.True(skeleton.IsPlaying("idle"));
+        var smoke = rocket.GetComponentInChildren<ParticleSystem>()!;
+        Assert.True(smoke.IsPlaying && smoke.ParticleCount > 0);
+        Assert.Null(template.GetComponent<LastGate.Engine.Animation.SkeletonAnimation>()!.GetCurrent(0));
+    }
+
+    [Fact]
     public void Unknown_effect_adds_nothing()
     {
         var go = GameObject.CreateTemplate("fx");

@@ -213,6 +213,6 @@ public sealed class BattleRigsTests : GameTest
             Frames(7);
             Assert.True(TrianglesDrawn() > 0, rig + " drew nothing in " + animation);
         }
-        Assert.DoesNotContain(Log.Lines, l => l.Kind >= LastGate.Engine.Logging.LogKind.Warning);
+        Assert.True(Log.Count(LastGate.Engine.Logging.LogKind.Warning) + Log.Count(LastGate.Engine.Logging.LogKind.Error) + Log.Count(LastGate.Engine.Logging.LogKind.Exception) == 0, string.Join("\n", Log.Lines));
     }
 }
