@@ -24,6 +24,7 @@ public static class ArtPreviewScene
         // close-ups at twice the size, to judge the details
         SceneManager.Register(Sheet + "/Heroes", _ => Zoomed(BuildSheet, new Vector3(-1.35f, 5f, 0f)));
         SceneManager.Register(Sheet + "/Zombies", _ => Zoomed(BuildSheet, new Vector3(0f, -2.5f, 0f)));
+        SceneManager.Register("ArtCastles", _ => BuildCastles());
         SceneManager.Register(Preview + "/Wall", _ => Zoomed(BuildPreview, new Vector3(0f, -5.5f, 0f)));
     }
 
@@ -80,7 +81,7 @@ public static class ArtPreviewScene
         Camera.Main.BackgroundColor = ArtPalette.SkyIndigo;
         Place("Backdrop", 0f, 0f).AddComponent<BattlefieldBackdrop>();
         var castle = Place("Castle", 0f, BattlefieldBackdrop.WallY).AddComponent<CastleArt>();
-        castle.HealthFraction = 0.6f;
+        castle.HealthFraction = 0.4f;
         var director = new GameObject("Director").AddComponent<Director>();
 
         var wall = BattlefieldBackdrop.WallY + CastleArt.WalkY;
@@ -186,6 +187,16 @@ public static class ArtPreviewScene
                 m_Next[i] = m_Time + 1.1f + i * 0.13f;
                 Effects[i].Play();
             }
+        }
+    }
+
+    private static void BuildCastles()
+    {
+        Camera.Main.BackgroundColor = ArtPalette.Sand;
+        for (var c = 0; c < 4; c++)
+        {
+            var castle = Place("Castle" + c, c % 2 == 0 ? -2.7f : 2.7f, 5.5f - c / 2 * 8f - (c % 2) * 4f, 0.47f).AddComponent<CastleArt>();
+            castle.HealthFraction = 1f - c * 0.27f;
         }
     }
 

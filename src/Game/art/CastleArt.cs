@@ -76,7 +76,7 @@ public sealed class CastleArt : Component, IDrawable
         foreach (var a in m_Stones) max = Math.Max(max, a.Length);
         m_Placed = new Vertex2D[max];
         // each fire: three tongues of 4 triangles and its smoke puffs
-        m_Fire = new Vertex2D[s_RuinedFires.Length * (3 * 4 * 3 + SmokePuffs * CircleSegments * 3)];
+        m_Fire = new Vertex2D[s_RuinedFires.Length * (3 * 4 * 3 + (SmokePuffs + 1) * CircleSegments * 3)];
     }
 
     // the health may be added after the drawing; by the first frame both are there
@@ -119,7 +119,9 @@ public sealed class CastleArt : Component, IDrawable
 
     private int AddFire(int n, Vector2 at, float t, int index, Matrix3x2 m)
     {
-        // smoke first, so the flames burn in front of it
+        // the glow on the stones, then smoke, so the flames burn in front of both
+        var glow = 0.8f + 0.2f * MathF.Sin(t * 11f + index * 1.3f);
+        n = Circle(n, at + new Vector2(0f, 0.2f), 0.7f * glow, new Color32(255, 150, 60, (byte)(70 * glow)), m);
         for (var k = 0; k < SmokePuffs; k++)
         {
             var phase = (t * 0.45f + k / (float)SmokePuffs + index * 0.37f) % 1f;
