@@ -1,0 +1,106 @@
+using LastGate.Engine.Animation;
+
+namespace zolt;
+
+/// <summary>
+/// Every battle rig, built in code once and shared by all copies (a rig freezes when first played).
+/// Names: "Hero" (also "Hero/{id}": one rig, the id picks the body skin), "Enemy/{kind}" (0–4, 4 is the
+/// boss), "Boss/{kind}" (a kind at boss size), "Bullet/{Pistol|AK|Shotgun|Bazooka|Tap|Enemy_Spit|Enemy_Bomb}"
+/// ("Bullet/Bomb" too), "Pan", "Coin", "AirDrop", "AirDrop2". Lookups ignore case and take '\' for '/'.
+/// </summary>
+public static class BattleRigs
+{
+    public const string CharacterSkinPrefix = "Character/Character-";
+    public const string CombinedSkin = "character";
+
+    /// <summary>The weapon type names the hero rig has skins and animations for.</summary>
+    public static IReadOnlyList<string> WeaponTypes => HeroRig.WeaponTypes;
+
+    public const int HeroCount = HeroRig.HeroCount;
+    public const int WeaponVariants = HeroRig.VariantCount;
+    public const int ZombieKinds = ZombieRig.KindCount;
+
+    /// <summary>The animations every zombie rig has (the butcher adds <see cref="ButcherAnimations"/>).</summary>
+    public static readonly string[] ZombieAnimations = ["idle", "run", "attack", "die", "hit"];
+    public static readonly string[] ButcherAnimations = ["idle-1", "idle-2", "run-1", "run-2", "attack-1", "attack-2"];
+
+    private static readonly object s_Lock = new();
+    private static readonly Dictionary<string, SkeletonData> s_Cache = new(StringComparer.OrdinalIgnoreCase);
+
+    public static SkeletonData Hero => Get("Hero", HeroRig.Build);
+    public static SkeletonData Zombie(int kind) => Get("Enemy/" + Clamp(kind), () => ZombieRig.Build(Clamp(kind)));
+    public static SkeletonData Boss(int kind) => Get("Boss/" + Clamp(kind), () => ZombieRig.Build(Clamp(kind), true));
+    public static SkeletonData Bomb => Get("Bullet/Enemy_Bomb", ProjectileRigs.Bomb);
+    public static SkeletonData Pan => Get("Pan", ProjectileRigs.Pan);
+    public static SkeletonData Coin => Get("Coin", ProjectileRigs.Coin);
+    public static SkeletonData Crate(int kind) => kind == 2 ? Get("AirDrop2", () => ProjectileRigs.Crate(2)) : Get("AirDrop", () => ProjectileRigs.Crate(1));
+
+    public static string CharacterSkin(int heroId) => CharacterSkinPrefix + heroId;
+    public static string WeaponSkin(string type, int weaponId) => type + "/" + type + "-" + weaponId;
+    public static string IdleAnimation(string type, int face) => type + "/idle-" + face;
+    public static string AttackAnimation(string type, int face) => type + "/attack-" + face;
+
+    /// <summary>The muzzle bone of a weapon type on the hero rig (where its flash shows).</summary>
+    public static string MuzzleBone(string type) => "muzzle_" + type;
+
+    /// <summary>The rig of that name, or null when there is none.</summary>
+    public static SkeletonData? Find(string rigName)
+    {
+        if (string.IsNullOrEmpty(rigName)) return null;
+        var name = rigName.Replace('\\', '/');
+        var slash = name.IndexOf('/');
+        var head = slash < 0 ? name : name[..slash];
+        var tail = slash < 0 ? "" : name[(slash + 1)..];
+        switch (head.ToLowerInvariant())
+        {
+            case "hero":
+            case "player":
+                return Hero;
+            case "enemy":
+            case "enemysurvival":
+                return int.TryParse(tail, out var kind) && kind >= 0 && kind < ZombieKinds ? Zombie(kind) : null;
+            case "boss":
+                return int.TryParse(tail, out var boss) && boss >= 0 && boss < ZombieKinds ? Boss(boss) : null;
+            case "pan":
+                return Pan;
+            case "coin":
+            case "drop":
+                return Coin;
+            case "airdrop":
+                return Crate(1);
+            case "airdrop2":
+                return Crate(2);
+            case "effect":
+                return tail.Equals("Enemy_03_Pan", StringComparison.OrdinalIgnoreCase) ? Pan : null;
+            case "bullet":
+                return tail.ToLowerInvariant() switch
+                {
+                    "pistol" => Get("Bullet/Pistol", ProjectileRigs.Pistol),
+                    "ak" => Get("Bullet/AK", ProjectileRigs.AK),
+                    "shotgun" => Get("Bullet/Shotgun", ProjectileRigs.Pellet),
+                    "bazooka" => Get("Bullet/Bazooka", ProjectileRigs.Rocket),
+                    "tap" => Get("Bullet/Tap", ProjectileRigs.TapStrike),
+                    "enemy_spit" or "spit" => Get("Bullet/Enemy_Spit", ProjectileRigs.Spit),
+                    "enemy_bomb" or "bomb" => Bomb,
+                    _ => null,
+                };
+            default:
+                return null;
+        }
+    }
+
+    private static int Clamp(int kind) => Math.Clamp(kind, 0, ZombieKinds - 1);
+
+    private static SkeletonData Get(string key, Func<SkeletonData> build)
+    {
+        lock (s_Lock)
+        {
+            if (!s_Cache.TryGetValue(key, out var data))
+            {
+                data = build();
+                s_Cache[key] = data;
+            }
+            return data;
+        }
+    }
+}
