@@ -10,6 +10,12 @@ public sealed class FighterSorting : Component
     public int SortingOrder
     {
         get => m_SortingOrder;
-        set => m_SortingOrder = value;
+        set
+        {
+            m_SortingOrder = value;
+            // the drawn order is the skeleton's
+            var skeleton = GetComponent<LastGate.Engine.Animation.SkeletonAnimation>();
+            if (skeleton != null) skeleton.SortingOrder = value;
+        }
     }
 }

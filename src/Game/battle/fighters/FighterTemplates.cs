@@ -53,13 +53,13 @@ public static class FighterTemplates
     ];
 
     /// <summary>
-    /// Adds the skeleton player of a rig ("Hero", "Enemy/3", "Bullet/Bomb", "Pan") to an object of a template;
-    /// unbound, templates carry no player and their animations are skipped.
+    /// Adds the skeleton player of a rig ("Hero/0", "Enemy/3", "Boss/4", "Bullet/Enemy_Bomb", "Pan") to an object of a
+    /// template: the battle art's rigs; tests may put a scripted player here.
     /// </summary>
-    public static Func<GameObject, string, ISkeletonPlayer?>? SkeletonFactory { get; set; }
+    public static Func<GameObject, string, ISkeletonPlayer?>? SkeletonFactory { get; set; } = BattleArt.AddSkeleton;
 
-    /// <summary>Adds the drawing of a template ("Hero/2", "Enemy/4", "Castle", "Bullet/AK" ...); unbound, nothing.</summary>
-    public static Action<GameObject, string>? ArtFactory { get; set; }
+    /// <summary>Adds the non-rig drawing of a template ("Castle", "Effect/...", the rocket's smoke): the battle art's.</summary>
+    public static Action<GameObject, string>? ArtFactory { get; set; } = (go, name) => BattleArt.AddArt(go, name);
 
     private static readonly HashSet<ResourceStore> s_Registered = new(ReferenceEqualityComparer.Instance);
 
@@ -256,7 +256,7 @@ public static class FighterTemplates
         var ranged = kind == 2;
         var explode = Child(root, "explode_die", Vector3.Zero).AddComponent<ParticlePlaceholder>();
         explode.m_PlayOnEnable = false;
-        Rig(root, "Enemy/" + kind);
+        Rig(root, (boss ? "Boss/" : "Enemy/") + kind);
         Anchors(root, height, ranged ? new Vector3(0f, height * 0.7f, 0f) : null);
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = boss ? new Vector2(1.3f, 1.9f) : new Vector2(0.8f, 1.2f);
@@ -460,7 +460,8 @@ public static class FighterTemplates
         ArtFactory?.Invoke(root, "Effect/" + name);
         var particles = root.AddComponent<ParticlePlaceholder>();
         particles.m_Duration = 0.6f;
-        root.AddComponent<TimedDespawner>().m_Duration = 0.8f;
+        // long enough for an explosion's smoke to clear
+        root.AddComponent<TimedDespawner>().m_Duration = 1.4f;
         return root;
     }
 }
