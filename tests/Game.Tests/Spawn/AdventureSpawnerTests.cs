@@ -200,6 +200,34 @@ public sealed class AdventureSpawnerTests : SpawnTest
         Assert.True(Log.Contains(LogKind.Error, "Not Found Resources! Path = Enemy/7"));
     }
 
+    private sealed class BrokenEnemy : zolt.Actor
+    {
+        public override void OnActorAwake()
+        {
+            base.OnActorAwake();
+            Team = GameMgr.S.TeamMgr.GetTeamActor(TeamID.Enemy);
+        }
+
+        public override void OnInitialize(BaseSpawner? spawner) => throw new InvalidOperationException("broken stats");
+    }
+
+    [Fact]
+    public void An_enemy_that_throws_as_it_initialises_is_logged_and_the_row_and_the_waves_go_on()
+    {
+        var broken = LastGate.Engine.Core.GameObject.CreateTemplate("Broken");
+        broken.AddComponent<TransformCom>();
+        broken.AddComponent<BrokenEnemy>();
+        Store.RegisterTemplate("Enemy/3", () => broken);
+        Kinds.db_enemy.Add(3, new DB_EnemyData { EnemyId = 3 });
+        var spawner = Spawner(Scene(), Stage((1, 0f, "3", 2), (1, 0f, "1", 1), (2, 0f, "1", 1)));
+        spawner.StartSpawn();
+        FramesUntil(() => { KillAll(spawner); return spawner.IsCompleteSpawning; });
+
+        Assert.Equal(2, TestEnemy.Initialized.Count);
+        Assert.Equal(2, Log.Lines.Count(l => l.Kind == LogKind.Exception && l.Message.Contains("broken stats")));
+        Assert.Equal("stop 2", Waves[^1]);
+    }
+
     [Fact]
     public void Wave_listeners_run_in_subscription_order_one_is_removed_at_a_time_and_a_throwing_one_stops_nothing()
     {
