@@ -34,7 +34,7 @@ public abstract class FighterTest : BattleTest
 
     public override void Dispose()
     {
-        FighterTemplates.SkeletonFactory = null;
+        FighterTemplates.SkeletonFactory = BattleArt.AddSkeleton;
         SurvivalRun.Reset();
         BattleTutorial.Reset();
         base.Dispose();

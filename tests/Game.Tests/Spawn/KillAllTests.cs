@@ -12,6 +12,7 @@ public sealed class KillAllTests : SpawnTest
     private readonly List<string> m_Sounds = new();
     private readonly List<string> m_Hits = new();
     private readonly zolt.Actor m_Tap;
+    private readonly Action<string>? m_GamePlayer = BattleSound.Player;
 
     public KillAllTests()
     {
@@ -27,7 +28,7 @@ public sealed class KillAllTests : SpawnTest
 
     public override void Dispose()
     {
-        BattleSound.Player = null;
+        BattleSound.Player = m_GamePlayer;
         base.Dispose();
     }
 
