@@ -11,6 +11,9 @@ public sealed class PoolContainer<T>
     /// <summary>True while the item is handed out.</summary>
     public bool used { get; private set; }
 
+    /// <summary>Marks the item handed out.</summary>
     public void Consume() => used = true;
+
+    /// <summary>Marks the item free again.</summary>
     public void Release() => used = false;
 }
