@@ -1,8 +1,13 @@
 using LastGate.Engine.Core;
+using LastGate.Engine.Pooling;
 
 namespace zolt;
 
-/// <summary>Makes inactive top-level copies of a template, named exactly as the template.</summary>
+/// <summary>
+/// Makes inactive top-level copies of a template, named exactly as the template. A copy of an active
+/// template wakes (Awake, OnEnable) as it is made and is then deactivated; its Start waits for the first
+/// frame it is active in.
+/// </summary>
 public sealed class PrefabPoolFactory : IPoolFactory<GameObject>
 {
     private readonly string m_Name;

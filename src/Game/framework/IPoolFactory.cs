@@ -1,6 +1,0 @@
-namespace zolt;
-
-public interface IPoolFactory<T>
-{
-    T Create();
-}
