@@ -4,15 +4,17 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Particles;
 using LastGate.Engine.Scenes;
+using zolt;
 
-namespace zolt;
+namespace LastGate.ArtRender;
 
 /// <summary>
-/// Tooling: scenes that lay out the battle art animating, to look at it in the window or in a screenshot.
+/// Scenes that lay out the battle art animating, to look at it in the window or in a screenshot; they live
+/// here, not in the game, so a player can never reach them.
 /// "ArtPreview" is a staged fight on the field; "ArtSheet" lines up every hero and weapon, every zombie
 /// kind running, striking and dying, the bosses, the castle's four states, the bullets and the effects.
 /// </summary>
-public static class ArtPreviewScene
+public static class ArtScenes
 {
     public const string Preview = "ArtPreview";
     public const string Sheet = "ArtSheet";
