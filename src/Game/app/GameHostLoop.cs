@@ -22,6 +22,12 @@ public sealed class GameHostLoop : IGameLoop
     private readonly List<string> m_ShownViews = new();
     private OpenViewOption? m_OpenView;
 
+    /// <summary>
+    /// Registers scenes beside the game's before the first one loads: tools outside the game (the art
+    /// render) bring their own scenes this way, so the game never ships them.
+    /// </summary>
+    public static Action? ExtraScenes { get; set; }
+
     public bool QuitRequested => m_Runtime?.QuitRequested ?? false;
 
     public void CollectFontCodepoints(FontCodepoints codepoints) => codepoints.Add(SplashBackdrop.Title + GameServices.TermCharacters());
@@ -53,6 +59,7 @@ public sealed class GameHostLoop : IGameLoop
                                     view.GameObject.ActiveInHierarchy;
 
         GameScenes.RegisterAll();
+        ExtraScenes?.Invoke();
         var first = context.Options.Scene ?? GameScenes.Splash;
         if (!SceneManager.IsRegistered(first))
         {

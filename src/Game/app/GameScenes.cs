@@ -20,7 +20,6 @@ public static class GameScenes
         SceneManager.Register(Splash, _ => BuildSplash());
         SceneManager.Register(Main, _ => BuildMain());
         SceneManager.Register(UIGalleryScene.SceneName, _ => new GameObject(nameof(UIGalleryScene)).AddComponent<UIGalleryScene>());
-        ArtPreviewScene.Register();
     }
 
     private static void BuildSplash()

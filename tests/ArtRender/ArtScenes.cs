@@ -4,15 +4,17 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Particles;
 using LastGate.Engine.Scenes;
+using zolt;
 
-namespace zolt;
+namespace LastGate.ArtRender;
 
 /// <summary>
-/// Tooling: scenes that lay out the battle art animating, to look at it in the window or in a screenshot.
+/// Scenes that lay out the battle art animating, to look at it in the window or in a screenshot; they live
+/// here, not in the game, so a player can never reach them.
 /// "ArtPreview" is a staged fight on the field; "ArtSheet" lines up every hero and weapon, every zombie
 /// kind running, striking and dying, the bosses, the castle's four states, the bullets and the effects.
 /// </summary>
-public static class ArtPreviewScene
+public static class ArtScenes
 {
     public const string Preview = "ArtPreview";
     public const string Sheet = "ArtSheet";
@@ -67,9 +69,9 @@ public static class ArtPreviewScene
         return s;
     }
 
-    private static ParticleSystem Effect(string name, float x, float y, float scale = 1f)
+    private static ParticleSystem Effect(string name, float x, float y)
     {
-        var go = Place(name, x, y, scale);
+        var go = Place(name, x, y);
         EffectArt.Build(go, name);
         return go.GetComponent<ParticleSystem>()!;
     }
@@ -138,13 +140,15 @@ public static class ArtPreviewScene
         public SkeletonAnimation? Dying;
         public SkeletonAnimation? Bomb;
         public ParticleSystem[] Effects = [];
+        /// <summary>Seconds between two bursts of the first effect; the later ones wait a little longer.</summary>
+        public float BurstPeriod = 1.1f;
         private float m_Time;
         private readonly float[] m_Next = new float[16];
 
         protected override void Start()
         {
             // the effects start staggered: a screenshot at any frame catches a few of them mid-burst
-            for (var i = 0; i < Effects.Length; i++) m_Next[i] = 0.9f + i * 0.09f;
+            for (var i = 0; i < Effects.Length; i++) m_Next[i] = BurstPeriod * 0.8f + i * 0.09f;
         }
 
         protected override void Update()
@@ -184,7 +188,7 @@ public static class ArtPreviewScene
             for (var i = 0; i < Effects.Length; i++)
             {
                 if (m_Time < m_Next[i]) continue;
-                m_Next[i] = m_Time + 1.1f + i * 0.13f;
+                m_Next[i] = m_Time + BurstPeriod + i * BurstPeriod * 0.12f;
                 Effects[i].Play();
             }
         }
@@ -209,34 +213,44 @@ public static class ArtPreviewScene
         for (var id = 0; id < BattleRigs.HeroCount; id++)
             for (var t = 0; t < BattleRigs.WeaponTypes.Count; t++)
             {
-                var s = Hero(id, t, id, -4.1f + t * 2.7f, 7.6f - id * 1.75f, 1, (id + t) % 2 == 0, 0.05f * t);
-                s.AimAt(new Vector2(-4.1f + t * 2.7f + 2f, 7.6f - id * 1.75f + 1.4f));
+                var s = Hero(id, t, id, -4.1f + t * 2.7f, 7.9f - id * 1.6f, 1, (id + t) % 2 == 0, 0.05f * t);
+                s.AimAt(new Vector2(-4.1f + t * 2.7f + 2f, 7.9f - id * 1.6f + 1.4f));
             }
+        // the small kinds in a grid, one row per animation; the big kind 4 and the boss get a row of their own
+        // below, or they would cover their neighbours
         string[] anims = ["run", "attack", "die"];
         for (var a = 0; a < anims.Length; a++)
-            for (var k = 0; k < BattleRigs.ZombieKinds; k++)
-                Rig("Enemy/" + k, -4.3f + k * 2.15f, 0.2f - a * 1.9f, anims[a], true, a == 2 ? 0.4f + 0.3f * k : 0.2f * k);
-        Rig("Boss/0", -3.9f, -6.2f, "attack", true, 0.3f);
-        Rig("Enemy/4", -1.2f, -6.2f, "run", true, 0.3f);
+            for (var k = 0; k < BattleRigs.ZombieKinds - 1; k++)
+                Rig("Enemy/" + k, -4.2f + k * 2.2f, 0.35f - a * 1.85f, anims[a], true, a == 2 ? 0.4f + 0.3f * k : 0.2f * k);
+        for (var a = 0; a < anims.Length; a++)
+            Rig("Enemy/4", -4.1f + a * 2.6f, -6.5f, anims[a], true, a == 2 ? 1.3f : 0.2f * a);
+        Rig("Boss/0", 3.9f, -6.5f, "attack", true, 0.3f);
+        // the bullets, the pan and the coin in two columns at the right of the grid
         string[] bullets = ["Pistol", "AK", "Shotgun", "Bazooka", "Tap", "Enemy_Spit", "Enemy_Bomb"];
         for (var b = 0; b < bullets.Length; b++)
         {
-            var s = Rig("Bullet/" + bullets[b], 1.0f + (b % 4) * 1.2f, -4.9f - (b / 4) * 1.2f, b == 6 ? "idle" : "idle");
+            var s = Rig("Bullet/" + bullets[b], 3.95f + (b % 2) * 0.95f, 1.0f - (b / 2) * 1.0f, "idle");
             s.Transform.LocalRotationZ = b == 6 ? 0f : -60f;
         }
-        Rig("Pan", 4.4f, -6.9f, "animation", true, 0.3f);
-        Rig("Coin", 1.1f, -7.0f, "animation", true, 0.1f);
-        Rig("AirDrop2", 0f, 0f, "animation", true, 5f);
+        Rig("Pan", 4.9f, -2.1f, "animation", true, 0.3f);
+        Rig("Coin", 4.4f, -3.2f, "animation", true, 0.1f);
+        // the crate drifts across the whole field in its animation: played slowly from a root set so it hangs
+        // over the gap beside the dying kind 4
+        var crate = Rig("AirDrop2", 2.4f - 3.2f, -4.9f - 9f, "animation");
+        crate.TimeScale = 0.02f;
         for (var c = 0; c < 4; c++)
         {
             var castle = Place("Castle" + c, -4.05f + c * 2.7f, -8.4f, 0.24f).AddComponent<CastleArt>();
             castle.HealthFraction = 1f - c * 0.27f;
         }
+        // the bursts in the strip between the heroes and the zombies, replayed often so any frame shows them
+        // (particles fly in world space: a scale on their object would not shrink them)
         var director = new GameObject("Director").AddComponent<Director>();
+        director.BurstPeriod = 0.5f;
         director.Effects =
         [
-            Effect(EffectArt.Explosion, 1.6f, -6.5f), Effect(EffectArt.ExtraDamageAoe, 3.4f, -6.2f), Effect(EffectArt.KnockbackAoe, 2.6f, -7.4f),
-            Effect(EffectArt.StunAoe, 4.6f, -5.2f), Effect(EffectArt.Die, 0.4f, -3.5f),
+            Effect(EffectArt.Explosion, -4.2f, 2.3f), Effect(EffectArt.ExtraDamageAoe, -2.1f, 2.3f), Effect(EffectArt.KnockbackAoe, 0f, 2.3f),
+            Effect(EffectArt.StunAoe, 2.1f, 2.3f), Effect(EffectArt.Die, 4.2f, 2.1f),
         ];
     }
 }
