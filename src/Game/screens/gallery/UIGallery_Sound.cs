@@ -98,7 +98,8 @@ public sealed class UIGallery_Sound : ViewBase
     private void ShowDamage()
     {
         m_DamageBar.SetValue(m_Damage / UIGalleryViews.DamageMax);
-        if (m_DamageValue.CanUpdateView(m_Damage, UIGalleryViews.DamageMax)) m_DamageValue.UpdateView(m_Damage, UIGalleryViews.DamageMax);
+        // views write a stat label directly: its CanUpdateView reads bar positions, not stat values
+        m_DamageValue.UpdateView(m_Damage, UIGalleryViews.DamageMax);
     }
 
     private void ShowMusic()
