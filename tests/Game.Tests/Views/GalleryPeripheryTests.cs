@@ -67,7 +67,7 @@ public sealed class GalleryPeripheryTests : PeripheryTest
     }
 
     [Fact]
-    public void Sound_buttons_reach_the_silent_back_end_and_the_music_switch_stops_and_restarts_the_theme()
+    public void Sound_buttons_reach_the_silent_back_end_and_the_theme_stops_with_the_music_switch_and_with_the_page()
     {
         Tap(Icons + "m_Next");
         Assert.Equal("MainTheme", Audio.Music);
@@ -88,6 +88,8 @@ public sealed class GalleryPeripheryTests : PeripheryTest
         Assert.Equal(("", "music off"), (Audio.Music, Text(Sound + "m_MusicState").Text));
         Tap(Sound + "m_MusicSwitch");
         Assert.Equal(("MainTheme", "playing MainTheme"), (Audio.Music, Text(Sound + "m_MusicState").Text));
+        Tap(Sound + "m_Back");
+        Assert.Equal("", Audio.Music);
     }
 
     [Fact]
@@ -126,6 +128,7 @@ public sealed class GalleryPeripheryTests : PeripheryTest
         Frames(240);
         // three pages: the second one is at 0.5, where the pages come to rest
         Assert.Equal(0.5f, pages.HorizontalNormalizedPosition, 2);
+        Assert.Equal("2 / 3", Text(Sound + "m_PageNumber").Text);
     }
 
     private void Drag(Vector2 from, Vector2 step)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.UI;
 using static zolt.ViewBuilder;

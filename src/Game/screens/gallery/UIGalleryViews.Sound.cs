@@ -48,6 +48,8 @@ public static partial class UIGalleryViews
             .Bar("m_DamageBar", Place.Top(346, 872, 48), 0f, UIAtlas.Gold))
 
         .Head("Head_Nested", 1030, "Nested scroll: pages across, lists down")
+        .Label("m_PageNumber", Place.TopRight(60, 1030, 160, 56), "1 / " + NestedPages.ToString(CultureInfo.InvariantCulture), 40,
+            TextAnchor.MiddleRight, s_Muted)
         .Child("m_Pages", Place.Top(1096, PagerWidth, PagerHeight), Pager);
 
     private static ViewBuilder SoundButton(this ViewBuilder b, string name, float x, string text, string sound) => b

@@ -23,8 +23,11 @@ public sealed class UIGallery_Sound : ViewBase
     [Authored] private ProgressBar m_DamageBar = null!;
     [Authored] private BarValueLabel m_DamageValue = null!;
     [Authored] private ScrollRect m_Pages = null!;
+    [Authored] private Label m_PageNumber = null!;
 
+    private static readonly string[] s_PageNumbers = PageNumbers();
     private float m_Damage = DamageStart;
+    private int m_Page;
     private Action? m_OnBack;
     private Action? m_OnUpgrade;
     private Action? m_OnVictory;
@@ -42,6 +45,13 @@ public sealed class UIGallery_Sound : ViewBase
         m_WaveBar.SetValue(0.4f, force: true);
         ShowDamage();
         ShowMusic();
+    }
+
+    public override void Hiding()
+    {
+        base.Hiding();
+        // the theme belongs to this page
+        GameServices.Sound?.StopMusic();
     }
 
     public override void AddListener()
@@ -74,17 +84,32 @@ public sealed class UIGallery_Sound : ViewBase
 
     protected override void Update()
     {
-        // the pages come to rest on a whole page once the finger lets go
-        if (m_Pages.IsDragging) return;
-        var speed = MathF.Abs(m_Pages.Velocity.X);
-        if (speed > 400f) return;
         var last = UIGalleryViews.NestedPages - 1;
         var at = m_Pages.HorizontalNormalizedPosition;
-        var target = MathF.Round(Math.Clamp(at, 0f, 1f) * last) / last;
+        var page = (int)MathF.Round(Math.Clamp(at, 0f, 1f) * last);
+        if (page != m_Page)
+        {
+            m_Page = page;
+            m_PageNumber.Text = s_PageNumbers[page];
+        }
+        // the pages come to rest on a whole page once the finger lets go
+        if (m_Pages.IsDragging || MathF.Abs(m_Pages.Velocity.X) > 400f) return;
+        var target = (float)page / last;
         if (MathF.Abs(target - at) < 0.0005f) return;
         m_Pages.Velocity = default;
         var k = 1f - MathF.Exp(-12f * Time.UnscaledDeltaTime);
         m_Pages.HorizontalNormalizedPosition = MathF.Abs(target - at) < 0.002f ? target : at + (target - at) * k;
+    }
+
+    /// <summary>The page now in view (0 first), as the number above the pages shows it.</summary>
+    public int Page => m_Page;
+
+    private static string[] PageNumbers()
+    {
+        var texts = new string[UIGalleryViews.NestedPages];
+        for (var i = 0; i < texts.Length; i++)
+            texts[i] = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + texts.Length.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
     }
 
     // each upgrade adds a step; past the top the stat starts again, so the gallery can be tapped forever
