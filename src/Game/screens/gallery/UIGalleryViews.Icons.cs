@@ -13,7 +13,7 @@ public static partial class UIGalleryViews
     private const float WallGap = 8;
     private const float WallPad = 14;
     private const float WallHead = 48;
-    public const float CountdownStart = 3600;
+    public const long CountdownStart = 3600;
 
     private static void BuildIcons(ViewBuilder b) => b
         .Page("Icons and terms", back: true, next: true)

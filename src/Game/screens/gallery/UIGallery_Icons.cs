@@ -26,7 +26,7 @@ public sealed class UIGallery_Icons : ViewBase
     public override void Display()
     {
         base.Display();
-        m_Countdown.SetTime((long)UIGalleryViews.CountdownStart);
+        m_Countdown.SetTime(UIGalleryViews.CountdownStart);
     }
 
     public override void AddListener()
