@@ -59,11 +59,16 @@ public sealed partial class ViewBuilder
     }
 
     /// <summary>A gold sliced button with a navy label (child "Text").</summary>
-    public ViewBuilder Button(string name, Place place, string text, float size = 46, Color32? tint = null, Action<ViewBuilder>? inside = null)
+    public ViewBuilder Button(string name, Place place, string text, float size = 46, Color32? tint = null, Action<ViewBuilder>? inside = null) =>
+        Button<Button>(name, place, text, size, tint, inside);
+
+    /// <summary>The same gold button carrying a button of type TButton (a <see cref="SoundButton"/>).</summary>
+    public ViewBuilder Button<TButton>(string name, Place place, string text, float size = 46, Color32? tint = null, Action<ViewBuilder>? inside = null)
+        where TButton : Button, new()
     {
         var rt = Add(name, place);
         var image = SlicedImage(rt, UIAtlas.Button, tint ?? Color32.White);
-        var button = rt.GameObject.AddComponent<Button>();
+        var button = rt.GameObject.AddComponent<TButton>();
         button.TargetGraphic = image;
         var label = MakeLabel(Stretched(rt, TextChild, 16, 6), text, size, TextAnchor.MiddleCenter, ButtonTextColor);
         // a light edge under dark text reads as embossed on gold

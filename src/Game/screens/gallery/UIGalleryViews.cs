@@ -8,7 +8,7 @@ using static zolt.ViewBuilder;
 namespace zolt;
 
 /// <summary>The gallery's view templates.</summary>
-public static class UIGalleryViews
+public static partial class UIGalleryViews
 {
     public const string Victory = "¡Victoria! Configuración";
     private const string RichLine = "Gold <color=#E8B54A>1250</color>  <sprite name=Icon_Caution>  <size=30>small</size> <color=#F28C5B>ember</color>";
@@ -19,12 +19,33 @@ public static class UIGalleryViews
     {
         Tab<UIGallery_Main>(store, BuildMain);
         Popup<UIGallery_Popup>(store, BuildPopup);
+        Tab<UIGallery_Icons>(store, BuildIcons);
+        Tab<UIGallery_Sound>(store, BuildSound);
     }
+
+    // the gallery's pages share one frame: the backdrop, the title and the arrows between pages
+    private static ViewBuilder Page(this ViewBuilder b, string title, bool back, bool next)
+    {
+        b.Gradient("Backdrop", Place.Fill(), s_DuskTop, s_NightBottom)
+            .TitleBar("m_Title", title, 150, 60, -16);
+        if (back) b.Button("m_Back", Place.TopLeft(24, 20, 110, 96), "«", 64);
+        if (next) b.Button("m_Next", Place.TopRight(24, 20, 110, 96), "»", 64);
+        return b;
+    }
+
+    private static ViewBuilder Head(this ViewBuilder b, string name, float y, string text) =>
+        b.Label(name, Place.TopLeft(60, y, 960, 56), text, 40, TextAnchor.MiddleLeft, UIAtlas.Gold);
+
+    // a label showing a term, translated again on every language switch
+    private static ViewBuilder Term(this ViewBuilder b, string name, Place place, string key, float size = 40,
+        TextAnchor align = TextAnchor.MiddleLeft, Color32? color = null) =>
+        b.Label(name, place, key, size, align, color).With<UIGalleryTerm>(t => t.Key = key);
 
     private static void BuildMain(ViewBuilder b) => b
         .Gradient("Backdrop", Place.Fill(), s_DuskTop, s_NightBottom)
         // past the screen's edges, so only its lower rim shows
         .TitleBar("m_Title", "UI Gallery", 150, 64, -16)
+        .Button("m_Next", Place.TopRight(24, 20, 110, 96), "»", 64)
 
         .Label("Head_Buttons", Place.TopLeft(60, 160, 600, 56), "Buttons", 40, TextAnchor.MiddleLeft, UIAtlas.Gold)
         .Button("m_OpenPopup", Place.Top(226, 300, 120, -350), "Pop-up")
