@@ -67,7 +67,7 @@ public static class BattleViews
                     {
                         foreach (var (animation, term, text, color) in Banners)
                             rig.Panel(animation, Place.Fill(), p => p
-                                .Label("Text", Place.Fill(40, 40, 20, 30), text, 96, TextAnchor.MiddleCenter, color)
+                                .Label(animation + "_Text", Place.Fill(40, 40, 20, 30), text, 96, TextAnchor.MiddleCenter, color)
                                 .With<TermLabel>(t => t.m_Key = term)
                                 .With<Label>(l =>
                                 {
@@ -80,23 +80,29 @@ public static class BattleViews
                     .Button("BtnItem2", Place.TopLeft(190, 0, 170, 170), "", 10, inside: i => ItemButton(i, "2", StuffIcons.Medkit)))
                 .Child("HeroRoot", Place.Bottom(30, 1040, HeroButtonHeight))
                 .Child("Templates", Place.Bottom(30, HeroButtonWidth, HeroButtonHeight), t => HeroButton(t));
+            // the companions go on before the view's fields are bound
+            var row = b.Find("HeroRoot")!.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 18f;
+            row.ChildAlignment = TextAnchor.MiddleCenter;
+            b.Find("Templates")!.SetActive(false);
+            var cost = b.Find("m_CostHorizontal")!.AddComponent<HorizontalLayoutGroup>();
+            cost.ChildAlignment = TextAnchor.MiddleCenter;
+            cost.ChildControlWidth = true;
+            cost.ChildControlHeight = true;
+            var efx = b.Find("m_EfxUpgrade")!;
+            efx.AddComponent<CanvasGroup>();
+            efx.AddComponent<UIAnimationRig>().Duration = 0.8f;
+            efx.SetActive(false);
+            var heroButton = b.Find("m_HeroButton")!.GetComponent<UIHeroButton>()!;
+            b.Bind(heroButton);
+            heroButton.m_ImgBtnUpgrade = b.Find("m_BtnUpgrade")!.GetComponent<Image>();
+            var rigGo = b.Find("Graphic")!;
+            rigGo.AddComponent<CanvasGroup>();
+            b.Bind(rigGo.AddComponent<UIAnimationRig>());
+            b.Bind(b.Find("m_NewWave")!.AddComponent<UINewWave>());
         });
         var view = go.GetComponent<UIGame_Main>()!;
         var b = kept!;
-        var row = b.Find("HeroRoot")!.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 18f;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        b.Find("Templates")!.SetActive(false);
-        view.m_HeroButton = b.Find("m_HeroButton");
-        var heroButton = view.m_HeroButton!.GetComponent<UIHeroButton>()!;
-        b.Bind(heroButton);
-        heroButton.m_EfxUpgrade?.GameObject.SetActive(false);
-        var banner = b.Find("m_NewWave")!.AddComponent<UINewWave>();
-        b.Bind(banner);
-        var rigGo = b.Find("Graphic")!;
-        var rig = rigGo.AddComponent<UIAnimationRig>();
-        rigGo.AddComponent<CanvasGroup>();
-        b.Bind(rig);
         var castleLabel = b.Find("CastleHealthProgress")!.GetComponent<RectTransform>()!;
         var text = castleLabel.CreateChild("CastleHealthText");
         Place.Fill(20, 20, 0, 4).ApplyTo(text);

@@ -35,6 +35,8 @@ public sealed class UIAnimationRig : Component
     /// <summary>True once the animation last set has run to its end (and before any).</summary>
     public bool IsComplete => m_Complete;
 
+    protected override void Awake() => m_Group ??= GetComponent<CanvasGroup>();
+
     public bool Has(string name) => !string.IsNullOrEmpty(name) && Transform.Find(name) != null;
 
     /// <summary>Plays the named animation once from its start; an unknown one completes at once.</summary>

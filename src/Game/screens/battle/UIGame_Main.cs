@@ -309,6 +309,7 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
             {
                 if (label != null) label.Text = v.ToString(CultureInfo.InvariantCulture);
             })
+            .SetEase(Ease.Linear)
             .SetTarget(this)
             .OnComplete(() =>
             {

@@ -251,6 +251,7 @@ public class UIHeroButton : Component, IHeroButton
         var c = SkillSeconds;
         var bar = m_CooldownBar;
         m_CoolddownRoutine = Tween.Value(c, 0, c, v => bar?.Jump(c > 0 ? (c - v) / (float)c : 1f))
+            .SetEase(Ease.Linear)
             .SetTarget(this)
             .OnComplete(OnCooldownEnd);
         OnClick_CancelSkill();
