@@ -30,6 +30,7 @@ public sealed class StageDisplayTests : StageDisplayTest
         Castle();
         Host.MapData = Map((1, "0"), (2, "0"), (3, "4"));
         var view = Show();
+        Assert.False(Log.Contains(LastGate.Engine.Logging.LogKind.Error, "ViewBuilder"));
         Assert.False(view.PreparationDone());
 
         Host.StartWave(3, true);

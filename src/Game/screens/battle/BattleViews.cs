@@ -87,8 +87,6 @@ public static class BattleViews
             b.Find("Templates")!.SetActive(false);
             var cost = b.Find("m_CostHorizontal")!.AddComponent<HorizontalLayoutGroup>();
             cost.ChildAlignment = TextAnchor.MiddleCenter;
-            cost.ChildControlWidth = true;
-            cost.ChildControlHeight = true;
             var efx = b.Find("m_EfxUpgrade")!;
             efx.AddComponent<CanvasGroup>();
             efx.AddComponent<UIAnimationRig>().Duration = 0.8f;
@@ -124,8 +122,8 @@ public static class BattleViews
     }
 
     private static void ItemButton(ViewBuilder i, string n, string icon) => i
-        .Icon("Icon", Place.Fill(18, 18, 14, 22), icon, IconAtlases.StuffAtlas)
-        .Image("Badge", Place.TopRight(-12, -12, 76, 56), UIAtlas.White, s_Cream)
+        .Icon("ItemIcon" + n, Place.Fill(18, 18, 14, 22), icon, IconAtlases.StuffAtlas)
+        .Image("ItemBadge" + n, Place.TopRight(-12, -12, 76, 56), UIAtlas.White, s_Cream)
         .Label("TmpAmountItem" + n, Place.TopRight(-12, -12, 76, 56), "0", 38)
         .Child("CooldownItemMask" + n, Place.Fill(6, 6, 6, 10), m => m
             .Label("TmpCooldownItem" + n, Place.Fill(), "0", 64))
@@ -139,11 +137,17 @@ public static class BattleViews
             .Button("m_BtnSkill", Place.Top(14, 190, 190), "", 10, new Color32(255, 255, 255, 0))
             .Bar("m_CooldownBar", Place.Top(208, 200, 26), 1f, new Color32(110, 190, 255))
             .Image("m_EfxSkillReady", Place.Top(8, 202, 202), UIAtlas.Mask, new Color32(255, 230, 120, 110))
-            .Label("m_TmpLevel", Place.TopLeft(12, 12, 70, 50), "1", 38, TextAnchor.MiddleLeft, UIAtlas.Gold)
+            .Image("LevelBadge", Place.TopLeft(16, 150, 72, 50), UIAtlas.Mask, new Color32(20, 16, 34, 230))
+            .Label("m_TmpLevel", Place.TopLeft(16, 150, 72, 50), "1", 36, TextAnchor.MiddleCenter, UIAtlas.Gold)
             .Label("m_TmpDmg", Place.Top(236, 230, 36), "ATK: 0", 30)
             .Button("m_BtnUpgrade", Place.Bottom(10, 226, 62), "", 10, inside: u => u
                 .Child("m_CostHorizontal", Place.Fill(10, 10, 4, 8), row => row
-                    .Label("m_TmpCost", Place.Fill(), "0", 34, TextAnchor.MiddleCenter, Color32.White))
+                    .Label("m_TmpCost", Place.Center(0, 0, 150, 50), "0", 34, TextAnchor.MiddleCenter, Color32.White)
+                    .With<Label>(l =>
+                    {
+                        l.OutlineWidth = 2.5f;
+                        l.OutlineColor = new Color32(50, 30, 14);
+                    }))
                 .Icon("m_IconCost", Place.TopRight(6, 10, 42, 42), "Gold", IconAtlases.CurrencyAtlas))
             .Button("m_CancelSkill", Place.TopRight(6, 6, 70, 70), "X", 40, UIAtlas.Ember)
             .Child("m_EfxUpgrade", Place.Top(14, 190, 190), efx => efx

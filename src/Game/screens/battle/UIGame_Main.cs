@@ -106,6 +106,19 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
         return button;
     }
 
+    private void ShowPreview()
+    {
+        if (m_HeroButton == null || m_HeroRoot == null) return;
+        for (var id = 0; id < 4; id++)
+        {
+            var copy = EngineObject.Instantiate(m_HeroButton, m_HeroRoot);
+            copy.SetActive(true);
+            copy.GetComponent<UIHeroButton>()?.ShowPreview(id);
+        }
+        if (WaveText != null) WaveText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", LocalizationTerms.Wave, 1, 3);
+        m_NewWave?.Play(UINewWave.BannerStart);
+    }
+
     // ---- life ----
 
     public override void AddListener()
@@ -163,7 +176,9 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
         var host = Scene;
         if (host == null)
         {
-            Log.e("UIGame_Main started without its stage: no wave is announced");
+            // the tooling's --open-view: show what a battle would
+            Log.w("UIGame_Main started without a stage: showing a preview");
+            ShowPreview();
             return;
         }
         m_OnStartWave ??= OnSpawnStartWave;

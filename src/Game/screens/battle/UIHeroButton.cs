@@ -149,6 +149,20 @@ public class UIHeroButton : Component, IHeroButton
         StopCooldown();
     }
 
+    /// <summary>The tooling preview: a button dressed as hero <paramref name="heroId"/> at level 1, bound to nothing.</summary>
+    public void ShowPreview(int heroId)
+    {
+        var icons = GameMgr.S.IconMgr;
+        if (m_ImgIcon != null) m_ImgIcon.Sprite = icons.IconHero(heroId, SizeType.Medium);
+        if (m_ImgBg != null) m_ImgBg.Sprite = icons.IconFrameWeapon(heroId % 4);
+        if (m_TmpLevel != null) m_TmpLevel.Text = "1";
+        OnDmgChanged(12f + 4f * heroId);
+        if (m_TmpCost != null) m_TmpCost.Text = Utils.FormatAmount(150f, true);
+        if (m_ImgBtnUpgrade != null) m_ImgBtnUpgrade.Sprite = heroId % 2 == 0 ? icons.IconBtnYellow1() : icons.IconBtnGray();
+        if (m_TmpCost != null) m_TmpCost.Gradient = heroId % 2 == 0 ? YellowColor : GrayColor;
+        m_CooldownBar?.Jump(0.25f * (heroId + 1), true);
+    }
+
     // ---- refresh ----
 
     public void UpdateUI()
