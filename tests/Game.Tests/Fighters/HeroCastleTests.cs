@@ -223,12 +223,24 @@ public sealed class HeroCastleTests : FighterTest
         TwoHeroes(100f, 100f);
         var castle = CastleOf(0f);
         var stops = 0;
+        var defeats = 0;
+        Action<string> onResult = _ => defeats++;
         Hub.EventMgr.Register(EventKey.Stop_Game_Scene, () => stops++);
-        castle.Health!.CurrentHealth = 0f;
-        castle.Health.CurrentHealth = 0f;
-        castle.Health.CurrentHealth = 0f;
+        UIGame_Result.Reported += onResult;
+        try
+        {
+            castle.Health!.CurrentHealth = 0f;
+            castle.Health.CurrentHealth = 0f;
+            castle.Health.CurrentHealth = 0f;
+        }
+        finally
+        {
+            UIGame_Result.Reported -= onResult;
+        }
         Assert.Equal(1, stops);
-        Assert.Equal(1, ((DefeatViewProbe)Hub.UIMgr.GetShowUI(Castle.LoseView)!).Displays);
+        // the store may serve the shipped stand-in when an earlier test registered the game's templates on it
+        var lose = Hub.UIMgr.GetShowUI(Castle.LoseView)!;
+        Assert.Equal(1, lose is DefeatViewProbe probe ? probe.Displays : defeats);
     }
 
     [Fact]

@@ -1,0 +1,188 @@
+using System.Numerics;
+using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Resources;
+using LastGate.Engine.UI;
+using static zolt.ViewBuilder;
+
+namespace zolt;
+
+/// <summary>
+/// The battle screens' templates at 1080×1920: the stage display (stage, wave, gold and castle bar on top;
+/// banner and warning in the middle; items and hero buttons below), the pause, the aiming hint and the
+/// result stand-ins.
+/// </summary>
+public static class BattleViews
+{
+    public const float HeroButtonWidth = 250f;
+    public const float HeroButtonHeight = 340f;
+
+    private static readonly Color32 s_CastleFill = new(226, 72, 64);
+    private static readonly Color32 s_Cream = new(250, 240, 214);
+    private static readonly Color32 s_Shade = new(10, 12, 26, 170);
+
+    public static readonly (string Animation, string Term, string Text, Color32 Color)[] Banners =
+    [
+        (UINewWave.BannerStart, BattleTerms.Start, "Defend the gate!", UIAtlas.Gold),
+        (UINewWave.BannerNewWave, BattleTerms.NewWave, "New wave", new Color32(246, 238, 222)),
+        (UINewWave.BannerLastWave, BattleTerms.LastWave, "Last wave", UIAtlas.Ember),
+        (UINewWave.BannerBossWarning, BattleTerms.BossWarning, "Boss incoming!", new Color32(255, 90, 80)),
+    ];
+
+    public static void Register(ResourceStore store)
+    {
+        Add(store, nameof(UIGame_Main), BuildMain);
+        Popup<UIGame_Pause>(store, BuildPause, pausesGame: true);
+        // a hint over the battlefield: no mask, nothing that takes a touch
+        ViewBuilder.Register<UIGame_TapToCast>(store, UIType.Fixed, UIShowMode.Normal, UILucenyType.Lucency, BuildTapToCast);
+        Popup<UIGame_Victory>(store, b => BuildResult(b, BattleTerms.Victory, "Victory", UIAtlas.Gold));
+        Popup<UIGame_Lose>(store, b => BuildResult(b, BattleTerms.Defeat, "Defeat", UIAtlas.Ember));
+    }
+
+    private static void Add(ResourceStore store, string name, Func<GameObject> build)
+    {
+        var path = UICommon.UI_PATH + name;
+        if (!store.Exists(path)) store.RegisterTemplate(path, Once(build));
+    }
+
+    // ---- stage display ----
+
+    private static GameObject BuildMain()
+    {
+        ViewBuilder? kept = null;
+        var go = Build<UIGame_Main>(nameof(UIGame_Main), UIType.Normal, UIShowMode.Normal, UILucenyType.Lucency, b =>
+        {
+            kept = b;
+            b.Image("Warning", Place.Fill(), UIAtlas.White, new Color32(210, 30, 30, 110))
+                .With<CanvasGroup>(g => g.Alpha = 0f)
+                .With<UIWarning>(_ => { })
+                .Panel("TopBar", Place.TopStretch(-24, 260, -24), top => top
+                    .Label("StageText", Place.TopLeft(64, 50, 270, 70), "Level 01", 48, TextAnchor.MiddleLeft, UIAtlas.Gold)
+                    .Label("WaveText", Place.TopLeft(340, 50, 250, 70), "Wave 1/1", 48, TextAnchor.MiddleLeft)
+                    .Child("GoldSlot", Place.TopRight(200, 40, 300, 90))
+                    .Button("BtnPause", Place.TopRight(60, 34, 110, 104), "II", 50)
+                    .Bar("CastleHealthProgress", Place.Top(156, 940, 64), 1f, s_CastleFill))
+                .Child("m_NewWave", Place.Center(0, 260, 1000, 240), banner => banner
+                    .Child("Graphic", Place.Fill(), rig =>
+                    {
+                        foreach (var (animation, term, text, color) in Banners)
+                            rig.Panel(animation, Place.Fill(), p => p
+                                .Label(animation + "_Text", Place.Fill(40, 40, 20, 30), text, 96, TextAnchor.MiddleCenter, color)
+                                .With<TermLabel>(t => t.m_Key = term)
+                                .With<Label>(l =>
+                                {
+                                    l.OutlineWidth = 3f;
+                                    l.OutlineColor = new Color32(40, 18, 24);
+                                }));
+                    }))
+                .Child("Items", Place.Bottom(HeroButtonHeight + 60, 1040, 170), items => items
+                    .Button("BtnItem1", Place.TopLeft(0, 0, 170, 170), "", 10, inside: i => ItemButton(i, "1", StuffIcons.Airstrike))
+                    .Button("BtnItem2", Place.TopLeft(190, 0, 170, 170), "", 10, inside: i => ItemButton(i, "2", StuffIcons.Medkit)))
+                .Child("HeroRoot", Place.Bottom(30, 1040, HeroButtonHeight))
+                .Child("Templates", Place.Bottom(30, HeroButtonWidth, HeroButtonHeight), t => HeroButton(t));
+            // the companions go on before the view's fields are bound
+            var row = b.Find("HeroRoot")!.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 18f;
+            row.ChildAlignment = TextAnchor.MiddleCenter;
+            b.Find("Templates")!.SetActive(false);
+            var cost = b.Find("m_CostHorizontal")!.AddComponent<HorizontalLayoutGroup>();
+            cost.ChildAlignment = TextAnchor.MiddleCenter;
+            var efx = b.Find("m_EfxUpgrade")!;
+            efx.AddComponent<CanvasGroup>();
+            efx.AddComponent<UIAnimationRig>().Duration = 0.8f;
+            efx.SetActive(false);
+            var heroButton = b.Find("m_HeroButton")!.GetComponent<UIHeroButton>()!;
+            b.Bind(heroButton);
+            heroButton.m_ImgBtnUpgrade = b.Find("m_BtnUpgrade")!.GetComponent<Image>();
+            var rigGo = b.Find("Graphic")!;
+            rigGo.AddComponent<CanvasGroup>();
+            b.Bind(rigGo.AddComponent<UIAnimationRig>());
+            b.Bind(b.Find("m_NewWave")!.AddComponent<UINewWave>());
+        });
+        var view = go.GetComponent<UIGame_Main>()!;
+        var b = kept!;
+        var castleLabel = b.Find("CastleHealthProgress")!.GetComponent<RectTransform>()!;
+        var text = castleLabel.CreateChild("CastleHealthText");
+        Place.Fill(20, 20, 0, 4).ApplyTo(text);
+        var label = text.GameObject.AddComponent<Label>();
+        label.Text = "0/0";
+        label.FontSize = 38;
+        label.Color = Color32.White;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.OutlineWidth = 2f;
+        label.OutlineColor = new Color32(40, 14, 20);
+        var value = text.GameObject.AddComponent<BarValueText>();
+        value.text = label;
+        value.numberUnit = "";
+        value.showMaxValue = true;
+        view.CastleHealthText = value;
+        var slot = b.Find("GoldSlot")!.GetComponent<RectTransform>()!;
+        view.GoldHolder = StartupViews.BuildCurrency(slot, CurrencyType.Gold, new Vector2(150, 45));
+        return go;
+    }
+
+    private static void ItemButton(ViewBuilder i, string n, string icon) => i
+        .Icon("ItemIcon" + n, Place.Fill(18, 18, 14, 22), icon, IconAtlases.StuffAtlas)
+        .Image("ItemBadge" + n, Place.TopRight(-12, -12, 76, 56), UIAtlas.White, s_Cream)
+        .Label("TmpAmountItem" + n, Place.TopRight(-12, -12, 76, 56), "0", 38)
+        .Child("CooldownItemMask" + n, Place.Fill(6, 6, 6, 10), m => m
+            .Label("TmpCooldownItem" + n, Place.Fill(), "0", 64))
+        .With<Image>(img => Shade(img, UIAtlas.Mask))
+        .Find("CooldownItemMask" + n)!.SetActive(false);
+
+    private static void HeroButton(ViewBuilder t) => t
+        .Panel("m_HeroButton", Place.Center(0, 0, HeroButtonWidth, HeroButtonHeight), card => card
+            .Image("m_ImgBg", Place.Top(14, 190, 190), UIAtlas.White, Color32.White)
+            .Image("m_ImgIcon", Place.Top(24, 170, 170), UIAtlas.White, Color32.White)
+            .Button("m_BtnSkill", Place.Top(14, 190, 190), "", 10, new Color32(255, 255, 255, 0))
+            .Bar("m_CooldownBar", Place.Top(208, 200, 26), 1f, new Color32(110, 190, 255))
+            .Image("m_EfxSkillReady", Place.Top(8, 202, 202), UIAtlas.Mask, new Color32(255, 230, 120, 110))
+            .Image("LevelBadge", Place.TopLeft(16, 150, 72, 50), UIAtlas.Mask, new Color32(20, 16, 34, 230))
+            .Label("m_TmpLevel", Place.TopLeft(16, 150, 72, 50), "1", 36, TextAnchor.MiddleCenter, UIAtlas.Gold)
+            .Label("m_TmpDmg", Place.Top(236, 230, 36), "ATK: 0", 30)
+            .Button("m_BtnUpgrade", Place.Bottom(10, 226, 62), "", 10, inside: u => u
+                .Child("m_CostHorizontal", Place.Fill(10, 10, 4, 8), row => row
+                    .Label("m_TmpCost", Place.Center(0, 0, 150, 50), "0", 34, TextAnchor.MiddleCenter, Color32.White)
+                    .With<Label>(l =>
+                    {
+                        l.OutlineWidth = 2.5f;
+                        l.OutlineColor = new Color32(50, 30, 14);
+                    }))
+                .Icon("m_IconCost", Place.TopRight(6, 10, 42, 42), "Gold", IconAtlases.CurrencyAtlas))
+            .Button("m_CancelSkill", Place.TopRight(6, 6, 70, 70), "X", 40, UIAtlas.Ember)
+            .Child("m_EfxUpgrade", Place.Top(14, 190, 190), efx => efx
+                .Label(UIHeroButton.UpgradeAnimation, Place.Fill(), "LEVEL UP", 44, TextAnchor.MiddleCenter, UIAtlas.Gold)))
+        .With<UIHeroButton>(_ => { });
+
+    // ---- pause, hint, results ----
+
+    private static void BuildPause(ViewBuilder b) => b
+        .Panel("m_Box", Place.Center(0, 0, 820, 1020), p => p
+            .TitleBar("m_Title", "Paused", 118, 58, 12)
+            .Toggle("m_SfxToggle", Place.Top(180, 640, 90), "Sound", true)
+            .Toggle("m_MusicToggle", Place.Top(290, 640, 90), "Music", true)
+            .Toggle("m_ShowDamageToggle", Place.Top(400, 640, 90), "Damage numbers", true)
+            .Toggle("m_ShowHealthBarToggle", Place.Top(510, 640, 90), "Health bars", true)
+            .Button("m_BtnResume", Place.Bottom(210, 560, 120), "Resume")
+            .Button("m_BtnHome", Place.Bottom(60, 270, 120, -145), "Home", 46, UIAtlas.Ember)
+            .Button("m_BtnReplay", Place.Bottom(60, 270, 120, 145), "Replay"));
+
+    private static void BuildTapToCast(ViewBuilder b) => b
+        .Child("Hint", Place.Top(520, 900, 130), h => h
+            .Label("Text", Place.Fill(30, 30, 10, 14), "Tap the battlefield to cast", 52, TextAnchor.MiddleCenter, UIAtlas.Gold)
+            .With<TermLabel>(t => t.m_Key = BattleTerms.TapToCast))
+        .With<Image>(img => Shade(img, UIAtlas.Mask));
+
+    private static void Shade(Image image, string sprite)
+    {
+        image.Sprite = SpriteAtlasRegistry.GetSprite(UIAtlas.Name, sprite);
+        image.Type = ImageType.Sliced;
+        image.Color = s_Shade;
+        image.RaycastTarget = false;
+    }
+
+    private static void BuildResult(ViewBuilder b, string term, string text, Color32 color) => b
+        .Panel("m_Box", Place.Center(0, 0, 820, 420), p => p
+            .Label("m_Title", Place.Fill(40, 40, 40, 40), text, 110, TextAnchor.MiddleCenter, color)
+            .With<TermLabel>(t => t.m_Key = term));
+}

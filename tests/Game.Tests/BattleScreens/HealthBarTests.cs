@@ -1,0 +1,80 @@
+using System.Numerics;
+using LastGate.Engine.Drawing;
+using zolt;
+
+namespace LastGate.Game.Tests.BattleScreens;
+
+public sealed class HealthBarTests : StageDisplayTest
+{
+    private (Enemy Zombie, HealthBar Bar) Zombie()
+    {
+        var zombie = SpawnEnemy<Enemy>(0, new Vector3(0f, 5f, 0f));
+        zombie.HasUpdate = false;
+        var bar = HealthBar.AddTo(zombie.GameObject, new Vector3(0f, 1.4f, 0f), new Color32(90, 220, 90));
+        Frames(1);
+        return (zombie, bar);
+    }
+
+    [Fact]
+    public void A_hit_shows_the_bar_and_both_layers_slide_on_real_time_even_at_scale_0()
+    {
+        var (zombie, bar) = Zombie();
+        Assert.False(bar.IsShown);
+        Hub.PauseTimeScale();
+        zombie.Health!.CurrentHealth = zombie.Health.MaxHealth * 0.5f;
+        Frames(1);
+        Assert.True(bar.IsShown);
+        Frames(5);
+        // the fast layer leads the slow one
+        Assert.True(bar.FastWidth < bar.SlowWidth);
+        Frames(20);
+        Assert.Equal(0.5f, bar.FastWidth, 3);
+        Assert.Equal(0.5f, bar.SlowWidth, 3);
+        Assert.True(bar.IsShown);
+    }
+
+    [Fact]
+    public void A_heal_to_full_hides_the_bar_and_death_hides_it_at_once()
+    {
+        var (zombie, bar) = Zombie();
+        zombie.Health!.CurrentHealth = zombie.Health.MaxHealth * 0.4f;
+        Frames(30);
+        zombie.Health.CurrentHealth = zombie.Health.MaxHealth;
+        Frames(2);
+        Assert.True(bar.IsShown);
+        Frames(30);
+        Assert.False(bar.IsShown);
+        Assert.Equal(1f, bar.SlowWidth, 3);
+
+        zombie.Health.CurrentHealth = zombie.Health.MaxHealth * 0.3f;
+        Frames(2);
+        zombie.IsDead = true;
+        zombie.OnDead();
+        Assert.False(bar.IsShown);
+        zombie.Health.CurrentHealth = zombie.Health.MaxHealth * 0.2f;
+        Frames(2);
+        Assert.False(bar.IsShown);
+    }
+
+    [Fact]
+    public void With_the_setting_off_no_bar_shows()
+    {
+        var (zombie, bar) = Zombie();
+        GameData.S!.Setting.IsShowHealthBar = false;
+        zombie.Health!.CurrentHealth = zombie.Health.MaxHealth * 0.5f;
+        Frames(30);
+        Assert.False(bar.IsShown);
+    }
+
+    [Fact]
+    public void A_reused_actor_comes_back_without_its_bar()
+    {
+        var (zombie, bar) = Zombie();
+        zombie.Health!.CurrentHealth = zombie.Health.MaxHealth * 0.5f;
+        Frames(30);
+        Assert.True(bar.IsShown);
+        zombie.GameObject.SetActive(false);
+        zombie.GameObject.SetActive(true);
+        Assert.False(bar.IsShown);
+    }
+}
