@@ -30,6 +30,7 @@ public static class GameTemplates
         // one template per run: the pool keys its copies by template
         Register(store, UICommon.TOAST_PATH, ViewBuilder.Once(ToastTemplate.Build));
         UIGalleryViews.Register(store);
+        MenuViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it
