@@ -23,7 +23,7 @@ public static class RewardCards
         c.Child("Root", Place.Fill(), r =>
         {
             r.Icon("ImgBg", Place.Fill(), FrameDefault, IconAtlases.FrameAtlas)
-                .Icon("ImgIcon", Place.Fill(22, 22, 16, 28), "", IconAtlases.StuffAtlas)
+                .Child("ImgIcon", Place.Fill(22, 22, 16, 28))
                 .Label("TmpAmount", Place.Bottom(8, 170, 52), "", 42, TextAnchor.MiddleRight);
             if (kind is RewardType.Hero or RewardType.Weapon)
                 r.Label("TmpLevel", Place.TopLeft(12, 8, 80, 48), "1", 34, TextAnchor.MiddleLeft, UIAtlas.Gold);
@@ -31,6 +31,9 @@ public static class RewardCards
         c.Child("FlipGraphic", Place.Fill(), f => f
             .Icon("Back", Place.Fill(), MenuIcons.CardBack, MenuIcons.Atlas)
             .Image("Glow", Place.Fill(-10, -10, -10, -10), UIAtlas.White, UIAtlas.Gold.WithAlpha(0f)));
+        var icon = c.Find("ImgIcon")!.AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
         var flipGraphic = c.Find("FlipGraphic")!.AddComponent<CardFlip>();
         flipGraphic.Bind(c.Find("Back")!.GetComponent<Image>()!, c.Find("Glow")!.GetComponent<Image>()!);
         c.Find("FlipGraphic")!.SetActive(false);
