@@ -192,3 +192,23 @@ public sealed class RewardPopupTests : MenuTest
 
     private T Popup<T>() where T : ViewBase => UI.GetUI<T>()!;
 }
+
+public sealed class OpenViewSampleTests : MenuTest
+{
+    public OpenViewSampleTests() => EnterMenu();
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 12500)]
+    public void The_reward_samples_open_only_with_a_data_folder_of_their_own(bool hasDataDir, float added)
+    {
+        var gold = Gold;
+        var option = new OpenViewOption(nameof(UIMain_RewardX10), hasDataDir);
+
+        while (!option.Done) option.Frame();
+
+        Assert.Equal(gold + added, Gold);
+        Assert.Equal(hasDataDir, Shown(nameof(UIMain_RewardX10)));
+        Assert.Equal(hasDataDir ? 0 : 1, Logged(LastGate.Engine.Logging.LogKind.Error, "--data-dir"));
+    }
+}
