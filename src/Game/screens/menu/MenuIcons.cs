@@ -22,6 +22,7 @@ public static class MenuIcons
     private static readonly Color32 s_Off = new(120, 136, 170);
     private static readonly object s_Lock = new();
     private static bool s_Registered;
+    private static readonly HashSet<string> s_Missing = new(StringComparer.Ordinal);
 
     /// <summary>The icon of tab <paramref name="index"/> (0..3), on or off.</summary>
     public static string TabIcon(int index, bool on) => "Tab_" + s_Tabs[Math.Clamp(index, 0, 3)] + (on ? "_On" : "_Off");
@@ -42,7 +43,8 @@ public static class MenuIcons
         EnsureRegistered();
         var sprite = SpriteAtlasRegistry.GetSprite(Atlas, name);
         if (sprite != null) return sprite;
-        Log.e("MenuAtlas has no sprite " + name + ": a padlock stands in");
+        lock (s_Lock)
+            if (s_Missing.Add(name)) Log.e("MenuAtlas has no sprite " + name + ": a padlock stands in");
         return SpriteAtlasRegistry.GetSprite(Atlas, Padlock);
     }
 
