@@ -57,8 +57,8 @@ public static class MenuIcons
             yield return new SpriteDefinition(TabIcon(i, false), 128, 128, SpriteBorder.None, c => PaintTab(new IconPen(c), index, s_Off));
         }
         yield return new SpriteDefinition(Padlock, 128, 128, SpriteBorder.None, c => PaintPadlock(new IconPen(c)));
-        yield return new SpriteDefinition(TabOn, 264, 200, SpriteBorder.None, c => PaintTabBack(c, true));
-        yield return new SpriteDefinition(TabOff, 264, 160, SpriteBorder.None, c => PaintTabBack(c, false));
+        yield return new SpriteDefinition(TabOn, 264, 250, SpriteBorder.None, c => PaintTabBack(c, true));
+        yield return new SpriteDefinition(TabOff, 264, 210, SpriteBorder.None, c => PaintTabBack(c, false));
         yield return new SpriteDefinition(CardBack, 128, 128, SpriteBorder.None, c => PaintCardBack(new IconPen(c)));
         yield return new SpriteDefinition(Settings, 128, 128, SpriteBorder.None, c => PaintGear(new IconPen(c)));
     }

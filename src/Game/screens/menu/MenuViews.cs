@@ -82,7 +82,8 @@ public static class MenuViews
         var t = new ViewBuilder(tab);
         var bottom = new Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(264, 200));
         t.Child("RtVertical", bottom, v => v
-            .Child("Image", bottom with { Position = new Vector2(0, 4) })
+            // the background reaches below the bar, so the raised tab still stands on its bottom edge
+            .Child("Image", bottom with { Position = new Vector2(0, -50) })
             .Child("Icon", Place.Bottom(62, 128, 128), i => i
                 .Child("ImgIcon", Place.Center(0, 0, 128, 128)))
             .Child("Lock", Place.Bottom(62, 128, 128), l => l
