@@ -14,6 +14,8 @@ public abstract class UIMain_RewardPopup : ViewBase
 {
     private const float HintSeconds = 1.133f;
     private static readonly Queue<RewardPresentation> s_Queue = new();
+    // the canvas the queue belongs to: a new scene's canvas never sees an old scene's presentations
+    private static GameObject? s_QueueCanvas;
 
     [Authored] protected CanvasGroup? m_CavasTapClose = null;
     [Authored] protected RectTransform? m_RootItem = null;
@@ -72,7 +74,7 @@ public abstract class UIMain_RewardPopup : ViewBase
         foreach (var reward in rewards) RewardGrant.Grant(reward, location);
         var presentation = new RewardPresentation(ViewName, rewards, location);
         m_Queued = AnyShown();
-        if (m_Queued) s_Queue.Enqueue(presentation);
+        if (m_Queued) Queue.Enqueue(presentation);
         else m_Next = presentation;
     }
 
@@ -115,14 +117,28 @@ public abstract class UIMain_RewardPopup : ViewBase
         m_Fade.Kill();
         if (m_CavasTapClose != null) m_CavasTapClose.Alpha = 1f;
         ClearCards();
-        if (s_Queue.Count > 0)
+        if (Queue.Count > 0)
         {
-            var next = s_Queue.Dequeue();
+            var next = Queue.Dequeue();
             ViewMgr.Show(next.View, [next]);
         }
     }
 
     public void OnClick_Close() => CloseUI();
+
+    private Queue<RewardPresentation> Queue
+    {
+        get
+        {
+            var canvas = ViewMgr.CanvasGo;
+            if (!ReferenceEquals(canvas, s_QueueCanvas))
+            {
+                s_Queue.Clear();
+                s_QueueCanvas = canvas;
+            }
+            return s_Queue;
+        }
+    }
 
     private UIMain_RewardItemBase? CreateCard(DB_RewardData? reward)
     {
