@@ -49,7 +49,7 @@ public sealed class GameHostLoop : IGameLoop
         GameServices.Start(Prefs.Store, m_Runtime.Audio, ResourceStore.Current.Root);
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
         App.Configure(context, new UiModalPresenter());
-        m_OpenView = OpenViewOption.From(context.Options.OpenView);
+        m_OpenView = OpenViewOption.From(context.Options.OpenView, context.Options.DataDir != null);
 
         var hooks = context.Hooks;
         hooks.SceneName = () => m_SceneName;

@@ -31,6 +31,7 @@ public static class GameTemplates
         Register(store, UICommon.TOAST_PATH, ViewBuilder.Once(ToastTemplate.Build));
         UIGalleryViews.Register(store);
         BattleViews.Register(store);
+        MenuViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

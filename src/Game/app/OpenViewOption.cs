@@ -21,7 +21,13 @@ public sealed class OpenViewOption
     private int m_Frames;
     private bool m_Done;
 
-    public OpenViewOption(string name) => m_Name = name;
+    private readonly bool m_HasDataDir;
+
+    public OpenViewOption(string name, bool hasDataDir = false)
+    {
+        m_Name = name;
+        m_HasDataDir = hasDataDir;
+    }
 
     public string Name => m_Name;
 
@@ -29,7 +35,8 @@ public sealed class OpenViewOption
     public bool Done => m_Done;
 
     /// <summary>The option of the command line, or null when none was given.</summary>
-    public static OpenViewOption? From(string? name) => string.IsNullOrEmpty(name) ? null : new OpenViewOption(name);
+    public static OpenViewOption? From(string? name, bool hasDataDir = false) =>
+        string.IsNullOrEmpty(name) ? null : new OpenViewOption(name, hasDataDir);
 
     /// <summary>Frames the option waits at most for the start-up road to reach its menu.</summary>
     public const int SettleFrames = 600;
@@ -89,7 +96,15 @@ public sealed class OpenViewOption
     private void OpenView()
     {
         m_Done = true;
-        if (GameMgr.S.UIMgr.Show(m_Name) == null) Log.e("--open-view: no view named \"" + m_Name + "\"");
+        // a menu pop-up opens with its samples; those that grant must not write into the player's own save
+        if (MenuSamples.Grants(m_Name) && !m_HasDataDir)
+        {
+            Log.e("--open-view " + m_Name + " grants into the save: give it a --data-dir of its own");
+            return;
+        }
+        var args = MenuSamples.ArgsFor(m_Name);
+        var view = args == null ? GameMgr.S.UIMgr.Show(m_Name) : GameMgr.S.UIMgr.Show(m_Name, args);
+        if (view == null) Log.e("--open-view: no view named \"" + m_Name + "\"");
     }
 
     // made here when the start-up has not made them yet; a second Initialize does nothing

@@ -15,7 +15,25 @@ public sealed class ItemSupportBagPrefs
         return null;
     }
 
-    public void AddAmount(int itemId, int amount) => Require(itemId)?.Add(amount);
+    /// <summary>
+    /// Adds to the item's count. An item the bag lacks joins it when the support-item table knows the id (a
+    /// reward must not be lost to an old save); an unknown id is an error and grants nothing.
+    /// </summary>
+    public void AddAmount(int itemId, int amount)
+    {
+        var item = Get(itemId);
+        if (item == null)
+        {
+            if (!SaveServices.Design.HasItemSupport(itemId))
+            {
+                Log.e("No support item " + itemId + " in the bag or in DB_Item_Support: nothing is granted");
+                return;
+            }
+            item = new ItemSupportPrefs(itemId, 0);
+            SupportItems.Add(item);
+        }
+        item.Add(amount);
+    }
 
     public void SubtractAmount(int itemId, int amount) => Require(itemId)?.Subtract(amount);
 

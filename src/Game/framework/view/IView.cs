@@ -23,7 +23,20 @@ public abstract class IView : Component
     public object[] Args
     {
         get => m_Args;
-        set => m_Args = value ?? Array.Empty<object>();
+        set
+        {
+            m_Args = value ?? Array.Empty<object>();
+            OnArgsTaken();
+        }
+    }
+
+    /// <summary>
+    /// Told each time the view manager hands the view new arguments, before any <see cref="Display"/>: a Normal
+    /// view already shown takes new arguments without a second Display, and a view that must act on every
+    /// request (a reward grant) acts here.
+    /// </summary>
+    protected virtual void OnArgsTaken()
+    {
     }
 
     public UICallBack? Callback

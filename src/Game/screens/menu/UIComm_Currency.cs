@@ -8,80 +8,117 @@ using LastGate.Engine.UI;
 namespace zolt;
 
 /// <summary>
-/// A currency counter of the menus and the stage display. <c>m_Holder</c> is where flying coins end; each
-/// arriving coin calls <see cref="Collect"/>, which adds to the bound record and pulses the icon.
+/// A currency holder of the menus and the stage display. While active (and following) its label tracks the
+/// player's record; <c>m_Holder</c> is where flying coins end, and each arriving coin calls <see cref="Collect"/>,
+/// which adds to the record and pulses the icon.
 /// </summary>
 public sealed class UIComm_Currency : Component
 {
     private const float PulseScale = 1.25f;
     private const float PulseSeconds = 0.1f;
 
-    [Authored] private CurrencyType m_CurrencyType = CurrencyType.Gold;
-    [Authored] private Transform? m_Holder;
-    [Authored] private Transform? m_Icon;
-    [Authored] private Label? m_Amount;
+    [Authored] private bool m_ViewOnListener = true;
+    [Authored] private CurrencyType m_Type = CurrencyType.Gold;
+    [Authored] private Label? m_TmpAmount = null;
+    [Authored] private Transform? m_Icon = null;
+    [Authored] private Transform? m_Holder = null;
+    [Authored] private ParticlePlaceholder? m_Particle = null;
 
-    private Routine? m_Pulse;
+    private CurrencyPrefs? m_Currency;
+    private Routine? m_TweenGoldCollect;
+    private Action<float>? m_OnUpdate;
+    private bool m_Listening;
 
     public Transform Holder => m_Holder ?? Transform;
 
-    public CurrencyType CurrencyType => m_CurrencyType;
+    public CurrencyPrefs? Currency => m_Currency;
 
-    /// <summary>Template building: the currency shown, where coins end and the icon that pulses.</summary>
-    internal void Bind(CurrencyType type, Transform holder, Transform icon, Label amount)
+    public CurrencyType CurrencyType => m_Type;
+
+    public bool ViewOnListener
     {
-        m_CurrencyType = type;
+        get => m_ViewOnListener;
+        set => m_ViewOnListener = value;
+    }
+
+    /// <summary>Template building: the currency shown, where coins end, the icon that pulses and the label.</summary>
+    internal void Bind(CurrencyType type, Transform holder, Transform icon, Label amount, ParticlePlaceholder? particle = null)
+    {
+        m_Type = type;
         m_Holder = holder;
         m_Icon = icon;
-        m_Amount = amount;
+        m_TmpAmount = amount;
+        m_Particle = particle;
+        // a widget built in place (not copied from a template) has woken with the default type already
+        if (IsAlive && m_Currency != null) TakeRecord();
     }
 
-    private CurrencyPrefs? m_Bound;
-    private float m_ShownAmount = float.NaN;
+    // the holder is made after the scene's load, so this is the live record of this scene entry
+    protected override void Awake() => TakeRecord();
 
-    // the records are new at each scene entry: bind to the live one once the scene's load has run
-    protected override void Start() => Bind();
-
-    protected override void OnDestroy() => m_Bound?.RemoveListener(OnAmountChanged);
-
-    private void Bind()
+    private void TakeRecord()
     {
-        m_Bound?.RemoveListener(OnAmountChanged);
-        m_Bound = GameData.S!.CurrencyBag.GetCurrency(m_CurrencyType);
-        m_Bound?.AddListener(OnAmountChanged);
-        OnAmountChanged(m_Bound?.Amount ?? 0f);
+        StopListening();
+        m_Currency = GameData.S?.CurrencyBag.GetCurrency(m_Type);
+        if (m_Currency == null)
+        {
+            Log.e("UIComm_Currency: no " + m_Type + " in the currency bag, 0 is shown");
+            if (m_ViewOnListener && m_TmpAmount != null) m_TmpAmount.Text = "0";
+        }
+        if (IsActiveAndEnabled) OnEnable();
     }
 
-    private void OnAmountChanged(float amount)
+    protected override void OnEnable()
     {
-        if (m_Amount == null || amount == m_ShownAmount) return;
-        m_ShownAmount = amount;
-        m_Amount.Text = Utils.FormatAmount(amount, true);
+        if (!m_ViewOnListener || m_Currency == null || m_Listening) return;
+        m_OnUpdate ??= OnUpdateCurrency;
+        m_Currency.AddListener(m_OnUpdate);
+        m_Listening = true;
+        // an unchanged amount told to every listener: the label is current at once
+        m_Currency.Add(0f, true);
     }
 
-    /// <summary>Adds the amount to the live record (its listeners are told) and pulses the icon once.</summary>
+    protected override void OnDisable() => StopListening();
+
+    protected override void OnDestroy() => StopListening();
+
+    private void StopListening()
+    {
+        if (!m_Listening) return;
+        m_Listening = false;
+        if (m_OnUpdate != null) m_Currency?.RemoveListener(m_OnUpdate);
+    }
+
+    public void OnUpdateCurrency(float value)
+    {
+        if (!m_ViewOnListener || m_TmpAmount == null) return;
+        m_TmpAmount.Text = Utils.FormatAmount(value, true);
+    }
+
+    /// <summary>Adds collected currency (listeners told, no analytics) and pulses the icon.</summary>
     public void Collect(float amount)
     {
-        // records are replaced at each scene entry: always the live one
-        var currency = GameData.S!.CurrencyBag.GetCurrency(m_CurrencyType);
-        if (currency == null)
+        if (m_Currency == null)
         {
-            Log.e("No currency record for " + m_CurrencyType);
+            Log.e("UIComm_Currency: no " + m_Type + " record to collect into");
             return;
         }
-        currency.Add(amount);
+        m_Particle?.Play();
+        m_Currency.Add(amount, true);
         Pulse();
     }
 
     private void Pulse()
     {
-        if (m_Icon == null || !IsActiveAndEnabled) return;
-        // a new coin restarts the pulse from rest instead of stacking on a running one
-        StopRoutine(m_Pulse);
+        if (m_Icon == null) return;
+        // the running pulse jumps to its end (at rest) and a new one starts
+        if (m_TweenGoldCollect != null) StopRoutine(m_TweenGoldCollect);
+        m_TweenGoldCollect = null;
         m_Icon.LocalScale = Vector3.One;
-        m_Pulse = StartRoutine(PulseIcon(m_Icon));
+        if (IsActiveAndEnabled) m_TweenGoldCollect = StartRoutine(PulseIcon(m_Icon));
     }
 
+    // out to 1.25 and back, 0.1 s each way
     private IEnumerator PulseIcon(Transform icon)
     {
         for (var leg = 0; leg < 2; leg++)
@@ -97,6 +134,6 @@ public sealed class UIComm_Currency : Component
                 icon.LocalScale = new Vector3(s, s, 1f);
             }
         }
-        m_Pulse = null;
+        m_TweenGoldCollect = null;
     }
 }

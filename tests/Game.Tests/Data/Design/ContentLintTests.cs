@@ -102,7 +102,7 @@ public sealed class ContentLintTests
     public void Stages_place_known_enemies_and_pay_gold_first()
     {
         Keys(Db.Enemy.db_enemy.Keys, 5, "DB_Enemy");
-        Check(Db.Enemy.db_enemy.Values.Count(e => e.IsBoss) == 1 && Db.Enemy.GetEnemyAsID(4).IsBoss, "DB_Enemy: kind 4 is the one boss");
+        Check(Db.Enemy.db_enemy.Values.Count(e => e.IsBoss) == 1 && Db.Enemy.GetEnemyAsID(4)?.IsBoss == true, "DB_Enemy: kind 4 is the one boss");
         Keys(Db.Map0.db_map_stat.Keys, MaxStage, "DB_Map_Stat_0");
         foreach (var stage in Db.Map0.db_map_stat.Values)
         {
@@ -118,7 +118,7 @@ public sealed class ContentLintTests
                 Check(known, $"{s}: enemy kind '{kind}' unknown");
                 if (known && i < stage.LevelEnemy.Length)
                     Check(Db.EnemyStat(kind).db_enemy_stat.ContainsKey(stage.LevelEnemy[i]), $"{s}: kind {kind} has no level {stage.LevelEnemy[i]}");
-                if (known && Db.Enemy.GetEnemyAsID(k).IsBoss) Check(stage.NumberEnemy[i] <= 3, $"{s}: more bosses in a group than boss points");
+                if (known && Db.Enemy.GetEnemyAsID(k)?.IsBoss == true) Check(stage.NumberEnemy[i] <= 3, $"{s}: more bosses in a group than boss points");
             }
 
             var goldAt = stage.Rewards.FindIndex(r => r is DB_RewardCurrenyData { CurrencyType: CurrencyType.Gold });

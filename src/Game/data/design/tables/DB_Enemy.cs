@@ -11,7 +11,8 @@ public sealed class DB_Enemy : DB_Base
         db_enemy = new();
     }
 
-    public DB_EnemyData GetEnemyAsID(int enemyId) => Require(db_enemy, enemyId);
+    /// <summary>The row of an enemy kind; none for a kind the table lacks (the caller treats it as a normal enemy).</summary>
+    public DB_EnemyData? GetEnemyAsID(int enemyId) => Find(db_enemy, enemyId);
 
     public override bool CheckData() => db_enemy.Count > 0;
 

@@ -1,0 +1,70 @@
+using BenchmarkDotNet.Attributes;
+using LastGate.Engine.Hosting;
+using LastGate.Engine.Resources;
+using LastGate.Engine.Scenes;
+using LastGate.Engine.Storage;
+using zolt;
+
+namespace LastGate.Bench;
+
+/// <summary>
+/// The main menu headless: an idle frame (tab bar, holders, stand-in home tab; goal: nothing allocated) and a
+/// ten-card reward pop-up opened, flipped and closed (its grants included).
+/// </summary>
+[MemoryDiagnoser]
+public class MenuBench
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private sealed class MemoryStore : IKeyValueStore
+    {
+        private readonly Dictionary<string, string> m_Texts = new();
+        public bool HasKey(string key) => m_Texts.ContainsKey(key);
+        public void DeleteKey(string key) => m_Texts.Remove(key);
+        public void DeleteAll() => m_Texts.Clear();
+        public string GetString(string key, string defaultValue = "") => m_Texts.TryGetValue(key, out var v) ? v : defaultValue;
+        public void SetString(string key, string value) => m_Texts[key] = value;
+        public int GetInt(string key, int defaultValue = 0) => defaultValue;
+        public void SetInt(string key, int value) { }
+        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
+        public void SetFloat(string key, float value) { }
+        public void Flush() { }
+    }
+
+    private EngineRuntime? m_Runtime;
+    private readonly List<DB_RewardData> m_Ten = new();
+
+    [GlobalSetup]
+    public void Enter()
+    {
+        m_Runtime = new EngineRuntime();
+        Prefs.Store = new MemoryStore();
+        ResourceStore.Current = new ResourceStore();
+        GameClock.UseEngine();
+        SceneMgr.ResetForNewRun();
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.Main);
+        for (var i = 0; i < 120; i++) m_Runtime.RunFrame(Frame);
+        for (var i = 0; i < 10; i++) m_Ten.Add(i % 2 == 0 ? MenuSamples.Currency(CurrencyType.Gold, 10) : MenuSamples.Weapon(WeaponType.Pistol, 0, 0, 0));
+    }
+
+    [GlobalCleanup]
+    public void Leave()
+    {
+        m_Runtime?.Dispose();
+        SceneMgr.ResetForNewRun();
+    }
+
+    [Benchmark]
+    public void IdleMenuFrame() => m_Runtime!.RunFrame(Frame);
+
+    [Benchmark]
+    public void TenCardRewardOpenedAndClosed()
+    {
+        var ui = GameMgr.S.UIMgr;
+        ui.Show(nameof(UIMain_RewardX10), [m_Ten]);
+        for (var i = 0; i < 40; i++) m_Runtime!.RunFrame(Frame);
+        ui.CloseUI(nameof(UIMain_RewardX10));
+        m_Runtime!.RunFrame(Frame);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using LastGate.Engine.Core;
+using LastGate.Engine.UI;
+using static zolt.ViewBuilder;
+
+namespace zolt;
+
+/// <summary>
+/// Builds a reward card template: a frame, the icon, the amount (and the level of heroes and weapons) under
+/// "Root", and the flip graphic over them. Each card binds its own children, so four kinds sit side by side.
+/// </summary>
+public static class RewardCards
+{
+    public const string FrameDefault = "KhungItem_Common_2";
+
+    public static GameObject Build(ViewBuilder parent, string name, RewardType kind, bool viewable, bool flip, Place? place = null)
+    {
+        parent.Child(name, place ?? Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize));
+        var rt = parent.Last!;
+        var touch = rt.GameObject.AddComponent<TouchArea>();
+        var button = rt.GameObject.AddComponent<Button>();
+        var c = new ViewBuilder(rt);
+        c.Child("Root", Place.Fill(), r =>
+        {
+            r.Icon("ImgBg", Place.Fill(), FrameDefault, IconAtlases.FrameAtlas)
+                .Child("ImgIcon", Place.Fill(22, 22, 16, 28))
+                .Label("TmpAmount", Place.Bottom(8, 170, 52), "", 42, TextAnchor.MiddleRight);
+            if (kind is RewardType.Hero or RewardType.Weapon)
+                r.Label("TmpLevel", Place.TopLeft(12, 8, 80, 48), "1", 34, TextAnchor.MiddleLeft, UIAtlas.Gold);
+        });
+        c.Child("FlipGraphic", Place.Fill(), f => f
+            .Icon("Back", Place.Fill(), MenuIcons.CardBack, MenuIcons.Atlas)
+            .Image("Glow", Place.Fill(-10, -10, -10, -10), UIAtlas.White, UIAtlas.Gold.WithAlpha(0f)));
+        var icon = c.Find("ImgIcon")!.AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var flipGraphic = c.Find("FlipGraphic")!.AddComponent<CardFlip>();
+        flipGraphic.Bind(c.Find("Back")!.GetComponent<Image>()!, c.Find("Glow")!.GetComponent<Image>()!);
+        c.Find("FlipGraphic")!.SetActive(false);
+        UIMain_RewardItemBase card = kind switch
+        {
+            RewardType.Currency => rt.GameObject.AddComponent<UIMain_CurrencyRewardItem>(),
+            RewardType.Item_Support => rt.GameObject.AddComponent<UIMain_ItemSupportRewardItem>(),
+            RewardType.Hero => rt.GameObject.AddComponent<UIMain_HeroRewardItem>(),
+            _ => rt.GameObject.AddComponent<UIMain_WeaponRewardItem>(),
+        };
+        c.Bind(card);
+        card.Setup(viewable, flip, button);
+        button.TargetGraphic = touch;
+        return rt.GameObject;
+    }
+}

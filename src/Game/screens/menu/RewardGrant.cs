@@ -1,0 +1,70 @@
+namespace zolt;
+
+/// <summary>
+/// The one road by which a menu reward reaches the player's records. The reward pop-ups call it the moment
+/// they are asked to show, so a reward is in the records (and in the next save) before any card is drawn.
+/// </summary>
+public static class RewardGrant
+{
+    /// <summary>Grants one reward; false (with an error log for bad input) when nothing was granted.</summary>
+    public static bool Grant(DB_RewardData? reward, string? location)
+    {
+        if (reward == null)
+        {
+            Log.e("Reward grant: a missing reward is skipped");
+            return false;
+        }
+        if (!IsOfKind(reward))
+        {
+            Log.e("Reward grant: a " + reward.GetType().Name + " is not a " + reward.Type + " reward; skipped");
+            return false;
+        }
+        var data = GameData.S!;
+        switch (reward.Type)
+        {
+            case RewardType.Currency:
+            {
+                var currency = reward.ToCurrency()!;
+                if (string.IsNullOrEmpty(location)) data.CurrencyBag.AddAmount(currency.CurrencyType, currency.Amount, true);
+                else data.CurrencyBag.AddAmount(currency.CurrencyType, currency.Amount, location, currency.CurrencyType.ToString(), true);
+                return true;
+            }
+            case RewardType.Item_Support:
+            {
+                var item = reward.ToItemSupport()!;
+                data.ItemSupportBag.AddAmount(item.ItemId, item.Amount);
+                return true;
+            }
+            case RewardType.Hero:
+            {
+                var hero = reward.ToHero()!;
+                if (MenuRows.Hero(hero.ID) == null)
+                {
+                    Log.e("Reward grant: no DB_Hero row " + hero.ID + "; the hero is skipped");
+                    return false;
+                }
+                data.HeroBag.Add(hero.Amount, hero.ID, hero.Level, hero.Tier, hero.Fragment);
+                return true;
+            }
+            case RewardType.Weapon:
+            {
+                var weapon = reward.ToWeapon()!;
+                data.WeaponBag.Add(weapon.Amount, weapon.WeaponType, weapon.WeaponId, weapon.Level, weapon.Tier);
+                return true;
+            }
+            default:
+                // fragments have no record kind of their own
+                return false;
+        }
+    }
+
+    /// <summary>Whether the record is of the kind its <c>Type</c> names (fragments have none and pass).</summary>
+    public static bool IsOfKind(DB_RewardData reward) => reward.Type switch
+    {
+        RewardType.Currency => reward is DB_RewardCurrenyData,
+        RewardType.Item_Support => reward is DB_RewardItemSupportData,
+        RewardType.Hero => reward is DB_RewardHeroData,
+        RewardType.Weapon => reward is DB_RewardWeaponData,
+        _ => true,
+    };
+}
