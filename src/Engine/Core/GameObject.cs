@@ -59,6 +59,9 @@ public sealed class GameObject : EngineObject
 
     internal EngineRuntime Runtime { get; }
 
+    /// <summary>Whether the object lives in the runtime the static facades use now (tests make one runtime after another).</summary>
+    public bool InCurrentRuntime => ReferenceEquals(Runtime, EngineRuntime.Current);
+
     public string Name
     {
         get => m_Name;

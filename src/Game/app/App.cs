@@ -37,7 +37,8 @@ public sealed class App : MonoSingleton<App>
 
     /// <summary>The save asked for when the application goes to the background.</summary>
     /// <summary>True while a live App saves on pause itself (after scheduling notifications), so GameData does not.</summary>
-    internal static bool OwnsPauseSave => m_Instance != null && m_Instance.IsAlive && m_Instance.m_Runtime != null;
+    internal static bool OwnsPauseSave =>
+        m_Instance != null && m_Instance.IsAlive && m_Instance.m_Runtime != null && m_Instance.m_Runtime == EngineRuntime.Current;
 
     internal static Action SaveOnPause { get; set; } = () => GameMgr.S.SaveLoadMgr.Save();
 

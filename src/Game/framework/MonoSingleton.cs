@@ -21,7 +21,8 @@ public abstract class MonoSingleton<T> : Component, ISingleton where T : MonoSin
     {
         get
         {
-            if (m_Instance == null || !m_Instance.IsAlive)
+            // an instance left in an earlier runtime counts as gone
+            if (m_Instance == null || !m_Instance.IsAlive || !m_Instance.GameObject.InCurrentRuntime)
                 m_Instance = MonoSingletonCreator.CreateMonoSingleton<T>();
             return m_Instance;
         }
