@@ -15,6 +15,8 @@ public abstract class GameTest : IDisposable
         EngineLog.Reset();
         EngineLog.AddSink(Log);
         Runtime = new EngineRuntime(options);
+        // each test reads the shipped files through its own store, so no test's template shadows the game's for later tests
+        LastGate.Engine.Resources.ResourceStore.Current = new LastGate.Engine.Resources.ResourceStore();
     }
 
     protected void Frames(int count, double dt = Frame)

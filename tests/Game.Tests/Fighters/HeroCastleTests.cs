@@ -21,8 +21,10 @@ public sealed class HeroCastleTests : FighterTest
 {
     public HeroCastleTests()
     {
+        // the game's own "UIGame_Lose" serves; the survival result view has no template yet, so a probe stands in.
+        // A probe at the lose view's path would win the shared store for every later test.
         var store = ResourceStore.Current;
-        foreach (var name in new[] { Castle.LoseView, CastleSurvival.CompleteView })
+        foreach (var name in new[] { CastleSurvival.CompleteView })
         {
             var path = UICommon.UI_PATH + name;
             var n = name;
