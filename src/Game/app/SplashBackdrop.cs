@@ -4,6 +4,8 @@ using LastGate.Engine.Drawing;
 using LastGate.Engine.Time;
 using LastGate.Engine.UI;
 
+using static zolt.BackdropGeometry;
+
 namespace zolt;
 
 /// <summary>
@@ -33,7 +35,6 @@ public sealed class SplashBackdrop : Component, IUIHostedDrawer
     private readonly Vector3[] m_Stars = new Vector3[48];
     private RectF m_TitleRect;
     private bool m_TitlePlaced;
-
 
     /// <summary>Where the title sits on screen (design pixels), once it has been drawn.</summary>
     public RectF TitleRect => m_TitleRect;
@@ -158,7 +159,6 @@ public sealed class SplashBackdrop : Component, IUIHostedDrawer
         Grave(r, 385, 478, 0.85f);
         Cross(r, 40, 505);
 
-
         // dead trees on the right
         DeadTree(r, 930, 250, 1.0f);
         DeadTree(r, 1010, 150, 0.8f);
@@ -255,37 +255,5 @@ public sealed class SplashBackdrop : Component, IUIHostedDrawer
             var y = 1280 + seed % 620u;
             m_Stars[i] = new Vector3(x, y, 2f + i % 3);
         }
-    }
-
-    private static Vertex2D[] Hills(int width, float bottom, Func<float, float> top, Color32 color)
-    {
-        var list = new List<Vertex2D>();
-        const float step = 20f;
-        for (var x = 0f; x < width; x += step)
-        {
-            var x1 = x + step;
-            Quad(list, x, bottom, x1, 0, color, color, top(x), top(x1));
-        }
-        return list.ToArray();
-    }
-
-    private static void Quad(List<Vertex2D> list, float x0, float y0, float x1, float y1, Color32 bottom, Color32 top,
-        float? topLeft = null, float? topRight = null)
-    {
-        var tl = topLeft ?? y1;
-        var tr = topRight ?? y1;
-        list.Add(new Vertex2D(new(x0, y0), Vector2.Zero, bottom));
-        list.Add(new Vertex2D(new(x1, y0), Vector2.Zero, bottom));
-        list.Add(new Vertex2D(new(x1, tr), Vector2.Zero, top));
-        list.Add(new Vertex2D(new(x0, y0), Vector2.Zero, bottom));
-        list.Add(new Vertex2D(new(x1, tr), Vector2.Zero, top));
-        list.Add(new Vertex2D(new(x0, tl), Vector2.Zero, top));
-    }
-
-    private static void Tri(List<Vertex2D> list, Vector2 a, Vector2 b, Vector2 c, Color32 color)
-    {
-        list.Add(new Vertex2D(a, Vector2.Zero, color));
-        list.Add(new Vertex2D(b, Vector2.Zero, color));
-        list.Add(new Vertex2D(c, Vector2.Zero, color));
     }
 }

@@ -4,6 +4,8 @@ using LastGate.Engine.Drawing;
 using LastGate.Engine.Time;
 using LastGate.Engine.UI;
 
+using static zolt.BackdropGeometry;
+
 namespace zolt;
 
 /// <summary>
@@ -28,7 +30,6 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
     private Vertex2D[] m_NearHills = Array.Empty<Vertex2D>();
     private Vertex2D[] m_Roofs = Array.Empty<Vertex2D>();
     private readonly Vector3[] m_Stars = new Vector3[64];
-
 
     protected override void Awake() => BuildGeometry();
 
@@ -168,35 +169,9 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
         }
     }
 
-    private static Vertex2D[] Hills(Func<float, float> top, Color32 color)
-    {
-        var list = new List<Vertex2D>();
-        const float step = 20f;
-        for (var x = 0f; x < Width; x += step) Quad(list, x, 560, x + step, 0, color, color, top(x), top(x + step));
-        return list.ToArray();
-    }
+    private static Vertex2D[] Hills(Func<float, float> top, Color32 color) => BackdropGeometry.Hills(Width, 560, top, color);
 
     private static float FarTop(float x) => 900 + 40 * MathF.Sin(x / 150f + 0.5f) + 20 * MathF.Sin(x / 53f);
 
     private static float NearTop(float x) => 760 + 36 * MathF.Sin(x / 210f + 1.3f) + 14 * MathF.Sin(x / 41f);
-
-    private static void Quad(List<Vertex2D> list, float x0, float y0, float x1, float y1, Color32 bottom, Color32 top,
-        float? topLeft = null, float? topRight = null)
-    {
-        var tl = topLeft ?? y1;
-        var tr = topRight ?? y1;
-        list.Add(new Vertex2D(new(x0, y0), Vector2.Zero, bottom));
-        list.Add(new Vertex2D(new(x1, y0), Vector2.Zero, bottom));
-        list.Add(new Vertex2D(new(x1, tr), Vector2.Zero, top));
-        list.Add(new Vertex2D(new(x0, y0), Vector2.Zero, bottom));
-        list.Add(new Vertex2D(new(x1, tr), Vector2.Zero, top));
-        list.Add(new Vertex2D(new(x0, tl), Vector2.Zero, top));
-    }
-
-    private static void Tri(List<Vertex2D> list, Vector2 a, Vector2 b, Vector2 c, Color32 color)
-    {
-        list.Add(new Vertex2D(a, Vector2.Zero, color));
-        list.Add(new Vertex2D(b, Vector2.Zero, color));
-        list.Add(new Vertex2D(c, Vector2.Zero, color));
-    }
 }
