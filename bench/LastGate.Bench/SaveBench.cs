@@ -9,22 +9,6 @@ namespace LastGate.Bench;
 [MemoryDiagnoser]
 public class SaveBench
 {
-    private sealed class MemoryStore : IKeyValueStore
-    {
-        private readonly Dictionary<string, string> m_Texts = new();
-
-        public bool HasKey(string key) => m_Texts.ContainsKey(key);
-        public void DeleteKey(string key) => m_Texts.Remove(key);
-        public void DeleteAll() => m_Texts.Clear();
-        public string GetString(string key, string defaultValue = "") => m_Texts.TryGetValue(key, out var v) ? v : defaultValue;
-        public void SetString(string key, string value) => m_Texts[key] = value;
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-        public void SetInt(string key, int value) { }
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-        public void SetFloat(string key, float value) { }
-        public void Flush() { }
-    }
-
     private EngineRuntime m_Runtime = null!;
     private Loader m_Loader = null!;
     private Saver m_Saver = null!;
@@ -34,7 +18,7 @@ public class SaveBench
     {
         // the real hub over the shipped tables and defaults, Game Data on a headless runtime
         m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryStore();
+        Prefs.Store = new MemoryKeyValueStore();
         _ = GameMgr.S;
         var data = GameData.S!;
         m_Loader = new Loader(data);

@@ -19,22 +19,6 @@ public class SceneChangeBench
 {
     private const double Frame = 1.0 / 60.0;
 
-    private sealed class MemoryStore : IKeyValueStore
-    {
-        private readonly Dictionary<string, string> m_Texts = new();
-
-        public bool HasKey(string key) => m_Texts.ContainsKey(key);
-        public void DeleteKey(string key) => m_Texts.Remove(key);
-        public void DeleteAll() => m_Texts.Clear();
-        public string GetString(string key, string defaultValue = "") => m_Texts.TryGetValue(key, out var v) ? v : defaultValue;
-        public void SetString(string key, string value) => m_Texts[key] = value;
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-        public void SetInt(string key, int value) { }
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-        public void SetFloat(string key, float value) { }
-        public void Flush() { }
-    }
-
     private EngineRuntime? m_Runtime;
 
     [IterationSetup(Targets = [nameof(WholeChange), nameof(RoadStartFrame)])]
@@ -82,7 +66,7 @@ public class SceneChangeBench
     private void Enter()
     {
         m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryStore();
+        Prefs.Store = new MemoryKeyValueStore();
         ResourceStore.Current = new ResourceStore();
         GameClock.UseEngine();
         SceneMgr.ResetForNewRun();
