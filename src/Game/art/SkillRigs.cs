@@ -102,7 +102,7 @@ internal static class SkillRigs
         d.SetAttachment("glow", "glow", FlatCircle(0f, 0f, 0.2f, new Color32(255, 220, 120, 110)));
         d.SetAttachment("tip", "tip", Poly(s_Hot, -0.05f, -0.08f, 0.05f, -0.08f, 0f, 0.14f));
         var idle = d.AddAnimation("idle", 0.1f);
-        idle.Scale("glow").Key(0f, 1f).Key(0.05f, 1.3f).Key(0.1f, 1f);
+        idle.Scale("tip").Key(0f, 1f).Key(0.05f, 1.3f).Key(0.1f, 1f);
         idle.Scale("trail").Key(0f, 1f, 1f).Key(0.05f, 0.8f, 1.15f).Key(0.1f, 1f, 1f);
         return d;
     }
@@ -147,7 +147,7 @@ internal static class SkillRigs
         var attack = d.AddAnimation("attack", TurretAttack);
         attack.Translate("barrel").Key(0f, 0f, 0f).Key(0.04f, -0.12f, 0f, KeyCurve.EaseOut).Key(TurretAttack, 0f, 0f);
         attack.Color("flash").Key(0f, Color32.White).Key(0.08f, Color32.White).Key(0.1f, Color32.Clear).Key(TurretAttack, Color32.Clear);
-        attack.Scale("flash").Key(0f, 0.6f).Key(0.05f, 1.2f).Key(0.1f, 0.8f);
+        attack.Scale("muzzle").Key(0f, 0.6f).Key(0.05f, 1.2f).Key(0.1f, 0.8f);
         attack.Event(0.02f, Turret_Attack_State.FireEvent);
 
         var end = d.AddAnimation("end", 0.8f);

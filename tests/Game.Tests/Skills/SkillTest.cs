@@ -22,6 +22,8 @@ public abstract class SkillTest : FighterTest
     protected SkillTest(bool clocked = false) : base(clocked)
     {
         SkillTemplates.Register(ResourceStore.Current);
+        // the hub's time scale is the engine's, as in the game
+        GameClock.UseEngine();
         var area = new GameObject("Mine_Field_Area") { Layer = LayerDefine.LAYER_MINE_FIELD_AREA };
         Area = area.AddComponent<BoxCollider2D>();
         Area.IsTrigger = true;
@@ -44,6 +46,7 @@ public abstract class SkillTest : FighterTest
         SkillScene.Override = null;
         Hub.ResetTimeScale();
         base.Dispose();
+        GameClock.UseManual(new ManualClock());
     }
 
     /// <summary>A hero of that id, started, then held still (its weapon would hit the test's zombies).</summary>
