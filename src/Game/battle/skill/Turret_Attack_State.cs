@@ -30,7 +30,8 @@ public class Turret_Attack_State : FSMState<Actor>
         m_TurretActor = actor as Turret;
         var target = actor.TargetFinder?.CurrentTarget;
         if (target != null) m_TurretActor?.AimAt(target);
-        m_BulletPrefab = GameMgr.S.ResMgr.LoadRes<GameObject>(Turret.BulletPath, true);
+        // looked up once per turret: a path lookup builds strings, and the turret attacks every half second
+        if (m_BulletPrefab == null || !m_BulletPrefab.IsAlive) m_BulletPrefab = GameMgr.S.ResMgr.LoadRes<GameObject>(Turret.BulletPath, true);
         // without a rig nothing times a shot: the turret stands aiming
         var skeleton = actor.Skeleton;
         if (skeleton == null) return;
