@@ -21,7 +21,7 @@ public sealed class SpeakerTests : SkillTest
         var template = Template(Hero_Skill_State.SpeakerPath);
 
         hero.OnCastSkill();
-        var speaker = Active<SkillSpeaker>().SingleOrDefault() ?? SpeakerRoot.GetChild(0).GameObject.GetComponent<SkillSpeaker>()!;
+        var speaker = SpeakerRoot.GetChild(0).GameObject.GetComponent<SkillSpeaker>()!;
         Assert.Same(SpeakerRoot, speaker.Transform.Parent);
         Assert.Equal(Vector3.Zero, speaker.Transform.LocalPosition);
         var rig = speaker.GetComponent<Battle.ScriptedSkeleton>()!;
