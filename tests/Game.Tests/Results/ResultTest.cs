@@ -39,6 +39,7 @@ public abstract class ResultTest : MenuTest
         };
         Ad = AdMgr.S!;
         Ad.Initialize();
+        GameServices.StartHeadless();
         ResultStage.Current = Stage;
         NetworkProbe.Source = () => Online;
         BattleSound.Clear();
@@ -50,6 +51,7 @@ public abstract class ResultTest : MenuTest
     public override void Dispose()
     {
         ResultStage.Reset();
+        GameServices.Stop();
         NetworkProbe.Source = () => true;
         App.AD = null;
         base.Dispose();

@@ -284,14 +284,16 @@ public sealed class VictoryViewTests : ResultTest
         else if (answer != "no video") Ads.Reward(UIGame_Victory.RewardX2Placement);
         Frames(2);
 
-        Assert.Contains("rewarded:survival_victory", Ads.Calls.Concat(answer == "no video" ? ["rewarded:survival_victory"] : []));
+        Assert.Equal(answer != "no video", Ads.Calls.Contains("rewarded:survival_victory"));
         var earned = answer is "earned" or "no material";
         Assert.Equal(material + (answer == "earned" ? 200 : 0), Amount(CurrencyType.Material));
         Assert.Equal(gem, Amount(CurrencyType.Gem));
         Assert.Equal(cards + (answer == "earned" ? 1 : 0), view.Cards.Count);
         Assert.Equal(!earned, Visible(view.BtnRewardX2));
         var toasts = ToastTexts();
-        Assert.Equal(answer == "no video", toasts.Any(t => t.Contains("No internet", StringComparison.OrdinalIgnoreCase) || t.Contains(LocalizationTerms.Notification.no_internet_connection)));
+        var term = LocalizationTerms.Notification.no_internet_connection;
+        Assert.NotEqual("", term);
+        Assert.Equal(answer == "no video", toasts.Any(t => t.Contains(term, StringComparison.Ordinal)));
         Assert.DoesNotContain("Button_Click", BattleSound.Requests.SkipWhile(s => s != "Victory").Skip(1));
     }
 

@@ -81,8 +81,8 @@ public static class ResultAnimations
         for (var i = 1; i <= 3; i++)
         {
             var on = i <= star;
-            g.Show("Star" + i + "/On", on);
-            g.Show("Star" + i + "/Off", !on);
+            g.Show("Star" + i + "/On" + i, on);
+            g.Show("Star" + i + "/Off" + i, !on);
             var s = idle ? (on ? pulse : 1f) : on ? Pop(t, StarDelay + StarStep * (i - 1)) : Pop(t, 0.2f);
             g.Scale("Star" + i, s);
         }

@@ -10,13 +10,14 @@ namespace zolt;
 public static class ResultRoads
 {
     /// <summary>Opens the scene through the loading view; false (logged) when a load is in flight already.</summary>
-    public static bool Open(ViewBase view, Func<SceneLoadOperation> open, IReadOnlyList<Button?> ways)
+    public static bool Open(ViewBase view, Func<SceneLoadOperation> open, IReadOnlyList<Button?> ways, string? sound = null)
     {
         if (SceneMgr.LoadInFlight != null)
         {
             Log.w(view.GetType().Name + ": a scene is loading already; this tap is ignored");
             return false;
         }
+        if (sound != null) BattleSound.Play(sound);
         for (var i = 0; i < ways.Count; i++)
             if (ways[i] != null) ways[i]!.Interactable = false;
         view.OpenUI(nameof(UILoading), new object[] { open() });

@@ -45,8 +45,8 @@ public static class ResultViews
                 {
                     var (x, y, size) = i switch { 1 => (-250f, 40f, 170f), 2 => (0f, 0f, 220f), _ => (250f, 40f, 170f) };
                     g.Child("Star" + i, Place.Top(y, size, size, x), s => s
-                        .Icon("Off", Place.Fill(), ResultArt.StarOff, ResultArt.Atlas)
-                        .Icon("On", Place.Fill(), ResultArt.StarOn, ResultArt.Atlas));
+                        .Icon("Off" + i, Place.Fill(), ResultArt.StarOff, ResultArt.Atlas)
+                        .Icon("On" + i, Place.Fill(), ResultArt.StarOn, ResultArt.Atlas));
                 }
                 g.Child("Ribbon", Place.Top(230, 960, 300), r => r
                     .Icon("RibbonArt", Place.Fill(), ResultArt.Ribbon, ResultArt.Atlas)

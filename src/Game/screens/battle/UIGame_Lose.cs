@@ -104,8 +104,7 @@ public sealed class UIGame_Lose : UIGame_Result
     /// <summary>Back to the menu's default tab; it does not restart the stage.</summary>
     public void OnBtnReplay()
     {
-        BattleSound.Play(SceneMain.ButtonClick);
-        ResultRoads.Open(this, () => ResultRoads.Main(null), Ways);
+        ResultRoads.Open(this, () => ResultRoads.Main(null), Ways, SceneMain.ButtonClick);
     }
 
     public void OnClick_GoWeapon() => GoTab(NavigationKey.UIMain_Weapon);

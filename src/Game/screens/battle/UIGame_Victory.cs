@@ -393,22 +393,19 @@ public sealed class UIGame_Victory : UIGame_Result
 
     public void OnClick_Home()
     {
-        BattleSound.Play(SceneMain.ButtonClick);
-        ResultRoads.Open(this, () => ResultRoads.Main(null), Ways);
+        ResultRoads.Open(this, () => ResultRoads.Main(null), Ways, SceneMain.ButtonClick);
     }
 
     public void OnClick_Replay()
     {
-        BattleSound.Play(SceneMain.ButtonClick);
         var again = m_SceneArgs;
-        ResultRoads.Open(this, () => ResultRoads.Stage(again), Ways);
+        ResultRoads.Open(this, () => ResultRoads.Stage(again), Ways, SceneMain.ButtonClick);
     }
 
     public void OnClick_NextStage()
     {
-        BattleSound.Play(SceneMain.ButtonClick);
         var next = new SceneGameArgs { IsNull = false, MapId = m_SceneArgs.MapId, StageId = m_SceneArgs.StageId + 1 };
-        ResultRoads.Open(this, () => ResultRoads.Stage(next), Ways);
+        ResultRoads.Open(this, () => ResultRoads.Stage(next), Ways, SceneMain.ButtonClick);
     }
 
     public void OnClick_RewardX2()
