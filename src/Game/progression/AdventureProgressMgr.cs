@@ -1,3 +1,5 @@
+using LastGate.Engine.Hosting;
+
 namespace zolt;
 
 /// <summary>
@@ -39,7 +41,8 @@ public sealed class AdventureProgressMgr : IGameMgr
 
     public override void Initialize()
     {
-        m_Prefs = GameData.S?.AdventureProgress ?? new AdventureProgressPrefs();
+        // a hub driven without an engine (its own tests) has no records to count into
+        m_Prefs = (EngineRuntime.Current != null ? GameData.S?.AdventureProgress : null) ?? new AdventureProgressPrefs();
         m_Database = m_GameMgr.DatabaseMgr.AdventureRewardProgress;
         m_AdventureProgressData = ReadRow();
         m_OnKilled ??= OnActorKilled;
