@@ -60,17 +60,29 @@ public static class ResultArt
     private static void PaintStar(IconPen pen, Color32 color) =>
         pen.Shape((x, y) => StarSdf(x, y, 64, 66, 56, 24), color, 10, 118);
 
+    // a concave star as the union of its inner pentagon and five convex points
     private static float StarSdf(float x, float y, float cx, float cy, float outer, float inner)
     {
-        var points = new float[20];
-        for (var i = 0; i < 10; i++)
+        Span<float> ox = stackalloc float[5], oy = stackalloc float[5], ix = stackalloc float[5], iy = stackalloc float[5];
+        var pentagon = new float[10];
+        for (var i = 0; i < 5; i++)
         {
-            var a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? outer : inner;
-            points[2 * i] = cx + r * MathF.Cos(a);
-            points[2 * i + 1] = cy + r * MathF.Sin(a);
+            var a = -MathF.PI / 2f + i * 2f * MathF.PI / 5f;
+            var b = a + MathF.PI / 5f;
+            ox[i] = cx + outer * MathF.Cos(a);
+            oy[i] = cy + outer * MathF.Sin(a);
+            ix[i] = cx + inner * MathF.Cos(b);
+            iy[i] = cy + inner * MathF.Sin(b);
+            pentagon[2 * i] = ix[i];
+            pentagon[2 * i + 1] = iy[i];
         }
-        return Poly(x, y, points, 3f);
+        var d = Poly(x, y, pentagon, 0f);
+        for (var i = 0; i < 5; i++)
+        {
+            var prev = (i + 4) % 5;
+            d = Union(d, Tri(x, y, ox[i], oy[i], ix[i], iy[i], ix[prev], iy[prev], 0f));
+        }
+        return d - 2f;
     }
 
     private static void PaintShield(IconPen pen)

@@ -37,8 +37,12 @@ public static class ResultViews
 
     // ---- victory ----
 
+    // the battlefield stays in sight, darkened under the result
+    private static void Shade(ViewBuilder b) => b.Image("Shade", Place.Fill(), UIAtlas.White, new Color32(8, 10, 24, 200));
+
     private static void BuildVictory(ViewBuilder b)
     {
+        Shade(b);
         b.Child(Banner, Place.Top(200, 960, 520), g =>
             {
                 for (var i = 1; i <= 3; i++)
@@ -83,6 +87,7 @@ public static class ResultViews
 
     private static void BuildLose(ViewBuilder b)
     {
+        Shade(b);
         b.Child(Banner, Place.Top(220, 900, 620), g => g
             .Child("Shield", Place.Top(0, 420, 420), s => s
                 .Icon("ShieldArt", Place.Fill(), ResultArt.Shield, ResultArt.Atlas)
