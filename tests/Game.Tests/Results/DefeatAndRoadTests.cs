@@ -140,4 +140,23 @@ public sealed class DefeatAndRoadTests : ResultTest
                 break;
         }
     }
+
+    [Fact]
+    public void Opened_with_no_stage_running_the_views_show_but_record_grant_and_send_nothing()
+    {
+        Stage.Args = null;
+        new Saver(Data).Save(SaveLoadMgr.fileName);
+        var before = Store.LastSaved;
+
+        var victory = (UIGame_Victory)UI.Show(nameof(UIGame_Victory))!;
+        PlayBanner(victory);
+        UI.Show(nameof(UIGame_Lose));
+        Frames(120);
+
+        new Saver(Data).Save(SaveLoadMgr.fileName);
+        Assert.Equal(before, Store.LastSaved);
+        Assert.Empty(victory.Cards);
+        Assert.DoesNotContain(Analytics.Events, e => e.Name is "win" or "lose");
+        Assert.Equal(2, Log.Lines.Count(l => l.Kind == LogKind.Error && l.Message.Contains("no stage is running")));
+    }
 }

@@ -71,8 +71,10 @@ public sealed class UIGame_Lose : UIGame_Result
         BattleSound.Play(Sound);
         PlayLose();
         m_RewardProgress?.SetActive(!Chest.IsComplete);
-        App.Analytics?.LoseSurvival(m_SceneArgs.MapId, m_SceneArgs.StageId);
+        // the run report hears of every result shown
         Report();
+        if (!m_HasStage) return;
+        App.Analytics?.LoseSurvival(m_SceneArgs.MapId, m_SceneArgs.StageId);
     }
 
     private void PlayLose()
@@ -87,6 +89,7 @@ public sealed class UIGame_Lose : UIGame_Result
         if (!m_WaitingBanner || (m_Graphic != null && !m_Graphic.IsComplete)) return;
         m_WaitingBanner = false;
         m_Graphic?.SetAnimation(ResultAnimations.DefeatIdle, true);
+        if (!m_HasStage) return;
         // nothing listens: the bus warns at each defeat
         m_Mgr.EventMgr.Dispatch(EventKey.Adventure_Defeat, [m_SceneArgs.MapId, m_SceneArgs.StageId]);
         ShowInterstitialAd();

@@ -17,12 +17,16 @@ public abstract class UIGame_Result : ViewBase
         Reported?.Invoke(Result);
     }
 
-    /// <summary>The finished stage's record, or a map 0 stage 0 one (logged) when nothing runs.</summary>
+    /// <summary>False when the view was opened with no stage running (a tool): it then shows, but records and sends nothing.</summary>
+    protected bool m_HasStage;
+
+    /// <summary>The finished stage's record; with none running (logged), map 0 stage 0 only for the looks.</summary>
     protected SceneGameArgs ReadStage()
     {
         var args = ResultStage.Current.Args;
+        m_HasStage = args != null;
         if (args != null) return args;
-        Log.e(GetType().Name + ": no stage is running; map 0 stage 0 is assumed");
+        Log.e(GetType().Name + ": no stage is running; nothing is recorded, granted or sent");
         return new SceneGameArgs { IsNull = false, MapId = 0, StageId = 0 };
     }
 

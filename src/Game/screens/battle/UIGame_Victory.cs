@@ -106,9 +106,11 @@ public sealed class UIGame_Victory : UIGame_Result
         m_Mgr.ResetTimeScale();
         BattleSound.Play(Sound);
         PlayVictory();
+        // the run report hears of every result shown
+        Report();
+        if (!m_HasStage) return;
         m_Mgr.EventMgr.Dispatch(EventKey.Stage_Complete, [m_SceneArgs.MapId, m_SceneArgs.StageId]);
         App.Analytics?.WinSurvival(m_SceneArgs.MapId, m_SceneArgs.StageId, m_StagePrefs?.Star ?? 0);
-        Report();
     }
 
     // the routine's first step: the result and the rewards reach the records now
@@ -119,8 +121,9 @@ public sealed class UIGame_Victory : UIGame_Result
         m_NextCard = -1;
         ClearCards();
         m_MapPrefs = m_Data.Survival.GetMap(m_SceneArgs.MapId);
-        m_StagePrefs = m_MapPrefs?.GetStage(m_SceneArgs.StageId);
-        if (m_StagePrefs == null) Log.e("UIGame_Victory: no saved map " + m_SceneArgs.MapId + " stage " + m_SceneArgs.StageId + "; nothing is recorded");
+        m_StagePrefs = m_HasStage ? m_MapPrefs?.GetStage(m_SceneArgs.StageId) : null;
+        if (!m_HasStage) m_Rewards = [];
+        else if (m_StagePrefs == null) Log.e("UIGame_Victory: no saved map " + m_SceneArgs.MapId + " stage " + m_SceneArgs.StageId + "; nothing is recorded");
         else
         {
             if (m_StagePrefs.State == 0)
@@ -132,7 +135,7 @@ public sealed class UIGame_Victory : UIGame_Result
             if (m_StagePrefs.Star <= star) m_StagePrefs.Star = star;
             OpenNextStage();
         }
-        GrantRewards();
+        if (m_HasStage) GrantRewards();
         var banner = ResultAnimations.VictoryBanner(Math.Clamp(m_StagePrefs?.Star ?? 1, 1, 3));
         m_WaitingBanner = true;
         if (m_Graphic == null)
@@ -298,6 +301,7 @@ public sealed class UIGame_Victory : UIGame_Result
         if (!m_ButtonDone) OnAnimationEvent(UIResultGraphic.Button);
         m_Graphic?.SetAnimation(ResultAnimations.VictoryIdle(Math.Clamp(m_StagePrefs?.Star ?? 1, 1, 3)), true);
         EnableButton();
+        if (!m_HasStage) return;
         ShowInterstitialAd();
         CheckUnlockFeature();
         m_Mgr.EventMgr.Dispatch(EventKey.Adventure_Victory, [m_SceneArgs.MapId, m_SceneArgs.StageId]);
