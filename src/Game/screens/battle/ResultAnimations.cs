@@ -52,6 +52,11 @@ public static class ResultAnimations
 
     // ---- posing ----
 
+    // part paths made once: the pose runs every frame while the waves go on behind the view
+    private static readonly string[] s_Star = ["", "Star1", "Star2", "Star3"];
+    private static readonly string[] s_StarOn = ["", "Star1/On1", "Star2/On2", "Star3/On3"];
+    private static readonly string[] s_StarOff = ["", "Star1/Off1", "Star2/Off2", "Star3/Off3"];
+
     internal static void Pose(UIResultGraphic g, string animation, float t)
     {
         switch (g.DescriptorName)
@@ -81,10 +86,10 @@ public static class ResultAnimations
         for (var i = 1; i <= 3; i++)
         {
             var on = i <= star;
-            g.Show("Star" + i + "/On" + i, on);
-            g.Show("Star" + i + "/Off" + i, !on);
+            g.Show(s_StarOn[i], on);
+            g.Show(s_StarOff[i], !on);
             var s = idle ? (on ? pulse : 1f) : on ? Pop(t, StarDelay + StarStep * (i - 1)) : Pop(t, 0.2f);
-            g.Scale("Star" + i, s);
+            g.Scale(s_Star[i], s);
         }
     }
 
