@@ -299,7 +299,7 @@ internal static class CombatTables
             {
                 StageId = s,
                 // the gold reward comes first: the stage's coins add up to it
-                Rewards = Rewards($"[Currency,{StageGold(s)},Gold];[Currency,{StageMaterial(s)},Material]" + (s % 5 == 4 ? $";[Currency,{5 + s / 5},Gem]" : "")),
+                Rewards = Rewards($"[Currency,{StageGold(s)},Gold];[Currency,{StageMaterial(s)},Material]" + (s % 5 == 4 ? $";[Currency,{5 + s / 5},Gem]" : "") + FirstWinExtra(s)),
                 IdleRewards = Rewards($"[Currency,{IdleRate(StageGold(s))},Gold];[Currency,{IdleRate(StageMaterial(s))},Material]"),
                 LevelEnemy = [.. level],
                 WaveId = [.. wave],
@@ -311,6 +311,14 @@ internal static class CombatTables
         }
         tables["DB_Map_Stat_0"] = map;
     }
+
+    // the first wins of the early stages hand out a weapon and a second hero (granted on a first win only)
+    private static string FirstWinExtra(int stage) => stage switch
+    {
+        1 => ";[Weapon,1,AK,0,0]",
+        3 => ";[Hero,1,1]",
+        _ => "",
+    };
 
     private static double Health(List<string> kinds, List<int> counts, int level)
     {

@@ -272,6 +272,8 @@ public static class FighterTemplates
         root.AddComponent<StateMachineCom>();
         root.AddComponent<SkeletonCom>();
         root.AddComponent<RendererCom>();
+        // kill counters (the adventure chest) know an enemy by this tag
+        root.AddComponent<TaggerCom>().m_Tags = boss ? [Tags.Enemy, Tags.Boss] : [Tags.Enemy];
         root.AddComponent<BoxColliderCom2D>();
         root.AddComponent<RigidbodyCom2D>();
         var query = root.AddComponent<FocusSingleTargetQuery>();

@@ -19,10 +19,20 @@ public static class BattleTerms
     public const string Victory = "Battle/victory";
     public const string Defeat = "Battle/defeat";
     public const string Cancel = "Battle/cancel";
+    public const string NextStage = "Battle/next_stage";
+    public const string RewardX2 = "Battle/reward_x2";
+    public const string GoWeapon = "Battle/go_weapon";
+    public const string GoHero = "Battle/go_hero";
+    public const string GoShop = "Battle/go_shop";
+    public const string ChestProgress = "Battle/chest_progress";
+    public const string Claim = "Battle/claim";
+    public const string Filling = "Battle/filling";
+    public const string QuestComplete = "Battle/quest_complete";
 
     public static readonly IReadOnlyList<string> AllKeys =
     [
         Start, NewWave, LastWave, BossWarning, TapToCast, Paused, Resume, Home, Replay, Sound, Music, ShowDamage,
-        ShowHealthBar, Victory, Defeat, Cancel,
+        ShowHealthBar, Victory, Defeat, Cancel, NextStage, RewardX2, GoWeapon, GoHero, GoShop, ChestProgress, Claim,
+        Filling, QuestComplete,
     ];
 }

@@ -35,8 +35,7 @@ public static class BattleViews
         Popup<UIGame_Pause>(store, BuildPause, pausesGame: true);
         // a hint over the battlefield: no mask, nothing that takes a touch
         ViewBuilder.Register<UIGame_TapToCast>(store, UIType.Fixed, UIShowMode.Normal, UILucenyType.Lucency, BuildTapToCast);
-        Popup<UIGame_Victory>(store, b => BuildResult(b, BattleTerms.Victory, "Victory", UIAtlas.Gold));
-        Popup<UIGame_Lose>(store, b => BuildResult(b, BattleTerms.Defeat, "Defeat", UIAtlas.Ember));
+        ResultViews.Register(store);
     }
 
     private static void Add(ResourceStore store, string name, Func<GameObject> build)
@@ -180,9 +179,4 @@ public static class BattleViews
         image.Color = s_Shade;
         image.RaycastTarget = false;
     }
-
-    private static void BuildResult(ViewBuilder b, string term, string text, Color32 color) => b
-        .Panel("m_Box", Place.Center(0, 0, 820, 420), p => p
-            .Label("m_Title", Place.Fill(40, 40, 40, 40), text, 110, TextAnchor.MiddleCenter, color)
-            .With<TermLabel>(t => t.m_Key = term));
 }

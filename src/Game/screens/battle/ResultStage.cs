@@ -1,0 +1,64 @@
+namespace zolt;
+
+/// <summary>What the result views need of the finished stage: its map and stage, and the castle's health left.</summary>
+public interface IResultStage
+{
+    SceneGameArgs? Args { get; }
+
+    /// <summary>The castle's current health over its maximum; 0 when there is no castle.</summary>
+    float CastleHealthFraction { get; }
+
+    /// <summary>The rewards of the stage's row (shared design records: never change them).</summary>
+    IReadOnlyList<DB_RewardData> Rewards(SceneGameArgs args);
+}
+
+/// <summary>
+/// The one place the result views read the running stage scene. Tests set <see cref="Current"/> to hand the
+/// views a stage and a castle without a scene.
+/// </summary>
+public static class ResultStage
+{
+    private static readonly IResultStage s_Scene = new SceneStage();
+
+    /// <summary>The stage the views read; the running "Game" scene unless replaced.</summary>
+    public static IResultStage Current { get; set; } = s_Scene;
+
+    /// <summary>Back to the running scene.</summary>
+    public static void Reset() => Current = s_Scene;
+
+    /// <summary>The rewards of the stage's row in the map table; none (logged) without a row.</summary>
+    public static IReadOnlyList<DB_RewardData> TableRewards(SceneGameArgs args)
+    {
+        var map = GameMgr.S.DatabaseMgr.GetMap(args.MapId);
+        if (map.db_map_stat.TryGetValue(args.StageId, out var row) && row.Rewards != null) return row.Rewards;
+        Log.e("Stage result: no map " + args.MapId + " stage " + args.StageId + " row; no stage rewards");
+        return [];
+    }
+
+    private sealed class SceneStage : IResultStage
+    {
+        public SceneGameArgs? Args => SceneGame.S?.Args;
+
+        public IReadOnlyList<DB_RewardData> Rewards(SceneGameArgs args) => TableRewards(args);
+
+        public float CastleHealthFraction
+        {
+            get
+            {
+                var scene = SceneGame.S;
+                var castle = scene?.CastleRoot?.GameObject.GetComponentInChildren<Castle>() ?? FindCastle();
+                var fraction = castle?.Health?.HealthPercentage ?? 0f;
+                return float.IsFinite(fraction) ? fraction : 0f;
+            }
+        }
+
+        private static Castle? FindCastle()
+        {
+            var allies = GameMgr.S.TeamMgr.GetTeamActor(TeamID.Player)?.Allies;
+            if (allies == null) return null;
+            for (var i = 0; i < allies.Count; i++)
+                if (allies[i] is Castle castle) return castle;
+            return null;
+        }
+    }
+}
