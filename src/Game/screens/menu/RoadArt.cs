@@ -85,15 +85,33 @@ public static class RoadArt
 
     private static void StarShape(IconPen pen, Color32 c)
     {
-        var pts = new float[20];
-        for (var i = 0; i < 10; i++)
+        // five tips around a pentagon core (the pen's polygons are convex)
+        var tips = new (float X, float Y)[5];
+        var inner = new (float X, float Y)[5];
+        for (var i = 0; i < 5; i++)
         {
-            var a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? 54f : 24f;
-            pts[2 * i] = 64 + r * MathF.Cos(a);
-            pts[2 * i + 1] = 68 + r * MathF.Sin(a);
+            var a = -MathF.PI / 2f + i * 2f * MathF.PI / 5f;
+            var b = a + MathF.PI / 5f;
+            tips[i] = (64 + 56 * MathF.Cos(a), 68 + 56 * MathF.Sin(a));
+            inner[i] = (64 + 24 * MathF.Cos(b), 68 + 24 * MathF.Sin(b));
         }
-        pen.Shape((x, y) => Poly(x, y, pts, 4), c, 14, 116);
+        var core = new float[10];
+        for (var i = 0; i < 5; i++)
+        {
+            core[2 * i] = inner[i].X;
+            core[2 * i + 1] = inner[i].Y;
+        }
+        pen.Shape((x, y) =>
+        {
+            var d = Poly(x, y, core, 2);
+            for (var i = 0; i < 5; i++)
+            {
+                var l = inner[(i + 4) % 5];
+                var r = inner[i];
+                d = Union(d, Tri(x, y, tips[i].X, tips[i].Y, r.X, r.Y, l.X, l.Y, 2));
+            }
+            return d;
+        }, c, 12, 118);
     }
 
     private static void Hourglass(IconPen pen)

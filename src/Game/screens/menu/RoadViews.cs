@@ -67,18 +67,20 @@ public static class RoadViews
         SideButton(b, ("RateUs", "Btn_RateUs", RoadArt.Rate, "Home/rate"), 1080 - 40 - 170, 0);
         SideButton(b, ("WorldBoss", "Btn_WorldBoss", RoadArt.Boss, "Home/world_boss"), 1080 - 40 - 170, 1, locked: true);
         SideButton(b, ("Endless", "Btn_Endless", RoadArt.Endless, "Home/endless"), 1080 - 40 - 170, 2, locked: true);
-        b.Find("Btn_WorldBoss")!.AddComponent<UIMain_WorldBossTitle>();
+        b.Node.Transform.Find("WorldBoss/Btn_WorldBoss")!.GameObject.AddComponent<UIMain_WorldBossTitle>();
     }
 
     private static void SideButton(ViewBuilder b, (string Holder, string Button, string Icon, string Term) spec, float x, int row, bool locked = false)
     {
-        b.Child(spec.Holder, Place.TopLeft(x, MenuViews.TopHeight + 200 + row * 230, 170, 210), h => h
-            .Button(spec.Button, Place.Top(0, 150, 150), "", 30, UIAtlas.NavyLight, inside: i =>
+        b.Child(spec.Holder, Place.TopLeft(x, MenuViews.TopHeight + 200 + row * 230, 170, 210));
+        // each side button names its parts alike: a builder of its own keeps the names apart
+        var h = new ViewBuilder(b.Last!);
+        h.Button(spec.Button, Place.Top(0, 150, 150), "", 30, locked ? new Color32(96, 100, 124) : UIAtlas.NavyLight, inside: i =>
             {
                 RoadIcon(i, "Icon", Place.Fill(18, 18, 18, 18), spec.Icon);
                 if (locked) i.Icon("Lock", Place.TopRight(-10, -10, 64, 64), MenuIcons.Padlock, MenuIcons.Atlas);
             })
-            .Label("Caption", Place.Bottom(0, 170, 56), LocalizationTerms.Get(spec.Term), 32));
+            .Label("Caption", Place.Bottom(0, 170, 56), LocalizationTerms.Get(spec.Term), 32);
     }
 
     // ---- stage selection ----
@@ -98,7 +100,7 @@ public static class RoadViews
             .Button("Btn_NextPage", Place.Top(1190, 110, 90, 200), ">", 56, UIAtlas.NavyLight);
         var root = b.Find("ScrollStage")!.Transform.Find("Content")!;
         root.GameObject.Name = "StageItemRoot";
-        b.Panel("Team", Place.Bottom(300, 1020, 330), p => p
+        b.Panel("Team", Place.Bottom(290, 1020, 370), p => p
             .Label("TeamCaption", Place.TopLeft(24, 6, 400, 50), LocalizationTerms.Get("Chapter/team"), 38, TextAnchor.MiddleLeft, UIAtlas.Gold)
             .Button("Btn_ChangeTeam", Place.TopRight(20, 8, 240, 70), LocalizationTerms.Get("Chapter/change_team"), 36));
         var cells = TeamCells(b.Find("Team")!.GetComponent<RectTransform>()!, 20);
@@ -155,9 +157,9 @@ public static class RoadViews
     private static UIMain_TeamSlotItem[] TeamCells(RectTransform parent, float bottom)
     {
         var cells = new UIMain_TeamSlotItem[4];
-        var b = new ViewBuilder(parent);
         for (var i = 0; i < 4; i++)
         {
+            var b = new ViewBuilder(parent);
             var x = -3 * (TeamCellWidth + 14) / 2f + i * (TeamCellWidth + 14);
             b.Child("TeamSlot_" + i, Place.Bottom(bottom, TeamCellWidth, TeamCellHeight, x), c => c
                 .Image("Back", Place.Fill(), UIAtlas.BarBack)

@@ -10,7 +10,6 @@ public sealed class UIMain_HeroTeamItem : Component
     [Authored] private Image? m_ImgIcon = null;
     [Authored] private Label? m_TmpLevel = null;
     [Authored] private GameObject? m_Selected = null;
-    [Authored] private Button? m_Button = null;
 
     private TeamPrefs? m_TeamPrefs;
     private HeroPrefs? m_HeroPrefs;
@@ -33,7 +32,8 @@ public sealed class UIMain_HeroTeamItem : Component
     protected override void Awake()
     {
         m_OnClick ??= OnClick_Select;
-        m_Button?.OnClick.AddListener(m_OnClick);
+        // the whole tile (cell) is its button
+        GameObject.GetComponent<Button>()?.OnClick.AddListener(m_OnClick);
     }
 
     public void SetData(TeamPrefs team, HeroPrefs hero)

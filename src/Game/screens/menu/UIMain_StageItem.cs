@@ -23,7 +23,6 @@ public sealed class UIMain_StageItem : Component
     [Authored] private GameObject? m_Star1 = null;
     [Authored] private GameObject? m_Star2 = null;
     [Authored] private GameObject? m_Star3 = null;
-    [Authored] private Button? m_Button = null;
 
     private MapPrefs? m_MapPrefs;
     private StagePrefs? m_StagePrefs;
@@ -45,7 +44,8 @@ public sealed class UIMain_StageItem : Component
     protected override void Awake()
     {
         m_OnClick ??= OnClick_Item;
-        m_Button?.OnClick.AddListener(m_OnClick);
+        // the whole tile (cell) is its button
+        GameObject.GetComponent<Button>()?.OnClick.AddListener(m_OnClick);
     }
 
     protected override void OnDisable() => m_RewardRoot?.DestroyChildren();
