@@ -8,6 +8,14 @@ namespace LastGate.Game.Tests.Road;
 /// <summary>The menu on a fresh save, with a stand-in stage scene so a start can load somewhere.</summary>
 public abstract class RoadTest : MenuTest
 {
+    protected RoadTest() => GameServices.StartHeadless();
+
+    public override void Dispose()
+    {
+        GameServices.Stop();
+        base.Dispose();
+    }
+
     protected GameData Data => GameData.S!;
 
     /// <summary>"Game" as a bare controller (the stage itself is the battle's), unless the game has it.</summary>
