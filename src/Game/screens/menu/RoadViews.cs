@@ -241,5 +241,7 @@ public static class RoadViews
         var icon = b.Find("ImgIcon")!.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
+        // a tap anywhere closes, the board included
+        b.Find("Box")!.GetComponent<Image>()!.RaycastTarget = false;
     }
 }
