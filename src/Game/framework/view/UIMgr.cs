@@ -24,7 +24,7 @@ public sealed class UIMgr : IGameMgr
 
     /// <summary>
     /// Views of screens not in the game yet: asked for without a template, they answer none with one warning
-    /// per name, so a tab or a button leading there is harmless.
+    /// per name and scene, so a tab or a button leading there is harmless.
     /// </summary>
     public static readonly HashSet<string> LaterViews = new(StringComparer.Ordinal)
     {
@@ -63,6 +63,7 @@ public sealed class UIMgr : IGameMgr
         m_UIShowDict.Clear();
         m_UIStack.Clear();
         m_ToastStack.Clear();
+        m_LaterLogged.Clear();
         if (CanvasGo != null) EngineObject.Destroy(CanvasGo);
         CanvasGo = null;
         m_CanvasTransform = m_NormalTransform = m_FixedTransform = m_PopupTransform = m_TopTransform = null;
