@@ -42,7 +42,9 @@ internal static class HeroRig
         var d = new SkeletonData(name);
         d.AddBone("root");
         d.AddBone("flip", "root");
-        d.AddBone("aim", "flip", 1.6f, 3.6f);
+        // in the menu the hero aims level, at a foe off to the right
+        if (uiHero >= 0) d.AddBone("aim", "flip", 3f, 0.95f);
+        else d.AddBone("aim", "flip", 1.6f, 3.6f);
         d.AddBone("hips", "flip", 0f, 0.40f);
         d.AddBone("legB", "hips", -0.07f, 0f, -96f);
         d.AddBone("legF", "hips", 0.08f, 0f, -84f);

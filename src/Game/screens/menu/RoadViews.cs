@@ -100,7 +100,7 @@ public static class RoadViews
             .Button("Btn_NextPage", Place.Top(1190, 110, 90, 200), ">", 56, UIAtlas.NavyLight);
         var root = b.Find("ScrollStage")!.Transform.Find("Content")!;
         root.GameObject.Name = "StageItemRoot";
-        b.Panel("Team", Place.Bottom(290, 1020, 370), p => p
+        b.Panel("Team", Place.Bottom(290, 1020, 350), p => p
             .Label("TeamCaption", Place.TopLeft(24, 6, 400, 50), LocalizationTerms.Get("Chapter/team"), 38, TextAnchor.MiddleLeft, UIAtlas.Gold)
             .Button("Btn_ChangeTeam", Place.TopRight(20, 8, 240, 70), LocalizationTerms.Get("Chapter/change_team"), 36));
         var cells = TeamCells(b.Find("Team")!.GetComponent<RectTransform>()!, 20);
@@ -172,7 +172,7 @@ public static class RoadViews
             portrait.PreserveAspect = true;
             portrait.GameObject.SetActive(false);
             var graphic = cell.Transform.Find("Graphic")!.GameObject.AddComponent<UIHeroSkeleton>();
-            graphic.PixelsPerUnit = 120f;
+            graphic.PixelsPerUnit = 150f;
             var slot = cell.GameObject.AddComponent<UIMain_TeamSlotItem>();
             SetField(slot, "m_Graphic", graphic);
             SetField(slot, "m_ImgPortrait", portrait);
