@@ -200,6 +200,7 @@ public sealed class HomeGate : Component, IUIHostedDrawer
     private static readonly Color32 s_Wood = new(110, 72, 48);
     private static readonly Color32 s_Banner = new(200, 56, 64);
     private static readonly Color32 s_Gold = new(250, 196, 56);
+    private static readonly float[] s_Towers = [0f, 780f];
 
     protected override void Awake()
     {
@@ -229,7 +230,7 @@ public sealed class HomeGate : Component, IUIHostedDrawer
         for (var i = 0; i < 8; i++) r.FillRect(Box(130 + i * 96, 470, 60, 50), s_Stone);
         for (var row = 0; row < 9; row++)
             r.FillRect(Box(120, 40 + row * 48, 760, 4), s_StoneLight.WithAlpha(0.35f));
-        foreach (var tx in new[] { 0f, 780f })
+        foreach (var tx in s_Towers)
         {
             r.FillRect(Box(tx, 0, 220, 620), s_StoneLight);
             for (var i = 0; i < 3; i++) r.FillRect(Box(tx + 8 + i * 76, 620, 52, 56), s_StoneLight);
