@@ -128,6 +128,8 @@ public sealed class ChapterTests : RoadTest
         Frames(1);
 
         Assert.True(LoadingShown);
+        Assert.True(chapter.IsStarting);
+        Assert.False(Find(ChapterPath + "Btn_Play").GetComponent<LastGate.Engine.UI.Button>()!.IsInteractable());
         Assert.Equal(1, Logged(LogKind.Warning, "A stage is already starting"));
         Assert.Equal(3, Data.Survival.CurrentStageId);
         FramesUntil(() => ActiveScene == GameScenes.Game);
@@ -137,6 +139,24 @@ public sealed class ChapterTests : RoadTest
         var reloaded = new GameData();
         new Loader(reloaded).Load(SaveLoadMgr.fileName);
         Assert.Equal(3, reloaded.Survival.CurrentStageId);
+    }
+
+    [Fact]
+    public void A_failed_stage_load_leaves_the_player_in_the_chapter_with_working_buttons()
+    {
+        // no stage scene at all: the load fails at once
+        EnterMenu();
+        var chapter = OpenChapter();
+
+        Tap(ChapterPath + "Btn_Play");
+        Frames(2);
+
+        Assert.Equal(GameScenes.Main, ActiveScene);
+        Assert.True(Shown(UIMain_Fight.Chapter));
+        Assert.False(chapter.IsStarting);
+        Assert.True(Find(ChapterPath + "Btn_Play").GetComponent<LastGate.Engine.UI.Button>()!.IsInteractable());
+        Tap(ChapterPath + "Btn_Back");
+        Assert.False(Shown(UIMain_Fight.Chapter));
     }
 
     [Fact]

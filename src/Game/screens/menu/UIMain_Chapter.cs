@@ -28,6 +28,8 @@ public sealed class UIMain_Chapter : ViewBase
     private int m_TotalPage;
     private int m_PageNum = 1;
     private UICallBack? m_OnHide;
+    private CanvasGroup? m_Group;
+    private bool m_Starting;
 
     public int MapId => m_MapId;
     public int StageId => m_StageId;
@@ -40,11 +42,27 @@ public sealed class UIMain_Chapter : ViewBase
     /// <summary>Template building: the team cells in slot order.</summary>
     internal void Bind(UIMain_TeamSlotItem[] cells) => m_TeamSlotItems = cells;
 
+    /// <summary>A stage is loading: the view's buttons stay off until the load ends.</summary>
+    public bool IsStarting => m_Starting;
+
     protected override void Awake()
     {
         base.Awake();
         ButtonBinding.Bind(this);
         m_StageItem?.GameObject.SetActive(false);
+        m_Group = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+    }
+
+    protected override void Update()
+    {
+        // a load that failed leaves the player here: the buttons answer again
+        if (m_Starting && SceneMgr.LoadInFlight == null) SetStarting(false);
+    }
+
+    private void SetStarting(bool starting)
+    {
+        m_Starting = starting;
+        if (m_Group != null) m_Group.Interactable = !starting;
     }
 
     public override void AddListener()
@@ -202,6 +220,7 @@ public sealed class UIMain_Chapter : ViewBase
             Log.e("The stage scene did not open: staying in the menu");
             return false;
         }
+        ui.GetShowUI<UIMain_Chapter>()?.SetStarting(true);
         ui.Show(Strings.UILoading, [op]);
         return true;
     }
