@@ -776,10 +776,22 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     // ---- drawing ----
 
     /// <summary>Draws the last pose as one batch of triangles in world units.</summary>
-    public void Draw(IRenderer renderer)
+    public void Draw(IRenderer renderer) => Draw(renderer, ObjectMatrix);
+
+    /// <summary>
+    /// For a host that drives a disabled player itself (a skeleton shown in a canvas): advances the tracks by
+    /// <paramref name="seconds"/>, raising the callbacks, and poses the skeleton.
+    /// </summary>
+    public void Advance(float seconds)
+    {
+        Step(seconds);
+        ComputePose();
+    }
+
+    /// <summary>Draws the last pose placed by <paramref name="obj"/> (skeleton space to the renderer's target).</summary>
+    public void Draw(IRenderer renderer, Matrix3x2 obj)
     {
         if (m_Slots.Length == 0) return;
-        var obj = ObjectMatrix;
         var n = 0;
         for (var i = 0; i < m_Slots.Length; i++)
         {

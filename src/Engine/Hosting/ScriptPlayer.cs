@@ -62,7 +62,9 @@ public sealed class ScriptPlayer : IInputSource
             // the second frame of a tap lifts the finger
             if (m_Active.Kind is ScriptCommandKind.Tap or ScriptCommandKind.TapAt && m_TapPhase == 1) m_Down = false;
             if (m_Active.Kind == ScriptCommandKind.Drag) DragStep(m_Active);
-            return;
+            // a view that came up during the last frame lets the script go on in this one
+            if (m_Active.Kind != ScriptCommandKind.WaitShown || !m_Hooks.ViewShown(m_Active.Argument)) return;
+            m_Active = null;
         }
 
         while (m_Next < m_Commands.Count)
@@ -93,6 +95,11 @@ public sealed class ScriptPlayer : IInputSource
                 m_Remaining -= dt;
                 // a tolerance so 60 frames of 1/60 s make one second
                 if (m_Remaining <= 1e-9) m_Active = null;
+                break;
+            case ScriptCommandKind.WaitShown:
+                if (m_Hooks.ViewShown(m_Active.Argument)) break;
+                m_Remaining -= dt;
+                if (m_Remaining <= 1e-9) Fail(m_Active, "the view was not shown within " + m_Active.Number.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s");
                 break;
         }
     }
@@ -131,6 +138,11 @@ public sealed class ScriptPlayer : IInputSource
                 if (m_Hooks.IsViewShown == null && m_Hooks.ShownViews == null)
                     return Fail(command, "the game reports no shown views");
                 return m_Hooks.ViewShown(command.Argument) || Fail(command, "the view is not shown");
+            case ScriptCommandKind.WaitShown:
+                if (m_Hooks.IsViewShown == null && m_Hooks.ShownViews == null)
+                    return Fail(command, "the game reports no shown views");
+                if (!m_Hooks.ViewShown(command.Argument)) Arm(command, command.Number);
+                return true;
             default:
                 return Fail(command, "unknown command");
         }

@@ -89,9 +89,16 @@ public sealed class GameHostLoop : IGameLoop
         m_Runtime = null;
     }
 
+    // a full path from a root, or one from a loaded view's name ("UIMain_Fight/Btn_Play")
     private static RectF? ResolvePath(string path)
     {
         var go = GameObject.FindByPath(path);
+        if (go == null)
+        {
+            var slash = path.IndexOf('/');
+            var view = GameMgr.S.UIMgr.GetUI(slash < 0 ? path : path[..slash]);
+            if (view is { IsAlive: true }) go = slash < 0 ? view.GameObject : view.Transform.Find(path[(slash + 1)..])?.GameObject;
+        }
         if (go == null || !go.ActiveInHierarchy) return null;
         return go.GetComponent<IScreenRect>()?.ScreenRect;
     }

@@ -75,9 +75,9 @@ public static class StartupViews
         var body = Text(panel.RectTransform, "Body", "A rating keeps the gate standing.", 44f, new Vector2(430, 380), new Vector2(760, 140));
         body.Color = new Color32(232, 214, 240);
 
-        var rate = Button(panel.RectTransform, "BtnRate", "RATE", Amber, new Vector2(640, 140));
-        var later = Button(panel.RectTransform, "BtnLater", "LATER", Stone, new Vector2(220, 140));
-        view.Bind(rate, later);
+        // named for their handlers, which the view binds itself
+        Button(panel.RectTransform, "Btn_RateUs", "RATE", Amber, new Vector2(640, 140));
+        Button(panel.RectTransform, "Btn_Later", "LATER", Stone, new Vector2(220, 140));
         return root.GameObject;
     }
 

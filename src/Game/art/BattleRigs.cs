@@ -36,6 +36,9 @@ public static class BattleRigs
     public static SkeletonData Coin => Get("Coin", ProjectileRigs.Coin);
     public static SkeletonData Crate(int kind) => kind == 2 ? Get("AirDrop2", () => ProjectileRigs.Crate(2)) : Get("AirDrop", () => ProjectileRigs.Crate(1));
 
+    /// <summary>The menu's rig of a hero ("Skeleton/UI_Hero_{id}").</summary>
+    public static SkeletonData UiHero(int heroId) => Get("UI_Hero_" + heroId, () => HeroRig.BuildUi(heroId));
+
     public static string CharacterSkin(int heroId) => CharacterSkinPrefix + heroId;
     public static string WeaponSkin(string type, int weaponId) => type + "/" + type + "-" + weaponId;
     public static string IdleAnimation(string type, int face) => type + "/idle-" + face;

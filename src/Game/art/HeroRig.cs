@@ -29,12 +29,22 @@ internal static class HeroRig
         (0.80f, 0.14f, 12f, 0.16f),
     ];
 
-    public static SkeletonData Build()
+    public static SkeletonData Build() => Build("Hero", -1);
+
+    /// <summary>
+    /// The menu's rig of one hero, "UI_Hero_{id}": the hero's body in the default skin, the weapon skins as
+    /// in battle, and one looping idle per weapon type named after the type ("AK").
+    /// </summary>
+    public static SkeletonData BuildUi(int heroId) => Build("UI_Hero_" + heroId, Math.Clamp(heroId, 0, HeroCount - 1));
+
+    private static SkeletonData Build(string name, int uiHero)
     {
-        var d = new SkeletonData("Hero");
+        var d = new SkeletonData(name);
         d.AddBone("root");
         d.AddBone("flip", "root");
-        d.AddBone("aim", "flip", 1.6f, 3.6f);
+        // in the menu the hero aims level, at a foe off to the right
+        if (uiHero >= 0) d.AddBone("aim", "flip", 3f, 0.95f);
+        else d.AddBone("aim", "flip", 1.6f, 3.6f);
         d.AddBone("hips", "flip", 0f, 0.40f);
         d.AddBone("legB", "hips", -0.07f, 0f, -96f);
         d.AddBone("legF", "hips", 0.08f, 0f, -84f);
@@ -77,6 +87,11 @@ internal static class HeroRig
                 Idle(d, t, face);
                 Attack(d, t, face);
             }
+        if (uiHero >= 0)
+        {
+            d.DefaultSkin.AddSkin(d.FindSkin(BattleRigs.CharacterSkin(uiHero))!);
+            for (var t = 0; t < WeaponTypes.Length; t++) Idle(d, t, 1, WeaponTypes[t]);
+        }
         return d;
     }
 
@@ -199,9 +214,9 @@ internal static class HeroRig
         for (var t = 0; t < WeaponTypes.Length; t++) a.Visible("flash_" + WeaponTypes[t]).Key(0f, false);
     }
 
-    private static void Idle(SkeletonData d, int type, int face)
+    private static void Idle(SkeletonData d, int type, int face, string? name = null)
     {
-        var a = d.AddAnimation(Name(type, "idle", face), 1.6f);
+        var a = d.AddAnimation(name ?? Name(type, "idle", face), 1.6f);
         Face(a, face);
         HideFlashes(a);
         a.Scale("torso").Key(0f, 1f, 1f, KeyCurve.EaseInOut).Key(0.8f, 1.02f, 1.035f, KeyCurve.EaseInOut).Key(1.6f, 1f, 1f);

@@ -4,8 +4,8 @@ namespace zolt;
 
 /// <summary>
 /// Sprites of things by fixed naming rules: each operation names an atlas ("Atlas\"+name, read through the
-/// resource manager's per-scene cache) and a sprite in it. A name the atlas lacks gives no sprite (the image
-/// shows no picture) and is warned once per name.
+/// resource manager's per-scene cache) and a sprite in it. A name the atlas lacks gives a visible placeholder
+/// and is warned once per name.
 /// </summary>
 public sealed class IconMgr : IGameMgr
 {
@@ -27,11 +27,11 @@ public sealed class IconMgr : IGameMgr
     {
         RequestObserver?.Invoke(atlasName, iconName);
         var atlas = m_GameMgr.ResMgr.LoadRes<SpriteAtlas>("Atlas\\" + atlasName, true);
-        if (atlas == null) return null;
-        var sprite = atlas.GetSprite(iconName);
-        if (sprite == null && m_Missing.Add(atlasName + "/" + iconName))
-            Log.w("No sprite " + iconName + " in " + atlasName + ": no picture is shown");
-        return sprite;
+        var sprite = atlas?.GetSprite(iconName);
+        if (sprite != null) return sprite;
+        if (m_Missing.Add(atlasName + "/" + iconName))
+            Log.w("No sprite " + iconName + " in " + atlasName + ": a placeholder is shown");
+        return IconAtlases.Placeholder;
     }
 
     public Sprite? IconBtnGreen() => GetResIcon(IconAtlases.ButtonAtlas, "Btn_Green");

@@ -37,6 +37,9 @@ public sealed class InputScriptTests
     [InlineData("wait-frames 2.5", "wait-frames needs a whole number")]
     [InlineData("screenshot", "screenshot needs a file path")]
     [InlineData("expect-shown", "expect-shown needs a view name")]
+    [InlineData("wait-shown UIGame_Main", "wait-shown needs a view name and seconds")]
+    [InlineData("wait-shown UIGame_Main soon", "wait-shown needs a view name and seconds")]
+    [InlineData("wait-shown UIGame_Main -2", "wait-shown needs a view name and seconds")]
     [InlineData("drag 10 20 30 40", "drag needs x0 y0 x1 y1 and a whole number of frames")]
     [InlineData("drag 10 20 30 40 0", "drag needs x0 y0 x1 y1 and a whole number of frames")]
     [InlineData("drag 10 20 x 40 5", "drag needs x0 y0 x1 y1 and a whole number of frames")]
@@ -67,6 +70,36 @@ public sealed class InputScriptTests
         // screenshot y 200 is design y 1719.5; each step moves 100 px down the screen
         Assert.Equal(new[] { (1719.5f, true), (1619.5f, true), (1519.5f, true), (1419.5f, true), (1319.5f, true), (1319.5f, false) }, seen.Take(6));
         Assert.True(player.IsDone);
+    }
+
+    [Theory]
+    [InlineData(3, 1.0, true)] // shown on the fourth frame, well inside the second
+    [InlineData(0, 0.0, true)] // shown already: no frame is waited
+    [InlineData(100, 1.0, false)]
+    public void Wait_shown_goes_on_once_the_view_is_up_and_fails_after_its_game_time(int shownAfter, double limit, bool passes)
+    {
+        var frame = 0;
+        var hooks = new GameHooks { IsViewShown = name => name == "UIGame_Main" && frame >= shownAfter };
+        var script = InputScript.Parse(FormattableString.Invariant($"wait-shown UIGame_Main {limit}\nwait-frames 1\n"));
+        var player = new ScriptPlayer(script, hooks, 1920);
+        var waitingAt = -1;
+        for (; frame < 200 && !player.IsDone && player.Failure == null; frame++)
+        {
+            player.BeginFrame();
+            if (player.Current?.Kind == ScriptCommandKind.WaitFrames && waitingAt < 0) waitingAt = frame;
+            player.EndFrame(0.1);
+        }
+        if (passes)
+        {
+            Assert.Null(player.Failure);
+            Assert.Equal(shownAfter, waitingAt);
+        }
+        else
+        {
+            Assert.Contains("script line 1", player.Failure);
+            Assert.Contains("not shown within 1 s", player.Failure);
+            Assert.Equal(10, frame);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using LastGate.Engine.Logging;
 using LastGate.Engine.Core;
 using zolt;
 
@@ -6,20 +7,21 @@ namespace LastGate.Game.Tests.Menu;
 public sealed class TabBarTests : MenuTest
 {
     [Theory]
+    // the heroes, weapon and store screens are not in the game yet: their tabs select and open nothing
     [InlineData(null, false, 2, "UIMain_Fight")]
-    [InlineData("UIMain_Heroes", false, 0, "UIMain_Heroes")]
-    [InlineData("UIMain_Weapon", true, 1, "UIMain_Weapon")]
+    [InlineData("UIMain_Heroes", false, 0, null)]
+    [InlineData("UIMain_Weapon", true, 1, null)]
     [InlineData("UIMain_Shop", false, 2, "UIMain_Fight")]
-    [InlineData("UIMain_Shop", true, 3, "UIMain_Store")]
+    [InlineData("UIMain_Shop", true, 3, null)]
     [InlineData("UIMain_Fight", true, 2, "UIMain_Fight")]
     [InlineData("UIMain_Store", true, 2, "UIMain_Fight")]
     [InlineData("uimain_heroes", true, 2, "UIMain_Fight")]
-    public void Entry_record_and_the_store_feature_decide_the_selected_tab(string? navigation, bool shopOpen, int selected, string view)
+    public void Entry_record_and_the_store_feature_decide_the_selected_tab(string? navigation, bool shopOpen, int selected, string? view)
     {
         EnterMenu(navigation, shopOpen);
 
         Assert.Equal(selected, Bar.NavigationSelected!.TabIndex);
-        Assert.Equal(view, Bar.CurrentView!.GameObject.Name);
+        Assert.Equal(view, Bar.CurrentView?.GameObject.Name);
         Assert.True(Shown("UIMain_Bottom"));
         foreach (var tabView in MenuViews.TabViews) Assert.Equal(tabView == view, Shown(tabView));
         for (var i = 0; i < 4; i++)
@@ -47,15 +49,13 @@ public sealed class TabBarTests : MenuTest
     public void Reclicking_the_selected_store_keeps_its_view_and_the_written_scroll_position()
     {
         EnterMenu("UIMain_Shop", shopOpen: true);
-        var store = Bar.CurrentView;
         Bar.GotoShopPosition = 0.3f;
 
         Tap(Bottom + "Tab_3");
 
-        Assert.Same(store, Bar.CurrentView);
+        Assert.Equal(3, Bar.NavigationSelected!.TabIndex);
         Assert.Equal(0.3f, Bar.GotoShopPosition);
         Assert.Equal(1, FirstClicks);
-        Assert.Equal(new object[] { 1f }, store!.Args);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class TabBarTests : MenuTest
         Tap(Bottom + "Tab_2");
         Tap(Bottom + "Tab_3");
         Assert.Equal(2, FirstClicks);
-        Assert.True(Shown("UIMain_Store"));
+        Assert.Equal(3, Bar.NavigationSelected!.TabIndex);
         Assert.False(Shown("UIMain_Fight"));
     }
 
@@ -75,17 +75,25 @@ public sealed class TabBarTests : MenuTest
     {
         EnterMenu();
         Tap(Bottom + "Tab_0");
-        Assert.True(Shown("UIMain_Heroes"));
+        Assert.False(Shown("UIMain_Fight"));
+        Assert.Equal(0, Bar.NavigationSelected!.TabIndex);
         Tap(Bottom + "Tab_1");
-        Assert.True(Shown("UIMain_Weapon"));
-        Assert.False(Shown("UIMain_Heroes"));
+        Assert.Equal(1, Bar.NavigationSelected!.TabIndex);
+        Tap(Bottom + "Tab_2");
+        Assert.True(Shown("UIMain_Fight"));
 
         Tap(Bottom + "Tab_3");
 
-        Assert.Equal(1, Bar.NavigationSelected!.TabIndex);
-        Assert.True(Shown("UIMain_Weapon"));
+        Assert.Equal(2, Bar.NavigationSelected!.TabIndex);
+        Assert.True(Shown("UIMain_Fight"));
         Assert.False(Bar.GetNavigation(3)!.IsSelected);
         Assert.Equal(0, FirstClicks);
+        // each view still to come is warned of once, however often its tab is tapped
+        Tap(Bottom + "Tab_0");
+        Tap(Bottom + "Tab_2");
+        Tap(Bottom + "Tab_0");
+        Assert.Equal(1, Log.Lines.Count(l => l.Kind == LogKind.Warning && l.Message.Contains("UIMain_Heroes is not in the game yet")));
+        Assert.Equal(1, Log.Lines.Count(l => l.Kind == LogKind.Warning && l.Message.Contains("UIMain_Weapon is not in the game yet")));
     }
 
     [Fact]
@@ -102,7 +110,7 @@ public sealed class TabBarTests : MenuTest
         Assert.True(Find(Bottom + "Tab_3/RtVertical/Icon").ActiveSelf);
         Assert.Equal(0, Bar.NavigationSelected!.TabIndex);
         Tap(Bottom + "Tab_3");
-        Assert.True(Shown("UIMain_Store"));
+        Assert.Equal(3, Bar.NavigationSelected!.TabIndex);
     }
 
     [Fact]

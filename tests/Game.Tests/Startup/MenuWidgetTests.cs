@@ -39,7 +39,7 @@ public sealed class MenuWidgetTests : StartupTest
         Hub.UIMgr.Show(nameof(UIMain_RateGame));
         Frames(1);
 
-        Tap("UICanvas(Clone)/Popup/UIMain_RateGame/Panel/BtnRate");
+        Tap("UICanvas(Clone)/Popup/UIMain_RateGame/Panel/Btn_RateUs");
 
         var rate = GameData.S!.Rate;
         Assert.True(rate.Rated);
@@ -58,7 +58,7 @@ public sealed class MenuWidgetTests : StartupTest
         Hub.UIMgr.Show(nameof(UIMain_RateGame));
         Frames(1);
 
-        Tap("UICanvas(Clone)/Popup/UIMain_RateGame/Panel/BtnLater");
+        Tap("UICanvas(Clone)/Popup/UIMain_RateGame/Panel/Btn_Later");
 
         var rate = GameData.S!.Rate;
         Assert.Equal((false, true), (rate.Rated, rate.Later));

@@ -1,3 +1,4 @@
+using LastGate.Engine.Drawing;
 using LastGate.Engine.Resources;
 using LastGate.Engine.UI;
 
@@ -21,6 +22,20 @@ public static class IconAtlases
 
     public static readonly IReadOnlyList<string> Names =
         [ButtonAtlas, FrameAtlas, HeroAtlas, GunAtlas, CurrencyAtlas, StuffAtlas, SkillAtlas];
+
+    /// <summary>Atlas of the one sprite drawn where a named icon is missing, so the gap is seen.</summary>
+    public const string PlaceholderAtlas = "PlaceholderAtlas";
+    public const string Missing = "Missing";
+
+    /// <summary>The stand-in for a sprite an atlas lacks: a slate tile with a pink question mark.</summary>
+    public static Sprite? Placeholder
+    {
+        get
+        {
+            EnsureBuilders();
+            return SpriteAtlasRegistry.GetSprite(PlaceholderAtlas, Missing);
+        }
+    }
 
     private static readonly object s_Lock = new();
     private static bool s_Registered;
@@ -53,6 +68,8 @@ public static class IconAtlases
                 var atlasName = name;
                 SpriteAtlasRegistry.Register(atlasName, () => Build(atlasName)!);
             }
+            SpriteAtlasRegistry.Register(PlaceholderAtlas, () => new SpriteAtlas(PlaceholderAtlas,
+                [new SpriteDefinition(Missing, 128, 128, SpriteBorder.None, c => PaintMissing(new IconPen(c)))]));
         }
     }
 
@@ -77,5 +94,15 @@ public static class IconAtlases
             return SpriteAtlasRegistry.Get(known);
         }
         return null;
+    }
+
+    private static void PaintMissing(IconPen pen)
+    {
+        pen.Shape((x, y) => IconPen.Box(x, y, 10, 10, 108, 108, 16), new Color32(70, 80, 104), 10, 118);
+        var pink = new Color32(255, 92, 188);
+        pen.Flat((x, y) => IconPen.Both(IconPen.Ring(x, y, 64, 46, 22, 8), y - 52), pink);
+        pen.Flat((x, y) => IconPen.Seg(x, y, 84, 50, 64, 70, 8), pink);
+        pen.Flat((x, y) => IconPen.Seg(x, y, 64, 70, 64, 80, 8), pink);
+        pen.Flat((x, y) => IconPen.Circle(x, y, 64, 100, 7), pink);
     }
 }

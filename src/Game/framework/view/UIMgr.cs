@@ -20,6 +20,17 @@ public sealed class UIMgr : IGameMgr
     private readonly Stack<ViewBase> m_UIStack = new();
     private readonly Stack<UIToast> m_ToastStack = new();
     private readonly List<string> m_ShownNames = new();
+    private readonly HashSet<string> m_LaterLogged = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Views of screens not in the game yet: asked for without a template, they answer none with one warning
+    /// per name and scene, so a tab or a button leading there is harmless.
+    /// </summary>
+    public static readonly HashSet<string> LaterViews = new(StringComparer.Ordinal)
+    {
+        "UIMain_Heroes", "UIMain_Weapon", "UIMain_Store", "UIMain_Setting", "UIMain_NewHero", "UIMain_CityTax",
+        "UIMain_StarterGift", "UIMain_DailyQuest", "UIMain_DailyReward", "UIMain_StarReward",
+    };
 
     public UIMgr(GameMgr gameMgr) : base(gameMgr)
     {
@@ -52,6 +63,7 @@ public sealed class UIMgr : IGameMgr
         m_UIShowDict.Clear();
         m_UIStack.Clear();
         m_ToastStack.Clear();
+        m_LaterLogged.Clear();
         if (CanvasGo != null) EngineObject.Destroy(CanvasGo);
         CanvasGo = null;
         m_CanvasTransform = m_NormalTransform = m_FixedTransform = m_PopupTransform = m_TopTransform = null;
@@ -176,6 +188,11 @@ public sealed class UIMgr : IGameMgr
 
     private ViewBase? LoadUI(string name)
     {
+        if (LaterViews.Contains(name) && !LastGate.Engine.Resources.ResourceStore.Current.Exists(UICommon.UI_PATH + name))
+        {
+            if (m_LaterLogged.Add(name)) Log.w("View " + name + " is not in the game yet: nothing opens");
+            return null;
+        }
         var clone = m_CanvasTransform == null ? null : GameMgr.ResMgr.LoadPrefab(UICommon.UI_PATH + name);
         if (m_CanvasTransform == null || clone == null)
         {

@@ -8,7 +8,7 @@ using static zolt.ViewBuilder;
 namespace zolt;
 
 /// <summary>
-/// The menu shell's view templates: the tab bar with its top bar and holders, the stand-in tab views, the
+/// The menu shell's view templates: the tab bar with its top bar and holders, the
 /// reward pop-ups with their card templates and the information pop-ups.
 /// </summary>
 public static class MenuViews
@@ -21,7 +21,7 @@ public static class MenuViews
     private static readonly Color32 s_BarBottom = new(14, 18, 38);
     private static readonly Color32 s_Slate = new(170, 182, 210);
 
-    /// <summary>The tab views each stand-in serves until its own screen is built.</summary>
+    /// <summary>The view each tab opens, in tab order.</summary>
     public static readonly string[] TabViews = [NavigationKey.UIMain_Heroes, NavigationKey.UIMain_Weapon, NavigationKey.UIMain_Fight, Strings.UIMain_Shop];
 
     public static void Register(ResourceStore store)
@@ -29,11 +29,7 @@ public static class MenuViews
         IconAtlases.EnsureBuilders();
         MenuIcons.EnsureRegistered();
         ViewBuilder.Register<UIMain_Bottom>(store, UIType.Fixed, UIShowMode.Normal, UILucenyType.Lucency, BuildBottom);
-        for (var i = 0; i < TabViews.Length; i++)
-        {
-            var index = i;
-            ViewBuilder.Register<UIMain_TabPlaceholder>(store, TabViews[i], UIType.Normal, UIShowMode.Normal, UILucenyType.Lucency, b => BuildPlaceholder(b, index));
-        }
+        RoadViews.Register(store);
         Tab<UIMain_Main>(store, b => b.Label("m_TmpGold", Place.Top(40, 400, 80), "0", 46));
         Popup<UIMain_RewardX1>(store, BuildReward, pausesGame: true);
         Popup<UIMain_RewardX10>(store, BuildReward, pausesGame: true);
@@ -102,13 +98,6 @@ public static class MenuViews
         navigation.SetLock(true);
         navigation.UpdateUI();
         return navigation;
-    }
-
-    private static void BuildPlaceholder(ViewBuilder b, int index)
-    {
-        b.Node.GameObject.GetComponent<UIMain_TabPlaceholder>()!.Setup(index);
-        b.Panel("Board", Place.Center(0, 60, 760, 260), p => p
-            .Label("m_Caption", Place.Fill(40, 40, 30, 30), "", 72, TextAnchor.MiddleCenter, UIAtlas.Gold));
     }
 
     // ---- reward pop-ups and cards ----

@@ -65,7 +65,6 @@ public sealed class UIMain_Bottom : ViewBase
             if (other == navigation) continue;
             other.IsSelected = false;
         }
-        // by the name it was shown under: a stand-in tab serves several names
         if (m_CurrentView is { IsAlive: true }) ViewMgr.CloseUI(m_CurrentView.GameObject.Name);
         var ui = ViewMgr;
         switch (navigation.TabIndex)
