@@ -85,6 +85,9 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     private bool m_IsVictory;
 
     private bool m_Listening;
+    private int m_Kills;
+    private float m_GoldCollected;
+    private double m_StartTime;
     private Action<Actor, Actor, HitResult>? m_OnAfterHitEnemy;
     private Action<Actor>? m_OnActorDie;
     private Action<float>? m_OnCollectGoldDrop;
@@ -108,6 +111,15 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     /// <summary>The stage's first Gold reward, shared out by the coins of dead enemies; null when it has none.</summary>
     public DB_RewardCurrenyData? GoldDropReward => m_GoldDropReward;
+
+    /// <summary>Enemies dead so far, for the battle report.</summary>
+    public int Kills => m_Kills;
+
+    /// <summary>Gold the coins have brought to the counter so far, for the battle report.</summary>
+    public float GoldCollected => m_GoldCollected;
+
+    /// <summary>The game clock when "Start_Game_Scene" went out.</summary>
+    public double StartTime => m_StartTime;
 
     /// <summary>The game clock of the last accepted tap attack.</summary>
     public float LastTimeTapScreen => m_LastTimeTapScreen;
@@ -198,6 +210,8 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     public override void OnSceneStart()
     {
         base.OnSceneStart();
+        // a new battle: an end left over from the last one must not count for this one
+        BattleOutcome.Reset();
         GameMgr.ResetTimeScale();
         GameServices.Sound?.PlayMusic(Strings.Music_Gameplay);
         AddListener();
@@ -221,6 +235,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         }
         if (AppConfig.S.IsGuideActive) GameMgr.GuideMgr.StartGuideTrack();
         m_HasStart = true;
+        m_StartTime = EngineTime.GameTime;
         GameMgr.EventMgr.Dispatch(EventKey.Start_Game_Scene, null);
         App.Analytics?.StartStage(Args.MapId, Args.StageId);
     }
@@ -627,6 +642,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     public void OnActorDie(Actor actor)
     {
         if (actor == null || actor.Type != ActorType.Enemy) return;
+        m_Kills++;
         var hitAnchor = actor.Trans?.HitPosition;
         if (m_Eff_Blood_Dead_4 != null)
             GameMgr.PoolMgr.Spawn(m_Eff_Blood_Dead_4, hitAnchor != null ? hitAnchor.Position : actor.Transform.Position, 0f);
@@ -663,6 +679,8 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     public void OnCollectGoldDrop(float amount)
     {
         var holder = mUIGameMain != null && mUIGameMain.IsAlive ? mUIGameMain.GoldHolder : null;
-        holder?.Collect(amount);
+        if (holder == null) return;
+        m_GoldCollected += amount;
+        holder.Collect(amount);
     }
 }
