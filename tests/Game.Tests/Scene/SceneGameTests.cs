@@ -28,6 +28,7 @@ public sealed class SceneGameTests : StageSceneTest
         Assert.Same(scene.CastleRoot, scene.CastleActor!.Transform.Parent);
         Assert.True(scene.m_MapObject!.ActiveSelf);
         Assert.True(scene.HasStart);
+        Assert.Equal(scene.ScreenAnchor_TopMidd!.Position.Y, KnockbackBounds.TopLimit!());
     }
 
     [Fact]
@@ -290,6 +291,26 @@ public sealed class SceneGameTests : StageSceneTest
                 if (f.GameObject.ActiveInHierarchy && f.GameObject.Name.StartsWith(name, StringComparison.Ordinal)) return f;
         }
         throw new InvalidOperationException("no active " + name);
+    }
+
+    [Fact]
+    public void The_kill_all_strike_hits_every_enemy_on_the_road()
+    {
+        var scene = Enter(0, 4);
+        FramesUntil(() => scene.ActiveEnemies.Count >= 2 && scene.ActiveEnemies.All(e => e.Transform.Position.Y < 9f), 3000, Frame);
+        var enemies = scene.ActiveEnemies.ToArray();
+        var hurt = new HashSet<zolt.Actor>();
+        Hub.EventMgr.Register<zolt.Actor, zolt.Actor, HitResult>(EventKey.After_Hit_Enemy, (attacker, defender, _) =>
+        {
+            if (attacker == scene.TapActor) hurt.Add(defender);
+        });
+        BattleSound.Clear();
+
+        Hub.PoolMgr.Spawn(scene.Item_Kill_All!);
+        Seconds(2.5);
+
+        Assert.All(enemies, e => Assert.Contains(e, hurt));
+        Assert.Equal(StageTemplates.BombX.Length * StageTemplates.BombY.Length, Sounds(Strings.Sfx_Mine_Explode));
     }
 
     // ---- the end ----
