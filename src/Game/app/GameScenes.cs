@@ -19,6 +19,7 @@ public static class GameScenes
     {
         SceneManager.Register(Splash, _ => BuildSplash());
         SceneManager.Register(Main, _ => BuildMain());
+        SceneManager.Register(Game, _ => StageScene.Build());
         SceneManager.Register(UIGalleryScene.SceneName, _ => new GameObject(nameof(UIGalleryScene)).AddComponent<UIGalleryScene>());
     }
 
