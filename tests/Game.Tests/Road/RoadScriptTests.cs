@@ -1,9 +1,7 @@
 using System.Text.Json;
-using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
-using LastGate.Engine.Scenes;
 using LastGate.Engine.Storage;
 using zolt;
 
@@ -14,11 +12,9 @@ public sealed class RoadScriptTests : IDisposable
 {
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "lastgate-road-" + Guid.NewGuid().ToString("N"));
     private readonly ResourceStore m_Resources = ResourceStore.Current;
-    private bool m_StandIn;
 
     public void Dispose()
     {
-        GameHostLoop.ExtraScenes = null;
         Prefs.Store = new MemoryKeyValueStore();
         ResourceStore.Current = m_Resources;
         GameClock.UseManual(new ManualClock());
@@ -39,17 +35,12 @@ public sealed class RoadScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("home-to-stage.txt")]
-    [InlineData("team-edit.txt")]
-    public void The_road_scripts_reach_the_stage_scene(string script)
+    [InlineData("home-to-stage.txt", "Game")]
+    [InlineData("team-edit.txt", "Game")]
+    [InlineData("first-victories.txt", "Main")]
+    [InlineData("replay.txt", "Main")]
+    public void The_road_scripts_play_to_their_end(string script, string scene)
     {
-        // until the stage scene is in the game, a bare controller stands in: the road runs up to its load
-        GameHostLoop.ExtraScenes = () =>
-        {
-            if (SceneManager.IsRegistered(GameScenes.Game)) return;
-            m_StandIn = true;
-            SceneManager.Register(GameScenes.Game, _ => new GameObject("SceneGame").AddComponent<SceneGame>());
-        };
         var report = Path.Combine(m_Folder, "r.json");
         var (options, error) = CommandLine.Parse(["--headless", "--fixed-dt", "0.02", "--seed", "1", "--data-dir", m_Folder,
             "--script", ScriptPath(script), "--report", report]);
@@ -59,11 +50,13 @@ public sealed class RoadScriptTests : IDisposable
 
         var code = runner.Run();
 
+        Assert.True(code == HostRunner.ExitOk, runner.Failure);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(GameScenes.Game, json.RootElement.GetProperty("scene").GetString());
-        if (m_StandIn)
-            Assert.Contains("wait-shown UIGame_Main 20: the view was not shown", runner.Failure);
-        else
-            Assert.Equal(HostRunner.ExitOk, code);
+        Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
+        if (scene != "Main") return;
+        // back home after won stages: the last battle is reported as won
+        var battle = json.RootElement.GetProperty("battle");
+        Assert.Equal("victory", battle.GetProperty("result").GetString());
+        Assert.InRange(battle.GetProperty("stars").GetInt32(), 1, 3);
     }
 }

@@ -45,20 +45,9 @@ public static class ResultStage
         {
             get
             {
-                var scene = SceneGame.S;
-                var castle = scene?.CastleRoot?.GameObject.GetComponentInChildren<Castle>() ?? FindCastle();
-                var fraction = castle?.Health?.HealthPercentage ?? 0f;
+                var fraction = (SceneGame.S?.CastleActor as Castle)?.Health?.HealthPercentage ?? 0f;
                 return float.IsFinite(fraction) ? fraction : 0f;
             }
-        }
-
-        private static Castle? FindCastle()
-        {
-            var allies = GameMgr.S.TeamMgr.GetTeamActor(TeamID.Player)?.Allies;
-            if (allies == null) return null;
-            for (var i = 0; i < allies.Count; i++)
-                if (allies[i] is Castle castle) return castle;
-            return null;
         }
     }
 }
