@@ -90,10 +90,10 @@ public static class StartupViews
         back.Radius = 45f;
         back.Outline = 5f;
         var icon = Box(root, "Icon", new Vector2(45, 45), new Vector2(84, 84));
-        var disc = icon.GameObject.AddComponent<RoundedPanel>();
-        disc.Color = type == CurrencyType.Gold ? Amber : new Color32(120, 200, 255);
-        disc.Radius = 42f;
-        disc.Outline = 5f;
+        var image = icon.GameObject.AddComponent<Image>();
+        image.Sprite = SpriteAtlasRegistry.GetSprite(IconAtlases.CurrencyAtlas, type.ToString());
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
         var amount = Text(root, "Amount", "0", 46f, new Vector2(180, 45), new Vector2(200, 80));
         amount.Alignment = TextAnchor.MiddleLeft;
         var widget = root.GameObject.AddComponent<UIComm_Currency>();

@@ -1,5 +1,6 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Scenes;
 using zolt;
 
 namespace LastGate.Game.Tests.Road;
@@ -144,11 +145,13 @@ public sealed class ChapterTests : RoadTest
     [Fact]
     public void A_failed_stage_load_leaves_the_player_in_the_chapter_with_working_buttons()
     {
-        // no stage scene at all: the load fails at once
+        // a stage scene that cannot be built: the load fails when it would activate
+        SceneManager.Register(GameScenes.Game, _ => throw new InvalidOperationException("broken stage scene"));
         EnterMenu();
         var chapter = OpenChapter();
 
         Tap(ChapterPath + "Btn_Play");
+        FramesUntil(() => SceneMgr.LoadInFlight == null);
         Frames(2);
 
         Assert.Equal(GameScenes.Main, ActiveScene);

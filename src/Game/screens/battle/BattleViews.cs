@@ -73,6 +73,8 @@ public static class BattleViews
                                     l.OutlineWidth = 3f;
                                     l.OutlineColor = new Color32(40, 18, 24);
                                 }));
+                        // the banner shows over the battlefield: taps go through it
+                        foreach (var graphic in rig.Node.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
                     }))
                 .Child("Items", Place.Bottom(HeroButtonHeight + 60, 1040, 170), items => items
                     .Button("BtnItem1", Place.TopLeft(0, 0, 170, 170), "", 10, inside: i => ItemButton(i, "1", StuffIcons.Airstrike))
