@@ -124,7 +124,7 @@ public static class BattleViews
 
     private static void ItemButton(ViewBuilder i, string n, string icon) => i
         .Icon("ItemIcon" + n, Place.Fill(18, 18, 14, 22), icon, IconAtlases.StuffAtlas)
-        .Image("ItemBadge" + n, Place.TopRight(-12, -12, 76, 56), UIAtlas.White, s_Cream)
+        .Image("ItemBadge" + n, Place.TopRight(-12, -12, 76, 56), UIAtlas.Button, s_Cream)
         .Label("TmpAmountItem" + n, Place.TopRight(-12, -12, 76, 56), "0", 38)
         .Child("CooldownItemMask" + n, Place.Fill(6, 6, 6, 10), m => m
             .Label("TmpCooldownItem" + n, Place.Fill(), "0", 64))
