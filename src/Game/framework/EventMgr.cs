@@ -83,6 +83,25 @@ public sealed class EventMgr : IGameMgr, IEventMgr
         return n;
     }
 
+    /// <summary>Listeners of every key, withdrawn ones not counted (leak checks across scenes).</summary>
+    public int TotalListenerCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var listeners in m_EventMap.Values)
+                foreach (var l in listeners.Items)
+                    if (!l.Withdrawn) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Keys with their live listener counts, for a leak report.</summary>
+    internal IEnumerable<(string Key, int Count)> ListenerCounts()
+    {
+        foreach (var key in m_EventMap.Keys) yield return (key, ListenerCount(key));
+    }
+
     private void RegisterHandler(string key, IEvent handler)
     {
         if ((object?)handler.Callback == null) throw new ArgumentNullException(nameof(handler), "A listener needs a callback: " + key);
