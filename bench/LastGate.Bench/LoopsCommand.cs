@@ -12,25 +12,26 @@ using zolt;
 namespace LastGate.Bench;
 
 /// <summary>
-/// <c>loops [--count N]</c>: N headless loops home tab → stage → victory → home tab in this process, fixed step
-/// 0.02 on a fresh data folder. At each return home (once the tab has settled) a full collection runs and the
-/// heap, live objects, components, bus listeners, timers, routines and tweens are read. Goal: from loop 2 on the
-/// heap stays within a small tolerance and no count grows, so nothing of a stage outlives it. A second run of
-/// one loop with <c>--report</c> gives the frame-time median and p99. Exit 1 when the goal is missed or a run fails.
+/// <c>loops [--count N] [--census DIR]</c>: N headless loops home tab → stage → victory → home tab in this
+/// process, fixed step 0.02 on a fresh data folder. At each return home (once the tab has settled) a full
+/// collection runs and the heap, live objects, components, bus listeners, timers, routines and tweens are read.
+/// Goal: from loop 2 on the heap stays within a small tolerance and no count grows, so nothing of a stage
+/// outlives it. A second run of one loop with <c>--report</c> gives the frame-time median and p99. Exit 1 when
+/// the goal is missed or a run fails. <c>--census</c> also writes what <see cref="Census"/> sees at each return.
 /// </summary>
 internal static class LoopsCommand
 {
     private const int DefaultLoops = 20;
     private const double FixedDt = 0.02;
     // heap growth allowed from loop 2 to the last: either figure, whichever is larger
-    private const long ToleranceBytes = 256 * 1024;
+    private const long ToleranceBytes = 128 * 1024;
     private const double ToleranceFraction = 0.01;
     private const int FramesPerLoopBudget = 5000;
 
     // A first win of stage 0 offers no Home, so the warm-up wins it, replays it through Replay and goes home;
     // from then on every loop replays stage 0 from its tile (quick play would move on to ever new first wins).
     private const string WarmUp = """
-        wait-frames 200
+        wait-frames 300
         expect-shown UIMain_Fight
         tap UIMain_Fight/Btn_Play
         wait-frames 10
@@ -62,6 +63,7 @@ internal static class LoopsCommand
     public static int Run(string[] args)
     {
         var loops = DefaultLoops;
+        string? census = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--count" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n >= 3)
@@ -70,12 +72,17 @@ internal static class LoopsCommand
                 i++;
                 continue;
             }
-            Console.Error.WriteLine("usage: LastGate.Bench loops [--count N]   (N >= 3, default 20)");
+            if (args[i] == "--census" && i + 1 < args.Length)
+            {
+                census = args[++i];
+                continue;
+            }
+            Console.Error.WriteLine("usage: LastGate.Bench loops [--count N] [--census DIR]   (N >= 3, default 20)");
             return HostRunner.ExitUsage;
         }
 
         var samples = new List<Sample>();
-        var (code, failure, log) = Play(loops, report: null, samples);
+        var (code, failure, log) = Play(loops, report: null, samples, census);
         Console.WriteLine($"loops: {loops} loops home → stage 0 replay → victory → Home, fixed dt {FixedDt}, fresh data folder");
         Console.WriteLine(Table(samples));
         var ok = code == HostRunner.ExitOk;
@@ -91,7 +98,7 @@ internal static class LoopsCommand
         var reportPath = Path.Combine(Path.GetTempPath(), "lastgate-loops-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            var (reportCode, reportFailure, reportLog) = Play(1, reportPath, samples: null);
+            var (reportCode, reportFailure, reportLog) = Play(1, reportPath, samples: null, census: null);
             if (reportCode != HostRunner.ExitOk)
             {
                 Console.WriteLine("report run failed: " + (reportFailure ?? "exit " + reportCode) + reportLog.FirstErrors());
@@ -116,7 +123,7 @@ internal static class LoopsCommand
     }
 
     /// <summary>One headless run of the warm-up and <paramref name="loops"/> loops on its own fresh data folder.</summary>
-    private static (int Code, string? Failure, CountingLog Log) Play(int loops, string? report, List<Sample>? samples)
+    private static (int Code, string? Failure, CountingLog Log) Play(int loops, string? report, List<Sample>? samples, string? census)
     {
         var folder = Path.Combine(Path.GetTempPath(), "lastgate-loops-" + Guid.NewGuid().ToString("N"));
         var log = new CountingLog();
@@ -135,7 +142,7 @@ internal static class LoopsCommand
 
             ResetStatics();
             EngineLog.AddSink(log);
-            IGameLoop game = samples != null ? new MeasuringLoop(new GameHostLoop(), samples) : new GameHostLoop();
+            IGameLoop game = samples != null ? new MeasuringLoop(new GameHostLoop(), samples, census) : new GameHostLoop();
             var runner = new HostRunner(options, new HeadlessPlatform(), game, folder, InputScript.Parse(script.ToString()));
             var code = runner.Run();
             return (code, runner.Failure, log);
@@ -223,7 +230,7 @@ internal static class LoopsCommand
     /// The game's loop, measured: each time the home tab has been up for a while in the menu scene (pop-ups and
     /// entry tweens done, before the script's next tap), one sample is taken.
     /// </summary>
-    private sealed class MeasuringLoop(GameHostLoop game, List<Sample> samples) : IGameLoop
+    private sealed class MeasuringLoop(GameHostLoop game, List<Sample> samples, string? census) : IGameLoop
     {
         // 2 s at 0.02; the script waits 3 s at home before its next tap
         private const int SettleFrames = 100;
@@ -247,6 +254,8 @@ internal static class LoopsCommand
             if (++m_HomeFrames != SettleFrames) return;
             var label = samples.Count switch { 0 => "start", 1 => "warm-up", _ => (samples.Count - 1).ToString(CultureInfo.InvariantCulture) };
             samples.Add(Sample.Take(label));
+            // after the sample: the walk allocates
+            if (census != null) Census.Write(census, label);
         }
 
         private static bool AtHome()
