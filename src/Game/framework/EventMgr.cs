@@ -96,12 +96,6 @@ public sealed class EventMgr : IGameMgr, IEventMgr
         }
     }
 
-    /// <summary>Keys with their live listener counts, for a leak report.</summary>
-    internal IEnumerable<(string Key, int Count)> ListenerCounts()
-    {
-        foreach (var key in m_EventMap.Keys) yield return (key, ListenerCount(key));
-    }
-
     private void RegisterHandler(string key, IEvent handler)
     {
         if ((object?)handler.Callback == null) throw new ArgumentNullException(nameof(handler), "A listener needs a callback: " + key);
