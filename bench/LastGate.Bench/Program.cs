@@ -4,5 +4,11 @@ namespace LastGate.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // plain commands first; everything else is a BenchmarkDotNet run
+        if (args.Length > 0 && args[0] == "loops") return LoopsCommand.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -45,6 +45,7 @@ public sealed class GameObject : EngineObject
         m_Name = name ?? "";
         Runtime = runtime;
         Transform = new Transform(this);
+        runtime.World.ObjectCreated();
         var s = state ?? (runtime.World.IsStaging ? RootState.Staged : RootState.World);
         runtime.World.AddRoot(this, s);
         m_ActiveInHierarchy = ComputeActive();

@@ -39,6 +39,11 @@ internal sealed class ObjectWorld
 
     public int LiveComponentCount => m_Live.Count;
 
+    /// <summary>Objects made and not destroyed: the loaded scenes, templates, and copies not yet placed.</summary>
+    public int LiveObjectCount { get; private set; }
+
+    internal void ObjectCreated() => LiveObjectCount++;
+
     internal IReadOnlyList<Component> Drawables => m_Drawables;
 
     public void AddRoot(GameObject go, RootState state)
@@ -225,6 +230,7 @@ internal sealed class ObjectWorld
 
     private void MarkDead(GameObject go)
     {
+        if (go.m_Alive) LiveObjectCount--;
         go.m_Alive = false;
         go.m_ActiveInHierarchy = false;
         foreach (var c in go.m_Components) c.m_Alive = false;

@@ -64,6 +64,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Components that have woken and not died.</summary>
     public int LiveComponentCount => World.LiveComponentCount;
 
+    /// <summary>Objects made and not yet destroyed, templates included (leak checks across scene loads).</summary>
+    public int LiveObjectCount => World.LiveObjectCount;
+
     /// <summary>Routines and repeating calls still scheduled.</summary>
     public int RoutineCount => Routines.Count;
 

@@ -7,10 +7,13 @@ namespace LastGate.Engine.Services;
 
 /// <summary>
 /// An append-only file of one JSON object per line, flushed per line, that the stand-ins write for tests and
-/// tooling to read. Without a folder it only keeps the lines in memory. A failed write is logged once.
+/// tooling to read. Memory keeps only the last <see cref="MemoryLines"/> lines, so a long session does not grow with
+/// every event; the file holds them all. A failed write is logged once.
 /// </summary>
 public sealed class JsonLinesFile
 {
+    public const int MemoryLines = 64;
+
     private static readonly JsonWriterOptions s_Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly List<string> m_Lines = new();
     private bool m_FailureLogged;
@@ -26,7 +29,7 @@ public sealed class JsonLinesFile
     /// <summary>The file, or null when only memory is written.</summary>
     public string? Path { get; }
 
-    /// <summary>Lines written in this run.</summary>
+    /// <summary>The last lines written in this run (at most <see cref="MemoryLines"/>), oldest first.</summary>
     public IReadOnlyList<string> Lines => m_Lines;
 
     /// <summary>Writes one object built by <paramref name="write"/> (inside its braces) with a leading UTC time.</summary>
@@ -41,6 +44,7 @@ public sealed class JsonLinesFile
             writer.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(buffer.ToArray());
+        if (m_Lines.Count >= MemoryLines) m_Lines.RemoveAt(0);
         m_Lines.Add(line);
         if (Path == null) return;
         try

@@ -22,8 +22,8 @@ public static class GameTemplates
     private static void RegisterAll(ResourceStore store)
     {
         Register(store, UICommon.SYS_PATH_UI_CANVAS, ViewBuilder.Once(ViewCanvas.Build));
-        Register(store, UICommon.UI_PATH + nameof(UILoading), StartupViews.BuildLoading);
-        Register(store, UICommon.UI_PATH + nameof(UIMain_RateGame), StartupViews.BuildRateGame);
+        Register(store, UICommon.UI_PATH + nameof(UILoading), ViewBuilder.Once(StartupViews.BuildLoading));
+        Register(store, UICommon.UI_PATH + nameof(UIMain_RateGame), ViewBuilder.Once(StartupViews.BuildRateGame));
         BattleContent.Register(store);
         FighterTemplates.Register(store);
         SkillTemplates.Register(store);

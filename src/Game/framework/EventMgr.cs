@@ -83,6 +83,19 @@ public sealed class EventMgr : IGameMgr, IEventMgr
         return n;
     }
 
+    /// <summary>Listeners of every key, withdrawn ones not counted (leak checks across scenes).</summary>
+    public int TotalListenerCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var listeners in m_EventMap.Values)
+                foreach (var l in listeners.Items)
+                    if (!l.Withdrawn) n++;
+            return n;
+        }
+    }
+
     private void RegisterHandler(string key, IEvent handler)
     {
         if ((object?)handler.Callback == null) throw new ArgumentNullException(nameof(handler), "A listener needs a callback: " + key);

@@ -23,6 +23,17 @@ public sealed class TimeMgr : IGameMgr
     internal int PendingScaleCount => m_ScaleTimeHeap.Count;
     internal int PendingUnScaleCount => m_UnScaleTimeHeap.Count;
 
+    /// <summary>Timers still due to fire in either clock; cancelled ones waiting in a heap are not counted.</summary>
+    public int ActiveTimerCount => CountEnabled(m_UnScaleTimeHeap) + CountEnabled(m_ScaleTimeHeap);
+
+    private static int CountEnabled(BinaryHeap<TimeItem> heap)
+    {
+        var n = 0;
+        for (var i = 1; i <= heap.Count; i++)
+            if (heap.GetElement(i) is { m_IsEnable: true }) n++;
+        return n;
+    }
+
     /// <summary>A game-time timer: repeat n fires n times (0 and 1 once), a negative repeat until cancelled.</summary>
     public int RunOnScale(Run<int> callback, float delay, int repeat) => Schedule(m_ScaleTimeHeap, m_CurrentScaleTime, callback, delay, repeat);
 

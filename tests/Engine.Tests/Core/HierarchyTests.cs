@@ -17,6 +17,29 @@ public sealed class HierarchyTests : EngineTest
         return go;
     }
 
+    [Fact]
+    public void Live_objects_count_templates_and_copies_until_their_destroy_runs()
+    {
+        var before = Runtime.LiveObjectCount;
+        var parent = new GameObject("parent");
+        Child(parent, "child");
+        var template = GameObject.CreateTemplate("template");
+        Child(template, "part");
+        var copy = EngineObject.Instantiate(template);
+        Assert.Equal(before + 6, Runtime.LiveObjectCount);
+
+        EngineObject.Destroy(parent);
+        // a destroy is deferred to the frame's end, and takes the subtree with it
+        Assert.Equal(before + 6, Runtime.LiveObjectCount);
+        Frames(1);
+        Assert.Equal(before + 4, Runtime.LiveObjectCount);
+
+        EngineObject.Destroy(copy);
+        EngineObject.Destroy(copy);
+        Frames(1);
+        Assert.Equal(before + 2, Runtime.LiveObjectCount);
+    }
+
     [Theory]
     [InlineData(0, "x,a,b,c")]
     [InlineData(2, "a,b,x,c")]

@@ -147,6 +147,23 @@ public sealed class LocalStandInTests : IDisposable
         }, lines);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_long_session_keeps_only_the_last_lines_in_memory_and_every_line_in_the_file(bool withFolder)
+    {
+        var file = new JsonLinesFile(withFolder ? m_Folder : null, "events.jsonl");
+        var total = JsonLinesFile.MemoryLines * 3 + 5;
+        var at = new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+        for (var i = 0; i < total; i++) file.Append(at, w => w.WriteNumber("n", i));
+
+        Assert.Equal(JsonLinesFile.MemoryLines, file.Lines.Count);
+        Assert.EndsWith("\"n\":" + (total - 1) + "}", file.Lines[^1]);
+        Assert.EndsWith("\"n\":" + (total - JsonLinesFile.MemoryLines) + "}", file.Lines[0]);
+        if (withFolder) Assert.Equal(total, File.ReadAllLines(Path.Combine(m_Folder, "events.jsonl")).Length);
+    }
+
     [Fact]
     public void Remote_values_come_from_the_data_folder_numbers_only()
     {

@@ -147,6 +147,31 @@ public sealed class EventMgrTests : IDisposable
     }
 
     [Fact]
+    public void The_listener_total_spans_every_key_skips_the_withdrawn_and_is_empty_after_release()
+    {
+        Action a = () => { };
+        Action c = () => { };
+        int? duringDispatch = null;
+        Action b = () =>
+        {
+            m_Bus.Unregister("k2", c);
+            duringDispatch = m_Bus.TotalListenerCount;
+        };
+        m_Bus.Register("k1", a);
+        m_Bus.Register("k2", c);
+        m_Bus.Register("k2", b);
+        Assert.Equal(3, m_Bus.TotalListenerCount);
+
+        m_Bus.Dispatch("k2", null);
+        // withdrawn in a dispatch, the listener stays in the list until it ends, but is no longer counted
+        Assert.Equal(2, duringDispatch);
+        Assert.Equal(2, m_Bus.TotalListenerCount);
+
+        m_Bus.Release();
+        Assert.Equal(0, m_Bus.TotalListenerCount);
+    }
+
+    [Fact]
     public void A_listener_exception_reaches_the_dispatcher_and_the_bus_keeps_working()
     {
         m_Bus.Register("k", () => m_Calls.Add("A"));

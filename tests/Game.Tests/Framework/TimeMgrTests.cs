@@ -33,6 +33,24 @@ public sealed class TimeMgrTests : IDisposable
         Assert.False(m_Timers.Cancel(id));
     }
 
+    [Fact]
+    public void Live_timers_are_those_still_due_not_the_cancelled_spent_or_released()
+    {
+        Clock.GameTime = 0f;
+        m_Timers.Initialize();
+        m_Timers.RunOnScale(Record, 1f);
+        var cancelled = m_Timers.RunOnScale(Record, 5f);
+        m_Timers.RunOnReally(Record, 2f, -1);
+        m_Timers.Cancel(cancelled);
+        Assert.Equal(2, m_Timers.ActiveTimerCount);
+
+        FrameAt(1.5f);
+        Assert.Equal(1, m_Timers.ActiveTimerCount);
+
+        m_Timers.Release();
+        Assert.Equal(0, m_Timers.ActiveTimerCount);
+    }
+
     public static TheoryData<int, int> RepeatCounts() => new() { { 0, 1 }, { 1, 1 }, { 3, 3 } };
 
     [Theory]
