@@ -50,6 +50,21 @@ public sealed class StageDisplayTests : StageDisplayTest
     }
 
     [Fact]
+    public void A_showing_banner_lets_battlefield_taps_through()
+    {
+        Castle();
+        Host.MapData = Map((1, "0"), (2, "0"), (3, "4"));
+        var view = Show();
+
+        Host.StartWave(1, false);
+        Frames(10);
+
+        Assert.True(view.m_NewWave!.GameObject.ActiveInHierarchy);
+        // the middle of the banner (centred 260 above the screen centre)
+        Assert.False(LastGate.Engine.UI.UISystem.Current.IsPointerOverUI(new System.Numerics.Vector2(540f, 1220f)));
+    }
+
+    [Fact]
     public void An_unknown_banner_completes_at_once()
     {
         Castle();
