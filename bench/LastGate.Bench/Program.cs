@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using LastGate.Bench.Balance;
 
 namespace LastGate.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == BalanceRun.Command) return BalanceRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == BalancePlay.Command) return BalancePlay.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
