@@ -311,7 +311,7 @@ internal static class CombatTables
     }
 
     private const double BruteWeight = 0.6;
-    private const double BossWeight = 0.85;
+    private const double BossWeight = 0.6;
 
     /// <summary>A new wave every ten stages, up to six.</summary>
     public static int Waves(int s) => Math.Min(2 + s / 10, 6);
@@ -352,13 +352,27 @@ internal static class CombatTables
             health += (walkers * s_EnemyHp[0] + runners * s_EnemyHp[1] + brutes * s_EnemyHp[2] + butchers * s_EnemyHp[3] + bosses * s_EnemyHp[4]) * growth;
         }
 
-        // no stage is easier than the one before
-        if (health < previousHealth)
+        // no stage holds less health than the one before (a boss weighs less than its health, so the stage after a
+        // boss may fall short): the last wave trades walkers for brutes, which add health more than danger
+        var swaps = 0;
+        var walkersAt = wave.IndexOf(waves);
+        var traded = 0;
+        while (health < previousHealth)
         {
-            var walker = s_EnemyHp[0] * growth;
-            var extra = (int)Math.Ceiling((previousHealth - health) / walker);
-            Group(waves, 1.5f, 0, extra);
-            health += extra * walker;
+            swaps++;
+            health += s_EnemyHp[2] * growth;
+            if (count[walkersAt] - traded <= 1) continue;
+            traded++;
+            health -= s_EnemyHp[0] * growth;
+        }
+        if (swaps > 0)
+        {
+            count[walkersAt] -= traded;
+            var brutesAt = -1;
+            for (var i = walkersAt; i < wave.Count; i++)
+                if (wave[i] == waves && kind[i] == "2") brutesAt = i;
+            if (brutesAt >= 0) count[brutesAt] += swaps;
+            else Group(waves, 2.5f, 2, swaps);
         }
         return health;
     }
