@@ -292,7 +292,7 @@ internal static class CombatTables
     /// <summary>
     /// The hero level stage s is tuned for: the starting hero with the starting weapon, no taps, no upgrades and
     /// no items, just wins it. Level 0 holds the first five stages; then about two levels every three stages, so
-    /// the last stage needs level 40.
+    /// the last stage needs about level 40.
     /// </summary>
     public static double TunedLevel(int s) => Math.Max(0, 0.7 * (s - 4));
 
@@ -310,6 +310,7 @@ internal static class CombatTables
         return 0.97 * 960 * Math.Pow(damage, 0.8) / (1 + 0.015 * (Waves(s) - 2));
     }
 
+    // what a slow kind's health counts for against a wave's pressure (measured by the balance run)
     private const double BruteWeight = 0.6;
     private const double BossWeight = 0.6;
 
@@ -319,8 +320,8 @@ internal static class CombatTables
     /// <summary>
     /// The rows of stage s, its enemies all of level s: runners from stage 2, brutes in even waves from stage 6,
     /// butchers closing the last wave from stage 12, the boss last on every fifth stage, and walkers first in each
-    /// wave, as many as bring the wave up to the stage's pressure (the boss counts in its wave, so boss stages sit on
-    /// the curve). A stage lighter than the one before gets walkers in its last wave. Returns the stage's health.
+    /// wave, as many as bring the wave up to the stage's pressure; slow kinds count for less than their health, so a
+    /// boss wave holds a few more walkers and boss stages sit on the curve. Returns the stage's health.
     /// </summary>
     private static double StageRows(int s, double previousHealth, List<int> level, List<int> wave, List<float> delay, List<string> kind, List<int> count)
     {
