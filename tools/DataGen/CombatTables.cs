@@ -297,31 +297,33 @@ internal static class CombatTables
     public static double TunedLevel(int s) => Math.Max(0, 0.7 * (s - 4));
 
     /// <summary>
-    /// Enemy health in a wave of stage s, in level-0 points. A lone level-0 hero shoots down about 960 a wave, and
-    /// what it holds grows a little slower than its damage (the starting weapon's share does not grow with the hero);
-    /// the balance run measured both. The first four stages ramp up to that.
+    /// Enemy health in a wave of stage s, in level-0 points. A lone level-0 hero shoots down about 1160 in each of two
+    /// waves; what it holds grows with its damage (the hero row plus the starting weapon's, which does not grow), and
+    /// each further wave wears the castle down once more, so the waves of a longer stage are lighter. The balance
+    /// run measured both. The first four stages ramp up to that.
     /// </summary>
     public static double WavePressure(int s)
     {
-        if (s < 4) return 150 + 200 * s;
+        if (s < 4) return 150 + 240 * s;
         var start = s_HeroDmg[0] + s_WeaponAtk[0];
         var damage = (s_HeroDmg[0] * HeroGrowth(TunedLevel(s)) + s_WeaponAtk[0]) / start;
-        // each further wave wears the castle down once more: the waves of a longer stage are a little lighter
-        return 0.97 * 960 * Math.Pow(damage, 0.8) / (1 + 0.015 * (Waves(s) - 2));
+        return 0.97 * 1160 * damage / (1 + 0.05 * (Waves(s) - 2));
     }
 
     // what a slow kind's health counts for against a wave's pressure (measured by the balance run)
     private const double BruteWeight = 0.6;
     private const double BossWeight = 0.6;
+    private const int WalkerPack = 4;
 
     /// <summary>A new wave every ten stages, up to six.</summary>
     public static int Waves(int s) => Math.Min(2 + s / 10, 6);
 
     /// <summary>
     /// The rows of stage s, its enemies all of level s: runners from stage 2, brutes in even waves from stage 6,
-    /// butchers closing the last wave from stage 12, the boss last on every fifth stage, and walkers first in each
-    /// wave, as many as bring the wave up to the stage's pressure; slow kinds count for less than their health, so a
-    /// boss wave holds a few more walkers and boss stages sit on the curve. Returns the stage's health.
+    /// butchers in the last wave from stage 12, the boss last in the last wave of every fifth stage, and walkers in
+    /// packs of up to four between them, as many as bring the wave up to the stage's pressure; slow kinds count for
+    /// less than their health, so a boss wave holds a few more walkers and boss stages sit on the curve. Returns the
+    /// stage's health.
     /// </summary>
     private static double StageRows(int s, double previousHealth, List<int> level, List<int> wave, List<float> delay, List<string> kind, List<int> count)
     {
@@ -345,10 +347,17 @@ internal static class CombatTables
             // brutes and bosses are slow enough to take fire all the way to the gate: they weigh less than their health
             var others = runners * s_EnemyHp[1] + brutes * BruteWeight * s_EnemyHp[2] + butchers * s_EnemyHp[3] + bosses * BossWeight * s_EnemyHp[4];
             var walkers = Math.Max(boss ? 1 : 2, (int)Math.Round((target - others) / s_EnemyHp[0]));
-            Group(w, 1.0f, 0, walkers);
-            Group(w, 2.0f, 1, runners);
-            Group(w, 2.5f, 2, brutes);
-            Group(w, 2.0f, 3, butchers);
+            // walkers come in packs of up to four, the other kinds between them, the boss last
+            var packs = (walkers + WalkerPack - 1) / WalkerPack;
+            (int Kind, int Count, float Delay)[] between = [(1, runners, 1.5f), (2, brutes, 2.5f), (3, butchers, 2.0f)];
+            var next = 0;
+            for (var p = 0; p < packs; p++)
+            {
+                Group(w, p == 0 ? 1.0f : 2.0f, 0, walkers * (p + 1) / packs - walkers * p / packs);
+                while (next < between.Length && between[next].Count == 0) next++;
+                if (next < between.Length) Group(w, between[next].Delay, between[next].Kind, between[next++].Count);
+            }
+            for (; next < between.Length; next++) Group(w, between[next].Delay, between[next].Kind, between[next].Count);
             Group(w, 3.0f, 4, bosses);
             health += (walkers * s_EnemyHp[0] + runners * s_EnemyHp[1] + brutes * s_EnemyHp[2] + butchers * s_EnemyHp[3] + bosses * s_EnemyHp[4]) * growth;
         }
@@ -356,21 +365,21 @@ internal static class CombatTables
         // no stage holds less health than the one before (a boss weighs less than its health, so the stage after a
         // boss may fall short): the last wave trades walkers for brutes, which add health more than danger
         var swaps = 0;
-        var walkersAt = wave.IndexOf(waves);
-        var traded = 0;
         while (health < previousHealth)
         {
             swaps++;
             health += s_EnemyHp[2] * growth;
-            if (count[walkersAt] - traded <= 1) continue;
-            traded++;
+            var pack = -1;
+            for (var i = 0; i < wave.Count; i++)
+                if (wave[i] == waves && kind[i] == "0" && count[i] > 1 && (pack < 0 || count[i] > count[pack])) pack = i;
+            if (pack < 0) continue;
+            count[pack]--;
             health -= s_EnemyHp[0] * growth;
         }
         if (swaps > 0)
         {
-            count[walkersAt] -= traded;
             var brutesAt = -1;
-            for (var i = walkersAt; i < wave.Count; i++)
+            for (var i = 0; i < wave.Count; i++)
                 if (wave[i] == waves && kind[i] == "2") brutesAt = i;
             if (brutesAt >= 0) count[brutesAt] += swaps;
             else Group(waves, 2.5f, 2, swaps);
