@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using LastGate.Bench.Balance;
 
 namespace LastGate.Bench;
 
@@ -8,6 +9,8 @@ public static class Program
     {
         // plain commands first; everything else is a BenchmarkDotNet run
         if (args.Length > 0 && args[0] == "loops") return LoopsCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == BalanceRun.Command) return BalanceRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == BalancePlay.Command) return BalancePlay.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -31,9 +31,12 @@ internal static class CombatTables
     private static readonly float[] s_EnemyMove = [4f, 6.5f, 2.8f, 4f, 2.5f];
     private static readonly float[] s_EnemyRange = [0.5f, 0.5f, 0.6f, 0.5f, 1.0f];
 
-    /// <summary>Enemy health and damage growth per level; stage s fields enemies of level s.</summary>
-    public static double EnemyHpGrowth(int level) => (1 + 0.1 * level) * Math.Pow(1.01, level);
-    public static double EnemyDmgGrowth(int level) => (1 + 0.04 * level) * Math.Pow(1.01, level);
+    /// <summary>
+    /// Enemy health and damage growth per level; stage s fields enemies of level s. Gentle: the stages' walker
+    /// counts carry most of their pressure (<see cref="WavePressure"/>), and level 0 stays the survival base row.
+    /// </summary>
+    public static double EnemyHpGrowth(int level) => 1 + 0.02 * level;
+    public static double EnemyDmgGrowth(int level) => 1 + 0.02 * level;
 
     // ---- heroes: 0 Yuri (all-round, the starter), 1 Kai (damage), 2 Mara (health), 3 Zed (critical hits)
     private static readonly string[] s_HeroNames = ["Yuri", "Kai", "Mara", "Zed"];
@@ -52,7 +55,7 @@ internal static class CombatTables
     private static readonly float[] s_HeroCritDmg = [1.5f, 1.6f, 1.5f, 1.9f];
     private static readonly float[] s_HeroRange = [4f, 4f, 3.5f, 4.5f];
 
-    public static double HeroGrowth(int level) => (1 + 0.06 * level) * Math.Pow(1.01, level);
+    public static double HeroGrowth(double level) => (1 + 0.06 * level) * Math.Pow(1.01, level);
     public static double HeroGoldCost(int level) => 600 * (1 + 0.25 * level) * Math.Pow(1.04, level);
 
     // ---- weapons, per type: base damage, attack speed, critical chance, range
@@ -266,32 +269,7 @@ internal static class CombatTables
             var delay = new List<float>();
             var kind = new List<string>();
             var count = new List<int>();
-            void Group(int w, float d, int k, int n)
-            {
-                wave.Add(w); delay.Add(d); kind.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture)); count.Add(n); level.Add(s);
-            }
-
-            // a new wave every ten stages, up to six; each fifth stage ends on the boss
-            var waves = Math.Min(2 + s / 10, 6);
-            for (var w = 1; w <= waves; w++)
-            {
-                Group(w, 1.0f, 0, 2 + s / 12 + (w - 1) / 3);
-                if (s >= 2) Group(w, 2.0f, 1, 1 + s / 20);
-                if (s >= 6 && w % 2 == 0) Group(w, 2.5f, 2, 1 + s / 30);
-                if (s >= 12 && w == waves) Group(w, 2.0f, 3, 1 + s / 30);
-            }
-            if (s % 5 == 4) Group(waves, 3.0f, 4, s >= 55 ? 2 : 1);
-
-            // the stage after a boss must not be easier: top up its last wave with walkers
-            var health = Health(kind, count, s);
-            if (health < previousHealth)
-            {
-                var walker = s_EnemyHp[0] * EnemyHpGrowth(s);
-                var extra = (int)Math.Ceiling((previousHealth - health) / walker);
-                Group(waves, 1.5f, 0, extra);
-                health += extra * walker;
-            }
-            previousHealth = health;
+            previousHealth = StageRows(s, previousHealth, level, wave, delay, kind, count);
 
             var total = 0;
             foreach (var n in count) total += n;
@@ -320,11 +298,101 @@ internal static class CombatTables
         _ => "",
     };
 
-    private static double Health(List<string> kinds, List<int> counts, int level)
+    /// <summary>
+    /// The hero level stage s is tuned for: the starting hero with the starting weapon, no taps, no upgrades and
+    /// no items, just wins it. Level 0 holds the first five stages; then about two levels every three stages, so
+    /// the last stage needs about level 40.
+    /// </summary>
+    public static double TunedLevel(int s) => Math.Max(0, 0.7 * (s - 4));
+
+    /// <summary>
+    /// Enemy health in a wave of stage s, in level-0 points. A lone level-0 hero shoots down about 1160 in each of two
+    /// waves; what it holds grows with its damage (the hero row plus the starting weapon's, which does not grow), and
+    /// each further wave wears the castle down once more, so the waves of a longer stage are lighter. The balance
+    /// run measured both. The first four stages ramp up to that.
+    /// </summary>
+    public static double WavePressure(int s)
     {
+        if (s < 4) return 150 + 240 * s;
+        var start = s_HeroDmg[0] + s_WeaponAtk[0];
+        var damage = (s_HeroDmg[0] * HeroGrowth(TunedLevel(s)) + s_WeaponAtk[0]) / start;
+        return 0.97 * 1160 * damage / (1 + 0.05 * (Waves(s) - 2));
+    }
+
+    // what a slow kind's health counts for against a wave's pressure (measured by the balance run)
+    private const double BruteWeight = 0.6;
+    private const double BossWeight = 0.6;
+    private const int WalkerPack = 4;
+
+    /// <summary>A new wave every ten stages, up to six.</summary>
+    public static int Waves(int s) => Math.Min(2 + s / 10, 6);
+
+    /// <summary>
+    /// The rows of stage s, its enemies all of level s: runners from stage 2, brutes in even waves from stage 6,
+    /// butchers in the last wave from stage 12, the boss last in the last wave of every fifth stage, and walkers in
+    /// packs of up to four between them, as many as bring the wave up to the stage's pressure; slow kinds count for
+    /// less than their health, so a boss wave holds a few more walkers and boss stages sit on the curve. Returns the
+    /// stage's health.
+    /// </summary>
+    private static double StageRows(int s, double previousHealth, List<int> level, List<int> wave, List<float> delay, List<string> kind, List<int> count)
+    {
+        void Group(int w, float d, int k, int n)
+        {
+            if (n <= 0) return;
+            wave.Add(w); delay.Add(d); kind.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture)); count.Add(n); level.Add(s);
+        }
+
+        var growth = EnemyHpGrowth(s);
+        var target = WavePressure(s) / growth;
         var health = 0.0;
-        for (var i = 0; i < kinds.Count; i++)
-            health += s_EnemyHp[int.Parse(kinds[i], System.Globalization.CultureInfo.InvariantCulture)] * EnemyHpGrowth(level) * counts[i];
+        var waves = Waves(s);
+        for (var w = 1; w <= waves; w++)
+        {
+            var runners = s >= 2 ? 1 + s / 30 : 0;
+            var brutes = s >= 6 && w % 2 == 0 ? 1 : 0;
+            var boss = s % 5 == 4 && w == waves;
+            var butchers = s >= 12 && w == waves && !boss ? 1 + s / 40 : 0;
+            var bosses = boss ? (s >= 55 ? 2 : 1) : 0;
+            // brutes and bosses are slow enough to take fire all the way to the gate: they weigh less than their health
+            var others = runners * s_EnemyHp[1] + brutes * BruteWeight * s_EnemyHp[2] + butchers * s_EnemyHp[3] + bosses * BossWeight * s_EnemyHp[4];
+            var walkers = Math.Max(boss ? 1 : 2, (int)Math.Round((target - others) / s_EnemyHp[0]));
+            // walkers come in packs of up to four, the other kinds between them, the boss last
+            var packs = (walkers + WalkerPack - 1) / WalkerPack;
+            (int Kind, int Count, float Delay)[] between = [(1, runners, 1.5f), (2, brutes, 2.5f), (3, butchers, 2.0f)];
+            var next = 0;
+            for (var p = 0; p < packs; p++)
+            {
+                Group(w, p == 0 ? 1.0f : 2.0f, 0, walkers * (p + 1) / packs - walkers * p / packs);
+                while (next < between.Length && between[next].Count == 0) next++;
+                if (next < between.Length) Group(w, between[next].Delay, between[next].Kind, between[next++].Count);
+            }
+            for (; next < between.Length; next++) Group(w, between[next].Delay, between[next].Kind, between[next].Count);
+            Group(w, 3.0f, 4, bosses);
+            health += (walkers * s_EnemyHp[0] + runners * s_EnemyHp[1] + brutes * s_EnemyHp[2] + butchers * s_EnemyHp[3] + bosses * s_EnemyHp[4]) * growth;
+        }
+
+        // no stage holds less health than the one before (a boss weighs less than its health, so the stage after a
+        // boss may fall short): the last wave trades walkers for brutes, which add health more than danger
+        var swaps = 0;
+        while (health < previousHealth)
+        {
+            swaps++;
+            health += s_EnemyHp[2] * growth;
+            var pack = -1;
+            for (var i = 0; i < wave.Count; i++)
+                if (wave[i] == waves && kind[i] == "0" && count[i] > 1 && (pack < 0 || count[i] > count[pack])) pack = i;
+            if (pack < 0) continue;
+            count[pack]--;
+            health -= s_EnemyHp[0] * growth;
+        }
+        if (swaps > 0)
+        {
+            var brutesAt = -1;
+            for (var i = 0; i < wave.Count; i++)
+                if (wave[i] == waves && kind[i] == "2") brutesAt = i;
+            if (brutesAt >= 0) count[brutesAt] += swaps;
+            else Group(waves, 2.5f, 2, swaps);
+        }
         return health;
     }
 

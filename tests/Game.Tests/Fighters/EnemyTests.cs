@@ -47,6 +47,24 @@ public sealed class EnemyTests : FighterTest
         }
     }
 
+    // the spawner sets the level on whatever it places: the game's zombies must take it, not only test stand-ins
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 37)]
+    [InlineData(4, 59)]
+    public void A_zombie_the_stage_spawner_places_fights_at_its_rows_level(int kind, int level)
+    {
+        Gate();
+        var id = kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var spawner = new AdventureSpawner(new LastGate.Game.Tests.Spawn.FakeStageScene(), new DB_MapStatData(), Hub.DatabaseMgr.Enemy);
+        Assert.True(spawner.TrySpawnEnemy(new Vector3(0f, 8f, 0f), id, level, out var placed));
+        placed!.OnInitialize(spawner);
+        Frames(2);
+        var row = Hub.DatabaseMgr.EnemyStat(id).Get(level);
+        Assert.Equal(row.Hp, placed.Health!.MaxHealth);
+        Assert.Equal(row.Dmg, placed.Stat!.GetValue(StatKey.Dmg, 0f));
+    }
+
     [Fact]
     public void Running_plays_at_MoveSpeed_and_attacking_at_AtkSpeed_then_the_saved_scale_returns()
     {

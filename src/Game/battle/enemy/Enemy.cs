@@ -8,7 +8,7 @@ namespace zolt;
 /// fixed order, returning to its pool when "die" completes. The spawner places it, sets <see cref="Level"/>
 /// and calls <see cref="OnInitialize"/> on every spawn.
 /// </summary>
-public class Enemy : Actor
+public class Enemy : Actor, ISpawnedEnemy
 {
     public const string DieEffectPath = "Effect\\Eff_Die";
     public const string FallEvent = "xuong";

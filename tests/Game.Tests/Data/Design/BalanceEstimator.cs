@@ -4,7 +4,7 @@ using zolt;
 namespace LastGate.Game.Tests.Data.Design;
 
 /// <summary>One fighter of the player's side as the battle builds it from the tables.</summary>
-internal sealed record TeamHero(int HeroId, float Dmg, float AtkSpeed, float CritChance, float CritMul, float Range, float Hp, float Volley);
+internal sealed record TeamHero(int HeroId, float Dmg, float AtkSpeed, float CritChance, float CritMul, float Range, float Hp, float Volley, float Clip);
 
 internal readonly record struct StageRun(bool Won, float CastleLeft, float Seconds);
 
@@ -16,7 +16,6 @@ internal readonly record struct StageRun(bool Won, float CastleLeft, float Secon
 internal static class BalanceEstimator
 {
     // assumptions of the estimate (the battle's replay checks them)
-    public const float ClipSeconds = 1f;        // attack animation length at "AtkSpeed" 1
     public const float WalkDistance = 12f;      // spawn row to the castle line, in world units
     public const float FirstStageOffset = 4f;   // map 0 stage 0 spawns 4 units lower
     public const float BannerSeconds = 2f;      // the wave banner before each wave's rows
@@ -24,6 +23,12 @@ internal static class BalanceEstimator
     public const float WalkRatio = 0.2f;        // world units per second per "MoveSpeed"
     public const float Step = 0.05f;
     public const float GiveUpSeconds = 900f;
+
+    /// <summary>Seconds of a hero's attack animation at "AtkSpeed" 1: the hero rig's clip of the weapon type.</summary>
+    public static float HeroClipSeconds(WeaponType type) => type switch { WeaponType.AK => 0.3f, WeaponType.Shotgun => 0.6f, WeaponType.Bazooka => 0.8f, _ => 0.4f };
+
+    /// <summary>Seconds of a zombie's attack animation at "AtkSpeed" 1: the heavy rigs (brute, boss) swing slower.</summary>
+    public static float EnemyClipSeconds(string kind) => kind is "2" or "4" ? 0.9f : 0.7f;
 
     /// <summary>Pellets or splash victims an average volley hits.</summary>
     public static float Volley(WeaponType type) => type switch { WeaponType.Shotgun => 2.5f, WeaponType.Bazooka => 1.6f, _ => 1f };
@@ -51,7 +56,7 @@ internal static class BalanceEstimator
                 case "AtkRange": weaponRange = Apply(weaponRange); break;
             }
         }
-        return new TeamHero(heroId, row.Dmg + weaponDmg, row.AtkSpeed + weaponSpeed, row.CritRate + weaponCrit, row.CritDmg, row.Range + weaponRange, row.Hp, Volley(type));
+        return new TeamHero(heroId, row.Dmg + weaponDmg, row.AtkSpeed + weaponSpeed, row.CritRate + weaponCrit, row.CritDmg, row.Range + weaponRange, row.Hp, Volley(type), HeroClipSeconds(type));
     }
 
     /// <summary>The starting team: hero 0 at level 0 with pistol 0, level 0, tier 0, option 0.</summary>
@@ -59,7 +64,7 @@ internal static class BalanceEstimator
 
     private sealed class Foe
     {
-        public float Hp, Def, Hit, AtkSpeed, Speed, Range, Distance, Timer;
+        public float Hp, Def, Hit, AtkSpeed, Clip, Speed, Range, Distance, Timer;
     }
 
     public static StageRun Run(DatabaseMgr db, int stageId, IReadOnlyList<TeamHero> team)
@@ -107,7 +112,7 @@ internal static class BalanceEstimator
                         {
                             foes.Add(new Foe
                             {
-                                Hp = row.Hp, Def = row.Def, AtkSpeed = row.AtkSpeed, Speed = row.MoveSpeed * WalkRatio, Range = row.AtkRange, Distance = distance,
+                                Hp = row.Hp, Def = row.Def, AtkSpeed = row.AtkSpeed, Clip = EnemyClipSeconds(stage.EnemyId[group]), Speed = row.MoveSpeed * WalkRatio, Range = row.AtkRange, Distance = distance,
                                 Hit = MathF.Max(1, row.Dmg * MeanSpread * (1 + row.CritRate * (row.CritDmg - 1))),
                             });
                         }
@@ -137,7 +142,7 @@ internal static class BalanceEstimator
                 var hero = team[h];
                 var damage = MathF.Max(1, hero.Dmg * (1 - DefFactor(target.Def)) * MeanSpread * (1 + hero.CritChance * (hero.CritMul - 1)));
                 target.Hp -= damage * hero.Volley;
-                heroTimers[h] = ClipSeconds / hero.AtkSpeed;
+                heroTimers[h] = hero.Clip / hero.AtkSpeed;
             }
             foes.RemoveAll(f => f.Hp <= 0);
 
@@ -151,7 +156,7 @@ internal static class BalanceEstimator
                 foe.Timer -= Step;
                 if (foe.Timer > 0) continue;
                 castle -= foe.Hit;
-                foe.Timer = ClipSeconds / foe.AtkSpeed;
+                foe.Timer = foe.Clip / foe.AtkSpeed;
             }
             if (castle <= 0) return new StageRun(false, 0, t);
             if (phase == 4 && foes.Count == 0) return new StageRun(true, castle / castleMax, t);

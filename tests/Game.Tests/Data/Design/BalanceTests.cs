@@ -63,6 +63,24 @@ public sealed class BalanceTests
     }
 
     [Fact]
+    public void Bosses_come_only_in_the_last_wave_of_every_fifth_stage()
+    {
+        var problems = new List<string>();
+        foreach (var stage in Db.Map0.db_map_stat.Values)
+        {
+            var last = stage.WaveId.Max();
+            var bossWaves = Enumerable.Range(0, stage.EnemyId.Length)
+                .Where(i => Db.Enemy.GetEnemyAsID(int.Parse(stage.EnemyId[i], CultureInfo.InvariantCulture))?.IsBoss == true)
+                .Select(i => stage.WaveId[i]).ToList();
+            var bossStage = stage.StageId % 5 == 4;
+            if (bossStage && bossWaves.Count == 0) problems.Add($"stage {stage.StageId} has no boss");
+            if (!bossStage && bossWaves.Count > 0) problems.Add($"stage {stage.StageId} is no boss stage but has a boss");
+            if (bossWaves.Any(w => w != last)) problems.Add($"stage {stage.StageId} has a boss before its last wave {last}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Eight_hours_of_idle_income_pay_a_few_dozen_clears_of_the_stage_reached()
     {
         var text = new StringBuilder("idle income over the 8 h cap, in first clears of the stage (gold / material); ad pack, in clears:\n");
