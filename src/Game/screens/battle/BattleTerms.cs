@@ -19,10 +19,13 @@ public static class BattleTerms
     public const string Victory = "Battle/victory";
     public const string Defeat = "Battle/defeat";
     public const string Cancel = "Battle/cancel";
+    public const string EndRun = "Battle/end_run";
+    public const string RunOver = "Battle/run_over";
+    public const string Kills = "Battle/kills";
 
     public static readonly IReadOnlyList<string> AllKeys =
     [
         Start, NewWave, LastWave, BossWarning, TapToCast, Paused, Resume, Home, Replay, Sound, Music, ShowDamage,
-        ShowHealthBar, Victory, Defeat, Cancel,
+        ShowHealthBar, Victory, Defeat, Cancel, EndRun, RunOver, Kills,
     ];
 }
