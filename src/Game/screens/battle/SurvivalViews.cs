@@ -32,12 +32,12 @@ public static class SurvivalViews
         {
             kept = b;
             b.Panel("TopBar", Place.TopStretch(-24, 290, -24), top => top
-                    .Label("m_TmpScore", Place.TopLeft(60, 44, 300, 130), "Score\n0", 46, TextAnchor.MiddleLeft, UIAtlas.Gold)
-                    .Label("m_TmpTimer", Place.Top(60, 330, 70), "Time: 00:00", 46)
-                    .Image("GoldBox", Place.TopRight(200, 44, 290, 92), UIAtlas.Mask, s_GoldBox)
-                    .Icon("m_Icon", Place.TopRight(400, 50, 80, 80), "Gold", IconAtlases.CurrencyAtlas)
-                    .Child("m_Holder", Place.TopRight(400, 50, 80, 80))
-                    .Label("m_TmpAmount", Place.TopRight(210, 50, 180, 80), "0", 48, TextAnchor.MiddleRight, UIAtlas.Gold)
+                    .Label("m_TmpScore", Place.TopLeft(50, 40, 250, 130), "Score\n0", 46, TextAnchor.MiddleLeft, UIAtlas.Gold)
+                    .Label("m_TmpTimer", Place.TopLeft(310, 60, 290, 70), "Time: 00:00", 44)
+                    .Image("GoldBox", Place.TopRight(180, 42, 250, 92), UIAtlas.Mask, s_GoldBox)
+                    .Icon("m_Icon", Place.TopRight(340, 48, 80, 80), "Gold", IconAtlases.CurrencyAtlas)
+                    .Child("m_Holder", Place.TopRight(340, 48, 80, 80))
+                    .Label("m_TmpAmount", Place.TopRight(192, 48, 140, 80), "0", 48, TextAnchor.MiddleRight, UIAtlas.Gold)
                     .Button("BtnPause", Place.TopRight(60, 38, 110, 104), "II", 50)
                     .Bar("CastleHealthProgress", Place.Top(160, 940, 64), 1f, s_CastleFill))
                 .Button("BtnComplete", Place.TopRight(40, 300, 250, 96), "End run", 40, UIAtlas.Ember)
