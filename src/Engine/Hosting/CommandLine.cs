@@ -21,6 +21,7 @@ public static class CommandLine
           --window-size WxH     initial window size
           --launch-notification ID  start as if opened from the local notification ID
           --open-view NAME      a few frames in, open a view over the first scene (FakeAd, FakeStore or a view)
+          --open-stage MAP:STAGE  after the start-up, play that stage with the save's team (headless: quit after the result)
           --help                this text
         """;
 
@@ -74,7 +75,7 @@ public static class CommandLine
 
     private static bool IsValueOption(string name) => name is "--frames" or "--fixed-dt" or "--data-dir"
         or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size" or "--launch-notification"
-        or "--open-view";
+        or "--open-view" or "--open-stage";
 
     private static (HostOptions? Options, string? Error) Apply(HostOptions o, string name, string value)
     {
@@ -113,6 +114,8 @@ public static class CommandLine
             case "--scene": return (o with { Scene = value }, null);
             case "--launch-notification": return (o with { LaunchNotification = value }, null);
             case "--open-view": return (o with { OpenView = value }, null);
+            // the game checks the stage against its tables
+            case "--open-stage": return (o with { OpenStage = value }, null);
             default: return (null, $"unknown option '{name}'");
         }
     }

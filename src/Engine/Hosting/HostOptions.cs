@@ -30,6 +30,8 @@ public sealed record HostOptions
     public string? LaunchNotification { get; init; }
     /// <summary>A view the game opens over its first scene a few frames in (tooling, for screenshots).</summary>
     public string? OpenView { get; init; }
+    /// <summary>A stage ("MAP:STAGE") the game plays once its start-up is done (tooling, balance runs).</summary>
+    public string? OpenStage { get; init; }
 
     /// <summary>The dt the host feeds each frame, or null to measure real time.</summary>
     public double? EffectiveFixedDt => FixedDt ?? (Headless ? DefaultFixedDt : null);

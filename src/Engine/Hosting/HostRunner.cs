@@ -87,7 +87,7 @@ public sealed class HostRunner
             EngineLog.Error("Run failed: " + Failure);
             return ExitFailure;
         }
-        return ExitOk;
+        return m_Game.ExitCode;
     }
 
     private bool m_Started;

@@ -25,6 +25,9 @@ public interface IGameLoop
     /// <summary>True once the game wants to exit; the host treats it as a close request.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>A non-zero exit code the game asks for (a bad game option is <see cref="HostRunner.ExitUsage"/>); 0 for none.</summary>
+    int ExitCode => 0;
+
     /// <summary>True when the application goes to the background (the save point), false when it comes back.</summary>
     void RaiseApplicationPause(bool paused);
 

@@ -21,6 +21,10 @@ public sealed class GameHostLoop : IGameLoop
     private string m_SceneName = "";
     private readonly List<string> m_ShownViews = new();
     private OpenViewOption? m_OpenView;
+    private OpenStageOption? m_OpenStage;
+    private readonly BattleReport m_Battle = new();
+    // a refused option: the run ends before its first scene, writing nothing
+    private int m_ExitCode;
 
     /// <summary>
     /// Registers scenes beside the game's before the first one loads: tools outside the game (the art
@@ -28,7 +32,9 @@ public sealed class GameHostLoop : IGameLoop
     /// </summary>
     public static Action? ExtraScenes { get; set; }
 
-    public bool QuitRequested => m_Runtime?.QuitRequested ?? false;
+    public bool QuitRequested => m_ExitCode != 0 || (m_Runtime?.QuitRequested ?? false);
+
+    public int ExitCode => m_ExitCode;
 
     public void CollectFontCodepoints(FontCodepoints codepoints) => codepoints.Add(SplashBackdrop.Title + GameServices.TermCharacters());
 
@@ -57,6 +63,9 @@ public sealed class GameHostLoop : IGameLoop
         hooks.ShownViews = () => m_ShownViews;
         hooks.IsViewShown = name => m_Runtime != null && GameMgr.S.UIMgr.GetUI(name) is { IsAlive: true } view &&
                                     view.GameObject.ActiveInHierarchy;
+        hooks.Battle = () => m_Battle.Record;
+
+        if (context.Options.OpenStage is { } stage && !OpenStage(stage, context.Options.Headless)) return;
 
         GameScenes.RegisterAll();
         ExtraScenes?.Invoke();
@@ -74,6 +83,9 @@ public sealed class GameHostLoop : IGameLoop
         if (m_Runtime == null) return;
         m_Runtime.RunFrame(realDt);
         m_OpenView?.Frame();
+        m_OpenStage?.Frame();
+        m_Battle.Frame();
+        if (m_Battle.QuitDue) m_Runtime.RequestQuit();
         m_SceneName = SceneManager.ActiveSceneName;
         // views the run has shown at any point, for the report
         var shown = GameMgr.S.UIMgr.ShownViewNames();
@@ -81,7 +93,37 @@ public sealed class GameHostLoop : IGameLoop
             if (!m_ShownViews.Contains(shown[i])) m_ShownViews.Add(shown[i]);
     }
 
-    public void RaiseApplicationPause(bool paused) => m_Runtime?.RaiseApplicationPause(paused);
+    public void RaiseApplicationPause(bool paused)
+    {
+        if (m_ExitCode != 0) return;
+        m_Runtime?.RaiseApplicationPause(paused);
+    }
+
+    /// <summary>
+    /// Checks the stage against the tables and the save's team before the first scene; a bad value prints the
+    /// valid range and ends the run with the usage exit code, saving nothing.
+    /// </summary>
+    private bool OpenStage(string value, bool headless)
+    {
+        var (option, error) = OpenStageOption.Parse(value);
+        if (option != null)
+        {
+            // the hub's wake reads the tables; the save is read as the first scene would, and not written
+            var hub = GameMgr.S;
+            hub.SaveLoadMgr.Load();
+            error = option.Check(hub.DatabaseMgr, GameData.S!);
+        }
+        if (error != null)
+        {
+            Console.Error.WriteLine("LastGate: " + error);
+            EngineLog.Error(error);
+            m_ExitCode = HostRunner.ExitUsage;
+            return false;
+        }
+        m_OpenStage = option;
+        if (headless) m_Battle.QuitAfterResultFrames = OpenStageOption.QuitFramesAfterResult;
+        return true;
+    }
 
     public void Shutdown()
     {

@@ -1,4 +1,5 @@
 using LastGate.Engine.Core;
+using LastGate.Engine.Resources;
 using LastGate.Engine.Scenes;
 using LastGate.Engine.UI;
 
@@ -19,6 +20,7 @@ public static class GameScenes
     {
         SceneManager.Register(Splash, _ => BuildSplash());
         SceneManager.Register(Main, _ => BuildMain());
+        SceneManager.Register(Game, _ => StageScene.Build());
         SceneManager.Register(Survival, _ => BuildSurvival());
         SceneManager.Register(UIGalleryScene.SceneName, _ => new GameObject(nameof(UIGalleryScene)).AddComponent<UIGalleryScene>());
     }
@@ -60,6 +62,10 @@ public static class GameScenes
         scene.TurretRoot = field.TurretRoot;
         scene.SpeakerRoot = field.SpeakerRoot;
         scene.Mine_Field_Area = field.Mine_Field_Area;
+        var store = ResourceStore.Current;
+        GameTemplates.EnsureRegistered(store);
+        scene.m_DamageFloating = store.Load<GameObject>(StageTemplates.DamageFloatingPath);
+        scene.m_CritDamageFloating = store.Load<GameObject>(StageTemplates.CritDamageFloatingPath);
         go.SetActive(true);
     }
 

@@ -26,6 +26,7 @@ public static class GameTemplates
         Register(store, UICommon.UI_PATH + nameof(UIMain_RateGame), StartupViews.BuildRateGame);
         BattleContent.Register(store);
         FighterTemplates.Register(store);
+        StageTemplates.Register(store);
         GameServices.RegisterResources(store);
         // one template per run: the pool keys its copies by template
         Register(store, UICommon.TOAST_PATH, ViewBuilder.Once(ToastTemplate.Build));

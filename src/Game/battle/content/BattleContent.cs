@@ -112,7 +112,7 @@ public static class BattleContent
         return go;
     }
 
-    private static GameObject BuildNumber(string name, float fontSize, Color32 color)
+    internal static GameObject BuildNumber(string name, float fontSize, Color32 color)
     {
         var go = GameObject.CreateTemplate(name);
         var text = new GameObject("Text");

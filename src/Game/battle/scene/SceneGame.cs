@@ -1,16 +1,40 @@
+using System.Numerics;
+using LastGate.Engine;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Physics;
+using LastGate.Engine.Scenes;
+using LastGate.Engine.Tweens;
+using LastGate.Engine.UI;
+using EngineTime = LastGate.Engine.Time.Time;
 
 namespace zolt;
 
 /// <summary>
 /// Controller of the stage battle (scene "Game"). The authored objects are set by the scene's builder;
 /// other battle code reaches them through <c>SceneGame.S</c>, which is empty outside the stage scene.
+/// Alive: the spawner, the templates and the tap intervals. First frame: teams, map, heroes, tap, castle,
+/// display, spawner, air drops, then "Start_Game_Scene". Each frame: touches, the victory test, the
+/// automatic tap. Victory happens once and never after a defeat (<see cref="BattleOutcome"/>).
+/// A missing authored object is logged and its part skipped.
 /// </summary>
 [Scene("Game")]
-public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>
+public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost, IStageSpawnScene
 {
+    public const string EffTapPath = "Effect\\Eff_Tap";
+    public const string BulletTapPath = "Bullet\\tap";
+    public const string EffHitAirdropPath = "Effect\\Eff_Hit_Airdrop";
+    public const string EffBloodDeadPath = "Effect\\Eff_Blood_Dead_4";
+    public const string DropGoldPath = "Drop\\DropGold";
+    public const string ItemKillAllPath = "Gameplay\\Item\\Item_Kill_All";
+    public const string AirDropFeature = "Air_Drop";
+    public const string VictoryView = "UIGame_Victory";
+    public const string CriticalText = "Critical!";
+    public const float VictoryTimeScale = 0.3f;
+    public const float VictoryResetDelay = 0.5f;
+    public const float VictoryViewDelay = 2f;
+    public const float NumberJitter = 0.2f;
+
     // authored with the scene
     public float TapThreshold;
     public float AutoTapThreshold;
@@ -34,4 +58,629 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>
     public GameObject? AirDropPrefab;
     public GameObject? AirDropPrefab2;
     public BoxCollider2D? Auto_Tap_Area;
+
+    // set while the scene runs
+    private GameObject? m_Eff_Tap;
+    private GameObject? m_BulletTap;
+    private GameObject? m_Eff_Hit_Airdrop;
+    private GameObject? m_Eff_Blood_Dead_4;
+    private GameObject? m_Drop_Gold;
+    private GameObject? m_Item_Kill_All;
+    private AdventureSpawner? m_Spawner;
+    private UIGame_Main? mUIGameMain;
+    private Tap? m_TapActor;
+    private Actor? m_CastleActor;
+    private Hero? m_HeroActor1;
+    private Hero? m_HeroActor2;
+    private Hero? m_HeroActor3;
+    private Hero? m_HeroActor4;
+    private List<Hero> m_HeroActors = new();
+    private UIHeroButton? m_UIHeroButton;
+    private bool m_IsSkillCasting;
+    private DB_RewardCurrenyData? m_GoldDropReward;
+    private StageGoldShare? m_GoldShare;
+    private int m_AirDropTimerID = -1;
+    private float m_LastTimeTapScreen;
+    private bool m_HasStart;
+    private bool m_IsVictory;
+
+    private bool m_Listening;
+    private int m_Kills;
+    private float m_GoldCollected;
+    private double m_StartTime;
+    private Action<Actor, Actor, HitResult>? m_OnAfterHitEnemy;
+    private Action<Actor>? m_OnActorDie;
+    private Action<float>? m_OnCollectGoldDrop;
+    private Run<int>? m_OnAirDropTimeReach;
+    private Tween m_VictoryReset;
+    private Tween m_VictoryView;
+    private readonly Collider2D[] m_TouchHits = new Collider2D[4];
+    private static readonly IReadOnlyList<Actor> s_NoEnemies = Array.Empty<Actor>();
+
+    public AdventureSpawner? Spawner => m_Spawner;
+    public GameObject? Item_Kill_All => m_Item_Kill_All;
+    public UIGame_Main? UIGameMain => mUIGameMain;
+    public Actor? CastleActor => m_CastleActor;
+    public Tap? TapActor => m_TapActor;
+    public IReadOnlyList<Hero> HeroActors => m_HeroActors;
+
+    public bool HasStart => m_HasStart;
+    public bool IsVictory => m_IsVictory;
+    public bool IsSkillCasting => m_IsSkillCasting;
+    public int AirDropTimerID => m_AirDropTimerID;
+
+    /// <summary>The stage's first Gold reward, shared out by the coins of dead enemies; null when it has none.</summary>
+    public DB_RewardCurrenyData? GoldDropReward => m_GoldDropReward;
+
+    /// <summary>Enemies dead so far, for the battle report.</summary>
+    public int Kills => m_Kills;
+
+    /// <summary>Gold the coins have brought to the counter so far, for the battle report.</summary>
+    public float GoldCollected => m_GoldCollected;
+
+    /// <summary>The game clock when "Start_Game_Scene" went out.</summary>
+    public double StartTime => m_StartTime;
+
+    /// <summary>The game clock of the last accepted tap attack.</summary>
+    public float LastTimeTapScreen => m_LastTimeTapScreen;
+
+    // ---- what the display and the spawner read ----
+
+    public event Action<int, bool> OnStartWave
+    {
+        add { if (m_Spawner != null) m_Spawner.OnStartWave += value; }
+        remove { if (m_Spawner != null) m_Spawner.OnStartWave -= value; }
+    }
+
+    public event Action<int, bool> OnBeginWave
+    {
+        add { if (m_Spawner != null) m_Spawner.OnBeginWave += value; }
+        remove { if (m_Spawner != null) m_Spawner.OnBeginWave -= value; }
+    }
+
+    public event Action<int, bool> OnEndWave
+    {
+        add { if (m_Spawner != null) m_Spawner.OnEndWave += value; }
+        remove { if (m_Spawner != null) m_Spawner.OnEndWave -= value; }
+    }
+
+    public int MaxWave => m_Spawner?.MaxWave ?? 0;
+    public DB_MapStatData? MapData => m_Spawner?.MapData;
+    public IReadOnlyList<Actor> ActiveEnemies => m_Spawner != null ? m_Spawner.ActiveEnemies : s_NoEnemies;
+    public IReadOnlyList<Transform> EnemySpawnPoints => m_EnemySpawnPoints;
+    public IReadOnlyList<Transform> BossSpawnPoints => m_BossSpawnPoints;
+
+    public IWaveBanner? WaveBanner
+    {
+        get
+        {
+            var banner = mUIGameMain != null && mUIGameMain.IsAlive ? mUIGameMain.m_NewWave : null;
+            if (banner == null) return null;
+            m_Banner ??= new Banner();
+            m_Banner.Of = banner;
+            return m_Banner;
+        }
+    }
+
+    private Banner? m_Banner;
+
+    private sealed class Banner : IWaveBanner
+    {
+        public UINewWave? Of;
+
+        public bool UINewWaveFinished => Of == null || Of.UINewWaveFinished;
+    }
+
+    // ---- life ----
+
+    public override void OnSceneAwake()
+    {
+        base.OnSceneAwake();
+        m_LastTimeTapScreen = (float)EngineTime.GameTime;
+        m_HeroActors = new List<Hero>();
+        try
+        {
+            m_Spawner = new AdventureSpawner(this);
+        }
+        catch (Exception ex) when (ex is KeyNotFoundException or ArgumentException or InvalidOperationException)
+        {
+            Log.e("SceneGame: no stage " + Args.MapId + ":" + Args.StageId + " to spawn (" + ex.Message + ")");
+        }
+        var res = GameMgr.ResMgr;
+        m_Eff_Tap = res.LoadRes<GameObject>(EffTapPath);
+        m_BulletTap = res.LoadRes<GameObject>(BulletTapPath);
+        m_Eff_Hit_Airdrop = res.LoadRes<GameObject>(EffHitAirdropPath);
+        m_Eff_Blood_Dead_4 = res.LoadRes<GameObject>(EffBloodDeadPath);
+        m_Drop_Gold = res.LoadRes<GameObject>(DropGoldPath);
+        m_Item_Kill_All = res.LoadRes<GameObject>(ItemKillAllPath);
+        var adventure = GameMgr.DatabaseMgr.Adventure.db_adventure;
+        if (adventure.TryGetValue(0, out var row))
+        {
+            TapThreshold = row.TapInterval;
+            AutoTapThreshold = row.AutoTapInterval;
+        }
+        else
+        {
+            Log.e("SceneGame: the adventure table has no row 0; the authored tap intervals stay");
+        }
+        var top = ScreenAnchor_TopMidd;
+        KnockbackBounds.TopLimit = top != null ? () => top.GameObject.IsAlive ? top.Position.Y : null : null;
+    }
+
+    public override void OnSceneStart()
+    {
+        base.OnSceneStart();
+        // a new battle: an end left over from the last one must not count for this one
+        BattleOutcome.Reset();
+        GameMgr.ResetTimeScale();
+        GameServices.Sound?.PlayMusic(Strings.Music_Gameplay);
+        AddListener();
+        BuildTeam();
+        BuildMap();
+        BuildHeroes();
+        BuildTapActor();
+        BuildCastle();
+        BuildUI();
+        m_GoldDropReward = null;
+        if (m_Spawner != null)
+        {
+            m_GoldShare = new StageGoldShare(m_Spawner.MapData);
+            m_GoldDropReward = m_GoldShare.GoldReward;
+            m_Spawner.StartSpawn();
+        }
+        if (GameData.FeatureBag.GetFeature(AirDropFeature)?.IsOpen == true)
+        {
+            m_OnAirDropTimeReach ??= OnAirDropTimeReach;
+            m_AirDropTimerID = GameMgr.TimeMgr.RunOnScale(m_OnAirDropTimeReach, 1f, -1);
+        }
+        if (AppConfig.S.IsGuideActive) GameMgr.GuideMgr.StartGuideTrack();
+        m_HasStart = true;
+        m_StartTime = EngineTime.GameTime;
+        GameMgr.EventMgr.Dispatch(EventKey.Start_Game_Scene, null);
+        App.Analytics?.StartStage(Args.MapId, Args.StageId);
+    }
+
+    public override void OnSceneUpdate(float dt)
+    {
+        base.OnSceneUpdate(dt);
+        if (m_Listening && LastGate.Engine.Input.Input.GetPointerDown(0))
+            HandleFingerDown(LastGate.Engine.Input.Input.PointerPosition);
+        if (!m_HasStart || m_IsVictory) return;
+        if (m_Spawner != null && m_Spawner.IsCompleteSpawning && GameMgr.TeamMgr.GetTeamActor(TeamID.Player).Enemies.Count == 0
+            && BattleOutcome.TryEnd())
+        {
+            Victory();
+            GameMgr.EventMgr.Dispatch(EventKey.Stop_Game_Scene, null);
+            m_IsVictory = true;
+            return;
+        }
+        if (GameData.AutoTap.IsAuto && m_TapActor != null && EngineTime.GameTime >= m_LastTimeTapScreen + AutoTapThreshold)
+        {
+            if (Auto_Tap_Area == null)
+            {
+                Log.w("SceneGame: no Auto_Tap_Area; the automatic tap stays still");
+                m_LastTimeTapScreen = (float)EngineTime.GameTime;
+                return;
+            }
+            var at = RandomPointInBounds(Auto_Tap_Area.Bounds);
+            m_TapActor.SetTapPosition(at);
+            m_TapActor.Fsm?.ToAttack();
+            m_LastTimeTapScreen = (float)EngineTime.GameTime;
+        }
+    }
+
+    public override void OnSceneDestroy()
+    {
+        base.OnSceneDestroy();
+        if (m_AirDropTimerID >= 0) GameMgr?.TimeMgr.Cancel(m_AirDropTimerID);
+        m_AirDropTimerID = -1;
+        m_Spawner?.StopSpawn();
+        m_VictoryReset.Kill();
+        m_VictoryView.Kill();
+        Tween.KillAll();
+        RemoveListener();
+        KnockbackBounds.TopLimit = null;
+    }
+
+    private void AddListener()
+    {
+        if (m_Listening) return;
+        m_OnAfterHitEnemy ??= OnAfterHitEnemy;
+        m_OnActorDie ??= OnActorDie;
+        var events = GameMgr.EventMgr;
+        events.Register(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy);
+        events.Register(EventKey.Actor_Die, m_OnActorDie);
+        m_Listening = true;
+    }
+
+    // only this controller's own listeners go: the hub's release drops the keys at the scene's exit
+    private void RemoveListener()
+    {
+        if (!m_Listening) return;
+        m_Listening = false;
+        var events = GameMgr?.EventMgr;
+        if (events == null) return;
+        if (events.ListenerCount(EventKey.After_Hit_Enemy) > 0) events.Unregister(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
+        if (events.ListenerCount(EventKey.Actor_Die) > 0) events.Unregister(EventKey.Actor_Die, m_OnActorDie!);
+    }
+
+    // ---- building ----
+
+    private void BuildTeam()
+    {
+        var teams = GameMgr.TeamMgr;
+        var player = new TeamActor(TeamID.Player, LayerDefine.LAYER_PLAYER);
+        var enemy = new TeamActor(TeamID.Enemy, LayerDefine.LAYER_ENEMY);
+        player.AddEnemyTeam(enemy);
+        player.AddAllyTeam(player);
+        enemy.AddEnemyTeam(player);
+        enemy.AddAllyTeam(enemy);
+        teams.AddTeam(player);
+        teams.AddTeam(enemy);
+    }
+
+    private void BuildMap()
+    {
+        if (m_MapObject == null) Log.w("SceneGame: no map object");
+        else m_MapObject.SetActive(true);
+    }
+
+    /// <summary>The hero layout for the number of filled team slots; null when the scene has none for it.</summary>
+    public Transform? GetHeroPoint()
+    {
+        var n = 0;
+        var slots = GameData.Team.Slots;
+        for (var i = 0; i < slots.Count; i++)
+            if (IsFilled(slots[i])) n++;
+        if (n < 1 || n > m_HeroPoints.Length || m_HeroPoints[n - 1] == null) return null;
+        return m_HeroPoints[n - 1];
+    }
+
+    private static bool IsFilled(TeamSlotPrefs slot) => slot.State == 1 && !string.IsNullOrEmpty(slot.HeroUID);
+
+    private void BuildHeroes()
+    {
+        var layout = GetHeroPoint();
+        var slots = GameData.Team.Slots;
+        var k = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (!IsFilled(slots[i])) continue;
+            var place = k++;
+            var record = GameData.HeroBag.Get(slots[i].HeroUID);
+            if (record == null)
+            {
+                Log.e("SceneGame: team slot " + slots[i].Id + " names hero " + slots[i].HeroUID + ", who is not in the bag");
+                continue;
+            }
+            if (layout == null || place >= layout.ChildCount)
+            {
+                Log.e("SceneGame: no hero place " + place + " in the layout for this team");
+                continue;
+            }
+            var copy = GameMgr.ResMgr.LoadPrefab(FighterTemplates.PlayerPath + record.Id);
+            var hero = copy?.GetComponent<Hero>();
+            if (hero == null)
+            {
+                Log.e("SceneGame: no hero template " + FighterTemplates.PlayerPath + record.Id);
+                if (copy != null) EngineObject.Destroy(copy);
+                continue;
+            }
+            copy!.Transform.SetParent(layout.GetChild(place), false);
+            copy.Transform.LocalPosition = Vector3.Zero;
+            hero.Prefs = record;
+            switch (place)
+            {
+                case 0: m_HeroActor1 = hero; break;
+                case 1: m_HeroActor2 = hero; break;
+                case 2: m_HeroActor3 = hero; break;
+                default: m_HeroActor4 = hero; break;
+            }
+            hero.FaceByAnim = place == 0 ? 1 : 2;
+            m_HeroActors.Add(hero);
+            GameMgr.TeamMgr.AddActor(hero.TeamId == TeamID.None ? TeamID.Player : hero.TeamId, hero);
+        }
+    }
+
+    private void BuildTapActor()
+    {
+        var copy = GameMgr.ResMgr.LoadPrefab(FighterTemplates.TapPath);
+        m_TapActor = copy?.GetComponent<Tap>();
+        if (m_TapActor == null)
+        {
+            Log.e("SceneGame: no tap template " + FighterTemplates.TapPath);
+            return;
+        }
+        GameMgr.TeamMgr.AddActor(TeamID.Player, m_TapActor);
+    }
+
+    private void BuildCastle()
+    {
+        if (CastleRoot == null)
+        {
+            Log.e("SceneGame: no CastleRoot; the stage has no castle");
+            return;
+        }
+        var copy = GameMgr.ResMgr.LoadPrefab(FighterTemplates.CastlePath);
+        m_CastleActor = copy?.GetComponent<Actor>();
+        if (m_CastleActor == null)
+        {
+            Log.e("SceneGame: no castle template " + FighterTemplates.CastlePath);
+            return;
+        }
+        copy!.Transform.SetParent(CastleRoot, false);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        // the castle lists itself with its side as it wakes
+        var allies = GameMgr.TeamMgr.GetTeamActor(TeamID.Player).Allies;
+        if (!allies.Contains(m_CastleActor)) GameMgr.TeamMgr.AddActor(TeamID.Player, m_CastleActor);
+    }
+
+    private void BuildUI()
+    {
+        mUIGameMain = GameMgr.UIMgr.Show(nameof(UIGame_Main)) as UIGame_Main;
+        if (mUIGameMain == null)
+        {
+            Log.e("SceneGame: the stage display did not open");
+            return;
+        }
+        mUIGameMain.Scene = this;
+        if (m_HeroActor1 != null) mUIGameMain.CreateHeroButton(m_HeroActor1);
+        if (m_HeroActor2 != null) mUIGameMain.CreateHeroButton(m_HeroActor2);
+        if (m_HeroActor3 != null) mUIGameMain.CreateHeroButton(m_HeroActor3);
+        if (m_HeroActor4 != null) mUIGameMain.CreateHeroButton(m_HeroActor4);
+    }
+
+    /// <summary>Loads this stage again with a record of its own (the pause view's Replay).</summary>
+    public SceneLoadOperation Replay() =>
+        SceneMgr.OpenSceneWithArgs<SceneGame, SceneGameArgs>(new SceneGameArgs { MapId = Args.MapId, StageId = Args.StageId });
+
+    // ---- victory ----
+
+    public void Victory()
+    {
+        GameMgr.SetTimeScale(VictoryTimeScale);
+        var hub = GameMgr;
+        m_VictoryReset = Tween.Delay(VictoryResetDelay).OnComplete(hub.ResetTimeScale);
+        m_VictoryView = Tween.Delay(VictoryViewDelay).OnComplete(() =>
+        {
+            GameServices.Sound?.StopMusic();
+            hub.UIMgr.Show(VictoryView);
+        });
+    }
+
+    // ---- touches ----
+
+    /// <summary>A finger went down at a screen point (design pixels, origin bottom left).</summary>
+    public void HandleFingerDown(Vector2 screen)
+    {
+        if (UISystem.Current.IsPointerOverUI(screen)) return;
+        var camera = MainCamera ?? Camera.Main;
+        var position = camera.ScreenToWorld(screen);
+        // the tutorial drives its first steps itself
+        if (!GameMgr.GuideMgr.IsGuideStepFinish(0, 1)) return;
+        if (CastSkill(position)) return;
+        if (GetAirDrop(position)) return;
+        CastTapActor(position);
+    }
+
+    public void CastSkill(UIHeroButton uiHeroButton)
+    {
+        m_IsSkillCasting = true;
+        m_UIHeroButton = uiHeroButton;
+        GameMgr.UIMgr.Show(UIGame_Main.TapToCastView);
+        GameMgr.PauseTimeScale();
+    }
+
+    public void EndCasting(UIHeroButton button)
+    {
+        if (!ReferenceEquals(button, m_UIHeroButton)) return;
+        m_IsSkillCasting = false;
+        m_UIHeroButton = null;
+    }
+
+    /// <summary>Takes the touch as the aimed skill's target row; false when no skill is being aimed.</summary>
+    public bool CastSkill(Vector3 position)
+    {
+        if (!m_IsSkillCasting) return false;
+        var y = position.Y;
+        if (CastleRoot != null && y < CastleRoot.Position.Y) y = CastleRoot.Position.Y + 1f;
+        if (Mine_Field_Area != null) Mine_Field_Area.Transform.Position = new Vector3(0f, y, 0f);
+        else Log.w("SceneGame: no Mine_Field_Area to aim");
+        var button = m_UIHeroButton;
+        m_IsSkillCasting = false;
+        m_UIHeroButton = null;
+        button?.Hero?.OnCastSkill();
+        button?.SkillCooldown();
+        GameMgr.UIMgr.CloseUI(UIGame_Main.TapToCastView);
+        return true;
+    }
+
+    /// <summary>Takes the touch when it hits an air-drop crate's box.</summary>
+    public bool GetAirDrop(Vector3 position)
+    {
+        if (MainCamera == null) return false;
+        var count = Physics2D.OverlapPoint(new Vector2(position.X, position.Y), m_TouchHits, 1 << LayerDefine.LAYER_CRATE);
+        Collider2D? hit = null;
+        var kind = 0;
+        for (var i = 0; i < count && hit == null; i++)
+        {
+            var name = m_TouchHits[i].GameObject.Name;
+            if (name == AirDrop.BoxName) kind = 1;
+            else if (name == AirDrop.Box2Name) kind = 2;
+            else continue;
+            hit = m_TouchHits[i];
+        }
+        Array.Clear(m_TouchHits);
+        if (hit == null) return false;
+        var crate = hit.GetComponentInParent<AirDrop>()?.GameObject ?? hit.Transform.Root.GameObject;
+        if (GameMgr.Network.CheckOnline)
+        {
+            if (mUIGameMain == null) Log.e("SceneGame: no stage display to open the crate");
+            else if (kind == 1) mUIGameMain.OnClick_Item_AirDrop(crate);
+            else mUIGameMain.OnClick_Item_AirDrop2(crate);
+        }
+        else
+        {
+            GrantAirDropOffline();
+            GameMgr.PoolMgr.Despawn(crate);
+        }
+        if (m_Eff_Hit_Airdrop != null) GameMgr.PoolMgr.Spawn(m_Eff_Hit_Airdrop, position, 0f);
+        App.Analytics?.ClickAirDrop(kind);
+        return true;
+    }
+
+    private void GrantAirDropOffline()
+    {
+        var table = GameMgr.DatabaseMgr.AirDrop.db_air_drop;
+        if (!table.TryGetValue(0, out var row) || row.Rewards == null)
+        {
+            Log.e("SceneGame: the air-drop table has no row 0; the crate grants nothing");
+            return;
+        }
+        for (var i = 0; i < row.Rewards.Count; i++)
+        {
+            if (row.Rewards[i] is not DB_RewardCurrenyData currency) continue;
+            var scaled = CurrencyRewardItem(currency);
+            GameData.CurrencyBag.AddAmount(scaled.CurrencyType, scaled.Amount, true);
+        }
+    }
+
+    /// <summary>
+    /// The reward times the stage's first currency reward of the same type, rounded up; the reward as it is
+    /// when the stage has none of that currency.
+    /// </summary>
+    public DB_RewardCurrenyData CurrencyRewardItem(DB_RewardCurrenyData reward)
+    {
+        var a = 0f;
+        var rewards = MapData?.Rewards;
+        if (rewards != null)
+        {
+            for (var i = 0; i < rewards.Count; i++)
+            {
+                if (rewards[i] is not DB_RewardCurrenyData c || c.CurrencyType != reward.CurrencyType) continue;
+                a = c.Amount;
+                break;
+            }
+        }
+        var amount = a <= 0f ? reward.Amount : (int)MathF.Ceiling(a * reward.Amount);
+        return new DB_RewardCurrenyData { Type = RewardType.Currency, CurrencyType = reward.CurrencyType, Amount = amount };
+    }
+
+    /// <summary>The tap attack by hand: the sound on every touch, the strike once per threshold.</summary>
+    public void CastTapActor(Vector3 position)
+    {
+        if (GameData.AutoTap.IsAuto) return;
+        BattleSound.Play(Strings.Sfx_Tap);
+        if (EngineTime.GameTime < m_LastTimeTapScreen + TapThreshold) return;
+        m_LastTimeTapScreen = (float)EngineTime.GameTime;
+        if (m_TapActor == null) return;
+        m_TapActor.SetTapPosition(position);
+        m_TapActor.Fsm?.ToAttack();
+    }
+
+    public static Vector3 RandomPointInBounds(Bounds2D bounds) =>
+        new(GlobalRandom.Range(bounds.Min.X, bounds.Max.X), GlobalRandom.Range(bounds.Min.Y, bounds.Max.Y), 0f);
+
+    // ---- air drops ----
+
+    /// <summary>Once per second of game time, the tick counting from 1.</summary>
+    public void OnAirDropTimeReach(int tick)
+    {
+        if (tick == 1)
+        {
+            if (GameMgr.Random.Bool()) CreateAirDrop1();
+            else CreateAirDrop2();
+            return;
+        }
+        if (tick % 40 != 0) return;
+        if (tick % 80 == 40) CreateAirDrop1();
+        else CreateAirDrop2();
+    }
+
+    public void CreateAirDrop1()
+    {
+        if (AirDropPrefab == null)
+        {
+            Log.w("SceneGame: no first air-drop template");
+            return;
+        }
+        var at = ScreenAnchor_BotMidd?.Position ?? Vector3.Zero;
+        GameMgr.PoolMgr.Spawn(AirDropPrefab).GetComponent<AirDrop>()?.SetData(at);
+    }
+
+    public void CreateAirDrop2()
+    {
+        if (AirDropPrefab2 == null)
+        {
+            Log.w("SceneGame: no second air-drop template");
+            return;
+        }
+        GameMgr.PoolMgr.Spawn(AirDropPrefab2).GetComponent<AirDrop>()?.SetData(Vector3.Zero);
+    }
+
+    // ---- hits and deaths ----
+
+    /// <summary>Whether a hit shows a floating number on the stage: physical, landed, not extra, above 0, on an enemy.</summary>
+    public static bool ShowsNumber(bool settingOn, Actor defender, HitResult hit) =>
+        settingOn && hit.Success && defender.Type == ActorType.Enemy && hit.DamageType == DamageType.PHYSICAL
+        && !hit.ExtraDmg && hit.Damage > 0f;
+
+    public void OnAfterHitEnemy(Actor attacker, Actor defender, HitResult hitResult)
+    {
+        if (defender == null || !ShowsNumber(GameData.Setting.IsShowDamage, defender, hitResult)) return;
+        var template = hitResult.Crit ? m_CritDamageFloating : m_DamageFloating;
+        if (template == null) return;
+        var anchor = defender.Trans?.TextHpPostion;
+        var at = anchor != null ? anchor.Position : defender.Transform.Position;
+        at += new Vector3(GlobalRandom.Range(-NumberJitter, NumberJitter), GlobalRandom.Range(-NumberJitter, NumberJitter), 0f);
+        var number = GameMgr.PoolMgr.Spawn(template, at, 0f).GetComponent<DamageFloatingText>();
+        if (number == null) return;
+        number.Text = hitResult.Crit ? CriticalText : Utils.FormatRoundDamage(hitResult.Damage);
+        number.Play();
+    }
+
+    public void OnActorDie(Actor actor)
+    {
+        if (actor == null || actor.Type != ActorType.Enemy) return;
+        m_Kills++;
+        var hitAnchor = actor.Trans?.HitPosition;
+        if (m_Eff_Blood_Dead_4 != null)
+            GameMgr.PoolMgr.Spawn(m_Eff_Blood_Dead_4, hitAnchor != null ? hitAnchor.Position : actor.Transform.Position, 0f);
+        var coins = GlobalRandom.Range(1, 3);
+        if (m_Drop_Gold != null)
+        {
+            m_OnCollectGoldDrop ??= OnCollectGoldDrop;
+            var amount = m_GoldShare?.CoinAmount(coins) ?? 0f;
+            var holder = HolderInWorld(mUIGameMain?.GoldHolder?.Holder);
+            for (var i = 0; i < coins; i++)
+            {
+                var coin = GameMgr.PoolMgr.Spawn(m_Drop_Gold, actor.Transform.Position, 0f).GetComponent<BaseDropObject>();
+                if (coin == null) continue;
+                coin.Amount = amount;
+                coin.OnCollect += m_OnCollectGoldDrop;
+                coin.SetHolderPosition(holder);
+                coin.Spawn();
+            }
+        }
+        m_Spawner?.RemoveActiveEnemy(actor);
+    }
+
+    // the gold counter sits on the screen-space canvas: its coins fly to the world point under it
+    private Vector3 HolderInWorld(Transform? holder)
+    {
+        if (holder == null) return ScreenAnchor_TopRight?.Position ?? Vector3.Zero;
+        var rect = holder.GameObject.GetComponent<RectTransform>();
+        if (rect == null) return holder.Position;
+        var screen = rect.ScreenBounds;
+        var camera = MainCamera ?? Camera.Main;
+        return camera.ScreenToWorld(new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height / 2f));
+    }
+
+    public void OnCollectGoldDrop(float amount)
+    {
+        var holder = mUIGameMain != null && mUIGameMain.IsAlive ? mUIGameMain.GoldHolder : null;
+        if (holder == null) return;
+        m_GoldCollected += amount;
+        holder.Collect(amount);
+    }
 }

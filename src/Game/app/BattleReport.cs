@@ -1,0 +1,105 @@
+using System.Text.Json.Serialization;
+using LastGate.Engine.Scenes;
+using EngineTime = LastGate.Engine.Time.Time;
+
+namespace zolt;
+
+/// <summary>
+/// The battle fields of the run report. Every mode writes <see cref="Mode"/>, <see cref="Result"/> and
+/// <see cref="TimeSec"/>; each mode's record adds its own fields.
+/// </summary>
+public abstract class BattleRecord
+{
+    public const string None = "none";
+    public const string Victory = "victory";
+    public const string Defeat = "defeat";
+
+    protected BattleRecord(string mode) => Mode = mode;
+
+    [JsonPropertyName("mode"), JsonPropertyOrder(-3)] public string Mode { get; }
+
+    /// <summary>"none" while the battle runs, then "victory" or "defeat"; it never changes once set.</summary>
+    [JsonPropertyName("result"), JsonPropertyOrder(-2)] public string Result { get; set; } = None;
+
+    /// <summary>Game seconds from "Start_Game_Scene" to the end (or to now while it runs).</summary>
+    [JsonPropertyName("timeSec")] public double TimeSec { get; set; }
+}
+
+/// <summary>A stage battle: where, how far it got, what it cost and what it paid.</summary>
+public sealed class StageBattleRecord : BattleRecord
+{
+    public const string ModeName = "stage";
+
+    public StageBattleRecord() : base(ModeName) { }
+
+    [JsonPropertyName("map")] public int Map { get; set; }
+    [JsonPropertyName("stage")] public int Stage { get; set; }
+    [JsonPropertyName("stars")] public int Stars { get; set; }
+    [JsonPropertyName("wave")] public int Wave { get; set; }
+    [JsonPropertyName("maxWave")] public int MaxWave { get; set; }
+    [JsonPropertyName("kills")] public int Kills { get; set; }
+    [JsonPropertyName("gold")] public double Gold { get; set; }
+    [JsonPropertyName("castleHp")] public double CastleHp { get; set; }
+    [JsonPropertyName("castleMaxHp")] public double CastleMaxHp { get; set; }
+
+    /// <summary>Stars of a won stage by the castle's remaining fraction: 0.9 and up 3, 0.5 and up 2, else 1.</summary>
+    public static int StarsFor(float castleFraction) => castleFraction >= 0.9f ? 3 : castleFraction >= 0.5f ? 2 : 1;
+}
+
+/// <summary>
+/// Follows the battles of a run after each frame and keeps the record of the last one for the report; when
+/// asked, requests the quit a number of frames after its result.
+/// </summary>
+public sealed class BattleReport
+{
+    private SceneGame? m_Stage;
+    private StageBattleRecord? m_Record;
+    private int m_FramesSinceResult = -1;
+
+    /// <summary>Frames after a result before <see cref="QuitDue"/> turns true; negative for never.</summary>
+    public int QuitAfterResultFrames { get; set; } = -1;
+
+    public BattleRecord? Record => m_Record;
+
+    public bool QuitDue => QuitAfterResultFrames >= 0 && m_FramesSinceResult >= QuitAfterResultFrames;
+
+    public void Frame()
+    {
+        var stage = SceneGame.S;
+        if (stage != null && stage.HasStart && !ReferenceEquals(stage, m_Stage))
+        {
+            m_Stage = stage;
+            m_Record = new StageBattleRecord { Map = stage.Args.MapId, Stage = stage.Args.StageId };
+            m_FramesSinceResult = -1;
+        }
+        if (m_Record == null) return;
+        if (m_Stage != null && m_Stage.IsAlive) Follow(m_Stage, m_Record);
+        if (m_Record.Result != BattleRecord.None) m_FramesSinceResult++;
+    }
+
+    private static void Follow(SceneGame stage, StageBattleRecord record)
+    {
+        var spawner = stage.Spawner;
+        record.Kills = stage.Kills;
+        record.Gold = Math.Round(stage.GoldCollected, 2);
+        if (record.Result != BattleRecord.None) return;
+        record.MaxWave = spawner?.MaxWave ?? 0;
+        // past the last wave the spawner counts one further
+        record.Wave = Math.Min(spawner?.CurrentWaveId ?? 0, record.MaxWave);
+        var health = stage.CastleActor?.Health;
+        record.CastleHp = Math.Round(health?.CurrentHealth ?? 0f, 2);
+        record.CastleMaxHp = Math.Round(health?.MaxHealth ?? 0f, 2);
+        record.TimeSec = Math.Round(EngineTime.GameTime - stage.StartTime, 3);
+        if (!BattleOutcome.HasEnded) return;
+        if (stage.IsVictory)
+        {
+            record.Result = BattleRecord.Victory;
+            var fraction = health != null && health.MaxHealth > 0f ? health.CurrentHealth / health.MaxHealth : 0f;
+            record.Stars = StageBattleRecord.StarsFor(fraction);
+        }
+        else
+        {
+            record.Result = BattleRecord.Defeat;
+        }
+    }
+}
