@@ -79,6 +79,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     private Action<float>? m_OnCollectGoldDrop;
     private Run<int>? m_OnStageTimeReach;
     private bool m_Listening;
+    private bool m_HasStart;
 
     /// <summary>Raised with the level left behind each time the run's level rises; survival enemies subscribe.</summary>
     public event Action<int>? OnPassingStage
@@ -108,6 +109,9 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     public UISurvival_Main? UISurvivalMain => m_UISurvivalMain;
     public GameObject? Item_Kill_All => m_Item_Kill_All;
     public bool IsSkillCasting => m_IsSkillCasting;
+
+    /// <summary>The run has been built and its clock started.</summary>
+    public bool HasStart => m_HasStart;
 
     /// <summary>Whether the run clock is ticking.</summary>
     public bool IsClockRunning => m_StageTimer >= 0;
@@ -152,6 +156,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         OnStageTimeReach(0);
         m_OnStageTimeReach ??= OnStageTimeReach;
         m_StageTimer = GameMgr.TimeMgr.RunOnScale(m_OnStageTimeReach, 1f, -1);
+        m_HasStart = true;
     }
 
     public override void OnSceneUpdate(float dt)
