@@ -260,4 +260,35 @@ public sealed class SurvivalSceneTests : SurvivalTest
         Assert.False(scene.IsClockRunning);
         Assert.False(SurvivalRun.HasPassingStageListener);
     }
+
+    [Fact]
+    public void The_battle_report_follows_the_run_and_marks_it_complete_once_the_castle_falls()
+    {
+        var report = new BattleReport { QuitAfterResultFrames = 60 };
+        var scene = Run();
+        report.Frame();
+        var record = Assert.IsType<SurvivalBattleRecord>(report.Record);
+        Assert.Equal("survival", record.Mode);
+        UntilStageTime(scene, 31);
+        Hub.EventMgr.Dispatch(EventKey.Actor_Die, new object?[] { Zombie(scene, new Vector3(0f, 20f, 0f)) });
+        report.Frame();
+        Assert.Equal((BattleRecord.None, 31.0, 1, 32), (record.Result, record.TimeSec, record.Kills, record.Score));
+
+        scene.CastleActor!.Health!.CurrentHealth = 0f;
+        // the quit falls due 60 frames after the frame that saw the result
+        for (var i = 0; i < 60; i++)
+        {
+            report.Frame();
+            Frames(1);
+        }
+        Assert.Equal("complete", record.Result);
+        Assert.Equal(0.0, record.CastleHp);
+        Assert.False(report.QuitDue);
+        report.Frame();
+        Assert.True(report.QuitDue);
+        // the record stands as the run ended
+        Frames(120);
+        report.Frame();
+        Assert.Equal(31.0, record.TimeSec);
+    }
 }
