@@ -123,7 +123,7 @@ public sealed class BattleReport
     {
         var spawner = stage.Spawner;
         record.Kills = stage.Kills;
-        record.Gold = Math.Round(stage.GoldCollected, 2);
+        record.Gold = Math.Round(stage.GoldDropped, 2);
         if (record.Result != BattleRecord.None) return;
         record.MaxWave = spawner?.MaxWave ?? 0;
         // past the last wave the spawner counts one further

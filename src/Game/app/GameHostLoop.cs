@@ -108,19 +108,19 @@ public sealed class GameHostLoop : IGameLoop
     /// </summary>
     private bool OpenStage(string value, bool headless, bool survivalToo)
     {
-        var (option, error) = OpenStageOption.Parse(value);
-        if (survivalToo) error = "--open-stage and --open-survival exclude each other";
-        else if (option != null)
+        // the hub's wake reads the tables; the save is read as the first scene would, and not written
+        var hub = GameMgr.S;
+        hub.SaveLoadMgr.Load();
+        var (option, error) = OpenStageOption.From(value, hub.DatabaseMgr, GameData.S!);
+        if (survivalToo)
         {
-            // the hub's wake reads the tables; the save is read as the first scene would, and not written
-            var hub = GameMgr.S;
-            hub.SaveLoadMgr.Load();
-            error = option.Check(hub.DatabaseMgr, GameData.S!);
+            option = null;
+            error = "--open-stage and --open-survival exclude each other";
         }
-        if (error != null)
+        if (option == null)
         {
             Console.Error.WriteLine("LastGate: " + error);
-            EngineLog.Error(error);
+            EngineLog.Error(error!);
             m_ExitCode = HostRunner.ExitUsage;
             return false;
         }

@@ -45,13 +45,31 @@ public sealed class OpenStageOption
         return (null, "--open-stage needs MAP:STAGE, two whole numbers, not '" + value + "'");
     }
 
-    /// <summary>Null when the tables have the stage and the team a hero; else what is wrong and the valid range.</summary>
-    public string? Check(DatabaseMgr tables, GameData data)
+    /// <summary>The stages the tables hold, as the option's messages name them.</summary>
+    public static string ValidRange(DatabaseMgr tables)
     {
         // one stage table ships, map 0's
         var stages = tables.GetMap(0).Count;
-        var range = stages <= 0 ? "the tables hold no stage" : "valid stages are 0:0 to 0:" + (stages - 1);
-        if (MapId != 0 || StageId < 0 || StageId >= stages)
+        return stages <= 0 ? "the tables hold no stage" : "valid stages are 0:0 to 0:" + (stages - 1);
+    }
+
+    /// <summary>
+    /// The option of a command-line value when the tables have its stage and the save's team a hero; else null
+    /// and what is wrong, with the valid range.
+    /// </summary>
+    public static (OpenStageOption? Option, string? Error) From(string value, DatabaseMgr tables, GameData data)
+    {
+        var (option, error) = Parse(value);
+        if (option == null) return (null, error + "; " + ValidRange(tables));
+        error = option.Check(tables, data);
+        return error == null ? (option, null) : (null, error);
+    }
+
+    /// <summary>Null when the tables have the stage and the team a hero; else what is wrong and the valid range.</summary>
+    public string? Check(DatabaseMgr tables, GameData data)
+    {
+        var range = ValidRange(tables);
+        if (MapId != 0 || StageId < 0 || StageId >= tables.GetMap(0).Count)
             return "--open-stage " + MapId + ":" + StageId + " names no stage; " + range;
         foreach (var slot in data.Team.Slots)
             if (slot.State == 1 && !string.IsNullOrEmpty(slot.HeroUID) && data.HeroBag.Get(slot.HeroUID) != null) return null;

@@ -86,7 +86,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     private bool m_Listening;
     private int m_Kills;
-    private float m_GoldCollected;
+    private float m_GoldDropped;
     private double m_StartTime;
     private Action<Actor, Actor, HitResult>? m_OnAfterHitEnemy;
     private Action<Actor>? m_OnActorDie;
@@ -115,8 +115,8 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     /// <summary>Enemies dead so far, for the battle report.</summary>
     public int Kills => m_Kills;
 
-    /// <summary>Gold the coins have brought to the counter so far, for the battle report.</summary>
-    public float GoldCollected => m_GoldCollected;
+    /// <summary>Gold the dead enemies' coins carry so far (each reaches the counter a moment later), for the battle report.</summary>
+    public float GoldDropped => m_GoldDropped;
 
     /// <summary>The game clock when "Start_Game_Scene" went out.</summary>
     public double StartTime => m_StartTime;
@@ -657,6 +657,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
                 var coin = GameMgr.PoolMgr.Spawn(m_Drop_Gold, actor.Transform.Position, 0f).GetComponent<BaseDropObject>();
                 if (coin == null) continue;
                 coin.Amount = amount;
+                m_GoldDropped += amount;
                 coin.OnCollect += m_OnCollectGoldDrop;
                 coin.SetHolderPosition(holder);
                 coin.Spawn();
@@ -679,8 +680,6 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     public void OnCollectGoldDrop(float amount)
     {
         var holder = mUIGameMain != null && mUIGameMain.IsAlive ? mUIGameMain.GoldHolder : null;
-        if (holder == null) return;
-        m_GoldCollected += amount;
-        holder.Collect(amount);
+        holder?.Collect(amount);
     }
 }

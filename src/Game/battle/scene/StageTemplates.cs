@@ -26,6 +26,9 @@ public static class StageTemplates
     public const float BombRadius = 2.3f;
     public const float FirstBombDelay = 0.25f;
 
+    /// <summary>Half the view's height: from the bottom edge, the first crate flies as the second does from the centre.</summary>
+    public const float FirstCrateLift = 9.6f;
+
     public static readonly string[] Paths =
     [
         SceneGame.DropGoldPath, SceneGame.ItemKillAllPath, SceneGame.EffHitAirdropPath, SceneGame.EffBloodDeadPath,
@@ -83,7 +86,8 @@ public static class StageTemplates
     private static GameObject BuildCrate(int kind)
     {
         var root = GameObject.CreateTemplate(kind == 2 ? "AirDrop2" : "AirDrop");
-        var graphic = Child(root, "Graphic", Vector3.Zero);
+        // the first kind starts at the bottom edge: its flight is lifted so both cross the field from its top
+        var graphic = Child(root, "Graphic", kind == 2 ? Vector3.Zero : new Vector3(0f, FirstCrateLift, 0f));
         var box = Child(root, kind == 2 ? AirDrop.Box2Name : AirDrop.BoxName, Vector3.Zero);
         box.Layer = LayerDefine.LAYER_CRATE;
         var skeleton = FighterTemplates.SkeletonFactory?.Invoke(graphic, kind == 2 ? "AirDrop2" : "AirDrop");
