@@ -180,4 +180,33 @@ public sealed class SurvivalDisplayTests : FighterTest
         Assert.True(buttons[0].BtnItem!.Interactable);
         Assert.False(buttons[0].CooldownMask!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_result_stand_in_lets_the_game_run_and_shows_time_kills_and_score_granting_nothing()
+    {
+        m_Host.StageTime = 66;
+        m_Host.MonsterKilled = 7;
+        var gold = GameData.S!.CurrencyBag.GetCurrency(CurrencyType.Gold)?.Amount;
+        var reports = new List<string>();
+        void Report(string r) => reports.Add(r);
+        UISurvival_Complete.Reported += Report;
+        try
+        {
+            Hub.PauseTimeScale();
+            var view = (UISurvival_Complete)Hub.UIMgr.Show(CastleSurvival.CompleteView, new object[0])!;
+            view.Scene = m_Host;
+            view.Display();
+            Assert.Equal(1f, GameClock.TimeScale);
+            Assert.Equal("Time: 01:06", view.m_TmpTime!.Text);
+            Assert.Equal("Kills: 7", view.m_TmpKills!.Text);
+            Assert.Equal("Score\n73", view.m_TmpScore!.Text);
+            Assert.Contains("complete", reports);
+            Assert.Equal(gold, GameData.S.CurrencyBag.GetCurrency(CurrencyType.Gold)?.Amount);
+            Assert.NotNull(view.m_BtnHome);
+        }
+        finally
+        {
+            UISurvival_Complete.Reported -= Report;
+        }
+    }
 }

@@ -161,7 +161,8 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
 
     public override void OnSceneUpdate(float dt)
     {
-        if (EngineInput.GetPointerDown()) HandleFingerDown(EngineInput.PointerPosition);
+        // touches count from the run's build on
+        if (m_Listening && EngineInput.GetPointerDown()) HandleFingerDown(EngineInput.PointerPosition);
     }
 
     public override void OnSceneDestroy()

@@ -41,7 +41,6 @@ public static class SurvivalViews
                     .Button("BtnPause", Place.TopRight(60, 38, 110, 104), "II", 50)
                     .Bar("CastleHealthProgress", Place.Top(160, 940, 64), 1f, s_CastleFill))
                 .Button("BtnComplete", Place.TopRight(40, 300, 250, 96), "End run", 40, UIAtlas.Ember)
-                .With<TermLabel>(t => t.m_Key = BattleTerms.EndRun)
                 .Child("Items", Place.Bottom(BattleViews.HeroButtonHeight + 60, 1040, 170), items => items
                     .Button(ItemKillAllButton, Place.TopLeft(0, 0, 170, 170), "", 10,
                         inside: i => BattleViews.ItemButton(i, "0", StuffIcons.Airstrike))
@@ -56,6 +55,7 @@ public static class SurvivalViews
             row.ChildAlignment = TextAnchor.MiddleCenter;
             b.Find("Templates")!.SetActive(false);
             BattleViews.FinishHeroButton(b);
+            ButtonTerm(b, "BtnComplete", BattleTerms.EndRun);
             ItemButton(b, ItemKillAllButton, SceneSurvival.KillAllItem, "0");
             ItemButton(b, ItemHealButton, SceneSurvival.HealItem, "1");
         });
@@ -90,11 +90,23 @@ public static class SurvivalViews
         item.TmpAmount = b.Find("TmpAmountItem" + n)!.GetComponent<Label>();
     }
 
-    private static void BuildComplete(ViewBuilder b) => b
-        .Panel("m_Box", Place.Center(0, 0, 820, 640), p => p
+    private static void BuildComplete(ViewBuilder b)
+    {
+        b.Panel("m_Box", Place.Center(0, 0, 820, 800), p => p
             .Label("m_Title", Place.Top(50, 700, 130), "Run over", 100, TextAnchor.MiddleCenter, UIAtlas.Ember)
             .With<TermLabel>(t => t.m_Key = BattleTerms.RunOver)
             .Label("m_TmpTime", Place.Top(210, 700, 80), "Time: 00:00", 52)
             .Label("m_TmpKills", Place.Top(300, 700, 80), "Kills: 0", 52)
-            .Label("m_TmpScore", Place.Top(400, 700, 160), "Score\n0", 60, TextAnchor.MiddleCenter, UIAtlas.Gold));
+            .Label("m_TmpScore", Place.Top(400, 700, 160), "Score\n0", 60, TextAnchor.MiddleCenter, UIAtlas.Gold)
+            .Button("m_BtnHome", Place.Bottom(60, 360, 120), "Home"));
+        ButtonTerm(b, "m_BtnHome", BattleTerms.Home);
+    }
+
+    // a button's words sit on its "Text" child
+    private static void ButtonTerm(ViewBuilder b, string button, string key)
+    {
+        var t = b.Find(button)!.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.Name == "Text") t.GetChild(i).GameObject.AddComponent<TermLabel>().m_Key = key;
+    }
 }

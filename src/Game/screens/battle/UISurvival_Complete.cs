@@ -6,7 +6,8 @@ namespace zolt;
 
 /// <summary>
 /// Stand-in of the survival result until the real one lands: lets the game run at scale 1, logs the run,
-/// tells <see cref="Reported"/>, and shows the run's time, kills and score. It grants nothing.
+/// tells <see cref="Reported"/>, and shows the run's time, kills and score. It grants nothing; its one button
+/// goes back to the menu, so a run that ended never leaves the player stuck behind the panel.
 /// </summary>
 public sealed class UISurvival_Complete : ViewBase
 {
@@ -21,6 +22,28 @@ public sealed class UISurvival_Complete : ViewBase
     [Authored] public Label? m_TmpTime;
     [Authored] public Label? m_TmpKills;
     [Authored] public Label? m_TmpScore;
+    [Authored] public Button? m_BtnHome;
+
+    private Action? m_OnHome;
+
+    public override void AddListener()
+    {
+        m_OnHome ??= OnClick_Home;
+        m_BtnHome?.OnClick.AddListener(m_OnHome);
+    }
+
+    public override void RemoveListener()
+    {
+        if (m_OnHome != null) m_BtnHome?.OnClick.RemoveListener(m_OnHome);
+    }
+
+    public void OnClick_Home()
+    {
+        // one scene change at a time
+        if (SceneMgr.LoadInFlight != null) return;
+        m_Mgr.ResetTimeScale();
+        OpenUI(nameof(UILoading), new object[] { SceneMgr.OpenSceneWithArgs<SceneMain, SceneMainArgs>(null) });
+    }
 
     public override void Display()
     {
