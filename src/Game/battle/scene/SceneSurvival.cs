@@ -305,6 +305,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
             Log.e("SceneSurvival: the view " + MainView + " did not open");
             return;
         }
+        m_UISurvivalMain.Scene = this;
         for (var i = 0; i < m_HeroActors.Count; i++) m_UISurvivalMain.CreateHeroButton(m_HeroActors[i]);
     }
 
