@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         {
             "--headless", "--frames", "300", "--fixed-dt=0.02", "--data-dir", "D", "--seed", "-7",
             "--screenshot", "a.png", "--script=s.txt", "--report", "r.json", "--scene", "UIGallery", "--window-size", "800x800",
-            "--launch-notification", "idle_reward", "--open-view=FakeStore", "--open-survival",
+            "--launch-notification", "idle_reward", "--open-view=FakeStore", "--open-stage", "0:4", "--open-survival",
         });
         Assert.Null(error);
         Assert.NotNull(o);
@@ -27,6 +27,7 @@ public sealed class CommandLineTests
         Assert.Equal((800, 800), o.WindowSize);
         Assert.Equal("idle_reward", o.LaunchNotification);
         Assert.Equal("FakeStore", o.OpenView);
+        Assert.Equal("0:4", o.OpenStage);
         Assert.True(o.OpenSurvival);
     }
 

@@ -17,6 +17,7 @@ internal sealed class RecordingGame : IGameLoop
     public Action<HostContext>? OnStart { get; init; }
     public Action<int>? OnFrame { get; init; }
     public bool QuitRequested { get; set; }
+    public int ExitCode { get; set; }
 
     public void CollectFontCodepoints(FontCodepoints codepoints) => Events.Add("codepoints");
 

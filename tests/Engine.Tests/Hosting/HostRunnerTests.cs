@@ -70,6 +70,11 @@ public sealed class HostRunnerTests : IDisposable
         quitting = new RecordingGame { OnFrame = n => quitting.QuitRequested = n == 3 };
         Assert.Equal(HostRunner.ExitOk, Run(quitting, Headless()));
         Assert.Equal(3, quitting.Count("frame"));
+
+        // a game refusing its own option quits before its first frame with the code it names
+        var refusing = new RecordingGame { OnStart = _ => { }, QuitRequested = true, ExitCode = HostRunner.ExitUsage };
+        Assert.Equal(HostRunner.ExitUsage, Run(refusing, Headless()));
+        Assert.Equal(0, refusing.Count("frame"));
     }
 
     [Fact]

@@ -46,6 +46,26 @@ public sealed class SceneGameTests : StageSceneTest
         Assert.True(Log.Count(LogKind.Warning) + Log.Count(LogKind.Error) > 0);
     }
 
+    [Fact]
+    public void Replay_loads_the_same_stage_afresh_and_the_old_scene_leaves_nothing_running()
+    {
+        var first = Enter(0, 3, d =>
+        {
+            var f = d.FeatureBag.GetFeature(SceneGame.AirDropFeature)!;
+            f.Ready = f.Unlock = true;
+        });
+        Seconds(2);
+        var op = first.Replay();
+        FramesUntil(() => op.IsDone && SceneGame.S is { HasStart: true } s && !ReferenceEquals(s, first), 600, Frame);
+
+        var again = SceneGame.S!;
+        Assert.Equal((0, 3), (again.Args.MapId, again.Args.StageId));
+        Assert.False(first.IsAlive);
+        Assert.Equal(1, Hub.EventMgr.ListenerCount(EventKey.Actor_Die));
+        Assert.Equal(1, Hub.TimeMgr.PendingScaleCount);
+        Assert.Equal(0, Log.Count(LogKind.Exception));
+    }
+
     // ---- touches ----
 
     public enum Touch { Field, OverUI, AutoTap }
