@@ -291,4 +291,22 @@ public sealed class SurvivalSceneTests : SurvivalTest
         report.Frame();
         Assert.Equal(31.0, record.TimeSec);
     }
+
+    [Fact]
+    public void A_bare_controller_without_its_authored_objects_logs_and_still_runs()
+    {
+        var scene = new GameObject("Bare").AddComponent<SceneSurvival>();
+        GameData.S!.Team.Slots.Clear();
+        SaveHero(0, 0, 0, WeaponType.Pistol);
+        Frames(3);
+        Assert.True(scene.HasStart);
+        Assert.Single(scene.HeroActors);
+        Assert.NotNull(scene.CastleActor);
+        Assert.True(Log.Contains(LastGate.Engine.Logging.LogKind.Error, "no hero layout"));
+        // a touch and an aimed cast find no field to move, and nothing throws
+        scene.HandleFingerDown(new Vector2(540f, 900f));
+        scene.CastSkill(scene.UISurvivalMain!.HeroButtons[0]);
+        Assert.True(scene.CastSkill(Vector3.Zero));
+        UntilStageTime(scene, 3);
+    }
 }
