@@ -164,7 +164,7 @@ public sealed class SurvivalSceneTests : SurvivalTest
         Assert.Contains(1, counts);
         Assert.Contains(2, counts);
         Assert.All(counts, c => Assert.InRange(c, 1, 2));
-        // pooled coins come back with the handler once, never twice
+        // every coin pays once, to the run and never to the saved gold
         Assert.Equal(12 * 5f, scene.GoldPrefs.Amount, 2);
         Assert.Equal(savedGold, GameData.S!.CurrencyBag.GetCurrency(CurrencyType.Gold)!.Amount);
         Assert.Equal(12, scene.MonsterKilled);

@@ -458,7 +458,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         {
             var drop = pools.Spawn(m_Drop_Gold, at, 0f).GetComponent<BaseDropObject>();
             if (drop == null) continue;
-            // a pooled coin comes back with the handler of its last life: never twice
+            // a pooled coin may still hold the handler of a life it left uncollected: never twice
             drop.OnCollect -= m_OnCollectGoldDrop;
             drop.OnCollect += m_OnCollectGoldDrop;
             drop.SetHolderPosition(holder);
