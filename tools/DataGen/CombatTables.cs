@@ -427,9 +427,11 @@ internal static class CombatTables
         tables["DB_Survival"] = survival;
 
         var streams = new DB_Survival_Enemy();
-        float[] appear = [0, 20, 45, 90, 150];
-        float[] frequency = [3, 5, 9, 12, 60];
-        int[] number = [3, 2, 1, 1, 1];
+        // a lone level-0 hero without input holds about eight minutes: a thin stream of walkers first, each
+        // heavier stream later, and every level (30 s) adds 5 % health and 6 % damage to what spawns next
+        float[] appear = [0, 150, 300, 480, 660];
+        float[] frequency = [8, 12, 20, 30, 90];
+        int[] number = [2, 1, 1, 1, 1];
         for (var k = 0; k < 5; k++)
         {
             streams.db_survival_enemy.Add(k, new DB_SurvivalEnemyData
@@ -437,7 +439,7 @@ internal static class CombatTables
                 Id = k, TimeAppear = appear[k], Frequency = frequency[k], Number = number[k],
                 GoldBase = 40 + 60 * k, DmgBase = s_EnemyDmg[k], DefBase = s_EnemyDef[k], HpBase = s_EnemyHp[k],
                 CritChance = s_EnemyCrit[k], CritDmg = 1.5f, AtkSpeed = s_EnemyAtkSpeed[k], MoveSpeed = s_EnemyMove[k],
-                AtkMul = 0.1f, DefMul = 0.05f, HpMul = 0.15f, GoldMul = 0.1f,
+                AtkMul = 0.06f, DefMul = 0.05f, HpMul = 0.05f, GoldMul = 0.1f,
             });
         }
         tables["DB_Survival_Enemy"] = streams;
@@ -445,8 +447,9 @@ internal static class CombatTables
         var rewards = new DB_Survival_Reward();
         (int Score, string Cell)[] tiers =
         [
-            (50, "[Currency,6000,Gold]"), (150, "[Currency,16000,Gold];[Currency,10,Gem]"), (300, "[Currency,30000,Gold];[Currency,6000,Material]"),
-            (500, "[Currency,60000,Gold];[Currency,25,Gem]"), (800, "[Currency,100000,Gold];[Currency,1,NormalKey]"), (1200, "[Currency,160000,Gold];[Currency,1,PremiumKey]"),
+            // score = kills + seconds: spread over runs of 5 to 25 minutes, the first two within reach of a short one
+            (100, "[Currency,6000,Gold]"), (250, "[Currency,16000,Gold];[Currency,10,Gem]"), (450, "[Currency,30000,Gold];[Currency,6000,Material]"),
+            (700, "[Currency,60000,Gold];[Currency,25,Gem]"), (1000, "[Currency,100000,Gold];[Currency,1,NormalKey]"), (1400, "[Currency,160000,Gold];[Currency,1,PremiumKey]"),
         ];
         for (var i = 0; i < tiers.Length; i++)
             rewards.db_survival_reward.Add(i, new DB_SurvivalRewardData { Id = i, Score = tiers[i].Score, Rewards = Rewards(tiers[i].Cell) });

@@ -22,6 +22,7 @@ public static class CommandLine
           --launch-notification ID  start as if opened from the local notification ID
           --open-view NAME      a few frames in, open a view over the first scene (FakeAd, FakeStore or a view)
           --open-stage MAP:STAGE  after the start-up, play that stage with the save's team (headless: quit after the result)
+          --open-survival       after the start-up, play a survival run with the save's team (headless: quit after its end)
           --help                this text
         """;
 
@@ -51,10 +52,15 @@ public static class CommandLine
 
             if (!seen.Add(name)) return (null, $"option {name} given twice");
 
-            if (name is "--headless" or "--help")
+            if (name is "--headless" or "--help" or "--open-survival")
             {
                 if (inlineValue != null) return (null, $"option {name} takes no value");
-                options = name == "--headless" ? options with { Headless = true } : options with { Help = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--open-survival" => options with { OpenSurvival = true },
+                    _ => options with { Help = true },
+                };
                 continue;
             }
 

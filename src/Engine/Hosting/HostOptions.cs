@@ -32,6 +32,8 @@ public sealed record HostOptions
     public string? OpenView { get; init; }
     /// <summary>A stage ("MAP:STAGE") the game plays once its start-up is done (tooling, balance runs).</summary>
     public string? OpenStage { get; init; }
+    /// <summary>Play a survival run once the start-up is done (tooling, balance runs).</summary>
+    public bool OpenSurvival { get; init; }
 
     /// <summary>The dt the host feeds each frame, or null to measure real time.</summary>
     public double? EffectiveFixedDt => FixedDt ?? (Headless ? DefaultFixedDt : null);

@@ -46,6 +46,22 @@ public sealed class StageBattleRecord : BattleRecord
     public static int StarsFor(float castleFraction) => castleFraction >= 0.9f ? 3 : castleFraction >= 0.5f ? 2 : 1;
 }
 
+/// <summary>A survival run: how long it held, how far its level rose, what it killed and collected.</summary>
+public sealed class SurvivalBattleRecord : BattleRecord
+{
+    public const string ModeName = "survival";
+    public const string Complete = UISurvival_Complete.Result;
+
+    public SurvivalBattleRecord() : base(ModeName) { }
+
+    [JsonPropertyName("score")] public int Score { get; set; }
+    [JsonPropertyName("level")] public int Level { get; set; }
+    [JsonPropertyName("kills")] public int Kills { get; set; }
+    [JsonPropertyName("gold")] public double Gold { get; set; }
+    [JsonPropertyName("castleHp")] public double CastleHp { get; set; }
+    [JsonPropertyName("castleMaxHp")] public double CastleMaxHp { get; set; }
+}
+
 /// <summary>
 /// Follows the battles of a run after each frame and keeps the record of the last one for the report; when
 /// asked, requests the quit a number of frames after its result.
@@ -53,7 +69,8 @@ public sealed class StageBattleRecord : BattleRecord
 public sealed class BattleReport
 {
     private SceneGame? m_Stage;
-    private StageBattleRecord? m_Record;
+    private SceneSurvival? m_Survival;
+    private BattleRecord? m_Record;
     private int m_FramesSinceResult = -1;
 
     /// <summary>Frames after a result before <see cref="QuitDue"/> turns true; negative for never.</summary>
@@ -69,12 +86,37 @@ public sealed class BattleReport
         if (stage != null && stage.HasStart && !ReferenceEquals(stage, m_Stage))
         {
             m_Stage = stage;
+            m_Survival = null;
             m_Record = new StageBattleRecord { Map = stage.Args.MapId, Stage = stage.Args.StageId };
             m_FramesSinceResult = -1;
         }
+        var survival = stage == null ? SceneSurvival.S : null;
+        if (survival != null && survival.HasStart && !ReferenceEquals(survival, m_Survival))
+        {
+            m_Survival = survival;
+            m_Stage = null;
+            m_Record = new SurvivalBattleRecord();
+            m_FramesSinceResult = -1;
+        }
         if (m_Record == null) return;
-        if (m_Stage != null && m_Stage.IsAlive) Follow(m_Stage, m_Record);
+        if (m_Stage != null && m_Stage.IsAlive && m_Record is StageBattleRecord stageRecord) Follow(m_Stage, stageRecord);
+        if (m_Survival != null && m_Survival.IsAlive && m_Record is SurvivalBattleRecord run) Follow(m_Survival, run);
         if (m_Record.Result != BattleRecord.None) m_FramesSinceResult++;
+    }
+
+    // the run's own clock is the time: 1 at the start, n + 1 after n seconds
+    private static void Follow(SceneSurvival survival, SurvivalBattleRecord record)
+    {
+        if (record.Result != BattleRecord.None) return;
+        record.Score = survival.Score;
+        record.TimeSec = survival.StageTime;
+        record.Level = survival.StageLevel;
+        record.Kills = survival.MonsterKilled;
+        record.Gold = Math.Round(survival.GoldPrefs.Amount, 2);
+        var health = survival.CastleActor?.Health;
+        record.CastleHp = Math.Round(health?.CurrentHealth ?? 0f, 2);
+        record.CastleMaxHp = Math.Round(health?.MaxHealth ?? 0f, 2);
+        if (BattleOutcome.HasEnded && health != null && health.CurrentHealth <= 0f) record.Result = SurvivalBattleRecord.Complete;
     }
 
     private static void Follow(SceneGame stage, StageBattleRecord record)

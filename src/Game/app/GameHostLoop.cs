@@ -22,6 +22,7 @@ public sealed class GameHostLoop : IGameLoop
     private readonly List<string> m_ShownViews = new();
     private OpenViewOption? m_OpenView;
     private OpenStageOption? m_OpenStage;
+    private OpenSurvivalOption? m_OpenSurvival;
     private readonly BattleReport m_Battle = new();
     // a refused option: the run ends before its first scene, writing nothing
     private int m_ExitCode;
@@ -65,7 +66,8 @@ public sealed class GameHostLoop : IGameLoop
                                     view.GameObject.ActiveInHierarchy;
         hooks.Battle = () => m_Battle.Record;
 
-        if (context.Options.OpenStage is { } stage && !OpenStage(stage, context.Options.Headless)) return;
+        if (context.Options.OpenStage is { } stage && !OpenStage(stage, context.Options.Headless, context.Options.OpenSurvival)) return;
+        if (context.Options.OpenStage == null && context.Options.OpenSurvival && !OpenSurvival(context.Options.Headless)) return;
 
         GameScenes.RegisterAll();
         ExtraScenes?.Invoke();
@@ -84,6 +86,7 @@ public sealed class GameHostLoop : IGameLoop
         m_Runtime.RunFrame(realDt);
         m_OpenView?.Frame();
         m_OpenStage?.Frame();
+        m_OpenSurvival?.Frame();
         m_Battle.Frame();
         if (m_Battle.QuitDue) m_Runtime.RequestQuit();
         m_SceneName = SceneManager.ActiveSceneName;
@@ -103,12 +106,17 @@ public sealed class GameHostLoop : IGameLoop
     /// Checks the stage against the tables and the save's team before the first scene; a bad value prints the
     /// valid range and ends the run with the usage exit code, saving nothing.
     /// </summary>
-    private bool OpenStage(string value, bool headless)
+    private bool OpenStage(string value, bool headless, bool survivalToo)
     {
         // the hub's wake reads the tables; the save is read as the first scene would, and not written
         var hub = GameMgr.S;
         hub.SaveLoadMgr.Load();
         var (option, error) = OpenStageOption.From(value, hub.DatabaseMgr, GameData.S!);
+        if (survivalToo)
+        {
+            option = null;
+            error = "--open-stage and --open-survival exclude each other";
+        }
         if (option == null)
         {
             Console.Error.WriteLine("LastGate: " + error);
@@ -117,6 +125,24 @@ public sealed class GameHostLoop : IGameLoop
             return false;
         }
         m_OpenStage = option;
+        if (headless) m_Battle.QuitAfterResultFrames = OpenStageOption.QuitFramesAfterResult;
+        return true;
+    }
+
+    /// <summary>As <see cref="OpenStage"/>, for a survival run: the save's team must hold a hero.</summary>
+    private bool OpenSurvival(bool headless)
+    {
+        var hub = GameMgr.S;
+        hub.SaveLoadMgr.Load();
+        var error = OpenSurvivalOption.Check(GameData.S!);
+        if (error != null)
+        {
+            Console.Error.WriteLine("LastGate: " + error);
+            EngineLog.Error(error);
+            m_ExitCode = HostRunner.ExitUsage;
+            return false;
+        }
+        m_OpenSurvival = new OpenSurvivalOption();
         if (headless) m_Battle.QuitAfterResultFrames = OpenStageOption.QuitFramesAfterResult;
         return true;
     }

@@ -33,6 +33,7 @@ public static class GameTemplates
         Register(store, UICommon.TOAST_PATH, ViewBuilder.Once(ToastTemplate.Build));
         UIGalleryViews.Register(store);
         BattleViews.Register(store);
+        SurvivalViews.Register(store);
         MenuViews.Register(store);
     }
 

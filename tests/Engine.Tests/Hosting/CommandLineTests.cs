@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         {
             "--headless", "--frames", "300", "--fixed-dt=0.02", "--data-dir", "D", "--seed", "-7",
             "--screenshot", "a.png", "--script=s.txt", "--report", "r.json", "--scene", "UIGallery", "--window-size", "800x800",
-            "--launch-notification", "idle_reward", "--open-view=FakeStore", "--open-stage", "0:4",
+            "--launch-notification", "idle_reward", "--open-view=FakeStore", "--open-stage", "0:4", "--open-survival",
         });
         Assert.Null(error);
         Assert.NotNull(o);
@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         Assert.Equal("idle_reward", o.LaunchNotification);
         Assert.Equal("FakeStore", o.OpenView);
         Assert.Equal("0:4", o.OpenStage);
+        Assert.True(o.OpenSurvival);
     }
 
     [Theory]
@@ -56,6 +57,7 @@ public sealed class CommandLineTests
     [InlineData("--window-size needs WIDTHxHEIGHT", "--window-size", "0x800")]
     [InlineData("option --frames given twice", "--frames", "1", "--frames", "2")]
     [InlineData("option --headless takes no value", "--headless=yes")]
+    [InlineData("option --open-survival takes no value", "--open-survival=1")]
     [InlineData("option --report needs a value", "--report=")]
     [InlineData("option --launch-notification needs a value", "--launch-notification")]
     [InlineData("option --open-view needs a value", "--open-view")]

@@ -10,10 +10,23 @@ public static class SurvivalRun
 
     public static event Action<int>? PassingStage;
 
+    /// <summary>Whether any enemy listens: the run's level only rises once one does.</summary>
+    public static bool HasPassingStageListener => PassingStage != null;
+
     public static void PassStage(int stageLevel)
     {
         StageLevel = stageLevel;
         PassingStage?.Invoke(stageLevel);
+    }
+
+    /// <summary>
+    /// The run reached its next level: enemies placed from now on take it, while the notice carries the
+    /// level left behind.
+    /// </summary>
+    public static void Advance(int oldLevel)
+    {
+        StageLevel = oldLevel + 1;
+        PassingStage?.Invoke(oldLevel);
     }
 
     public static void Reset()

@@ -28,11 +28,15 @@ public static class BattleTerms
     public const string Claim = "Battle/claim";
     public const string Filling = "Battle/filling";
     public const string QuestComplete = "Battle/quest_complete";
+    public const string EndRun = "Battle/end_run";
+    public const string RunOver = "Battle/run_over";
+    public const string Kills = "Battle/kills";
 
     public static readonly IReadOnlyList<string> AllKeys =
     [
         Start, NewWave, LastWave, BossWarning, TapToCast, Paused, Resume, Home, Replay, Sound, Music, ShowDamage,
         ShowHealthBar, Victory, Defeat, Cancel, NextStage, RewardX2, GoWeapon, GoHero, GoShop, ChestProgress, Claim,
         Filling, QuestComplete,
+        EndRun, RunOver, Kills,
     ];
 }

@@ -86,15 +86,7 @@ public static class BattleViews
             row.Spacing = 18f;
             row.ChildAlignment = TextAnchor.MiddleCenter;
             b.Find("Templates")!.SetActive(false);
-            var cost = b.Find("m_CostHorizontal")!.AddComponent<HorizontalLayoutGroup>();
-            cost.ChildAlignment = TextAnchor.MiddleCenter;
-            var efx = b.Find("m_EfxUpgrade")!;
-            efx.AddComponent<CanvasGroup>();
-            efx.AddComponent<UIAnimationRig>().Duration = 0.8f;
-            efx.SetActive(false);
-            var heroButton = b.Find("m_HeroButton")!.GetComponent<UIHeroButton>()!;
-            b.Bind(heroButton);
-            heroButton.m_ImgBtnUpgrade = b.Find("m_BtnUpgrade")!.GetComponent<Image>();
+            FinishHeroButton(b);
             var rigGo = b.Find("Graphic")!;
             rigGo.AddComponent<CanvasGroup>();
             b.Bind(rigGo.AddComponent<UIAnimationRig>());
@@ -122,7 +114,7 @@ public static class BattleViews
         return go;
     }
 
-    private static void ItemButton(ViewBuilder i, string n, string icon) => i
+    internal static void ItemButton(ViewBuilder i, string n, string icon) => i
         .Icon("ItemIcon" + n, Place.Fill(18, 18, 14, 22), icon, IconAtlases.StuffAtlas)
         .Image("ItemBadge" + n, Place.TopRight(-12, -12, 76, 56), UIAtlas.Button, s_Cream)
         .Label("TmpAmountItem" + n, Place.TopRight(-12, -12, 76, 56), "0", 38)
@@ -131,7 +123,27 @@ public static class BattleViews
         .With<Image>(img => Shade(img, UIAtlas.Mask))
         .Find("CooldownItemMask" + n)!.SetActive(false);
 
-    private static void HeroButton(ViewBuilder t) => t
+    /// <summary>
+    /// The companions of a hero button made by <see cref="HeroButton{TButton}"/>, added before the view's
+    /// fields are bound: the price row's layout, the level-up effect's rig, the button's own fields.
+    /// </summary>
+    public static void FinishHeroButton(ViewBuilder b)
+    {
+        var cost = b.Find("m_CostHorizontal")!.AddComponent<HorizontalLayoutGroup>();
+        cost.ChildAlignment = TextAnchor.MiddleCenter;
+        var efx = b.Find("m_EfxUpgrade")!;
+        efx.AddComponent<CanvasGroup>();
+        efx.AddComponent<UIAnimationRig>().Duration = 0.8f;
+        efx.SetActive(false);
+        var heroButton = b.Find("m_HeroButton")!.GetComponent<UIHeroButton>()!;
+        b.Bind(heroButton);
+        heroButton.m_ImgBtnUpgrade = b.Find("m_BtnUpgrade")!.GetComponent<Image>();
+    }
+
+    private static void HeroButton(ViewBuilder t) => HeroButton<UIHeroButton>(t);
+
+    /// <summary>A hero button template ("m_HeroButton"): portrait, skill, cooldown bar, level, attack, upgrade price.</summary>
+    public static void HeroButton<TButton>(ViewBuilder t) where TButton : UIHeroButton, new() => t
         .Panel("m_HeroButton", Place.Center(0, 0, HeroButtonWidth, HeroButtonHeight), card => card
             .Image("m_ImgBg", Place.Top(14, 190, 190), UIAtlas.White, Color32.White)
             .Image("m_ImgIcon", Place.Top(24, 170, 170), UIAtlas.White, Color32.White)
@@ -153,7 +165,7 @@ public static class BattleViews
             .Button("m_CancelSkill", Place.TopRight(6, 6, 70, 70), "X", 40, UIAtlas.Ember)
             .Child("m_EfxUpgrade", Place.Top(14, 190, 190), efx => efx
                 .Label(UIHeroButton.UpgradeAnimation, Place.Fill(), "LEVEL UP", 44, TextAnchor.MiddleCenter, UIAtlas.Gold)))
-        .With<UIHeroButton>(_ => { });
+        .With<TButton>(_ => { });
 
     // ---- pause, hint, results ----
 

@@ -1,0 +1,112 @@
+using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Resources;
+using LastGate.Engine.UI;
+using static zolt.ViewBuilder;
+
+namespace zolt;
+
+/// <summary>
+/// The survival run's templates at 1080×1920: the display (score, time and gold on top with the castle bar and
+/// the end and pause buttons; the two support items and the hero buttons below) and the result stand-in.
+/// </summary>
+public static class SurvivalViews
+{
+    public const string ItemKillAllButton = "BtnItem0";
+    public const string ItemHealButton = "BtnItem1";
+
+    private static readonly Color32 s_CastleFill = new(226, 72, 64);
+    private static readonly Color32 s_GoldBox = new(24, 20, 44, 220);
+
+    public static void Register(ResourceStore store)
+    {
+        var path = UICommon.UI_PATH + nameof(UISurvival_Main);
+        if (!store.Exists(path)) store.RegisterTemplate(path, Once(BuildMain));
+        Popup<UISurvival_Complete>(store, BuildComplete);
+    }
+
+    private static GameObject BuildMain()
+    {
+        ViewBuilder? kept = null;
+        var go = Build<UISurvival_Main>(nameof(UISurvival_Main), UIType.Normal, UIShowMode.Normal, UILucenyType.Lucency, b =>
+        {
+            kept = b;
+            b.Panel("TopBar", Place.TopStretch(-24, 290, -24), top => top
+                    .Label("m_TmpScore", Place.TopLeft(50, 40, 250, 130), "Score\n0", 46, TextAnchor.MiddleLeft, UIAtlas.Gold)
+                    .Label("m_TmpTimer", Place.TopLeft(310, 60, 290, 70), "Time: 00:00", 44)
+                    .Image("GoldBox", Place.TopRight(180, 42, 250, 92), UIAtlas.Mask, s_GoldBox)
+                    .Icon("m_Icon", Place.TopRight(340, 48, 80, 80), "Gold", IconAtlases.CurrencyAtlas)
+                    .Child("m_Holder", Place.TopRight(340, 48, 80, 80))
+                    .Label("m_TmpAmount", Place.TopRight(192, 48, 140, 80), "0", 48, TextAnchor.MiddleRight, UIAtlas.Gold)
+                    .Button("BtnPause", Place.TopRight(60, 38, 110, 104), "II", 50)
+                    .Bar("CastleHealthProgress", Place.Top(160, 940, 64), 1f, s_CastleFill))
+                .Button("BtnComplete", Place.TopRight(40, 300, 250, 96), "End run", 40, UIAtlas.Ember)
+                .Child("Items", Place.Bottom(BattleViews.HeroButtonHeight + 60, 1040, 170), items => items
+                    .Button(ItemKillAllButton, Place.TopLeft(0, 0, 170, 170), "", 10,
+                        inside: i => BattleViews.ItemButton(i, "0", StuffIcons.Airstrike))
+                    .Button(ItemHealButton, Place.TopLeft(190, 0, 170, 170), "", 10,
+                        inside: i => BattleViews.ItemButton(i, "1", StuffIcons.Medkit)))
+                .Child("HeroRoot", Place.Bottom(30, 1040, BattleViews.HeroButtonHeight))
+                .Child("Templates", Place.Bottom(30, BattleViews.HeroButtonWidth, BattleViews.HeroButtonHeight),
+                    t => BattleViews.HeroButton<UISurvival_HeroButton>(t));
+            // the companions go on before the view's fields are bound
+            var row = b.Find("HeroRoot")!.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 18f;
+            row.ChildAlignment = TextAnchor.MiddleCenter;
+            b.Find("Templates")!.SetActive(false);
+            BattleViews.FinishHeroButton(b);
+            ButtonTerm(b, "BtnComplete", BattleTerms.EndRun);
+            ItemButton(b, ItemKillAllButton, SceneSurvival.KillAllItem, "0");
+            ItemButton(b, ItemHealButton, SceneSurvival.HealItem, "1");
+        });
+        var view = go.GetComponent<UISurvival_Main>()!;
+        var castleBar = kept!.Find("CastleHealthProgress")!.GetComponent<RectTransform>()!;
+        var text = castleBar.CreateChild("CastleHealthText");
+        Place.Fill(20, 20, 0, 4).ApplyTo(text);
+        var label = text.GameObject.AddComponent<Label>();
+        label.Text = "0/0";
+        label.FontSize = 38;
+        label.Color = Color32.White;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.OutlineWidth = 2f;
+        label.OutlineColor = new Color32(40, 14, 20);
+        var value = text.GameObject.AddComponent<BarValueText>();
+        value.text = label;
+        value.numberUnit = "";
+        value.showMaxValue = true;
+        view.CastleHealthText = value;
+        return go;
+    }
+
+    // each item button carries its own component; its parts are named per item, so they are set by hand
+    private static void ItemButton(ViewBuilder b, string name, int itemIndex, string n)
+    {
+        var go = b.Find(name)!;
+        var item = go.AddComponent<UIGame_ItemButton>();
+        item.ItemIndex = itemIndex;
+        item.BtnItem = go.GetComponent<Button>();
+        item.CooldownMask = b.Find("CooldownItemMask" + n);
+        item.TmpCooldown = b.Find("TmpCooldownItem" + n)!.GetComponent<Label>();
+        item.TmpAmount = b.Find("TmpAmountItem" + n)!.GetComponent<Label>();
+    }
+
+    private static void BuildComplete(ViewBuilder b)
+    {
+        b.Panel("m_Box", Place.Center(0, 0, 820, 800), p => p
+            .Label("m_Title", Place.Top(50, 700, 130), "Run over", 100, TextAnchor.MiddleCenter, UIAtlas.Ember)
+            .With<TermLabel>(t => t.m_Key = BattleTerms.RunOver)
+            .Label("m_TmpTime", Place.Top(210, 700, 80), "Time: 00:00", 52)
+            .Label("m_TmpKills", Place.Top(300, 700, 80), "Kills: 0", 52)
+            .Label("m_TmpScore", Place.Top(400, 700, 160), "Score\n0", 60, TextAnchor.MiddleCenter, UIAtlas.Gold)
+            .Button("m_BtnHome", Place.Bottom(60, 360, 120), "Home"));
+        ButtonTerm(b, "m_BtnHome", BattleTerms.Home);
+    }
+
+    // a button's words sit on its "Text" child
+    private static void ButtonTerm(ViewBuilder b, string button, string key)
+    {
+        var t = b.Find(button)!.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.Name == "Text") t.GetChild(i).GameObject.AddComponent<TermLabel>().m_Key = key;
+    }
+}

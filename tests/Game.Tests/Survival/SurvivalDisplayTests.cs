@@ -1,0 +1,212 @@
+using System.Numerics;
+using LastGate.Engine.Core;
+using LastGate.Game.Tests.Fighters;
+using zolt;
+
+namespace LastGate.Game.Tests.Survival;
+
+/// <summary>The run as the display sees it: a clock, kills, the run's gold and a castle, all set by the test.</summary>
+public sealed class FakeSurvivalHost : ISurvivalHost
+{
+    public readonly List<string> Calls = new();
+    public int StageTime { get; set; } = 1;
+    public int MonsterKilled { get; set; }
+    public CurrencyPrefs GoldPrefs { get; } = new(CurrencyType.Gold, 0f);
+    public Actor? Castle { get; set; }
+    public void CastSkill(UIHeroButton button) => Calls.Add("cast");
+    public void EndCasting(UIHeroButton button) => Calls.Add("end");
+}
+
+public sealed class SurvivalDisplayTests : FighterTest
+{
+    private readonly FakeSurvivalHost m_Host = new();
+
+    public SurvivalDisplayTests()
+    {
+        Hub.UIMgr.Initialize();
+        Hub.UIMaskMgr.Initialize();
+        Hub.ResetTimeScale();
+        var data = GameData.S!;
+        data.ItemSupportBag = new ItemSupportBagPrefs([new ItemSupportPrefs(0, 1), new ItemSupportPrefs(1, 0)]);
+        m_Host.Castle = PlaceActor<CastleSurvival>(FighterTemplates.CastleSurvivalPath, new Vector3(0f, FighterTemplates.WallFaceY, 0f));
+    }
+
+    public override void Dispose()
+    {
+        Hub.ResetTimeScale();
+        Hub.UIMgr.Release();
+        base.Dispose();
+    }
+
+    private UISurvival_Main Show()
+    {
+        var view = (UISurvival_Main)Hub.UIMgr.Show(nameof(UISurvival_Main))!;
+        view.Scene = m_Host;
+        Frames(1);
+        return view;
+    }
+
+    private void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f) + 1);
+
+    [Fact]
+    public void Thresholds_are_read_up_to_the_first_missing_reward_id()
+    {
+        var table = new DB_Survival_Reward();
+        foreach (var (id, score) in new[] { (0, 50), (1, 150), (3, 900) })
+            table.db_survival_reward.Add(id, new DB_SurvivalRewardData { Id = id, Score = score });
+        var into = new List<int> { 7 };
+        UISurvival_Main.ReadThresholds(table, into);
+        Assert.Equal([50, 150], into);
+
+        var shipped = Hub.DatabaseMgr.SurvivalReward;
+        Assert.Equal(Enumerable.Range(0, shipped.Count).Select(i => shipped.GetAsID(i)!.Score), Show().Scores);
+    }
+
+    [Fact]
+    public void A_score_over_two_thresholds_pops_once_and_the_second_at_a_later_update_after_the_pop()
+    {
+        var view = Show();
+        var first = view.Scores[0];
+        var second = view.Scores[1];
+        var label = view.m_TmpScore!.Transform;
+        var scale = label.LocalScale;
+        m_Host.MonsterKilled = second + 5;
+        view.UpdateScore();
+        Assert.Equal("Score\n" + (second + 6), view.m_TmpScore.Text);
+        Assert.True(view.IsScorePoping);
+        Assert.DoesNotContain(first, view.Scores);
+        Assert.Contains(second, view.Scores);
+
+        Seconds(0.25f);
+        Assert.True(label.LocalScale.X > scale.X * 1.1f);
+        // an update during the pop celebrates nothing
+        view.UpdateScore();
+        Assert.Contains(second, view.Scores);
+
+        Seconds(0.3f);
+        Assert.False(view.IsScorePoping);
+        Assert.Equal(scale, label.LocalScale);
+        view.UpdateScore();
+        Assert.True(view.IsScorePoping);
+        Assert.DoesNotContain(second, view.Scores);
+    }
+
+    [Fact]
+    public void The_first_frame_shows_the_run_gold_and_pulses_the_icon_once()
+    {
+        m_Host.GoldPrefs.SetAmount(1234f, false);
+        var view = Show();
+        Assert.Equal("1234", view.m_TmpAmount!.Text);
+        var icon = view.m_Icon!;
+        var peak = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            peak = MathF.Max(peak, icon.LocalScale.X);
+            Frames(1);
+        }
+        Assert.InRange(peak, 1.15f, 1.25f);
+        Assert.Equal(Vector3.One, icon.LocalScale);
+        Frames(30);
+        Assert.Equal(Vector3.One, icon.LocalScale);
+
+        // a change later pulses again and writes the amount
+        m_Host.GoldPrefs.Add(10_000f);
+        Assert.Equal(Utils.FormatAmount(11_234f, true), view.m_TmpAmount.Text);
+        Frames(3);
+        Assert.True(icon.LocalScale.X > 1f);
+    }
+
+    [Fact]
+    public void The_castle_bar_follows_the_castle_without_a_warning()
+    {
+        var view = Show();
+        var health = m_Host.Castle!.Health!;
+        Assert.Equal(1f, view.CastleHealthProgress!.Value);
+        health.MaxHealth = 400f;
+        health.CurrentHealth = 100f;
+        Assert.Equal(0.25f, view.CastleHealthProgress.Value, 3);
+        Assert.Equal(400f, view.CastleHealthText!.maxValue);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pause_and_end_are_refused_while_the_game_stands_still_and_a_missing_view_never_leaves_it_frozen(bool complete)
+    {
+        var view = Show();
+        Hub.PauseTimeScale();
+        if (complete) view.OnClick_Complete();
+        else view.OnClick_Pause();
+        Assert.Null(Hub.UIMgr.GetShowUI(complete ? UISurvival_Main.PrestigeView : UISurvival_Main.PauseView));
+
+        Hub.ResetTimeScale();
+        if (complete)
+        {
+            // the prestige view has not landed: opening fails and the run goes on
+            view.OnClick_Complete();
+            Assert.Equal(1f, GameClock.TimeScale);
+        }
+        else
+        {
+            view.OnClick_Pause();
+            Assert.NotNull(Hub.UIMgr.GetShowUI(UISurvival_Main.PauseView));
+            Assert.Equal(0f, GameClock.TimeScale);
+        }
+    }
+
+    [Fact]
+    public void An_item_button_spends_one_announces_its_index_and_cools_down_and_an_empty_one_does_nothing()
+    {
+        var view = Show();
+        var used = new List<int>();
+        Hub.EventMgr.Register<int>(EventKey.Used_Support_Item, used.Add);
+        var buttons = view.GameObject.GetComponentsInChildren<UIGame_ItemButton>(true).OrderBy(b => b.ItemIndex).ToArray();
+        Assert.Equal([0, 1], buttons.Select(b => b.ItemIndex));
+        Assert.Equal(TextColorHeper.ToRichTextLightRed("0"), buttons[1].TmpAmount!.Text);
+
+        buttons[1].OnClick_Item();
+        Assert.Empty(used);
+        Assert.False(buttons[1].IsCoolingDown);
+
+        buttons[0].OnClick_Item();
+        Assert.Equal([0], used);
+        Assert.Equal(0, GameData.S!.ItemSupportBag.Get(0)!.Amount);
+        Assert.Equal(TextColorHeper.ToRichTextLightRed("0"), buttons[0].TmpAmount!.Text);
+        var cooldown = Hub.DatabaseMgr.ItemSupport.Get(0).Cooldown;
+        Assert.Equal(cooldown.ToString(), buttons[0].TmpCooldown!.Text);
+        Assert.False(buttons[0].BtnItem!.Interactable);
+        Assert.True(buttons[0].CooldownMask!.ActiveSelf);
+        Seconds(cooldown);
+        Assert.True(buttons[0].BtnItem!.Interactable);
+        Assert.False(buttons[0].CooldownMask!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_result_stand_in_lets_the_game_run_and_shows_time_kills_and_score_granting_nothing()
+    {
+        m_Host.StageTime = 66;
+        m_Host.MonsterKilled = 7;
+        var gold = GameData.S!.CurrencyBag.GetCurrency(CurrencyType.Gold)?.Amount;
+        var reports = new List<string>();
+        void Report(string r) => reports.Add(r);
+        UISurvival_Complete.Reported += Report;
+        try
+        {
+            Hub.PauseTimeScale();
+            var view = (UISurvival_Complete)Hub.UIMgr.Show(CastleSurvival.CompleteView, new object[0])!;
+            view.Scene = m_Host;
+            view.Display();
+            Assert.Equal(1f, GameClock.TimeScale);
+            Assert.Equal("Time: 01:06", view.m_TmpTime!.Text);
+            Assert.Equal("Kills: 7", view.m_TmpKills!.Text);
+            Assert.Equal("Score\n73", view.m_TmpScore!.Text);
+            Assert.Contains("complete", reports);
+            Assert.Equal(gold, GameData.S.CurrencyBag.GetCurrency(CurrencyType.Gold)?.Amount);
+            Assert.NotNull(view.m_BtnHome);
+        }
+        finally
+        {
+            UISurvival_Complete.Reported -= Report;
+        }
+    }
+}
