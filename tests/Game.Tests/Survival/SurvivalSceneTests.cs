@@ -309,4 +309,19 @@ public sealed class SurvivalSceneTests : SurvivalTest
         Assert.True(scene.CastSkill(Vector3.Zero));
         UntilStageTime(scene, 3);
     }
+
+    // the spawner hands each zombie its stream's row id; a shipped zombie that cannot take it keeps its template's
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_shipped_survival_zombie_takes_the_stream_row_it_is_spawned_for(int kind)
+    {
+        var template = Template(SurvivalSpawner.PrefabPath + "/" + kind);
+        var enemy = Assert.IsAssignableFrom<ISurvivalSpawnedEnemy>(template.GetComponent<Actor>());
+        enemy.SurvivalID = 7;
+        Assert.Equal(7, ((EnemySurvival)enemy).m_SurvivalID);
+    }
 }

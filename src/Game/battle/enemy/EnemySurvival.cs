@@ -6,7 +6,7 @@ namespace zolt;
 /// A survival zombie: its stats are the kind's level-0 row scaled by the survival row and the stage level at
 /// each spawn, on a copy it owns (the shared row is never written).
 /// </summary>
-public class EnemySurvival : Enemy
+public class EnemySurvival : Enemy, ISurvivalSpawnedEnemy
 {
     [Authored] public int m_SurvivalID;
     [Authored] public float m_Dmg;
