@@ -121,7 +121,8 @@ internal static class CombatTables
     {
         var heroes = new DB_Hero();
         var skills = new DB_Skill();
-        string[] active = ["Skill/frag_volley", "Skill/heavy_round", "Skill/shock_mine", "Skill/deadeye"];
+        // named after what each hero's skill does: mine field, dead shot, turret, speaker
+        string[] active = ["Skill/mine_field", "Skill/dead_shot", "Skill/turret", "Skill/speaker"];
         string[] passive = ["Skill/steady_hands", "Skill/bruiser", "Skill/iron_will", "Skill/sharp_eye"];
         int[] cooldown = [20, 25, 30, 22];
         float[] damageMul = [3.5f, 4.5f, 3f, 4f];

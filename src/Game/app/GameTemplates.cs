@@ -27,6 +27,7 @@ public static class GameTemplates
         BattleContent.Register(store);
         FighterTemplates.Register(store);
         StageTemplates.Register(store);
+        SkillTemplates.Register(store);
         GameServices.RegisterResources(store);
         // one template per run: the pool keys its copies by template
         Register(store, UICommon.TOAST_PATH, ViewBuilder.Once(ToastTemplate.Build));

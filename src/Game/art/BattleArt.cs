@@ -65,7 +65,7 @@ public static class BattleArt
             EffectArt.Build(trail, EffectArt.RocketSmoke);
             return true;
         }
-        if (n.StartsWith("Effect/", StringComparison.OrdinalIgnoreCase)) return EffectArt.Build(go, n);
+        if (n.StartsWith("Effect/", StringComparison.OrdinalIgnoreCase)) return SkillRigs.BuildEffect(go, n) || EffectArt.Build(go, n);
         return false;
     }
 
@@ -87,6 +87,9 @@ public static class BattleArt
         if (n.StartsWith("Hero", StringComparison.OrdinalIgnoreCase) || n.StartsWith("Player", StringComparison.OrdinalIgnoreCase)) return HeroOrder;
         if (n.StartsWith("Enemy", StringComparison.OrdinalIgnoreCase) || n.StartsWith("Boss", StringComparison.OrdinalIgnoreCase)) return EnemyOrder;
         if (n.StartsWith("Bullet", StringComparison.OrdinalIgnoreCase) || n.StartsWith("Pan", StringComparison.OrdinalIgnoreCase)) return BulletOrder;
+        // the turret and speaker stand with the heroes; a flying mine or shot is drawn as a bullet
+        if (n.StartsWith("Skill/", StringComparison.OrdinalIgnoreCase))
+            return n.EndsWith("/Turret", StringComparison.OrdinalIgnoreCase) || n.EndsWith("/Speaker", StringComparison.OrdinalIgnoreCase) ? HeroOrder : BulletOrder;
         return EnemyOrder;
     }
 

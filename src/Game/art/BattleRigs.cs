@@ -6,7 +6,8 @@ namespace zolt;
 /// Every battle rig, built in code once and shared by all copies (a rig freezes when first played).
 /// Names: "Hero" (also "Hero/{id}": one rig, the id picks the body skin), "Enemy/{kind}" (0–4, 4 is the
 /// boss), "Boss/{kind}" (a kind at boss size), "Bullet/{Pistol|AK|Shotgun|Bazooka|Tap|Enemy_Spit|Enemy_Bomb}"
-/// ("Bullet/Bomb" too), "Pan", "Coin", "AirDrop", "AirDrop2". Lookups ignore case and take '\' for '/'.
+/// ("Bullet/Bomb" too), "Bullet/Turret", "Pan", "Coin", "AirDrop", "AirDrop2", and the skills' "Skill/{Mine|Dead_Shot|Turret|Speaker}"
+/// (see <see cref="SkillRigs"/>). Lookups ignore case and take '\' for '/'.
 /// </summary>
 public static class BattleRigs
 {
@@ -70,6 +71,8 @@ public static class BattleRigs
                 return Crate(1);
             case "airdrop2":
                 return Crate(2);
+            case "skill":
+                return SkillRigs.Find(tail);
             case "effect":
                 return tail.Equals("Enemy_03_Pan", StringComparison.OrdinalIgnoreCase) ? Pan : null;
             case "bullet":
@@ -82,6 +85,7 @@ public static class BattleRigs
                     "tap" => Get("Bullet/Tap", ProjectileRigs.TapStrike),
                     "enemy_spit" or "spit" => Get("Bullet/Enemy_Spit", ProjectileRigs.Spit),
                     "enemy_bomb" or "bomb" => Bomb,
+                    "turret" => SkillRigs.TurretBullet,
                     _ => null,
                 };
             default:

@@ -1,0 +1,207 @@
+using System.Numerics;
+using LastGate.Engine.Animation;
+using LastGate.Engine.Core;
+using LastGate.Engine.Hosting;
+using LastGate.Engine.Physics;
+using LastGate.Engine.Resources;
+
+namespace zolt;
+
+/// <summary>
+/// The hero skills' templates built in code and registered by path: the mine, the dead shot, the speaker,
+/// the turret, its bullet and the two effects the skills add. Rigs and drawings come through the fighters'
+/// hooks (<see cref="FighterTemplates.SkeletonFactory"/>, <see cref="FighterTemplates.ArtFactory"/>), so
+/// tests that script the fighters' skeletons script these too. Every skill dealer is tagged "ActorSkill".
+/// </summary>
+public static class SkillTemplates
+{
+    public const string BlastPath = "Effect\\" + SkillRigs.SpeakerBlast;
+
+    public static readonly string[] TemplatePaths =
+    [
+        Hero_Skill_State.MineFieldPath, Hero_Skill_State.DeadShotPath, Hero_Skill_State.SpeakerPath,
+        Turret.TemplatePath, Turret.BulletPath, Turret.EffHitAirdropPath, BlastPath,
+    ];
+
+    private static readonly HashSet<ResourceStore> s_Registered = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Registers every template on the store (once per store); a path already served is left alone.</summary>
+    public static void Register(ResourceStore store)
+    {
+        lock (s_Registered)
+        {
+            if (!s_Registered.Add(store)) return;
+        }
+        Add(store, Turret.EffHitAirdropPath, () => BuildEffect(Turret.EffHitAirdropPath, 1.2f));
+        Add(store, BlastPath, () => BuildEffect(BlastPath, 1f));
+        Add(store, Hero_Skill_State.MineFieldPath, () => BuildMine(store));
+        Add(store, Hero_Skill_State.DeadShotPath, () => BuildDeadShot(store));
+        Add(store, Hero_Skill_State.SpeakerPath, () => BuildSpeaker(store));
+        Add(store, Turret.TemplatePath, BuildTurret);
+        Add(store, Turret.BulletPath, () => BuildTurretBullet(store));
+    }
+
+    private static void Add(ResourceStore store, string path, Func<GameObject> build)
+    {
+        if (!store.Exists(path)) store.RegisterTemplate(path, PerRuntime(build));
+    }
+
+    // a template belongs to the runtime it was built in: a later runtime builds its own
+    private static Func<GameObject> PerRuntime(Func<GameObject> build)
+    {
+        EngineRuntime? owner = null;
+        GameObject? built = null;
+        return () =>
+        {
+            var runtime = EngineRuntime.Require();
+            if (built == null || owner != runtime || !built.IsAlive)
+            {
+                owner = runtime;
+                built = build();
+            }
+            return built;
+        };
+    }
+
+    private static GameObject? Load(ResourceStore store, string path) => store.Load<GameObject>(path);
+
+    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = local;
+        return go;
+    }
+
+    private static ISkeletonPlayer? Rig(GameObject go, string rig)
+    {
+        var player = FighterTemplates.SkeletonFactory?.Invoke(go, rig);
+        FighterTemplates.ArtFactory?.Invoke(go, rig);
+        return player;
+    }
+
+    private static DamageDealer SkillDealer(MethodType method)
+    {
+        var dealer = new DamageDealer();
+        dealer.DamageSource.Type = DamageType.PHYSICAL;
+        dealer.DamageSource.Method = method;
+        dealer.Tagger.AddTag(Tags.ActorSkill);
+        return dealer;
+    }
+
+    private static GameObject BuildMine(ResourceStore store)
+    {
+        var root = GameObject.CreateTemplate("Skill_Mine_Field");
+        root.Layer = LayerDefine.LAYER_MINE;
+        var graphic = Child(root, "graphic", Vector3.Zero);
+        var player = Rig(graphic, "Skill/Mine");
+        var sorting = graphic.AddComponent<FighterSorting>();
+        sorting.m_SortingOrder = SkillMineField.FlyingOrder;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(0.6f, 0.4f);
+        box.Enabled = false;
+        var mine = root.AddComponent<SkillMineField>();
+        mine.m_Graphic = graphic;
+        mine.m_TargetLayer = FighterTemplates.EnemyMask;
+        mine.m_DamageDealer = SkillDealer(MethodType.AOE);
+        mine.m_ImpactEffect = Load(store, FighterTemplates.ExplosionPath);
+        mine.m_Collider2D = box;
+        mine.m_Animation = player;
+        mine.m_MeshRenderer = sorting;
+        return root;
+    }
+
+    private static GameObject BuildDeadShot(ResourceStore store)
+    {
+        var root = GameObject.CreateTemplate("Skill_Dead_Shot");
+        var bullet = Child(root, "bullet", Vector3.Zero);
+        Rig(bullet, "Skill/Dead_Shot");
+        bullet.AddComponent<SkeletonLoop>().Animation = "idle";
+        var shot = root.AddComponent<SkillDeadShot>();
+        shot.m_Bullet = bullet;
+        shot.m_ImpactEffect = Load(store, FighterTemplates.ImpactPath);
+        shot.m_DamageDealer = SkillDealer(MethodType.RANGE);
+        return root;
+    }
+
+    private static GameObject BuildSpeaker(ResourceStore store)
+    {
+        var root = GameObject.CreateTemplate("Skill_Speaker");
+        var player = Rig(root, "Skill/Speaker");
+        var skelRoot = Child(root, "skel_root", new Vector3(0f, 0.45f, 0f));
+        var speaker = root.AddComponent<SkillSpeaker>();
+        speaker.m_SkelAnimation = player;
+        speaker.m_SkelRoot = skelRoot.Transform;
+        speaker.m_ImpactPrefab = Load(store, BlastPath);
+        speaker.m_StunStatus = Load(store, BattleContent.StunPath);
+        speaker.m_ImpactEffect = Load(store, WeaponStatusOpt.StunEffectPath);
+        speaker.m_DamageDealer = SkillDealer(MethodType.AOE);
+        return root;
+    }
+
+    private static GameObject BuildTurret()
+    {
+        var root = GameObject.CreateTemplate("Turret");
+        root.Layer = LayerDefine.LAYER_PLAYER;
+        var aim = Child(root, "aim", new Vector3(0f, 4f, 0f));
+        var player = Rig(root, "Skill/Turret");
+        if (player is SkeletonAnimation)
+        {
+            var follower = aim.AddComponent<BoneFollower>();
+            follower.BoneName = "aim";
+        }
+        var head = Child(root, "head_pos", new Vector3(0f, 1.2f, 0f));
+        var text = Child(root, "text_pos", new Vector3(0f, 1f, 0f));
+        var hit = Child(root, "hit_pos", new Vector3(0f, 0.5f, 0f));
+        var shot = Child(root, IWeapon.BulletPosName, new Vector3(0f, 0.9f, 0f));
+        var t = root.AddComponent<TransformCom>();
+        t.HeadPosition = head.Transform;
+        t.TextHpPostion = text.Transform;
+        t.HitPosition = hit.Transform;
+        t.BulletPostion = shot.Transform;
+        root.AddComponent<StatCom>();
+        root.AddComponent<StateMachineCom>();
+        root.AddComponent<SkeletonCom>();
+        root.AddComponent<RendererCom>();
+        root.AddComponent<ClosestTargetQuery>();
+        var finder = root.AddComponent<TargetFinder>();
+        finder.m_FindType = FindTargetType.Closest;
+        var turret = root.AddComponent<Turret>();
+        turret.BoneAim = aim.Transform;
+        return root;
+    }
+
+    private static GameObject BuildTurretBullet(ResourceStore store)
+    {
+        var root = GameObject.CreateTemplate("Turret");
+        root.Layer = FighterTemplates.PlayerBulletLayer;
+        Rig(root, "Bullet/Turret");
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.IsTrigger = true;
+        collider.Size = new Vector2(0.12f, 0.4f);
+        var bullet = root.AddComponent<Bullet2D>();
+        bullet.m_Box2D = collider;
+        var move = root.AddComponent<MoveStraightToTarget>();
+        move.m_Speed = 18f;
+        move.m_LookAt = true;
+        var hit = root.AddComponent<TriggerTargetNumber>();
+        hit.DamageDealer.DamageSource.Type = DamageType.PHYSICAL;
+        hit.DamageDealer.DamageSource.Method = MethodType.RANGE;
+        hit.m_TargetLayer = FighterTemplates.EnemyMask;
+        hit.m_ImpactEffect = Load(store, FighterTemplates.ImpactPath);
+        root.AddComponent<DestructorDistance>().m_MaxDistance = 20f;
+        return root;
+    }
+
+    private static GameObject BuildEffect(string path, float seconds)
+    {
+        var name = path[(path.LastIndexOf('\\') + 1)..];
+        var root = GameObject.CreateTemplate(name);
+        FighterTemplates.ArtFactory?.Invoke(root, "Effect/" + name);
+        var particles = root.AddComponent<ParticlePlaceholder>();
+        particles.m_Duration = 0.6f;
+        root.AddComponent<TimedDespawner>().m_Duration = seconds;
+        return root;
+    }
+}
