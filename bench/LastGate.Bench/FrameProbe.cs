@@ -47,13 +47,22 @@ public static class FrameProbe
         SixtySeconds(rig, "steady: 60 s", crowd: 0);
 
         rig.Crowd(300);
+        // the new enemies' first frames (their first draw sizes their buffers) are not the steady frame
+        for (var i = 0; i < 200; i++)
+        {
+            rig.Crowd(300);
+            rig.Toughen();
+            rig.Frame();
+        }
         Measure(rig, "stress 300: simulation", frames, draw: false, sampler, crowd: 300);
         Measure(rig, "stress 300: whole frame", frames, draw: true, sampler, crowd: 300);
         SixtySeconds(rig, "stress 300: 60 s", crowd: 300);
 
         if (rig.Errors > 0)
         {
-            Console.Error.WriteLine($"the run logged {rig.Errors} errors or exceptions");
+            Console.Error.WriteLine($"the run logged {rig.Errors} errors or exceptions:");
+            foreach (var line in rig.Log.Where(l => l.Kind is LastGate.Engine.Logging.LogKind.Error or LastGate.Engine.Logging.LogKind.Exception).Take(5))
+                Console.Error.WriteLine(line.Message);
             return 1;
         }
         return 0;
@@ -69,6 +78,8 @@ public static class FrameProbe
         var gc2 = GC.CollectionCount(2);
         sampler?.Clear();
         var logged = rig.Log.Count;
+        var components = rig.Runtime.LiveComponentCount;
+        var census0 = Census(rig);
         if (sampler != null) sampler.Sampling = true;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -90,12 +101,27 @@ public static class FrameProbe
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label,-26} median {Pct(times, 0.5),7:0.000} ms  p99 {Pct(times, 0.99),7:0.000} ms  max {times[^1],7:0.000} ms  " +
-            $"{perFrame,8:0.0} B/frame  gc {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}  enemies {minLive}-{maxLive}"));
+            $"{perFrame,8:0.0} B/frame  gc {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}  enemies {minLive}-{maxLive}  components {components}->{rig.Runtime.LiveComponentCount}"));
         if (sampler == null) return;
+        var census1 = Census(rig);
+        foreach (var k in census1.Keys.Union(census0.Keys).Where(k => census1.GetValueOrDefault(k) != census0.GetValueOrDefault(k)).Take(15))
+            Console.WriteLine($"    objects {k}: {census0.GetValueOrDefault(k)} -> {census1.GetValueOrDefault(k)}");
         foreach (var (type, ticks) in sampler.Top(12)) Console.WriteLine($"    {ticks,5} ticks  {type}");
         // a log line per frame is text made per frame
         foreach (var line in rig.Log.Skip(logged).GroupBy(l => l.Kind + " " + l.Message).OrderByDescending(g => g.Count()).Take(6))
             Console.WriteLine($"    {line.Count(),5} logged {line.Key}");
+    }
+
+    private static Dictionary<string, int> Census(SurvivalRig rig)
+    {
+        var d = new Dictionary<string, int>();
+        void Walk(LastGate.Engine.Core.GameObject go)
+        {
+            d[go.Name] = d.GetValueOrDefault(go.Name) + 1;
+            for (var i = 0; i < go.Transform.ChildCount; i++) Walk(go.Transform.GetChild(i).GameObject);
+        }
+        foreach (var root in rig.Runtime.World.Roots) Walk(root);
+        return d;
     }
 
     private static void SixtySeconds(SurvivalRig rig, string label, int crowd)
