@@ -8,7 +8,7 @@ namespace LastGate.Bench;
 /// averages many invocations per measurement, so no per-frame p99). Prints, for the steady run (30+ enemies)
 /// and the stress run (300 placed by the harness): the simulation alone and the whole frame through the null
 /// renderer (median, p99, max, bytes per frame, collections), then 60 simulated seconds' wall time.
-/// <c>--alloc</c> adds the types allocated in the measured frames.
+/// <c>--alloc</c> adds what the measured frames allocated (sampled types), logged and added to the scene.
 /// </summary>
 public static class FrameProbe
 {
@@ -40,7 +40,8 @@ public static class FrameProbe
 
         using var sampler = alloc ? new AllocationSampler() : null;
         using var rig = SurvivalRig.Start(seed);
-        rig.WarmUntil(30);
+        // a minute more, so the pools hold what the run's peaks ask for
+        rig.WarmUntil(30, settleFrames: 3000);
         Console.WriteLine($"steady survival run, seed {seed}, {frames} frames of {SurvivalRig.Step} s each, measured after {rig.Frames} frames");
         Measure(rig, "steady: simulation", frames, draw: false, sampler, crowd: 0);
         Measure(rig, "steady: whole frame", frames, draw: true, sampler, crowd: 0);
@@ -78,6 +79,7 @@ public static class FrameProbe
         var gc2 = GC.CollectionCount(2);
         sampler?.Clear();
         var logged = rig.Log.Count;
+        var kills = rig.Kills;
         var components = rig.Runtime.LiveComponentCount;
         var census0 = Census(rig);
         if (sampler != null) sampler.Sampling = true;
@@ -101,7 +103,7 @@ public static class FrameProbe
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label,-26} median {Pct(times, 0.5),7:0.000} ms  p99 {Pct(times, 0.99),7:0.000} ms  max {times[^1],7:0.000} ms  " +
-            $"{perFrame,8:0.0} B/frame  gc {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}  enemies {minLive}-{maxLive}  components {components}->{rig.Runtime.LiveComponentCount}"));
+            $"{perFrame,8:0.0} B/frame  gc {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}  enemies {minLive}-{maxLive}  kills {rig.Kills - kills}  components {components}->{rig.Runtime.LiveComponentCount}"));
         if (sampler == null) return;
         var census1 = Census(rig);
         foreach (var k in census1.Keys.Union(census0.Keys).Where(k => census1.GetValueOrDefault(k) != census0.GetValueOrDefault(k)).Take(15))

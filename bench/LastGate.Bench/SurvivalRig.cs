@@ -18,8 +18,8 @@ public sealed class SurvivalRig : IDisposable
     public const double Step = 0.02;
 
     /// <summary>Enemy health times this, and at least <see cref="ToughHealth"/>.</summary>
-    public static float ToughFactor = 20f;
-    public static float ToughHealth = 2000f;
+    private const float ToughFactor = 20f;
+    private const float ToughHealth = 2000f;
 
     /// <summary>Hero id and its weapon: AoE stun, AoE knockback, AoE burn, single stun.</summary>
     private static readonly (int Hero, WeaponType Weapon, int Opt)[] s_Team =
@@ -46,6 +46,9 @@ public sealed class SurvivalRig : IDisposable
     public int LiveEnemies => m_Scene.Spawner?.ActiveEnemies.Count ?? 0;
 
     public int Frames { get; private set; }
+
+    /// <summary>Enemies the run has killed.</summary>
+    public int Kills => m_Scene.MonsterKilled;
 
     /// <summary>What the game has logged so far.</summary>
     public IReadOnlyList<(LogKind Kind, string Message)> Log => m_Log.Lines;
@@ -140,16 +143,19 @@ public sealed class SurvivalRig : IDisposable
         }
     }
 
-    /// <summary>Frames until the run holds at least <paramref name="enemies"/> live enemies.</summary>
-    public void WarmUntil(int enemies, int maxFrames = 60_000)
+    /// <summary>
+    /// Frames until the run holds at least <paramref name="enemies"/> live enemies, then
+    /// <paramref name="settleFrames"/> more: the first batches' one-off work (templates, pools, first statuses
+    /// and numbers) is not the steady frame.
+    /// </summary>
+    public void WarmUntil(int enemies, int settleFrames = 500, int maxFrames = 60_000)
     {
         Until(() =>
         {
             Toughen();
             return LiveEnemies >= enemies;
         }, maxFrames, enemies + " live enemies");
-        // past the first batches' one-off work (templates, pools, first statuses and numbers)
-        for (var i = 0; i < 500; i++)
+        for (var i = 0; i < settleFrames; i++)
         {
             Toughen();
             Frame();
