@@ -11,6 +11,8 @@ namespace LastGate.Bench;
 /// percentiles come from the <c>frames</c> command (see bench/README.md).
 /// </summary>
 [MemoryDiagnoser]
+// 60 s of the 300-enemy run takes seconds a measurement: 20 of them are plenty
+[MaxIterationCount(20)]
 public class SurvivalBench
 {
     private SurvivalRig m_Rig = null!;
