@@ -18,18 +18,6 @@ public sealed class CallbackList<T> where T : Delegate
     private int m_Stamp;
     private bool m_NeedsCompact;
 
-    /// <summary>Listeners now (those removed during a running call not counted).</summary>
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < m_Count; i++)
-                if (m_RemovedAt[i] == 0) n++;
-            return n;
-        }
-    }
-
     public void Add(T? listener)
     {
         if (listener == null) return;
@@ -62,19 +50,6 @@ public sealed class CallbackList<T> where T : Delegate
             }
             return;
         }
-    }
-
-    public void Clear()
-    {
-        if (m_Depth > 0)
-        {
-            for (var i = 0; i < m_Count; i++)
-                if (m_RemovedAt[i] == 0) m_RemovedAt[i] = ++m_Stamp;
-            m_NeedsCompact = true;
-            return;
-        }
-        Array.Clear(m_Items, 0, m_Count);
-        m_Count = 0;
     }
 
     /// <summary>Starts a call: walk indexes below <see cref="Call.Count"/> with <see cref="TryGet"/>, then <see cref="End"/> (in a finally).</summary>
