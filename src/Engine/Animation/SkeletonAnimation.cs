@@ -159,9 +159,28 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     /// <summary>Entries waiting in the pool (tests).</summary>
     internal int PooledEntryCount => m_FreeEntries.Count;
 
-    public event Action<ISkeletonTrackEntry>? AnimationStart;
-    public event Action<ISkeletonTrackEntry, string>? AnimationEvent;
-    public event Action<ISkeletonTrackEntry>? AnimationComplete;
+    // states join and leave these on every enter and exit: lists, not multicast delegates, so that allocates nothing
+    private readonly CallbackList<Action<ISkeletonTrackEntry>> m_OnStart = new();
+    private readonly CallbackList<Action<ISkeletonTrackEntry, string>> m_OnEvent = new();
+    private readonly CallbackList<Action<ISkeletonTrackEntry>> m_OnComplete = new();
+
+    public event Action<ISkeletonTrackEntry>? AnimationStart
+    {
+        add => m_OnStart.Add(value);
+        remove => m_OnStart.Remove(value);
+    }
+
+    public event Action<ISkeletonTrackEntry, string>? AnimationEvent
+    {
+        add => m_OnEvent.Add(value);
+        remove => m_OnEvent.Remove(value);
+    }
+
+    public event Action<ISkeletonTrackEntry>? AnimationComplete
+    {
+        add => m_OnComplete.Add(value);
+        remove => m_OnComplete.Remove(value);
+    }
 
     /// <summary>Builds the bones, slots and pose from the rig; later calls do nothing. Awake calls it too.</summary>
     public void Initialize()
@@ -442,8 +461,15 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         try { entry.RaiseStart(); }
         catch (Exception ex) { EngineLog.Exception("Start callback of " + entry + " on " + Describe(), ex); }
-        try { AnimationStart?.Invoke(entry); }
+        var call = m_OnStart.Begin();
+        // as a multicast delegate: a throwing listener ends the call
+        try
+        {
+            for (var i = 0; i < call.Count; i++)
+                if (m_OnStart.TryGet(call, i, out var listener)) listener(entry);
+        }
         catch (Exception ex) { EngineLog.Exception("AnimationStart of " + entry + " on " + Describe(), ex); }
+        finally { m_OnStart.End(); }
     }
 
     // an event or completion that happened reaches every listener, even when an earlier one replaced the entry
@@ -451,16 +477,28 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         try { entry.RaiseEvent(name); }
         catch (Exception ex) { EngineLog.Exception("Event callback " + name + " of " + entry + " on " + Describe(), ex); }
-        try { AnimationEvent?.Invoke(entry, name); }
+        var call = m_OnEvent.Begin();
+        try
+        {
+            for (var i = 0; i < call.Count; i++)
+                if (m_OnEvent.TryGet(call, i, out var listener)) listener(entry, name);
+        }
         catch (Exception ex) { EngineLog.Exception("AnimationEvent " + name + " of " + entry + " on " + Describe(), ex); }
+        finally { m_OnEvent.End(); }
     }
 
     private void RaiseComplete(TrackEntry entry)
     {
         try { entry.RaiseComplete(); }
         catch (Exception ex) { EngineLog.Exception("Complete callback of " + entry + " on " + Describe(), ex); }
-        try { AnimationComplete?.Invoke(entry); }
+        var call = m_OnComplete.Begin();
+        try
+        {
+            for (var i = 0; i < call.Count; i++)
+                if (m_OnComplete.TryGet(call, i, out var listener)) listener(entry);
+        }
         catch (Exception ex) { EngineLog.Exception("AnimationComplete of " + entry + " on " + Describe(), ex); }
+        finally { m_OnComplete.End(); }
     }
 
     // ---- skins ----

@@ -72,6 +72,12 @@ public sealed class EngineRuntime : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// False skips the draw stage, so a benchmark can time the simulation alone. The UI's pointer events and
+    /// layout run at the start of its draw pass: they are skipped too.
+    /// </summary>
+    public bool DrawEnabled { get; set; } = true;
+
     /// <summary>Raised with true when the application goes to the background, false when it returns.</summary>
     public event Action<bool>? ApplicationPause;
 
@@ -153,7 +159,7 @@ public sealed class EngineRuntime : IDisposable
             Visibility.VisibilitySystem.Find(this)?.Update();
 
             Stage = FrameStage.Draw;
-            Draw();
+            if (DrawEnabled) Draw();
 
             Stage = FrameStage.EndOfFrame;
             Routines.RunEndOfFrame();

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace LastGate.Engine.Hosting;
 
 /// <summary>
-/// Frame times and allocations of a run. Recording a frame allocates nothing (the buffer grows
-/// by doubling, rarely), so the measure does not disturb what it measures.
+/// Frame times, allocations and collections of a run, over the frames after <see cref="WarmUpSeconds"/> of
+/// game time (the whole run when it is shorter): start-up loading is not a steady frame. Recording a frame
+/// allocates nothing (the buffer grows by doubling, rarely), so the measure does not disturb what it measures.
 /// </summary>
 public sealed class FrameStats
 {
@@ -17,6 +18,10 @@ public sealed class FrameStats
     private long m_WarmBytes = -1;
     private int m_WarmFrame;
     private long m_EndBytes = -1;
+    private readonly int[] m_StartGc = new int[3];
+    private readonly int[] m_WarmGc = new int[3];
+    private readonly int[] m_EndGc = new int[3];
+    private bool m_Ended;
 
     public FrameStats(int expectedFrames = 4096)
     {
@@ -25,13 +30,22 @@ public sealed class FrameStats
 
     public int Frames { get; private set; }
 
-    public void BeginRun() => m_RunStartBytes = GC.GetAllocatedBytesForCurrentThread();
+    public void BeginRun()
+    {
+        m_RunStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        ReadGc(m_StartGc);
+    }
 
     /// <summary>Marks the last frame's end, so shutdown work (saving, logging) is not counted per frame.</summary>
     public void EndRun()
     {
-        if (m_EndBytes < 0) m_EndBytes = GC.GetAllocatedBytesForCurrentThread();
+        if (m_Ended) return;
+        m_Ended = true;
+        m_EndBytes = GC.GetAllocatedBytesForCurrentThread();
+        ReadGc(m_EndGc);
     }
+
+    private bool IsWarm => m_WarmBytes >= 0 && Frames > m_WarmFrame;
 
     public void Record(long startTimestamp, long endTimestamp, double dt)
     {
@@ -42,20 +56,22 @@ public sealed class FrameStats
         {
             m_WarmBytes = GC.GetAllocatedBytesForCurrentThread();
             m_WarmFrame = Frames;
+            ReadGc(m_WarmGc);
         }
     }
 
     public double AllocatedBytesPerFrame()
     {
         var now = m_EndBytes >= 0 ? m_EndBytes : GC.GetAllocatedBytesForCurrentThread();
-        if (m_WarmBytes >= 0 && Frames > m_WarmFrame) return (double)(now - m_WarmBytes) / (Frames - m_WarmFrame);
+        if (IsWarm) return (double)(now - m_WarmBytes) / (Frames - m_WarmFrame);
         return Frames == 0 ? 0 : (double)(now - m_RunStartBytes) / Frames;
     }
 
     public FrameTimes Times()
     {
         if (Frames == 0) return new FrameTimes();
-        var sorted = m_Times.AsSpan(0, Frames).ToArray();
+        var from = IsWarm ? m_WarmFrame : 0;
+        var sorted = m_Times.AsSpan(from, Frames - from).ToArray();
         Array.Sort(sorted);
         return new FrameTimes
         {
@@ -63,6 +79,21 @@ public sealed class FrameStats
             P99 = Round(Percentile(sorted, 0.99)),
             Max = Round(sorted[^1]),
         };
+    }
+
+    /// <summary>Collections of each generation during the counted frames (up to now while the run goes on).</summary>
+    public GcCounts Collections()
+    {
+        var end = new int[3];
+        if (m_Ended) m_EndGc.CopyTo(end, 0);
+        else ReadGc(end);
+        var from = IsWarm ? m_WarmGc : m_StartGc;
+        return new GcCounts { Gen0 = end[0] - from[0], Gen1 = end[1] - from[1], Gen2 = end[2] - from[2] };
+    }
+
+    private static void ReadGc(int[] into)
+    {
+        for (var g = 0; g < into.Length; g++) into[g] = GC.CollectionCount(g);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

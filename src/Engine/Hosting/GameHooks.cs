@@ -26,6 +26,12 @@ public sealed class GameHooks
     /// </summary>
     public Func<string, RectF?>? ResolvePath { get; set; }
 
+    /// <summary>
+    /// Whether the game now takes the player's touches (its first menu is up, no load running). The run
+    /// report's start-up time ends at the first frame it answers true; without it, at the first frame.
+    /// </summary>
+    public Func<bool>? Interactive { get; set; }
+
     /// <summary>Whether a view is shown (filled by the view manager).</summary>
     public Func<string, bool>? IsViewShown { get; set; }
 

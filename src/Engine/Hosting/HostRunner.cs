@@ -26,7 +26,7 @@ public sealed class HostRunner
     private readonly FrameStats m_Stats;
     private volatile bool m_InterruptRequested;
     private bool m_InBackground;
-    private double m_StartupMs;
+    private double m_StartupMs = -1;
 
     /// <param name="processStart">Stopwatch timestamp taken first thing in Main, for the start-up time.</param>
     public HostRunner(HostOptions options, IHostPlatform platform, IGameLoop game, string dataFolder,
@@ -106,7 +106,6 @@ public sealed class HostRunner
         var fixedDt = m_Options.EffectiveFixedDt;
         var lastStart = 0L;
         m_Stats.BeginRun();
-        m_StartupMs = Stopwatch.GetElapsedTime(m_ProcessStart).TotalMilliseconds;
 
         while (true)
         {
@@ -144,6 +143,8 @@ public sealed class HostRunner
             }
 
             m_Platform.Present();
+            if (m_StartupMs < 0 && (m_Hooks.Interactive?.Invoke() ?? true))
+                m_StartupMs = Stopwatch.GetElapsedTime(m_ProcessStart).TotalMilliseconds;
 
             if (Failure != null) return;
             if (m_Script != null && m_Script.IsDone) return;
@@ -229,9 +230,10 @@ public sealed class HostRunner
             Battle = battle,
             FrameMs = m_Stats.Times(),
             Gc = new GcCounts { Gen0 = GC.CollectionCount(0), Gen1 = GC.CollectionCount(1), Gen2 = GC.CollectionCount(2) },
+            GcAfterWarmUp = m_Stats.Collections(),
             AllocatedBytes = GC.GetTotalAllocatedBytes(true),
             AllocatedBytesPerFrame = Math.Round(m_Stats.AllocatedBytesPerFrame(), 2),
-            StartupMs = Math.Round(m_StartupMs, 1),
+            StartupMs = m_StartupMs < 0 ? -1 : Math.Round(m_StartupMs, 1),
             Errors = EngineLog.ErrorCount,
             Exceptions = EngineLog.ExceptionCount,
         };

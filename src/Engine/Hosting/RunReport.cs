@@ -14,16 +14,23 @@ public sealed record RunReport
     [JsonPropertyName("shownViews")] public IReadOnlyList<string> ShownViews { get; init; } = Array.Empty<string>();
     /// <summary>The game's battle record (result, stars, wave, kills), null when none ran.</summary>
     [JsonPropertyName("battle")] public object? Battle { get; init; }
+    /// <summary>Frame times after 10 s of game time (the whole run when shorter).</summary>
     [JsonPropertyName("frameMs")] public FrameTimes FrameMs { get; init; } = new();
+    /// <summary>Collections during the whole process.</summary>
     [JsonPropertyName("gc")] public GcCounts Gc { get; init; } = new();
     /// <summary>Bytes allocated by the whole process up to the end of the run.</summary>
     [JsonPropertyName("allocatedBytes")] public long AllocatedBytes { get; init; }
     /// <summary>Bytes allocated on the loop's thread per frame after 10 s of game time (the whole run when shorter).</summary>
     [JsonPropertyName("allocatedBytesPerFrame")] public double AllocatedBytesPerFrame { get; init; }
-    /// <summary>Milliseconds from process start to the first frame.</summary>
+    /// <summary>
+    /// Milliseconds from process start to the end of the first frame the game called interactive (the first
+    /// frame, for a game without <see cref="GameHooks.Interactive"/>); -1 when the run ended before it.
+    /// </summary>
     [JsonPropertyName("startupMs")] public double StartupMs { get; init; }
     [JsonPropertyName("errors")] public int Errors { get; init; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; init; }
+    /// <summary>Collections during the frames after 10 s of game time (the whole run when shorter): a steady game makes none.</summary>
+    [JsonPropertyName("gcAfterWarmUp")] public GcCounts GcAfterWarmUp { get; init; } = new();
 
     private static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
 

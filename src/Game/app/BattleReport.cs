@@ -82,6 +82,14 @@ public sealed class BattleReport
 
     public void Frame()
     {
+        // a missing controller is searched for through the whole scene on each ask: while a run is followed,
+        // the other mode's controller is not asked for
+        if (m_Survival != null && m_Survival.IsAlive && m_Record is SurvivalBattleRecord following)
+        {
+            Follow(m_Survival, following);
+            if (m_Record.Result != BattleRecord.None) m_FramesSinceResult++;
+            return;
+        }
         var stage = SceneGame.S;
         if (stage != null && stage.HasStart && !ReferenceEquals(stage, m_Stage))
         {

@@ -78,6 +78,10 @@ public sealed class GameHostLoop : IGameLoop
             first = GameScenes.Splash;
         }
         SceneManager.LoadScene(first);
+        // start-up ends at the first frame the menu (or the scene asked for) takes touches: loaded, no loading view over it
+        var ready = first == GameScenes.Splash ? GameScenes.Main : first;
+        hooks.Interactive = () => SceneManager.ActiveSceneName == ready && !SceneManager.IsLoading && SceneMgr.LoadInFlight == null
+                                  && !hooks.IsViewShown(nameof(UILoading));
     }
 
     public void Frame(double realDt, IRenderer renderer)

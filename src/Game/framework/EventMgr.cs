@@ -74,6 +74,9 @@ public sealed class EventMgr : IGameMgr, IEventMgr
     /// <summary>Scene exit: forgets every key. A dispatch in progress finishes over its own list.</summary>
     public override void Release() => m_EventMap.Clear();
 
+    /// <summary>Whether a dispatch of the key would reach its list rather than log the absent-key warning.</summary>
+    internal bool HasKey(string key) => m_EventMap.ContainsKey(key);
+
     internal int ListenerCount(string key)
     {
         if (!m_EventMap.TryGetValue(key, out var listeners)) return 0;

@@ -20,12 +20,22 @@ public static class MonoSingletonCreator
         var found = EngineObject.FindObjectOfType<T>();
         if (found != null) return found;
 
-        foreach (var attribute in typeof(T).GetCustomAttributes(true))
+        var defineAttri = PathOf<T>.Attribute;
+        return defineAttri != null ? CreateComponentOnSceneObject<T>(defineAttri.AbsolutePath, true) : null;
+    }
+
+    // a type's attributes never change: read them once, not on every access to a singleton that is not there
+    // (a battle asks for the other mode's controller, which has no attribute, every frame)
+    private static class PathOf<T>
+    {
+        public static readonly MonoSingletonAttribute? Attribute = First();
+
+        private static MonoSingletonAttribute? First()
         {
-            if (attribute is MonoSingletonAttribute defineAttri)
-                return CreateComponentOnSceneObject<T>(defineAttri.AbsolutePath, true);
+            foreach (var attribute in typeof(T).GetCustomAttributes(true))
+                if (attribute is MonoSingletonAttribute found) return found;
+            return null;
         }
-        return null;
     }
 
     public static T CreateComponentOnSceneObject<T>(string path, bool dontDestroy) where T : Component, new()

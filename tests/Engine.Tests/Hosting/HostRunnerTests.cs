@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using LastGate.Engine.Drawing;
@@ -163,10 +164,11 @@ public sealed class HostRunnerTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal(
-            new[] { "frames", "scene", "shownViews", "battle", "frameMs", "gc", "allocatedBytes", "allocatedBytesPerFrame", "startupMs", "errors", "exceptions" },
+            new[] { "frames", "scene", "shownViews", "battle", "frameMs", "gc", "allocatedBytes", "allocatedBytesPerFrame", "startupMs", "errors", "exceptions", "gcAfterWarmUp" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "median", "p99", "max" }, root.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "gen0", "gen1", "gen2" }, root.GetProperty("gc").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "gen0", "gen1", "gen2" }, root.GetProperty("gcAfterWarmUp").EnumerateObject().Select(p => p.Name));
         Assert.Equal(3, root.GetProperty("frames").GetInt32());
         Assert.Equal("Splash", root.GetProperty("scene").GetString());
         Assert.Equal(3, root.GetProperty("battle").GetProperty("stars").GetInt32());
@@ -204,6 +206,46 @@ public sealed class HostRunnerTests : IDisposable
         Assert.Equal(HostRunner.ExitFailure, Run(game, new HostOptions { Frames = 3 }, platform: window));
         Assert.Equal(new[] { "codepoints", "start" }, game.Events);
         Assert.True(window.Disposed);
+    }
+
+    [Theory]
+    // interactive from the third frame: start-up holds three frames of 30 ms at least
+    [InlineData(3, 90.0)]
+    // never interactive in the run
+    [InlineData(99, -1.0)]
+    public void Startup_time_runs_to_the_end_of_the_first_frame_the_game_calls_interactive(int interactiveFrom, double atLeastMs)
+    {
+        var frames = 0;
+        var game = new RecordingGame
+        {
+            OnStart = c => c.Hooks.Interactive = () => frames >= interactiveFrom,
+            OnFrame = n =>
+            {
+                frames = n;
+                Thread.Sleep(30);
+            },
+        };
+        var report = Path.Combine(m_Folder, "r.json");
+        Run(game, Headless(5) with { Report = report });
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var startup = json.RootElement.GetProperty("startupMs").GetDouble();
+        if (atLeastMs < 0) Assert.Equal(-1.0, startup);
+        else Assert.InRange(startup, atLeastMs, 5 * atLeastMs + 5000);
+    }
+
+    [Fact]
+    public void Frame_times_leave_out_the_first_ten_seconds_of_game_time_unless_the_run_is_shorter()
+    {
+        var ms = Stopwatch.Frequency / 1000;
+        var stats = new FrameStats();
+        stats.BeginRun();
+        // five loading frames of 2 s game time at 400 ms each, then steady frames of 2 ms
+        for (var i = 0; i < 5; i++) stats.Record(0, 400 * ms, 2.0);
+        Assert.Equal(400.0, stats.Times().Median);
+        for (var i = 0; i < 9; i++) stats.Record(0, 2 * ms, 0.02);
+        stats.EndRun();
+
+        Assert.Equal(new FrameTimes { Median = 2.0, P99 = 2.0, Max = 2.0 }, stats.Times());
     }
 
     [Theory]

@@ -121,6 +121,18 @@ public sealed class DamageTests : BattleTest
     }
 
     [Fact]
+    public void A_killing_hit_nobody_listens_to_logs_no_warning_and_the_listened_event_still_arrives()
+    {
+        // a battle without the before-hit options: one log line per hit would flood the log in a busy wave
+        Hub.EventMgr.Register<zolt.Actor, zolt.Actor, HitResult>(EventKey.After_Hit_Enemy, (a, d, r) => Events.Add("after " + r.Damage));
+        var result = Dealer(DamageType.RAW, MethodType.RANGE, 30f).DealDamage(Fighter("Hero", Vector3.Zero), Target(20f));
+
+        Assert.True(result.Success);
+        Assert.Equal(["after 30"], Events);
+        Assert.Equal(0, Log.Count(LogKind.Warning));
+    }
+
+    [Fact]
     public void A_defender_already_at_zero_raises_both_events_but_is_not_killed_again()
     {
         ListenToHits();

@@ -49,6 +49,11 @@ public sealed class UtilsTests
     [InlineData("", 10001f, "10K")]
     [InlineData("", 1500000f, "1500K")]
     [InlineData("de-DE", 12345f, "12,35K")]
+    [InlineData("", 12345.6f, "12.35K")]
+    [InlineData("", -2.5f, "-2")]
+    [InlineData("", -0f, "-0")]
+    [InlineData("", 0f, "0")]
+    [InlineData("", float.NaN, "NaN")]
     public void FormatRoundDamage_has_no_suffix_above_K(string culture, float count, string shown)
     {
         using var _ = new CultureScope(culture);

@@ -101,7 +101,8 @@ public sealed class DamageCalculator : MonoComBase
         before[0] = attacker;
         before[1] = defender;
         before[2] = source;
-        events.Dispatch(EventKey.Before_Hit_Enemy, before);
+        // a hit nobody listens to sends nothing: the bus's absent-key warning would be one log line per hit
+        if (events.HasKey(EventKey.Before_Hit_Enemy)) events.Dispatch(EventKey.Before_Hit_Enemy, before);
 
         float damage;
         switch (source.Type)
@@ -146,7 +147,7 @@ public sealed class DamageCalculator : MonoComBase
         after[0] = attacker;
         after[1] = defender;
         after[2] = frame.Box;
-        events.Dispatch(EventKey.After_Hit_Enemy, after);
+        if (events.HasKey(EventKey.After_Hit_Enemy)) events.Dispatch(EventKey.After_Hit_Enemy, after);
 
         if (killed)
         {
@@ -155,7 +156,7 @@ public sealed class DamageCalculator : MonoComBase
             k[1] = defender;
             k[2] = source;
             k[3] = frame.Box;
-            events.Dispatch(EventKey.Actor_Killed_By, k);
+            if (events.HasKey(EventKey.Actor_Killed_By)) events.Dispatch(EventKey.Actor_Killed_By, k);
         }
         Array.Clear(before);
         Array.Clear(after);

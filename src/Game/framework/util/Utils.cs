@@ -55,8 +55,54 @@ public static class Utils
     public static string FormatRoundDamage(float count)
     {
         if (count == 10000f) return "10K";
-        if (count > 10000f) return string.Format("{0}K", Math.Round((double)(count / 1000f), 2, MidpointRounding.ToEven));
-        return string.Format("{0}", Math.Round((double)count, MidpointRounding.ToEven));
+        if (count > 10000f)
+        {
+            var thousands = Math.Round((double)(count / 1000f), 2, MidpointRounding.ToEven);
+            return DamageTexts.Get(thousands, 100.0, DamageTexts.Thousands, "{0}K");
+        }
+        return DamageTexts.Get(Math.Round((double)count, MidpointRounding.ToEven), 1.0, DamageTexts.Whole, "{0}");
+    }
+
+    /// <summary>
+    /// Every hit shows its number: the texts are made once per value and culture, not once per hit. Whole
+    /// numbers below 10000 sit in a table; thousands (two decimals) in a map of at most 8192 values, past
+    /// which a value is formatted each time.
+    /// </summary>
+    private static class DamageTexts
+    {
+        public const int Whole = 0;
+        public const int Thousands = 1;
+        private const int WholeSlots = 10_000;
+        private const int MaxThousands = 8192;
+
+        private static string?[]? s_Whole;
+        private static readonly Dictionary<long, string> s_Thousands = new();
+        private static CultureInfo? s_Culture;
+
+        public static string Get(double value, double scale, int kind, string format)
+        {
+            var culture = CultureInfo.CurrentCulture;
+            if (!ReferenceEquals(culture, s_Culture))
+            {
+                s_Culture = culture;
+                s_Whole = null;
+                s_Thousands.Clear();
+            }
+            var slot = value * scale;
+            // NaN, negatives (-0 prints its sign) and values past the tables are not kept
+            if (!(slot >= 0.0) || double.IsNegative(slot) || slot >= long.MaxValue) return string.Format(format, value);
+            var index = (long)Math.Round(slot);
+            if (kind == Whole)
+            {
+                if (index >= WholeSlots) return string.Format(format, value);
+                var texts = s_Whole ??= new string?[WholeSlots];
+                return texts[index] ??= string.Format(format, value);
+            }
+            if (s_Thousands.TryGetValue(index, out var text)) return text;
+            text = string.Format(format, value);
+            if (s_Thousands.Count < MaxThousands) s_Thousands[index] = text;
+            return text;
+        }
     }
 
     /// <summary>The fraction × 100 with one decimal, then " %", in the invariant culture (0.123 → "12.3 %").</summary>
