@@ -47,33 +47,12 @@ public static class BattleContent
     /// </summary>
     public static void Register(ResourceStore store)
     {
-        Register(store, KnockbackPath, BuildKnockback);
-        Register(store, BurningPath, BuildBurning);
-        Register(store, StunPath, BuildStun);
-        Register(store, BurnTextPath, () => BuildNumber("Burning_Damage_Floating", 40f, BattleColors.BurnText));
-        Register(store, ExtraDamageTextPath, () => BuildNumber("Extra_Damage_Floating", 56f, BattleColors.ExtraDamageText));
-        Register(store, KnockbackTextPath, () => BuildNumber("Knockback_Floating", 44f, BattleColors.KnockbackText));
-    }
-
-    private static void Register(ResourceStore store, string path, Func<GameObject> build)
-    {
-        if (!store.Exists(path)) store.RegisterTemplate(path, PerRuntime(build));
-    }
-
-    private static Func<GameObject> PerRuntime(Func<GameObject> build)
-    {
-        EngineRuntime? owner = null;
-        GameObject? built = null;
-        return () =>
-        {
-            var runtime = EngineRuntime.Require();
-            if (built == null || owner != runtime || !built.IsAlive)
-            {
-                owner = runtime;
-                built = build();
-            }
-            return built;
-        };
+        TemplateParts.Add(store, KnockbackPath, BuildKnockback);
+        TemplateParts.Add(store, BurningPath, BuildBurning);
+        TemplateParts.Add(store, StunPath, BuildStun);
+        TemplateParts.Add(store, BurnTextPath, () => BuildNumber("Burning_Damage_Floating", 40f, BattleColors.BurnText));
+        TemplateParts.Add(store, ExtraDamageTextPath, () => BuildNumber("Extra_Damage_Floating", 56f, BattleColors.ExtraDamageText));
+        TemplateParts.Add(store, KnockbackTextPath, () => BuildNumber("Knockback_Floating", 44f, BattleColors.KnockbackText));
     }
 
     private static GameObject BuildKnockback()

@@ -73,31 +73,31 @@ public static class FighterTemplates
         for (var i = 0; i < HeroCount; i++)
         {
             var id = i;
-            Add(store, PlayerPath + id, () => BuildHero<Hero>(id));
-            Add(store, PlayerSurvivalPath + id, () => BuildHero<HeroSurvival>(id));
+            TemplateParts.Add(store, PlayerPath + id, () => BuildHero<Hero>(id));
+            TemplateParts.Add(store, PlayerSurvivalPath + id, () => BuildHero<HeroSurvival>(id));
         }
-        Add(store, TapPath, BuildTap<Tap>);
-        Add(store, TapSurvivalPath, BuildTap<TapSurvival>);
-        Add(store, CastlePath, BuildCastle<Castle>);
-        Add(store, CastleSurvivalPath, BuildCastle<CastleSurvival>);
+        TemplateParts.Add(store, TapPath, BuildTap<Tap>);
+        TemplateParts.Add(store, TapSurvivalPath, BuildTap<TapSurvival>);
+        TemplateParts.Add(store, CastlePath, BuildCastle<Castle>);
+        TemplateParts.Add(store, CastleSurvivalPath, BuildCastle<CastleSurvival>);
         for (var k = 0; k < EnemyKinds; k++)
         {
             var kind = k;
-            Add(store, EnemyPath + "/" + kind, () => BuildEnemy(store, kind, false));
-            Add(store, EnemySurvivalPath + "/" + kind, () => BuildEnemy(store, kind, true));
+            TemplateParts.Add(store, EnemyPath + "/" + kind, () => BuildEnemy(store, kind, false));
+            TemplateParts.Add(store, EnemySurvivalPath + "/" + kind, () => BuildEnemy(store, kind, true));
         }
-        Add(store, BulletFactory.PistolPath, () => BuildShot(store, "Pistol", 14f, 0f, 0.12f));
-        Add(store, BulletFactory.AKPath, () => BuildShot(store, "AK", 17f, 3f, 0.12f));
-        Add(store, BulletFactory.ShotgunPath, BuildPellet);
-        Add(store, BulletFactory.BazookaPath, () => BuildRocket(store));
-        Add(store, Tap_Attack_State.BulletPath, BuildTapStrike);
-        Add(store, SpitPath, BuildSpit);
-        Add(store, BombPath, () => BuildBomb(store));
-        Add(store, PanPath, BuildPan);
+        TemplateParts.Add(store, BulletFactory.PistolPath, () => BuildShot(store, "Pistol", 14f, 0f, 0.12f));
+        TemplateParts.Add(store, BulletFactory.AKPath, () => BuildShot(store, "AK", 17f, 3f, 0.12f));
+        TemplateParts.Add(store, BulletFactory.ShotgunPath, BuildPellet);
+        TemplateParts.Add(store, BulletFactory.BazookaPath, () => BuildRocket(store));
+        TemplateParts.Add(store, Tap_Attack_State.BulletPath, BuildTapStrike);
+        TemplateParts.Add(store, SpitPath, BuildSpit);
+        TemplateParts.Add(store, BombPath, () => BuildBomb(store));
+        TemplateParts.Add(store, PanPath, BuildPan);
         foreach (var path in EffectPaths)
         {
             var p = path;
-            Add(store, p, () => BuildEffect(p));
+            TemplateParts.Add(store, p, () => BuildEffect(p));
         }
     }
 
@@ -129,43 +129,14 @@ public static class FighterTemplates
         foreach (var p in EffectPaths) yield return p;
     }
 
-    private static void Add(ResourceStore store, string path, Func<GameObject> build)
-    {
-        if (!store.Exists(path)) store.RegisterTemplate(path, PerRuntime(build));
-    }
-
-    private static Func<GameObject> PerRuntime(Func<GameObject> build)
-    {
-        EngineRuntime? owner = null;
-        GameObject? built = null;
-        return () =>
-        {
-            var runtime = EngineRuntime.Require();
-            if (built == null || owner != runtime || !built.IsAlive)
-            {
-                owner = runtime;
-                built = build();
-            }
-            return built;
-        };
-    }
-
     // ---- actors
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = local;
-        return go;
-    }
 
     private static TransformCom Anchors(GameObject root, float height, Vector3? bullet = null)
     {
-        var head = Child(root, "head_pos", new Vector3(0f, height + 0.2f, 0f));
-        var text = Child(root, "text_pos", new Vector3(0f, height, 0f));
-        var hit = Child(root, "hit_pos", new Vector3(0f, height * 0.5f, 0f));
-        Transform? shot = bullet != null ? Child(root, IWeapon.BulletPosName, bullet.Value).Transform : null;
+        var head = TemplateParts.Child(root, "head_pos", new Vector3(0f, height + 0.2f, 0f));
+        var text = TemplateParts.Child(root, "text_pos", new Vector3(0f, height, 0f));
+        var hit = TemplateParts.Child(root, "hit_pos", new Vector3(0f, height * 0.5f, 0f));
+        Transform? shot = bullet != null ? TemplateParts.Child(root, IWeapon.BulletPosName, bullet.Value).Transform : null;
         var t = root.AddComponent<TransformCom>();
         t.HeadPosition = head.Transform;
         t.TextHpPostion = text.Transform;
@@ -185,8 +156,8 @@ public static class FighterTemplates
         var root = GameObject.CreateTemplate("Hero_" + id);
         root.Layer = LayerDefine.LAYER_PLAYER;
         root.Tag = Tags.Hero;
-        var aim = Child(root, "aim", new Vector3(0f, 4f, 0f));
-        var levelUp = Child(root, "level_up", Vector3.Zero).AddComponent<ParticlePlaceholder>();
+        var aim = TemplateParts.Child(root, "aim", new Vector3(0f, 4f, 0f));
+        var levelUp = TemplateParts.Child(root, "level_up", Vector3.Zero).AddComponent<ParticlePlaceholder>();
         levelUp.m_PlayOnEnable = false;
         Rig(root, "Hero/" + id);
         Anchors(root, 1.2f, new Vector3(0.35f, 0.75f, 0f));
@@ -254,7 +225,7 @@ public static class FighterTemplates
         var boss = kind == 4;
         var height = boss ? 1.9f : 1.2f;
         var ranged = kind == 2;
-        var explode = Child(root, "explode_die", Vector3.Zero).AddComponent<ParticlePlaceholder>();
+        var explode = TemplateParts.Child(root, "explode_die", Vector3.Zero).AddComponent<ParticlePlaceholder>();
         explode.m_PlayOnEnable = false;
         Rig(root, (boss ? "Boss/" : "Enemy/") + kind);
         Anchors(root, height, ranged ? new Vector3(0f, height * 0.7f, 0f) : null);

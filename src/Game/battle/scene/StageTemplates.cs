@@ -37,39 +37,14 @@ public static class StageTemplates
 
     public static void Register(ResourceStore store)
     {
-        Add(store, SceneGame.DropGoldPath, BuildCoin);
-        Add(store, SceneGame.ItemKillAllPath, BuildKillAll);
-        Add(store, SceneGame.EffHitAirdropPath, () => BuildEffect(EffectArt.HitAirdrop));
-        Add(store, SceneGame.EffBloodDeadPath, () => BuildEffect(EffectArt.BloodDead));
-        Add(store, AirDropPath, () => BuildCrate(1));
-        Add(store, AirDrop2Path, () => BuildCrate(2));
-        Add(store, DamageFloatingPath, () => BattleContent.BuildNumber("Damage_Floating", 44f, BattleColors.DamageText));
-        Add(store, CritDamageFloatingPath, () => BattleContent.BuildNumber("Crit_Damage_Floating", 56f, BattleColors.CritText));
-    }
-
-    private static void Add(ResourceStore store, string path, Func<GameObject> build)
-    {
-        if (store.Exists(path)) return;
-        EngineRuntime? owner = null;
-        GameObject? built = null;
-        store.RegisterTemplate(path, () =>
-        {
-            var runtime = EngineRuntime.Require();
-            if (built == null || owner != runtime || !built.IsAlive)
-            {
-                owner = runtime;
-                built = build();
-            }
-            return built;
-        });
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = local;
-        return go;
+        TemplateParts.Add(store, SceneGame.DropGoldPath, BuildCoin);
+        TemplateParts.Add(store, SceneGame.ItemKillAllPath, BuildKillAll);
+        TemplateParts.Add(store, SceneGame.EffHitAirdropPath, () => BuildEffect(EffectArt.HitAirdrop));
+        TemplateParts.Add(store, SceneGame.EffBloodDeadPath, () => BuildEffect(EffectArt.BloodDead));
+        TemplateParts.Add(store, AirDropPath, () => BuildCrate(1));
+        TemplateParts.Add(store, AirDrop2Path, () => BuildCrate(2));
+        TemplateParts.Add(store, DamageFloatingPath, () => BattleContent.BuildNumber("Damage_Floating", 44f, BattleColors.DamageText));
+        TemplateParts.Add(store, CritDamageFloatingPath, () => BattleContent.BuildNumber("Crit_Damage_Floating", 56f, BattleColors.CritText));
     }
 
     private static GameObject BuildCoin()
@@ -87,8 +62,8 @@ public static class StageTemplates
     {
         var root = GameObject.CreateTemplate(kind == 2 ? "AirDrop2" : "AirDrop");
         // the first kind starts at the bottom edge: its flight is lifted so both cross the field from its top
-        var graphic = Child(root, "Graphic", kind == 2 ? Vector3.Zero : new Vector3(0f, FirstCrateLift, 0f));
-        var box = Child(root, kind == 2 ? AirDrop.Box2Name : AirDrop.BoxName, Vector3.Zero);
+        var graphic = TemplateParts.Child(root, "Graphic", kind == 2 ? Vector3.Zero : new Vector3(0f, FirstCrateLift, 0f));
+        var box = TemplateParts.Child(root, kind == 2 ? AirDrop.Box2Name : AirDrop.BoxName, Vector3.Zero);
         box.Layer = LayerDefine.LAYER_CRATE;
         var skeleton = FighterTemplates.SkeletonFactory?.Invoke(graphic, kind == 2 ? "AirDrop2" : "AirDrop");
         // the box rides the swinging crate, chute included
@@ -120,11 +95,11 @@ public static class StageTemplates
     private static GameObject BuildKillAll()
     {
         var root = GameObject.CreateTemplate("Item_Kill_All");
-        var airplane = Child(root, "Airplane", Vector3.Zero);
+        var airplane = TemplateParts.Child(root, "Airplane", Vector3.Zero);
         var plane = airplane.AddComponent<ParticleSystem>();
         plane.Duration = ItemKillAll.AirplaneSeconds;
         plane.MaxParticles = 1;
-        var bombs = Child(root, "Bombs", Vector3.Zero);
+        var bombs = TemplateParts.Child(root, "Bombs", Vector3.Zero);
         var clock = bombs.AddComponent<ParticleSystem>();
         clock.MaxParticles = 1;
         var particles = new List<ParticleSystem?>();
@@ -133,7 +108,7 @@ public static class StageTemplates
         {
             for (var c = 0; c < BombX.Length; c++)
             {
-                var bomb = Child(bombs, "Bomb_" + r + "_" + c, new Vector3(BombX[c], BombY[r], 0f));
+                var bomb = TemplateParts.Child(bombs, "Bomb_" + r + "_" + c, new Vector3(BombX[c], BombY[r], 0f));
                 var delay = FirstBombDelay + r * 0.28f + c * 0.09f;
                 last = MathF.Max(last, delay);
                 if (FighterTemplates.ArtFactory == null || !EffectArt.Build(bomb, EffectArt.Explosion))
@@ -146,7 +121,7 @@ public static class StageTemplates
             }
         }
         clock.Duration = last + 1.4f;
-        var explode = Child(root, "KillAllExplode", Vector3.Zero);
+        var explode = TemplateParts.Child(root, "KillAllExplode", Vector3.Zero);
         var blast = explode.AddComponent<ParticleSystem>();
         blast.Duration = 0.8f;
         blast.MaxParticles = 1;

@@ -32,46 +32,16 @@ public static class SkillTemplates
         {
             if (!s_Registered.Add(store)) return;
         }
-        Add(store, Turret.EffHitAirdropPath, () => BuildEffect(Turret.EffHitAirdropPath, 1.2f));
-        Add(store, BlastPath, () => BuildEffect(BlastPath, 1f));
-        Add(store, Hero_Skill_State.MineFieldPath, () => BuildMine(store));
-        Add(store, Hero_Skill_State.DeadShotPath, () => BuildDeadShot(store));
-        Add(store, Hero_Skill_State.SpeakerPath, () => BuildSpeaker(store));
-        Add(store, Turret.TemplatePath, BuildTurret);
-        Add(store, Turret.BulletPath, () => BuildTurretBullet(store));
-    }
-
-    private static void Add(ResourceStore store, string path, Func<GameObject> build)
-    {
-        if (!store.Exists(path)) store.RegisterTemplate(path, PerRuntime(build));
-    }
-
-    // a template belongs to the runtime it was built in: a later runtime builds its own
-    private static Func<GameObject> PerRuntime(Func<GameObject> build)
-    {
-        EngineRuntime? owner = null;
-        GameObject? built = null;
-        return () =>
-        {
-            var runtime = EngineRuntime.Require();
-            if (built == null || owner != runtime || !built.IsAlive)
-            {
-                owner = runtime;
-                built = build();
-            }
-            return built;
-        };
+        TemplateParts.Add(store, Turret.EffHitAirdropPath, () => BuildEffect(Turret.EffHitAirdropPath, 1.2f));
+        TemplateParts.Add(store, BlastPath, () => BuildEffect(BlastPath, 1f));
+        TemplateParts.Add(store, Hero_Skill_State.MineFieldPath, () => BuildMine(store));
+        TemplateParts.Add(store, Hero_Skill_State.DeadShotPath, () => BuildDeadShot(store));
+        TemplateParts.Add(store, Hero_Skill_State.SpeakerPath, () => BuildSpeaker(store));
+        TemplateParts.Add(store, Turret.TemplatePath, BuildTurret);
+        TemplateParts.Add(store, Turret.BulletPath, () => BuildTurretBullet(store));
     }
 
     private static GameObject? Load(ResourceStore store, string path) => store.Load<GameObject>(path);
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = local;
-        return go;
-    }
 
     private static ISkeletonPlayer? Rig(GameObject go, string rig)
     {
@@ -93,7 +63,7 @@ public static class SkillTemplates
     {
         var root = GameObject.CreateTemplate("Skill_Mine_Field");
         root.Layer = LayerDefine.LAYER_MINE;
-        var graphic = Child(root, "graphic", Vector3.Zero);
+        var graphic = TemplateParts.Child(root, "graphic", Vector3.Zero);
         var player = Rig(graphic, "Skill/Mine");
         var sorting = graphic.AddComponent<FighterSorting>();
         sorting.m_SortingOrder = SkillMineField.FlyingOrder;
@@ -115,7 +85,7 @@ public static class SkillTemplates
     private static GameObject BuildDeadShot(ResourceStore store)
     {
         var root = GameObject.CreateTemplate("Skill_Dead_Shot");
-        var bullet = Child(root, "bullet", Vector3.Zero);
+        var bullet = TemplateParts.Child(root, "bullet", Vector3.Zero);
         Rig(bullet, "Skill/Dead_Shot");
         bullet.AddComponent<SkeletonLoop>().Animation = "idle";
         var shot = root.AddComponent<SkillDeadShot>();
@@ -129,7 +99,7 @@ public static class SkillTemplates
     {
         var root = GameObject.CreateTemplate("Skill_Speaker");
         var player = Rig(root, "Skill/Speaker");
-        var skelRoot = Child(root, "skel_root", new Vector3(0f, 0.45f, 0f));
+        var skelRoot = TemplateParts.Child(root, "skel_root", new Vector3(0f, 0.45f, 0f));
         var speaker = root.AddComponent<SkillSpeaker>();
         speaker.m_SkelAnimation = player;
         speaker.m_SkelRoot = skelRoot.Transform;
@@ -144,17 +114,17 @@ public static class SkillTemplates
     {
         var root = GameObject.CreateTemplate("Turret");
         root.Layer = LayerDefine.LAYER_PLAYER;
-        var aim = Child(root, "aim", new Vector3(0f, 4f, 0f));
+        var aim = TemplateParts.Child(root, "aim", new Vector3(0f, 4f, 0f));
         var player = Rig(root, "Skill/Turret");
         if (player is SkeletonAnimation)
         {
             var follower = aim.AddComponent<BoneFollower>();
             follower.BoneName = "aim";
         }
-        var head = Child(root, "head_pos", new Vector3(0f, 1.2f, 0f));
-        var text = Child(root, "text_pos", new Vector3(0f, 1f, 0f));
-        var hit = Child(root, "hit_pos", new Vector3(0f, 0.5f, 0f));
-        var shot = Child(root, IWeapon.BulletPosName, new Vector3(0f, 0.9f, 0f));
+        var head = TemplateParts.Child(root, "head_pos", new Vector3(0f, 1.2f, 0f));
+        var text = TemplateParts.Child(root, "text_pos", new Vector3(0f, 1f, 0f));
+        var hit = TemplateParts.Child(root, "hit_pos", new Vector3(0f, 0.5f, 0f));
+        var shot = TemplateParts.Child(root, IWeapon.BulletPosName, new Vector3(0f, 0.9f, 0f));
         var t = root.AddComponent<TransformCom>();
         t.HeadPosition = head.Transform;
         t.TextHpPostion = text.Transform;
