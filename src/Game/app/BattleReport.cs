@@ -23,6 +23,16 @@ public abstract class BattleRecord
 
     /// <summary>Game seconds from "Start_Game_Scene" to the end (or to now while it runs).</summary>
     [JsonPropertyName("timeSec")] public double TimeSec { get; set; }
+
+    /// <summary>What the heroes' skills put on the field during this battle.</summary>
+    [JsonPropertyName("skills")] public SkillCounts Skills { get; } = new();
+}
+
+/// <summary>Turrets that started and mines that landed armed, counted from the battle's start.</summary>
+public sealed class SkillCounts
+{
+    [JsonPropertyName("turrets")] public int Turrets { get; set; }
+    [JsonPropertyName("mines")] public int Mines { get; set; }
 }
 
 /// <summary>A stage battle: where, how far it got, what it cost and what it paid.</summary>
@@ -72,6 +82,8 @@ public sealed class BattleReport
     private SceneSurvival? m_Survival;
     private BattleRecord? m_Record;
     private int m_FramesSinceResult = -1;
+    private int m_TurretsAtStart;
+    private int m_MinesAtStart;
 
     /// <summary>Frames after a result before <see cref="QuitDue"/> turns true; negative for never.</summary>
     public int QuitAfterResultFrames { get; set; } = -1;
@@ -97,6 +109,7 @@ public sealed class BattleReport
             m_Survival = null;
             m_Record = new StageBattleRecord { Map = stage.Args.MapId, Stage = stage.Args.StageId };
             m_FramesSinceResult = -1;
+            MarkSkillStart();
         }
         var survival = stage == null ? SceneSurvival.S : null;
         if (survival != null && survival.HasStart && !ReferenceEquals(survival, m_Survival))
@@ -105,11 +118,23 @@ public sealed class BattleReport
             m_Stage = null;
             m_Record = new SurvivalBattleRecord();
             m_FramesSinceResult = -1;
+            MarkSkillStart();
         }
         if (m_Record == null) return;
         if (m_Stage != null && m_Stage.IsAlive && m_Record is StageBattleRecord stageRecord) Follow(m_Stage, stageRecord);
         if (m_Survival != null && m_Survival.IsAlive && m_Record is SurvivalBattleRecord run) Follow(m_Survival, run);
         if (m_Record.Result != BattleRecord.None) m_FramesSinceResult++;
+        else
+        {
+            m_Record.Skills.Turrets = SkillTally.TurretsPlaced - m_TurretsAtStart;
+            m_Record.Skills.Mines = SkillTally.MinesLaid - m_MinesAtStart;
+        }
+    }
+
+    private void MarkSkillStart()
+    {
+        m_TurretsAtStart = SkillTally.TurretsPlaced;
+        m_MinesAtStart = SkillTally.MinesLaid;
     }
 
     // the run's own clock is the time: 1 at the start, n + 1 after n seconds

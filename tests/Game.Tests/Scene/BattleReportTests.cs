@@ -58,6 +58,29 @@ public sealed class BattleReportTests : StageSceneTest
         Assert.Equal(BattleRecord.Defeat, Record.Result);
     }
 
+    [Fact]
+    public void The_skills_count_holds_only_what_this_battle_put_on_the_field_until_its_result()
+    {
+        // an earlier battle's turret and mines
+        SkillTally.TurretPlaced();
+        SkillTally.MineLaid();
+        var scene = Enter();
+        m_Report.Frame();
+        Assert.Equal((0, 0), (Record.Skills.Turrets, Record.Skills.Mines));
+
+        SkillTally.TurretPlaced();
+        for (var i = 0; i < 5; i++) SkillTally.MineLaid();
+        Play(1);
+        Assert.Equal((1, 5), (Record.Skills.Turrets, Record.Skills.Mines));
+
+        scene.CastleActor!.Health!.Damage(1e6f, DamageType.PHYSICAL);
+        Play(1);
+        SkillTally.MineLaid();
+        Play(1);
+        Assert.Equal(BattleRecord.Defeat, Record.Result);
+        Assert.Equal((1, 5), (Record.Skills.Turrets, Record.Skills.Mines));
+    }
+
     [Theory]
     [InlineData(1f, 3)]
     [InlineData(0.9f, 3)]

@@ -23,6 +23,9 @@ public sealed class BattlefieldLayout
     /// <summary>World y of the wall walk the heroes stand on.</summary>
     public const float WalkY = WallY + CastleArt.WalkY;
 
+    /// <summary>How far back (up) on the wall walk the turret stands from the heroes' line.</summary>
+    public const float TurretBack = 0.4f;
+
     /// <summary>How far above the top edge the enemies appear (normal, then boss).</summary>
     public const float SpawnAboveTop = 1.0f;
     public const float BossSpawnAboveTop = 1.6f;
@@ -108,7 +111,8 @@ public sealed class BattlefieldLayout
         }
 
         var castle = Child(root.Transform, "CastleRoot", new Vector3(0f, WallY, 0f));
-        var turret = Child(root.Transform, "TurretRoot", new Vector3(-4.6f, WalkY, 0f));
+        // the turret stands a little back on the walk: at the heroes' line its tripod sits behind the item buttons
+        var turret = Child(root.Transform, "TurretRoot", new Vector3(-4.6f, WalkY + TurretBack, 0f));
         var speaker = Child(root.Transform, "SpeakerRoot", new Vector3(4.6f, WalkY, 0f));
 
         var mines = Child(root.Transform, "Mine_Field_Area", Vector3.Zero);

@@ -102,6 +102,7 @@ public sealed class SkillMineField : Component, ITriggerHandler2D
         if (m_Collider2D != null) m_Collider2D.Enabled = true;
         m_Animation?.SetAnimation(0, IdleAnimation, true);
         Unsubscribe();
+        SkillTally.MineLaid();
     }
 
     private void OnAnimationEvent(ISkeletonTrackEntry entry, string e)

@@ -64,6 +64,7 @@ public class Turret : Actor
         Skeleton?.SubscribeEvent(m_OnEvent!);
         Fsm?.ToStart();
         m_Life = StartRoutine(SelfDestruct());
+        SkillTally.TurretPlaced();
     }
 
     public override void AddListener()
