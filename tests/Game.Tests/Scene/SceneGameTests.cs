@@ -320,16 +320,20 @@ public sealed class SceneGameTests : StageSceneTest
         FramesUntil(() => scene.ActiveEnemies.Count >= 2 && scene.ActiveEnemies.All(e => e.Transform.Position.Y < 9f), 3000, Frame);
         var enemies = scene.ActiveEnemies.ToArray();
         var hurt = new HashSet<zolt.Actor>();
+        var shotDown = new HashSet<zolt.Actor>();
         Hub.EventMgr.Register<zolt.Actor, zolt.Actor, HitResult>(EventKey.After_Hit_Enemy, (attacker, defender, _) =>
         {
             if (attacker == scene.TapActor) hurt.Add(defender);
+            // the heroes keep firing: an enemy they kill before the bombs fall is not the strike's to hit
+            else if (defender.IsDead && !hurt.Contains(defender)) shotDown.Add(defender);
         });
         BattleSound.Clear();
 
         Hub.PoolMgr.Spawn(scene.Item_Kill_All!);
         Seconds(2.5);
 
-        Assert.All(enemies, e => Assert.Contains(e, hurt));
+        Assert.NotEmpty(hurt);
+        Assert.All(enemies.Where(e => !shotDown.Contains(e)), e => Assert.Contains(e, hurt));
         Assert.Equal(StageTemplates.BombX.Length * StageTemplates.BombY.Length, Sounds(Strings.Sfx_Mine_Explode));
     }
 
