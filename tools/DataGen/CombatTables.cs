@@ -420,6 +420,8 @@ internal static class CombatTables
         tables["DB_Air_Drop"] = drops;
     }
 
+    private const int HordeSize = 4;
+
     private static void BuildSurvival(IDictionary<string, DB_Base> tables)
     {
         var survival = new DB_Survival();
@@ -427,17 +429,20 @@ internal static class CombatTables
         tables["DB_Survival"] = survival;
 
         var streams = new DB_Survival_Enemy();
-        // a lone level-0 hero without input holds about eight minutes: a thin stream of walkers first, each
+        // a lone level-0 hero without input holds about eight minutes: a horde of light walkers first, each
         // heavier stream later, and every level (30 s) adds 5 % health and 6 % damage to what spawns next
         float[] appear = [0, 150, 300, 480, 660];
         float[] frequency = [8, 12, 20, 30, 90];
-        int[] number = [2, 1, 1, 1, 1];
+        int[] number = [HordeSize * 2, HordeSize, 1, 1, 1];
         for (var k = 0; k < 5; k++)
         {
+            // walkers and runners come in hordes of light zombies: the same health a second, more to shoot, a
+            // little less bite since more of them reach the gate
+            var light = k < 2 ? 1.0 / HordeSize : 1.0;
             streams.db_survival_enemy.Add(k, new DB_SurvivalEnemyData
             {
                 Id = k, TimeAppear = appear[k], Frequency = frequency[k], Number = number[k],
-                GoldBase = 40 + 60 * k, DmgBase = s_EnemyDmg[k], DefBase = s_EnemyDef[k], HpBase = s_EnemyHp[k],
+                GoldBase = R2((40 + 60 * k) * light), DmgBase = R2(s_EnemyDmg[k] * light * (k < 2 ? 0.75 : 1.0)), DefBase = s_EnemyDef[k], HpBase = R2(s_EnemyHp[k] * light),
                 CritChance = s_EnemyCrit[k], CritDmg = 1.5f, AtkSpeed = s_EnemyAtkSpeed[k], MoveSpeed = s_EnemyMove[k],
                 AtkMul = 0.06f, DefMul = 0.05f, HpMul = 0.05f, GoldMul = 0.1f,
             });

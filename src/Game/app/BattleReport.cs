@@ -99,7 +99,7 @@ public sealed class BattleReport
         if (m_Survival != null && m_Survival.IsAlive && m_Record is SurvivalBattleRecord following)
         {
             Follow(m_Survival, following);
-            if (m_Record.Result != BattleRecord.None) m_FramesSinceResult++;
+            CountSkillsOrResult();
             return;
         }
         var stage = SceneGame.S;
@@ -123,12 +123,19 @@ public sealed class BattleReport
         if (m_Record == null) return;
         if (m_Stage != null && m_Stage.IsAlive && m_Record is StageBattleRecord stageRecord) Follow(m_Stage, stageRecord);
         if (m_Survival != null && m_Survival.IsAlive && m_Record is SurvivalBattleRecord run) Follow(m_Survival, run);
-        if (m_Record.Result != BattleRecord.None) m_FramesSinceResult++;
-        else
+        CountSkillsOrResult();
+    }
+
+    // the skills count until the result; after it, the frames toward the quit
+    private void CountSkillsOrResult()
+    {
+        if (m_Record!.Result != BattleRecord.None)
         {
-            m_Record.Skills.Turrets = SkillTally.TurretsPlaced - m_TurretsAtStart;
-            m_Record.Skills.Mines = SkillTally.MinesLaid - m_MinesAtStart;
+            m_FramesSinceResult++;
+            return;
         }
+        m_Record.Skills.Turrets = SkillTally.TurretsPlaced - m_TurretsAtStart;
+        m_Record.Skills.Mines = SkillTally.MinesLaid - m_MinesAtStart;
     }
 
     private void MarkSkillStart()

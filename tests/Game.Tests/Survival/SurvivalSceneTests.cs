@@ -271,8 +271,11 @@ public sealed class SurvivalSceneTests : SurvivalTest
         Assert.Equal("survival", record.Mode);
         UntilStageTime(scene, 31);
         Hub.EventMgr.Dispatch(EventKey.Actor_Die, new object?[] { Zombie(scene, new Vector3(0f, 20f, 0f)) });
+        SkillTally.TurretPlaced();
         report.Frame();
         Assert.Equal((BattleRecord.None, 31.0, 1, 32), (record.Result, record.TimeSec, record.Kills, record.Score));
+        // a run's skills count as a stage's do
+        Assert.Equal(1, record.Skills.Turrets);
 
         scene.CastleActor!.Health!.CurrentHealth = 0f;
         // the quit falls due 60 frames after the frame that saw the result
