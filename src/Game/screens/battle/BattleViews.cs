@@ -94,8 +94,17 @@ public static class BattleViews
         });
         var view = go.GetComponent<UIGame_Main>()!;
         var b = kept!;
-        var castleLabel = b.Find("CastleHealthProgress")!.GetComponent<RectTransform>()!;
-        var text = castleLabel.CreateChild("CastleHealthText");
+        view.CastleHealthText = CastleHealthText(b);
+        var slot = b.Find("GoldSlot")!.GetComponent<RectTransform>()!;
+        view.GoldHolder = StartupViews.BuildCurrency(slot, CurrencyType.Gold, new Vector2(150, 45));
+        return go;
+    }
+
+    /// <summary>The castle bar's "current/max" label (no unit: it counts health points).</summary>
+    internal static BarValueText CastleHealthText(ViewBuilder b)
+    {
+        var castleBar = b.Find("CastleHealthProgress")!.GetComponent<RectTransform>()!;
+        var text = castleBar.CreateChild("CastleHealthText");
         Place.Fill(20, 20, 0, 4).ApplyTo(text);
         var label = text.GameObject.AddComponent<Label>();
         label.Text = "0/0";
@@ -108,10 +117,7 @@ public static class BattleViews
         value.text = label;
         value.numberUnit = "";
         value.showMaxValue = true;
-        view.CastleHealthText = value;
-        var slot = b.Find("GoldSlot")!.GetComponent<RectTransform>()!;
-        view.GoldHolder = StartupViews.BuildCurrency(slot, CurrencyType.Gold, new Vector2(150, 45));
-        return go;
+        return value;
     }
 
     internal static void ItemButton(ViewBuilder i, string n, string icon) => i

@@ -60,21 +60,7 @@ public static class SurvivalViews
             ItemButton(b, ItemHealButton, SceneSurvival.HealItem, "1");
         });
         var view = go.GetComponent<UISurvival_Main>()!;
-        var castleBar = kept!.Find("CastleHealthProgress")!.GetComponent<RectTransform>()!;
-        var text = castleBar.CreateChild("CastleHealthText");
-        Place.Fill(20, 20, 0, 4).ApplyTo(text);
-        var label = text.GameObject.AddComponent<Label>();
-        label.Text = "0/0";
-        label.FontSize = 38;
-        label.Color = Color32.White;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.OutlineWidth = 2f;
-        label.OutlineColor = new Color32(40, 14, 20);
-        var value = text.GameObject.AddComponent<BarValueText>();
-        value.text = label;
-        value.numberUnit = "";
-        value.showMaxValue = true;
-        view.CastleHealthText = value;
+        view.CastleHealthText = BattleViews.CastleHealthText(kept!);
         return go;
     }
 

@@ -87,21 +87,10 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
     /// <summary>A copy of the button template under the button row, bound to the hero and shown.</summary>
     public UIHeroButton? CreateHeroButton(Hero hero)
     {
-        if (m_HeroButton == null || m_HeroRoot == null)
-        {
-            Log.e("UIGame_Main has no hero button template");
-            return null;
-        }
-        var copy = EngineObject.Instantiate(m_HeroButton, m_HeroRoot);
-        var button = copy.GetComponent<UIHeroButton>();
-        if (button == null)
-        {
-            Log.e("UIGame_Main: the hero button template has no UIHeroButton");
-            EngineObject.Destroy(copy);
-            return null;
-        }
+        var button = HeroButtonRow.Copy<UIHeroButton>(m_HeroButton, m_HeroRoot, nameof(UIGame_Main));
+        if (button == null) return null;
         button.SetHero(this, hero);
-        copy.SetActive(true);
+        button.GameObject.SetActive(true);
         m_Buttons.Add(button);
         return button;
     }

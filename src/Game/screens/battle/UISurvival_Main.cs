@@ -84,21 +84,10 @@ public sealed class UISurvival_Main : ViewBase, IHeroButtonHost
     /// <summary>A copy of the button template under the button row, bound to the hero and shown.</summary>
     public UISurvival_HeroButton? CreateHeroButton(HeroSurvival hero)
     {
-        if (m_HeroButton == null || m_HeroRoot == null)
-        {
-            Log.e("UISurvival_Main has no hero button template");
-            return null;
-        }
-        var copy = EngineObject.Instantiate(m_HeroButton, m_HeroRoot);
-        var button = copy.GetComponent<UISurvival_HeroButton>();
-        if (button == null)
-        {
-            Log.e("UISurvival_Main: the hero button template has no UISurvival_HeroButton");
-            EngineObject.Destroy(copy);
-            return null;
-        }
+        var button = HeroButtonRow.Copy<UISurvival_HeroButton>(m_HeroButton, m_HeroRoot, nameof(UISurvival_Main));
+        if (button == null) return null;
         button.SetHero(this, hero);
-        copy.SetActive(true);
+        button.GameObject.SetActive(true);
         m_Buttons.Add(button);
         return button;
     }
