@@ -1,5 +1,4 @@
 using System.Numerics;
-using LastGate.Engine.Drawing;
 using zolt;
 
 namespace LastGate.Game.Tests.BattleScreens;
@@ -10,9 +9,11 @@ public sealed class HealthBarTests : StageDisplayTest
     {
         var zombie = SpawnEnemy<Enemy>(0, new Vector3(0f, 5f, 0f));
         zombie.HasUpdate = false;
-        var bar = HealthBar.AddTo(zombie.GameObject, new Vector3(0f, 1.4f, 0f), new Color32(90, 220, 90));
+        // the shipped zombie carries its own bar
+        var bar = zombie.GameObject.GetComponentInChildren<HealthBar>(includeInactive: true);
+        Assert.NotNull(bar);
         Frames(1);
-        return (zombie, bar);
+        return (zombie, bar!);
     }
 
     [Fact]

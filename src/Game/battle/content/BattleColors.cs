@@ -10,4 +10,5 @@ public static class BattleColors
     public static readonly Color32 BurnText = new(255, 128, 0);
     public static readonly Color32 ExtraDamageText = new(255, 48, 48);
     public static readonly Color32 KnockbackText = new(120, 200, 255);
+    public static readonly Color32 EnemyHealth = new(226, 72, 64);
 }

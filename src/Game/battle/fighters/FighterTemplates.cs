@@ -61,6 +61,10 @@ public static class FighterTemplates
     /// <summary>Adds the non-rig drawing of a template ("Castle", "Effect/...", the rocket's smoke): the battle art's.</summary>
     public static Action<GameObject, string>? ArtFactory { get; set; } = (go, name) => BattleArt.AddArt(go, name);
 
+    /// <summary>Puts the health bar over an enemy of the given height (tests may leave it out).</summary>
+    public static Action<GameObject, float>? HealthBarFactory { get; set; } =
+        (go, height) => HealthBar.AddTo(go, new Vector3(0f, height + 0.3f, 0f), BattleColors.EnemyHealth);
+
     private static readonly HashSet<ResourceStore> s_Registered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Registers every template on the store (once per store); a path already served is left alone.</summary>
@@ -229,6 +233,7 @@ public static class FighterTemplates
         explode.m_PlayOnEnable = false;
         Rig(root, (boss ? "Boss/" : "Enemy/") + kind);
         Anchors(root, height, ranged ? new Vector3(0f, height * 0.7f, 0f) : null);
+        HealthBarFactory?.Invoke(root, height);
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = boss ? new Vector2(1.3f, 1.9f) : new Vector2(0.8f, 1.2f);
         box.Offset = new Vector2(0f, box.Size.Y * 0.5f);
