@@ -88,6 +88,7 @@ public sealed class GameHostLoop : IGameLoop
     {
         if (m_Runtime == null) return;
         m_Runtime.RunFrame(realDt);
+        if (StoppedAtStartup()) return;
         m_OpenView?.Frame();
         m_OpenStage?.Frame();
         m_OpenSurvival?.Frame();
@@ -113,6 +114,7 @@ public sealed class GameHostLoop : IGameLoop
     private bool OpenStage(string value, bool headless, bool survivalToo)
     {
         // the hub's wake reads the tables; the save is read as the first scene would, and not written
+        if (StoppedAtStartup()) return false;
         var hub = GameMgr.S;
         hub.SaveLoadMgr.Load();
         var (option, error) = OpenStageOption.From(value, hub.DatabaseMgr, GameData.S!);
@@ -136,6 +138,7 @@ public sealed class GameHostLoop : IGameLoop
     /// <summary>As <see cref="OpenStage"/>, for a survival run: the save's team must hold a hero.</summary>
     private bool OpenSurvival(bool headless)
     {
+        if (StoppedAtStartup()) return false;
         var hub = GameMgr.S;
         hub.SaveLoadMgr.Load();
         var error = OpenSurvivalOption.Check(GameData.S!);
@@ -148,6 +151,15 @@ public sealed class GameHostLoop : IGameLoop
         }
         m_OpenSurvival = new OpenSurvivalOption();
         if (headless) m_Battle.QuitAfterResultFrames = OpenStageOption.QuitFramesAfterResult;
+        return true;
+    }
+
+    // A hub whose data is broken ends the run with the failure code, before any save or record is touched
+    // (the hub has logged the one error naming the files); the close then saves nothing.
+    private bool StoppedAtStartup()
+    {
+        if (GameMgr.S.StartupFault == null) return false;
+        m_ExitCode = HostRunner.ExitFailure;
         return true;
     }
 

@@ -46,6 +46,12 @@ public sealed class GameMgr : Singleton<GameMgr>
 
     internal static int WakePasses { get; private set; }
 
+    /// <summary>
+    /// Why start-up cannot go on: every missing or broken design table and default record of the wake pass, or
+    /// null. A faulted hub is kept (so nothing wakes it again); the scenes stop and the host exits.
+    /// </summary>
+    public string? StartupFault { get; private set; }
+
     private GameMgr()
     {
         Network = new NetworkProbe();
@@ -101,12 +107,27 @@ public sealed class GameMgr : Singleton<GameMgr>
     public override void OnSingletonInit()
     {
         WakePasses++;
+        List<string>? faults = null;
         foreach (var mgr in m_HubOrder)
         {
             PassObserver?.Invoke(nameof(IGameMgr.Awake), mgr);
-            mgr.Awake();
+            try
+            {
+                mgr.Awake();
+            }
+            catch (DesignDataException ex)
+            {
+                // the other data managers still load, so the one error names every missing file at once
+                (faults ??= new List<string>()).Add(ex.Message);
+            }
         }
+        if (faults == null) return;
+        StartupFault = string.Join("\n", faults);
+        Log.e("Start-up stopped. " + StartupFault);
     }
+
+    /// <summary>Forgets the hub, so the next access builds and wakes a new one (tests of start-up faults).</summary>
+    internal static void ForgetForNewRun() => Forget();
 
     /// <summary>Scene entry: the save is read again (second) before the progression managers take their records.</summary>
     public void Initialize()

@@ -40,4 +40,6 @@ public abstract class Singleton<T> : ISingleton where T : class, ISingleton
     public virtual void OnSingletonInit() { }
 
     public virtual void Dispose() => m_Instance = null;
+
+    protected static void Forget() => m_Instance = null;
 }

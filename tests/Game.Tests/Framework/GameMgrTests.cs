@@ -78,12 +78,13 @@ public sealed class GameMgrTests : IDisposable
     public void Two_scenes_in_a_row_share_one_hub_woken_once()
     {
         var hub = GameMgr.S;
+        var wakes = GameMgr.WakePasses;
         hub.Initialize();
         hub.Dispose();
         hub.Initialize();
         hub.Dispose();
         Assert.Same(hub, GameMgr.S);
-        Assert.Equal(1, GameMgr.WakePasses);
+        Assert.Equal(wakes, GameMgr.WakePasses);
         Assert.Empty(Called("Awake"));
         Assert.Equal(2 * HubOrder.Length, Called("Initialize").Length);
         Assert.Equal(2 * ReleaseOrder.Length, Called("Release").Length);

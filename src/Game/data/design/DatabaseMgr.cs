@@ -244,7 +244,10 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         catch (DesignDataException ex)
         {
             problems.Add(path + ": " + ex.Message);
+            return table;
         }
+        // every loaded table is required: an empty one would let the save's validation drop the player's rows
+        if (!table.CheckData()) problems.Add("Empty design table! Path = " + path);
         return table;
     }
 

@@ -68,9 +68,8 @@ public sealed class DefaultPrefsMgr : IGameMgr
         AutoTap = Load<AutoTapDefaultPrefs, AutoTapPrefs>(nameof(AutoTap), missing) ?? AutoTap;
         BlackMarketBag = Load<BlackMarketBagDefaultPrefs, BlackMarketBagPrefs>(nameof(BlackMarketBag), missing) ?? BlackMarketBag;
         if (missing.Count == 0) return;
-        var message = "Missing or unreadable default records: " + string.Join(", ", missing);
-        Log.e(message);
-        throw new InvalidOperationException(message);
+        // the hub reports it, together with the design tables
+        throw new DesignDataException("Missing or unreadable default records: " + string.Join(", ", missing));
     }
 
     // typed data assets of the resource store (each file names its class in "$asset"), loaded without caching

@@ -19,22 +19,35 @@ public abstract class SceneCtrl<TController, TArgs> : MonoSingleton<TController>
     /// <summary>The player's records, taken when the scene wakes.</summary>
     public GameData GameData { get; private set; } = null!;
 
+    // the hub's wake found its data broken: the scene stays inert and the host ends the run
+    private bool m_Stopped;
+
     protected sealed override void Awake()
     {
         Args = SceneMgr.GetArgs<TController, TArgs>();
+        if (zolt.GameMgr.S.StartupFault != null)
+        {
+            m_Stopped = true;
+            return;
+        }
         OnSceneAwake();
     }
 
-    protected sealed override void Start() => OnSceneStart();
+    protected sealed override void Start()
+    {
+        if (!m_Stopped) OnSceneStart();
+    }
 
     protected sealed override void Update()
     {
+        if (m_Stopped) return;
         GameMgr.Update();
         OnSceneUpdate(Time.DeltaTime);
     }
 
     protected sealed override void FixedUpdate()
     {
+        if (m_Stopped) return;
         GameMgr.FixedUpdate();
         OnSceneFixedUpdate(Time.DeltaTime);
     }
@@ -42,6 +55,7 @@ public abstract class SceneCtrl<TController, TArgs> : MonoSingleton<TController>
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (m_Stopped) return;
         OnSceneDestroy();
         GameMgr?.Dispose();
     }

@@ -202,10 +202,9 @@ public sealed class PipelineFaultTests : IDisposable
         folder.CopyShippedDefaults(except: ["TapDefaultPrefs", "GuideBagDefaultPrefs"]);
         ResourceStore.Current = new ResourceStore(folder.Root);
 
-        var error = Assert.Throws<InvalidOperationException>(m_Run.Defaults.Awake);
+        var error = Assert.Throws<DesignDataException>(m_Run.Defaults.Awake);
 
         Assert.Equal(@"Missing or unreadable default records: DefaultPrefs\GuideBagDefaultPrefs, DefaultPrefs\TapDefaultPrefs", error.Message);
-        Assert.Single(m_Run.LogSink.Lines, l => l.Kind == LogKind.Error && l.Message.Contains("Missing or unreadable default records"));
     }
 
     [Fact]
@@ -214,7 +213,7 @@ public sealed class PipelineFaultTests : IDisposable
         using var folder = new ResourceFolder();
         ResourceStore.Current = new ResourceStore(folder.Root);
 
-        var error = Assert.Throws<InvalidOperationException>(m_Run.Defaults.Awake);
+        var error = Assert.Throws<DesignDataException>(m_Run.Defaults.Awake);
 
         var asked = error.Message[(error.Message.IndexOf(':') + 2)..].Split(", ");
         Assert.Equal(25, asked.Length);
@@ -234,7 +233,7 @@ public sealed class PipelineFaultTests : IDisposable
         folder.Write(@"DefaultPrefs/TapDefaultPrefs.json", "{\"$asset\":\"AutoTapDefaultPrefs\",\"DefaultValue\":{}}");
         ResourceStore.Current = new ResourceStore(folder.Root);
 
-        var error = Assert.Throws<InvalidOperationException>(m_Run.Defaults.Awake);
+        var error = Assert.Throws<DesignDataException>(m_Run.Defaults.Awake);
 
         Assert.EndsWith(@"DefaultPrefs\TapDefaultPrefs", error.Message);
     }
