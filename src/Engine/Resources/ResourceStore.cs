@@ -152,6 +152,18 @@ public sealed class ResourceStore
         return found.ToArray();
     }
 
+    /// <summary>Whether any template or file, of any kind, lies under <paramref name="folder"/>.</summary>
+    public bool HasFolder(string folder)
+    {
+        if (!TryNormalizePath(folder, out var key)) return false;
+        var prefix = key.Length == 0 ? "" : key + "/";
+        foreach (var template in m_Templates.Keys)
+        {
+            if (template.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return Files.Under(prefix).Any();
+    }
+
     /// <summary>Whether a template or a file of any kind is at <paramref name="path"/>.</summary>
     public bool Exists(string path) =>
         TryNormalizePath(path, out var key) && key.Length > 0 && (m_Templates.ContainsKey(key) || Files.HasResource(key));

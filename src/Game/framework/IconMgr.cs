@@ -29,9 +29,10 @@ public sealed class IconMgr : IGameMgr
         var atlas = m_GameMgr.ResMgr.LoadRes<SpriteAtlas>("Atlas\\" + atlasName, true);
         var sprite = atlas?.GetSprite(iconName);
         if (sprite != null) return sprite;
+        // the image shows no sprite; the name is reported once, not on every rebuild of its list
         if (m_Missing.Add(atlasName + "/" + iconName))
-            Log.w("No sprite " + iconName + " in " + atlasName + ": a placeholder is shown");
-        return IconAtlases.Placeholder;
+            Log.w("No sprite " + iconName + " in " + atlasName);
+        return null;
     }
 
     public Sprite? IconBtnGreen() => GetResIcon(IconAtlases.ButtonAtlas, "Btn_Green");

@@ -47,8 +47,10 @@ public sealed class ResMgr : IGameMgr
         if (m_ResHashtable.TryGetValue(key, out var cached))
             return cached as T[];
 
-        var all = Store.LoadAll<T>(path);
-        if (all == null)
+        var store = Store;
+        var all = store.LoadAll<T>(path);
+        // a folder holding only other kinds gives an empty array; a folder with nothing at all is not found
+        if (all.Length == 0 && !store.HasFolder(path))
         {
             Log.e("Not Found Resources! Path = " + path);
             return null;

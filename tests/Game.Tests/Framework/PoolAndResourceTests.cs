@@ -221,6 +221,30 @@ public sealed class PoolAndResourceTests : GameTest
     }
 
     [Fact]
+    public void LoadAllRes_of_a_folder_with_nothing_logs_it_and_one_of_other_kinds_is_empty()
+    {
+        var root = Directory.CreateTempSubdirectory("lastgate-all-");
+        try
+        {
+            var store = new ResourceStore(root.FullName);
+            store.RegisterTemplate<Marker>("DailyQuest\\Q0", () => new Marker());
+            store.RegisterTemplate<Marker>("DailyQuest\\Q1", () => new Marker());
+            ResourceStore.Current = store;
+            var res = new ResMgr(null!);
+
+            Assert.Equal(2, res.LoadAllRes<Marker>("DailyQuest\\")!.Length);
+            Assert.Empty(res.LoadAllRes<string>("DailyQuest\\")!);
+            Assert.Equal(0, Log.Count(LogKind.Error));
+            Assert.Null(res.LoadAllRes<Marker>("Nowhere\\"));
+            Assert.True(Log.Contains(LogKind.Error, "Not Found Resources! Path = Nowhere\\"));
+        }
+        finally
+        {
+            root.Delete(true);
+        }
+    }
+
+    [Fact]
     public void LoadPrefab_with_cache_reactivates_the_same_copy()
     {
         var store = new ResourceStore(Path.GetTempPath());

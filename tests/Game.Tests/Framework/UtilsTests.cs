@@ -91,20 +91,23 @@ public sealed class UtilsTests
     }
 
     [Theory]
-    [InlineData("", true, "+", 5f, "", "<color=#00FF00FF>+5</color>")]
-    [InlineData("", true, "+", 0.155f, "%", "<color=#00FF00FF>+15.5%</color>")]
-    [InlineData("", false, "+", 0.155f, "%", "<color=#00FF00FF>+15.5%</color>")]
-    [InlineData("de-DE", false, "x", 0.25f, "", "<color=#00FF00FF>x25</color>")]
-    [InlineData("de-DE", false, "+", 0.155f, "%", "<color=#00FF00FF>+15,5%</color>")]
-    public void GetAttribute_colours_the_stat_line(string culture, bool flat, string prefix, float value, string subfix, string line)
+    [InlineData("", "flat", "+", 5f, "", "<color=#00FF00FF>+5</color>")]
+    [InlineData("", "flat", "+", 0.155f, "%", "<color=#00FF00FF>+15.5%</color>")]
+    [InlineData("", "mul", "+", 0.155f, "%", "<color=#00FF00FF>+15.5%</color>")]
+    [InlineData("", null, "+", 0.155f, "%", "<color=#00FF00FF>+15.5%</color>")]
+    [InlineData("de-DE", "mul", "x", 0.25f, "", "<color=#00FF00FF>x25</color>")]
+    [InlineData("de-DE", "mul", "+", 0.155f, "%", "<color=#00FF00FF>+15,5%</color>")]
+    public void GetAttribute_colours_the_stat_line(string culture, string? type, string prefix, float value, string subfix, string line)
     {
         using var _ = new CultureScope(culture);
-        Assert.Equal(line, Utils.GetAttribute(prefix, value, subfix, flat));
+        Assert.Equal(line, Utils.GetAttribute(new DB_StatData { Type = type, Prefix = prefix, Value = value, Subfix = subfix }));
     }
 
     [Theory]
     [InlineData("", "12", 12, 12f)]
     [InlineData("", "abc", 0, 0f)]
+    [InlineData("", "1,5", 0, 0f)]
+    [InlineData("de-DE", "1,5", 0, 0f)]
     [InlineData("de-DE", "1.5", 0, 1.5f)]
     [InlineData("de-DE", "-3", -3, -3f)]
     [InlineData("de-DE", null, 0, 0f)]

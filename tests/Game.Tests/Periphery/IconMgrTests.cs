@@ -66,15 +66,13 @@ public sealed class IconMgrTests : PeripheryTest
     [Theory]
     [InlineData(12, SizeType.Big, "Hero-Big-12")]
     [InlineData(5, SizeType.Medium, "Hero-Medium-5")]
-    public void A_name_no_atlas_holds_gives_the_visible_placeholder_and_warns_once(int hero, SizeType size, string name)
+    public void A_name_no_atlas_holds_gives_no_sprite_and_warns_once(int hero, SizeType size, string name)
     {
-        var placeholder = IconAtlases.Placeholder;
-        Assert.NotNull(placeholder);
-        Assert.Same(placeholder, Icons.IconHero(hero, size));
-        Assert.Same(placeholder, Icons.IconHero(hero, size));
+        Assert.Null(Icons.IconHero(hero, size));
+        Assert.Null(Icons.IconHero(hero, size));
         Assert.Equal([("HeroAtlas", name), ("HeroAtlas", name)], m_Asked);
         Assert.Equal(1, Log.Count(LogKind.Warning, name));
-        Assert.Same(placeholder, Icons.IconGun(WeaponType.Bazooka, 5));
+        Assert.Null(Icons.IconGun(WeaponType.Bazooka, 5));
         Assert.Equal(("GunAtlas", "Bazooka-5"), m_Asked[^1]);
     }
 

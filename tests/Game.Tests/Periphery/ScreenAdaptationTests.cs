@@ -176,8 +176,11 @@ public sealed class ScreenAdaptationTests : IDisposable
     {
         Screen(1920, 1080);
         AnchorMultiResolution.MainCamera = () => (null, false);
+        // it writes to the engine log itself, so the game log's threshold does not silence it
+        zolt.Log.Level = LogLevel.None;
         var go = new GameObject("Pinned");
         var pin = go.AddComponent<AnchorMultiResolution>();
+        zolt.Log.Level = LogLevel.Normal;
         Assert.True(m_Log.Contains(LogKind.Error, "Main Camera not found. \n Camera must be TAGGED as \"MainCamera\""));
         Assert.True(m_Log.Contains(LogKind.Error, "If you do not want to use the camera, check the script comments for more info."));
         Assert.Equal(1f, pin.orthoSize);

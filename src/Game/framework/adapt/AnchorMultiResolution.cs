@@ -2,6 +2,7 @@ using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
+using LastGate.Engine.Logging;
 
 namespace zolt;
 
@@ -53,12 +54,12 @@ public sealed class AnchorMultiResolution : Component
         {
             cameraPosition = camera.Position;
             if (orthographic) orthoSize = camera.OrthographicSize;
-            else Log.e("Camera is not set to orthographic!");
+            else EngineLog.Error("Camera is not set to orthographic!");
         }
         else
         {
-            Log.e("Main Camera not found. \n Camera must be TAGGED as \"MainCamera\" unless you want to set the ortho size manually or you prefer to use the default orthoSize as 1");
-            Log.e("If you do not want to use the camera, check the script comments for more info.");
+            EngineLog.Error("Main Camera not found. \n Camera must be TAGGED as \"MainCamera\" unless you want to set the ortho size manually or you prefer to use the default orthoSize as 1");
+            EngineLog.Error("If you do not want to use the camera, check the script comments for more info.");
         }
 
         var offset = Offset(anchor, rounded: true);

@@ -140,21 +140,30 @@ public static class Utils
 
     /// <summary>
     /// The coloured stat line of a weapon option: a flat stat shows its value plainly unless its suffix is "%";
-    /// a percent stat (or a flat one with "%") shows value × 100 to one decimal.
+    /// a percent-multiplier stat (or a flat one with "%") shows value × 100 to one decimal; any other kind shows nothing.
     /// </summary>
-    public static string GetAttribute(string? prefix, float value, string? subfix, bool isFlat)
+    public static string GetAttribute(DB_StatData stat)
     {
-        if (isFlat && subfix != "%")
-            return string.Format("<color={0}>{1}{2}{3}</color>", HEX(ColorName.Lime), prefix, value, subfix);
-        return string.Format("<color={0}>{1}{2}{3}</color>", HEX(ColorName.Lime), prefix,
-            Math.Round((double)value * 100.0, 1, MidpointRounding.ToEven), subfix);
+        ArgumentNullException.ThrowIfNull(stat);
+        switch (stat.StatType)
+        {
+            case StatModType.Flat when stat.Subfix != "%":
+                return string.Format("<color={0}>{1}{2}{3}</color>", HEX(ColorName.Lime), stat.Prefix, stat.Value, stat.Subfix);
+            case StatModType.Flat:
+            case StatModType.PercentMul:
+                return string.Format("<color={0}>{1}{2}{3}</color>", HEX(ColorName.Lime), stat.Prefix,
+                    Math.Round((double)stat.Value * 100.0, 1, MidpointRounding.ToEven), stat.Subfix);
+            default:
+                return "";
+        }
     }
 
     public static int String2Int(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
     public static float String2Float(string? text) =>
-        float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+        // no group separators: "1,5" is unreadable, as for the integer reader, not fifteen
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
 
     /// <summary>True for an integer above 0 or the word true in any letter case.</summary>
     public static bool String2Bool(string? text)

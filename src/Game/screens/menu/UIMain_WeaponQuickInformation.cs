@@ -44,7 +44,7 @@ public sealed class UIMain_WeaponQuickInformation : UIMain_BaseInformation
         if (db.WeaponOpt.db_weapon_opt.TryGetValue(row.OptId, out var opt) && data.Tier >= 0 && data.Tier < opt.Stats.Count)
         {
             var stat = opt.GetAsTier(data.Tier);
-            var attribute = Utils.GetAttribute(stat.Prefix, stat.Value, stat.Subfix, stat.StatType == StatModType.Flat);
+            var attribute = Utils.GetAttribute(stat);
             SetText(m_TmpOpt, MenuTerms.Format(opt.DescTerm, attribute));
         }
         var table = db.WeaponStat(data.WeaponType, data.WeaponId);
