@@ -43,6 +43,7 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
     public bool CloseRequested => m_WindowOpen && Raylib.WindowShouldClose();
     public bool IsMinimised => m_WindowOpen && Raylib.IsWindowMinimized();
     public bool CanScreenshot => m_Renderer != null;
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
 
     internal Letterbox CurrentLetterbox =>
         Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);

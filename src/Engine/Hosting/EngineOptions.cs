@@ -18,4 +18,7 @@ public sealed class EngineOptions
 
     /// <summary>The trusted UTC clock. Null: a <see cref="Time.TrustedClock"/> started now.</summary>
     public IClock? Clock { get; init; }
+
+    /// <summary>The system clipboard. Null: a <see cref="MemoryClipboard"/>.</summary>
+    public IClipboard? Clipboard { get; init; }
 }

@@ -28,6 +28,7 @@ public sealed class EngineRuntime : IDisposable
         InputSource = options.Input;
         Audio = options.Audio ?? new NullAudioBackend();
         Clock = options.Clock ?? new TrustedClock();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
         Clocks = new TimeState();
         InputState = new InputState();
         World = new ObjectWorld(this);
@@ -51,6 +52,12 @@ public sealed class EngineRuntime : IDisposable
     public IInputSource? InputSource { get; }
     public IAudioBackend Audio { get; }
     public IClock Clock { get; }
+
+    /// <summary>The platform's clipboard, or one kept in memory.</summary>
+    public IClipboard Clipboard { get; }
+
+    /// <summary>PNG pictures of drawn frames asked for this frame; the host writes them once the frame is drawn.</summary>
+    public FrameCaptures Captures { get; } = new();
 
     /// <summary>The world camera (kept across scene loads; each scene places it).</summary>
     public Camera MainCamera { get; }

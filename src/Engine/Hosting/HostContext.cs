@@ -8,8 +8,9 @@ namespace LastGate.Engine.Hosting;
 public sealed class HostContext
 {
     public HostContext(HostOptions options, string dataFolder, IRenderer renderer, IInputSource input,
-        IAudioBackend audio, GameHooks hooks)
+        IAudioBackend audio, GameHooks hooks, IClipboard? clipboard = null)
     {
+        Clipboard = clipboard ?? new MemoryClipboard();
         Options = options;
         DataFolder = dataFolder;
         Renderer = renderer;
@@ -25,6 +26,8 @@ public sealed class HostContext
     /// <summary>The pointer source: the window's mouse, or the script when one runs.</summary>
     public IInputSource Input { get; }
     public IAudioBackend Audio { get; }
+    /// <summary>The platform's clipboard; headless, one kept in memory.</summary>
+    public IClipboard Clipboard { get; }
     /// <summary>Filled by the game so scripts and the report can see into it.</summary>
     public GameHooks Hooks { get; }
 }

@@ -100,7 +100,7 @@ public sealed class HostRunner
         if (m_ScriptSource != null) m_Script = new ScriptPlayer(m_ScriptSource, m_Hooks, m_Platform.Renderer.Height);
 
         var input = m_Script != null ? (Input.IInputSource)m_Script : m_Platform.Input;
-        m_Game.Start(new HostContext(m_Options, m_DataFolder, m_Platform.Renderer, input, m_Platform.Audio, m_Hooks));
+        m_Game.Start(new HostContext(m_Options, m_DataFolder, m_Platform.Renderer, input, m_Platform.Audio, m_Hooks, m_Platform.Clipboard));
         m_Started = true;
 
         var fixedDt = m_Options.EffectiveFixedDt;
@@ -135,6 +135,8 @@ public sealed class HostRunner
 
             m_Game.Frame(dt, m_Platform.Renderer);
             m_Stats.Record(start, Stopwatch.GetTimestamp(), dt);
+            // captures the game asked for during the frame, now that it is drawn
+            EngineRuntime.Current?.Captures.Complete(m_Platform.CanScreenshot ? m_Platform.SaveScreenshot : null);
 
             if (m_Script != null)
             {

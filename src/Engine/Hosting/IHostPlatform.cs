@@ -28,6 +28,9 @@ public interface IHostPlatform : IDisposable
     /// <summary>Saves the last drawn frame at design size as PNG; false when writing failed (logged).</summary>
     bool SaveScreenshot(string path);
 
+    /// <summary>The system clipboard; null keeps one in memory (headless).</summary>
+    IClipboard? Clipboard => null;
+
     /// <summary>Shows the drawn frame and handles window events; a window waits for its frame rate here.</summary>
     void Present();
 

@@ -51,6 +51,7 @@ public sealed class GameHostLoop : IGameLoop
             Input = context.Input,
             Audio = context.Audio,
             Clock = context.Options.Clock is { } start ? new LastGate.Engine.Time.TrustedClock(start) : null,
+            Clipboard = context.Clipboard,
         });
         GameClock.UseEngine();
         GameServices.Start(Prefs.Store, m_Runtime.Audio, ResourceStore.Current.Root);

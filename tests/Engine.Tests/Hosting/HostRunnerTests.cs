@@ -255,4 +255,46 @@ public sealed class HostRunnerTests : IDisposable
     [InlineData(new double[0], 0.5, 0.0)]
     public void Percentiles_use_the_nearest_rank(double[] sorted, double fraction, double expected) =>
         Assert.Equal(expected, FrameStats.Percentile(sorted, fraction));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_capture_asked_in_a_frame_is_written_once_that_frame_is_drawn_and_headless_only_warns(bool window)
+    {
+        EngineRuntime? runtime = null;
+        var answers = new List<bool>();
+        var path = Path.Combine(m_Folder, "capture.png");
+        var platform = window ? new FakeWindow() : null;
+        var game = new RecordingGame
+        {
+            OnStart = c => runtime = new EngineRuntime(new EngineOptions { Clipboard = c.Clipboard }),
+            OnFrame = n =>
+            {
+                if (n == 2) runtime!.Captures.Request(path, answers.Add);
+            },
+        };
+        try
+        {
+            Assert.Equal(HostRunner.ExitOk, Run(game, Headless(3), platform: platform));
+            // no platform clipboard: the runtime keeps one in memory
+            runtime!.Clipboard.Text = "gift code";
+            Assert.Equal("gift code", runtime.Clipboard.Text);
+        }
+        finally
+        {
+            runtime?.Dispose();
+        }
+
+        Assert.Equal([window], answers);
+        if (window)
+        {
+            // taken before the frame's present, from the frame just drawn
+            Assert.Equal([path + "@2"], platform!.Shots);
+        }
+        else
+        {
+            Assert.True(m_Log.Contains(LogKind.Warning, "Capture " + path + " not written"));
+            Assert.False(File.Exists(path));
+        }
+    }
 }
