@@ -172,6 +172,93 @@ public sealed class UtilityTests : GameTest
     }
 
     [Fact]
+    public void DoScale_pulses_to_the_value_and_back_once_per_loop()
+    {
+        var t = new GameObject("Badge").Transform;
+        t.LocalScale = new Vector3(1f, 1f, 1f);
+        TweenHelper.DoScale(t, 2f, 1f, 2);
+        Frames(30);
+        Assert.Equal(2f, t.LocalScale.X, 2);
+        Assert.Equal(2f, t.LocalScale.Z, 2);
+        Frames(30);
+        Assert.Equal(1f, t.LocalScale.X, 2);
+        // the second loop swells again, then the pulse ends where it began
+        Frames(30);
+        Assert.Equal(2f, t.LocalScale.X, 2);
+        Frames(40);
+        Assert.Equal(Vector3.One, t.LocalScale);
+        Assert.Equal(0, Tween.PlayingCount);
+    }
+
+    [Fact]
+    public void DoSpriteScale_grows_holds_shrinks_then_calls_back_with_the_result_once()
+    {
+        Assert.Null(TweenHelper.DoSpriteScale(null, _ => { }, true));
+        var image = new GameObject("Result").AddComponent<LastGate.Engine.UI.Image>();
+        image.Transform.LocalScale = Vector3.Zero;
+        var results = new List<bool>();
+        TweenHelper.DoSpriteScale(image, results.Add, true);
+        Frames(48);
+        Assert.Equal(1f, image.Transform.LocalScale.X, 3);
+        Frames(120);
+        Assert.Equal(1f, image.Transform.LocalScale.X, 3);
+        Assert.Empty(results);
+        Frames(50);
+        Assert.Equal(0f, image.Transform.LocalScale.X, 3);
+        Assert.Equal([true], results);
+
+        image.Color = new LastGate.Engine.Drawing.Color32(10, 20, 30, 255);
+        image.SetAlpha(0.5f);
+        Assert.Equal(new LastGate.Engine.Drawing.Color32(10, 20, 30, 128), image.Color);
+    }
+
+    private sealed class DrawnBox : Component, LastGate.Engine.Visibility.IVisibilityTarget
+    {
+        public LastGate.Engine.Drawing.RectF? Box;
+
+        public bool TryGetWorldBounds(out LastGate.Engine.Drawing.RectF bounds)
+        {
+            bounds = Box ?? default;
+            return Box != null;
+        }
+
+        public void OnVisibilityChanged(bool visible) { }
+    }
+
+    [Fact]
+    public void CombineBounds_joins_the_drawing_renderers_under_the_object_and_is_empty_at_its_position_without_one()
+    {
+        var root = new GameObject("Castle");
+        root.Transform.Position = new Vector3(4f, -2f, 0f);
+        Assert.Equal(new LastGate.Engine.Drawing.RectF(4f, -2f, 0f, 0f), root.Transform.CombineBounds());
+
+        root.AddComponent<DrawnBox>().Box = new LastGate.Engine.Drawing.RectF(0f, 0f, 2f, 1f);
+        Child(root, "Flag").AddComponent<DrawnBox>().Box = new LastGate.Engine.Drawing.RectF(-1f, 0.5f, 1f, 3f);
+        // one that draws nothing (no picture) and one inactive do not count
+        Child(root, "Empty").AddComponent<DrawnBox>();
+        Child(root, "Hidden", active: false).AddComponent<DrawnBox>().Box = new LastGate.Engine.Drawing.RectF(50f, 50f, 1f, 1f);
+
+        Assert.Equal(new LastGate.Engine.Drawing.RectF(-1f, 0f, 3f, 3.5f), root.Transform.CombineBounds());
+    }
+
+    [Fact]
+    public void Copy_and_capture_go_through_the_runtime_and_a_capture_needs_a_path_and_a_listener()
+    {
+        "REWARD-42".CopyToClipboard();
+        Assert.Equal("REWARD-42", Runtime.Clipboard.Text);
+
+        CaptureHelper.Capture(null, _ => { });
+        CaptureHelper.Capture("x.png", null);
+        Assert.Equal(0, Runtime.Captures.PendingCount);
+        bool? written = null;
+        CaptureHelper.Capture("x.png", ok => written = ok);
+        Runtime.Captures.Complete(null);
+        Assert.False(written);
+        Assert.True(Log.Contains(LogKind.Warning, "Capture x.png not written"));
+        Assert.False(File.Exists("x.png"));
+    }
+
+    [Fact]
     public void Scene_exit_ends_tweens_typewriters_and_delays_and_forgets_the_knockback_ceiling()
     {
         var hub = GameMgr.S;

@@ -182,6 +182,29 @@ public sealed class RandomTests
         Assert.Throws<InvalidOperationException>(() => stages.FindIndex(s => s == "locked"));
     }
 
+    [Theory]
+    [InlineData(5, 3, 3)]
+    [InlineData(5, 5, 5)]
+    [InlineData(5, 9, 5)]
+    [InlineData(5, 0, 0)]
+    public void PickRandom_takes_distinct_positions_up_to_the_count(int length, int count, int picked)
+    {
+        var source = Enumerable.Range(10, length).ToArray();
+        var result = source.PickRandom(count).ToArray();
+        Assert.Equal(picked, result.Length);
+        Assert.Equal(picked, result.Distinct().Count());
+        Assert.All(result, e => Assert.Contains(e, source));
+    }
+
+    [Fact]
+    public void PickRandom_of_one_gives_an_element_and_of_none_is_a_misuse()
+    {
+        Assert.Equal("only", new[] { "only" }.PickRandom());
+        var source = new[] { 1, 2, 3 };
+        Assert.Contains(source.PickRandom(), source);
+        Assert.Throws<InvalidOperationException>(() => Array.Empty<int>().PickRandom());
+    }
+
     [Fact]
     public void A_shuffled_sequence_holds_the_same_elements()
     {

@@ -53,4 +53,10 @@ public static class EnumerableExtension
         }
         foreach (var item in items) yield return item;
     }
+
+    /// <summary>The first <paramref name="count"/> elements of a fresh <see cref="Shuffle{T}"/>: distinct positions, all of them when there are fewer.</summary>
+    public static IEnumerable<T> PickRandom<T>(this IEnumerable<T> sequence, int count) => sequence.Shuffle().Take(count);
+
+    /// <summary>One element at random; an empty sequence is a misuse.</summary>
+    public static T PickRandom<T>(this IEnumerable<T> sequence) => sequence.PickRandom(1).Single();
 }

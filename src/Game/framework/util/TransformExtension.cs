@@ -1,5 +1,7 @@
 using System.Numerics;
 using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Visibility;
 
 namespace zolt;
 
@@ -86,5 +88,29 @@ public static class TransformExtension
         var len = a.Length() * b.Length();
         if (len <= 0f) return 0f;
         return MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / len, -1f, 1f)) * 57.29578f;
+    }
+
+    /// <summary>
+    /// The union of the world rectangles of every drawing renderer under the object, itself included, starting
+    /// from the first; an empty rectangle at the object's position when none draws.
+    /// </summary>
+    public static RectF CombineBounds(this Transform transform)
+    {
+        var renderers = transform.GameObject.GetComponentsInChildren<IVisibilityTarget>();
+        RectF? union = null;
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.TryGetWorldBounds(out var b)) continue;
+            if (union is not { } u)
+            {
+                union = b;
+                continue;
+            }
+            var x0 = MathF.Min(u.X, b.X);
+            var y0 = MathF.Min(u.Y, b.Y);
+            union = new RectF(x0, y0, MathF.Max(u.XMax, b.XMax) - x0, MathF.Max(u.YMax, b.YMax) - y0);
+        }
+        var p = transform.Position;
+        return union ?? new RectF(p.X, p.Y, 0f, 0f);
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using LastGate.Engine.Core;
 using LastGate.Engine.Routines;
+using LastGate.Engine.Tweens;
+using LastGate.Engine.UI;
 using EngineTime = LastGate.Engine.Time.Time;
 
 namespace zolt;
@@ -67,5 +69,35 @@ public static class TweenHelper
     {
         yield return new WaitForSeconds(duration);
         onComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// A pulse: to <paramref name="dstValue"/> on every axis over half the duration (sine in), back to the scale it
+    /// had over the other half (sine out), <paramref name="loop"/> times.
+    /// </summary>
+    public static Sequence DoScale(Transform target, float dstValue, float duration, int loop)
+    {
+        var start = target.LocalScale;
+        return Tween.Sequence()
+            .Append(target.TweenScale(dstValue, duration * 0.5f).SetEase(Ease.InSine))
+            .Append(target.TweenScale(start, duration * 0.5f).SetEase(Ease.OutSine))
+            .SetLoops(loop)
+            .SetTarget(target);
+    }
+
+    /// <summary>
+    /// A result picture: grows to 1 over 0.8 s, holds 2 s, shrinks to 0 over 0.8 s, then
+    /// <paramref name="callback"/>(<paramref name="bWin"/>). A missing image gives no tween.
+    /// </summary>
+    public static Sequence? DoSpriteScale(Image? image, Action<bool>? callback, bool bWin)
+    {
+        if (image == null) return null;
+        var transform = image.Transform;
+        return Tween.Sequence()
+            .Append(transform.TweenScale(1f, 0.8f))
+            .AppendInterval(2f)
+            .Append(transform.TweenScale(0f, 0.8f))
+            .AppendCallback(() => callback?.Invoke(bWin))
+            .SetTarget(transform);
     }
 }
