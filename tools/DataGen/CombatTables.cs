@@ -226,6 +226,19 @@ internal static class CombatTables
         for (var id = 0; id < rows.Length; id++)
             options.db_weapon_opt.Add(id, new DB_WeaponOptData { Id = id, DescTerm = rows[id].Term, Stats = Stats(rows[id].Cells) });
         tables["DB_Weapon_Opt"] = options;
+
+        // per type two option groups: 0 the weapon-stat options every type can roll, 1 the effects its own models carry
+        var capacity = new DB_Weapon_Capacity_Opt();
+        for (var t = 0; t < s_Types.Length; t++)
+        {
+            var effects = s_ModelOpt[t].Where(o => o >= 2).Distinct().Order().ToList();
+            capacity.db_weapon_cap_opt.Add(s_Types[t], new DB_WeaponCapOptData
+            {
+                WeaponType = s_Types[t],
+                CapOptTypes = [new DB_WeaponCapOptType { Id = 0, Opts = [0, 1] }, new DB_WeaponCapOptType { Id = 1, Opts = effects }],
+            });
+        }
+        tables["DB_Weapon_Capacity_Opt"] = capacity;
     }
 
     private static void BuildTap(IDictionary<string, DB_Base> tables)

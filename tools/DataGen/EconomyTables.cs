@@ -34,6 +34,17 @@ internal static class EconomyTables
         for (var i = 0; i < names.Length; i++)
             rarities.db_rarity.Add(i, new DB_RarityData { ID = i, Name = names[i], Description = names[i] + " weapons (tier " + i + ")" });
         tables["DB_Rarity"] = rarities;
+
+        // the frame of each reward kind's card; fragments frame as the goods they add up to, a tier lower
+        var kinds = new DB_Reward_Type();
+        (RewardType Kind, RarityType Frame)[] kindRows =
+        [
+            (RewardType.Currency, RarityType.Common), (RewardType.Item_Support, RarityType.UnCommon), (RewardType.Hero, RarityType.Epic),
+            (RewardType.Weapon, RarityType.Rare), (RewardType.Hero_Fragment, RarityType.UnCommon), (RewardType.Weapon_Fragment, RarityType.Epic),
+        ];
+        for (var i = 0; i < kindRows.Length; i++)
+            kinds.db_reward_type.Add(kindRows[i].Kind.ToString(), new DB_RewardTypeData { ID = i, Type = kindRows[i].Kind.ToString(), Rarity = kindRows[i].Frame });
+        tables["DB_Reward_Type"] = kinds;
     }
 
     private static void BuildChests(IDictionary<string, DB_Base> tables)
@@ -41,6 +52,20 @@ internal static class EconomyTables
         // the normal chest mostly gives tiers 0-1, the premium chest 1-3; rarity odds are per type, shared by its models
         tables["DB_Normal_Gacha_Weapon"] = Chest([40, 30, 20, 10], [50, 30, 15, 5], [(RarityType.Common, 70), (RarityType.UnCommon, 25), (RarityType.Epic, 5)]);
         tables["DB_Premium_Gacha_Weapon"] = Chest([30, 30, 20, 20], [35, 30, 20, 15], [(RarityType.UnCommon, 60), (RarityType.Epic, 32), (RarityType.Rare, 8)]);
+
+        // the hero chest: the later a hero joins on the star road, the rarer; its rarity list is shared, as the weapons'
+        var heroes = new DB_Gacha_Hero();
+        float[] heroChance = [40, 30, 20, 10];
+        (RarityType, float)[] heroRarity = [(RarityType.Common, 70), (RarityType.UnCommon, 22), (RarityType.Epic, 7), (RarityType.Rare, 1)];
+        for (var id = 0; id < heroChance.Length; id++)
+        {
+            heroes.db_normal_gacha_hero.Add(id, new DB_GachaHeroData
+            {
+                HeroID = id, HeroChance = heroChance[id],
+                RarityChances = heroRarity.Select(r => new DB_GachaHeroChanceData { Rarity = r.Item1, Chance = r.Item2 }).ToList(),
+            });
+        }
+        tables["DB_Normal_Gacha_Hero"] = heroes;
     }
 
     // authored as the sheet's blocks (one row per model and rarity) and imported by the game's own rule

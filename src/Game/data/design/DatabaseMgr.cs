@@ -78,9 +78,12 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     public DB_Enemy_Stat Enemy2 { get; private set; } = new();
     public DB_Enemy_Stat Enemy3 { get; private set; } = new();
     public DB_Enemy_Stat Enemy4 { get; private set; } = new();
+    public DB_Gacha_Hero GachaHeroNormal { get; private set; } = new();
+    public DB_Reward_Type RewardTypes { get; private set; } = new();
+    public DB_Weapon_Capacity_Opt WeaponCapacityOpt { get; private set; } = new();
 
     /// <summary>
-    /// Loads the 59 table assets in their fixed order. Every missing or bad file is collected, then start-up
+    /// Loads the 62 table assets in their fixed order. Every missing or bad file is collected, then start-up
     /// stops with one <see cref="DesignDataException"/> naming them all: the game has no fallback for a table.
     /// </summary>
     public override void Awake()
@@ -145,6 +148,9 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         AdventureRewardProgress = Load<DB_Adventure_Reward_Progress>("DB_Adventure_Reward_Progress", problems);
         WeaponOpt = Load<DB_Weapon_Opt>("DB_Weapon_Opt", problems);
         BlackMarket = Load<DB_Black_Market>("DB_Black_Market", problems);
+        GachaHeroNormal = Load<DB_Gacha_Hero>("DB_Normal_Gacha_Hero", problems);
+        RewardTypes = Load<DB_Reward_Type>("DB_Reward_Type", problems);
+        WeaponCapacityOpt = Load<DB_Weapon_Capacity_Opt>("DB_Weapon_Capacity_Opt", problems);
         if (problems.Count > 0)
         {
             var text = new StringBuilder("The design tables could not be loaded:");
@@ -153,7 +159,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         }
     }
 
-    /// <summary>The 59 assets in load order, with their table classes.</summary>
+    /// <summary>The 62 assets in load order, with their table classes.</summary>
     public static IReadOnlyList<(string Asset, Type Table)> Assets { get; } =
     [
         ("DB_Currency", typeof(DB_Currency)),
@@ -214,7 +220,10 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         ("DB_Adventure", typeof(DB_Adventure)),
         ("DB_Adventure_Reward_Progress", typeof(DB_Adventure_Reward_Progress)),
         ("DB_Weapon_Opt", typeof(DB_Weapon_Opt)),
-        ("DB_Black_Market", typeof(DB_Black_Market))
+        ("DB_Black_Market", typeof(DB_Black_Market)),
+        ("DB_Normal_Gacha_Hero", typeof(DB_Gacha_Hero)),
+        ("DB_Reward_Type", typeof(DB_Reward_Type)),
+        ("DB_Weapon_Capacity_Opt", typeof(DB_Weapon_Capacity_Opt))
     ];
 
     /// <summary>Reads one table asset; missing or bad files are added to <paramref name="problems"/> and answer an empty table.</summary>

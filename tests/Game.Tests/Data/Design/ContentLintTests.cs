@@ -183,6 +183,35 @@ public sealed class ContentLintTests
                 }
             }
         }
+
+        Check(Db.GachaHeroNormal.Keys.SequenceEqual(Db.Hero.db_hero.Keys), "DB_Normal_Gacha_Hero: one row per hero, in hero order");
+        foreach (var hero in Db.GachaHeroNormal.Values)
+        {
+            Check(hero.HeroChance > 0 && hero.RarityChances.Count > 0, $"hero chest {hero.HeroID}: needs a positive weight and rarities");
+            Check(hero.RarityChances.All(r => r.Chance > 0 && r.Rarity is >= RarityType.Common and <= RarityType.Rare), $"hero chest {hero.HeroID}: rarities 0..3 with positive weights");
+            Check(hero.RarityChances.Select(r => r.Rarity).Distinct().Count() == hero.RarityChances.Count, $"hero chest {hero.HeroID}: a rarity twice");
+        }
+        AssertClean();
+    }
+
+    [Fact]
+    public void Reward_kinds_and_weapon_option_groups_cover_what_the_game_holds()
+    {
+        Check(Db.RewardTypes.Keys.SequenceEqual(Enum.GetNames<RewardType>()), "DB_Reward_Type: one row per reward kind, in enumeration order");
+        foreach (var key in Db.RewardTypes.Keys)
+            Check(Db.RewardTypes.Get(key).Rarity is >= RarityType.Common and <= RarityType.Rare, $"reward kind {key}: frame outside 0..3");
+
+        Check(Db.WeaponCapacityOpt.db_weapon_cap_opt.Keys.SequenceEqual(s_Types), "DB_Weapon_Capacity_Opt: the four types in order");
+        foreach (var type in s_Types)
+        {
+            if (!Db.WeaponCapacityOpt.db_weapon_cap_opt.TryGetValue(type, out var groups)) continue;
+            var held = groups.CapOptTypes.SelectMany(g => g.Opts).ToList();
+            Check(groups.CapOptTypes.Select(g => g.Id).Distinct().Count() == groups.CapOptTypes.Count && groups.CapOptTypes.All(g => g.Opts.Count > 0), $"{type}: option groups need distinct ids and options");
+            Check(held.All(Db.WeaponOpt.db_weapon_opt.ContainsKey), $"{type}: an option group names an unknown option");
+            // every model's own option belongs to one of its type's groups
+            foreach (var model in Db.Weapon.Get(type))
+                Check(held.Contains(model.OptId), $"{type} {model.ID}: option {model.OptId} is in no group of its type");
+        }
         AssertClean();
     }
 

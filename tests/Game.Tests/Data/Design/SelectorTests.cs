@@ -75,4 +75,21 @@ public sealed class SelectorTests
         Assert.False(Db.Map.CheckData());
         Assert.DoesNotContain(DatabaseMgr.Assets, a => a.Table == typeof(DB_Map));
     }
+
+    [Fact]
+    public void Hero_chest_reward_kind_and_option_group_lookups_find_their_rows_or_answer_as_their_kind()
+    {
+        Assert.Equal(10f, Db.GachaHeroNormal.GetAsID(3).HeroChance);
+        Assert.Throws<KeyNotFoundException>(() => Db.GachaHeroNormal.GetAsID(9));
+
+        Assert.Equal(RarityType.Epic, Db.RewardTypes.Get("Hero").Rarity);
+        // keyed by the kind's name as written
+        Assert.Throws<KeyNotFoundException>(() => Db.RewardTypes.Get("hero"));
+
+        var pistol = Db.WeaponCapacityOpt.GetAsType(WeaponType.Pistol);
+        Assert.Equal([2, 8], pistol.GetAsID(1)!.Opts);
+        Assert.Null(pistol.GetAsID(7));
+        var twice = new DB_WeaponCapOptData { CapOptTypes = [new() { Id = 1, Opts = [3] }, new() { Id = 1, Opts = [4] }] };
+        Assert.Equal([3], twice.GetAsID(1)!.Opts);
+    }
 }

@@ -78,12 +78,13 @@ public sealed class TableFileTests
         {
             DatabaseMgr.TextSource = shipped;
         }
-        Assert.Equal(59, asked.Count);
+        Assert.Equal(62, asked.Count);
         Assert.Equal("Database\\DB_Currency", asked[0]);
         Assert.Equal("Database\\DB_Map_Stat_0", asked[6]);
         Assert.Equal("Database\\DB_Weapon_Bazoka_0", asked[19]);
         Assert.Equal("Database\\DB_Enemy_Stat_4", asked[31]);
         Assert.Equal("Database\\DB_Black_Market", asked[58]);
+        Assert.Equal("Database\\DB_Weapon_Capacity_Opt", asked[61]);
     }
 }
 

@@ -1,0 +1,13 @@
+namespace zolt;
+
+/// <summary>The odds of one hero in the hero chest.</summary>
+public sealed class DB_GachaHeroData
+{
+    private int heroID;
+    private float heroChance;
+    private List<DB_GachaHeroChanceData> rarityChances = new();
+
+    public int HeroID { get => heroID; set => heroID = value; }
+    public float HeroChance { get => heroChance; set => heroChance = value; }
+    public List<DB_GachaHeroChanceData> RarityChances { get => rarityChances; set => rarityChances = value; }
+}

@@ -1,0 +1,19 @@
+namespace zolt;
+
+/// <summary>The option groups a weapon type can carry.</summary>
+public sealed class DB_WeaponCapOptData
+{
+    private WeaponType weaponType;
+    private List<DB_WeaponCapOptType> capOptTypes = new();
+
+    public WeaponType WeaponType { get => weaponType; set => weaponType = value; }
+    public List<DB_WeaponCapOptType> CapOptTypes { get => capOptTypes; set => capOptTypes = value; }
+
+    /// <summary>The first group with that id, or null.</summary>
+    public DB_WeaponCapOptType? GetAsID(int id)
+    {
+        foreach (var group in capOptTypes)
+            if (group.Id == id) return group;
+        return null;
+    }
+}
