@@ -1,3 +1,5 @@
+using LastGate.Engine.Logging;
+
 namespace zolt;
 
 /// <summary>
@@ -123,7 +125,8 @@ public sealed class GameMgr : Singleton<GameMgr>
         }
         if (faults == null) return;
         StartupFault = string.Join("\n", faults);
-        Log.e("Start-up stopped. " + StartupFault);
+        // straight to the engine log: the reason a run ends must show whatever the game's log level
+        EngineLog.Error("Start-up stopped. " + StartupFault);
     }
 
     /// <summary>Forgets the hub, so the next access builds and wakes a new one (tests of start-up faults).</summary>
