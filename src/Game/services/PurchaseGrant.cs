@@ -10,7 +10,7 @@ public static class PurchaseGrant
     /// <summary>Grants the product's rewards; false (with an error log) when it has none here.</summary>
     public static bool Grant(IAPProductNames product)
     {
-        var rewards = Rewards(product);
+        var rewards = TakeRewards(product);
         if (rewards.Count == 0)
         {
             Log.e("Purchase of " + product + " has no contents outside its view; nothing granted");
@@ -21,8 +21,11 @@ public static class PurchaseGrant
         return granted;
     }
 
-    /// <summary>The rewards of one delivery; a gem offer's first purchase doubles, later ones add the bonus.</summary>
-    public static List<DB_RewardData> Rewards(IAPProductNames product)
+    /// <summary>
+    /// The rewards of one delivery, copies of the rows. A gem offer's first purchase doubles and is marked taken
+    /// here; later ones add the bonus.
+    /// </summary>
+    private static List<DB_RewardData> TakeRewards(IAPProductNames product)
     {
         var design = GameMgr.S.DatabaseMgr;
         var name = product.ToString();
