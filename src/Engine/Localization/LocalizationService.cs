@@ -7,7 +7,7 @@ namespace LastGate.Engine.Localization;
 /// <summary>
 /// Translates term keys into the current language and remembers the player's choice.
 /// <para>Start-up picks the stored language ("current_language", a code), else the system UI culture when
-/// a table for it ships, else English, else the first enabled table.</para>
+/// a table for it ships, else English, else the first enabled table (a missing English table is an error).</para>
 /// <para>A term the current language lacks comes from English; one neither holds gives "". Each such gap
 /// is warned once per key and language, since callers test translations for emptiness and would
 /// otherwise flood the log.</para>
@@ -43,6 +43,9 @@ public sealed class LocalizationService
         m_Current = PickAtStart(systemCulture ?? CultureInfo.CurrentUICulture);
         if (m_Current == null) EngineLog.Error("No language is enabled: every text will be empty");
         else EngineLog.Info($"Language: {m_Current.Name} ({m_Current.Code})");
+        // English is the fallback of every term: without it the start is not a quiet switch to another language
+        if (m_English == null && m_Current != null)
+            EngineLog.Error($"The English term table (\"{EnglishCode}.json\") is missing: starting in {m_Current.Name} ({m_Current.Code}), and terms it lacks show empty");
     }
 
     /// <summary>Reads <c>&lt;resourceRoot&gt;/Localization/*.json</c> and starts the service over them.</summary>

@@ -27,6 +27,9 @@ public static class SceneManager
     /// <summary>Name of the last scene activated ("" before the first).</summary>
     public static string ActiveSceneName => Scenes.ActiveSceneName;
 
+    /// <summary>The last scene activated (null before the first): a reload of the same name is another scene.</summary>
+    public static Scene? ActiveScene => Scenes.ActiveScene;
+
     /// <summary>Game seconds since the active scene was activated.</summary>
     public static double TimeSinceLoad => Scenes.TimeSinceLoad;
 

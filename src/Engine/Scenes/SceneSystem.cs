@@ -24,6 +24,9 @@ internal sealed class SceneSystem
 
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>The last scene activated; a new one at every load, also of the same name.</summary>
+    public Scene? ActiveScene { get; private set; }
+
     public double TimeSinceLoad => m_Time.GameTime - m_LoadedAtGameTime;
 
     public bool IsLoading => m_Loading != null;
@@ -106,10 +109,11 @@ internal sealed class SceneSystem
     private bool Activate(string name, out string? error)
     {
         var builder = m_Builders[name];
+        var scene = new Scene(name);
         m_World.BeginStaging();
         try
         {
-            builder(new Scene(name));
+            builder(scene);
         }
         catch (Exception ex)
         {
@@ -120,6 +124,7 @@ internal sealed class SceneSystem
         }
         m_World.DestroyUnkept();
         ActiveSceneName = name;
+        ActiveScene = scene;
         m_LoadedAtGameTime = m_Time.GameTime;
         m_World.AdoptStaged();
         error = null;

@@ -30,6 +30,7 @@ public sealed class UISystem
     private readonly PointerEventData m_Synthetic = new();
     private int m_NextSequence;
     private bool m_Pressing;
+    private bool m_Swallowing;
     private Vector2 m_LastPosition;
 
     private UISystem(EngineRuntime runtime)
@@ -136,10 +137,34 @@ public sealed class UISystem
         m_Synthetic.EligibleForClick = true;
     }
 
+    /// <summary>
+    /// The press that is down now does nothing more: one already taken lets go of its control without a click
+    /// and ends its drag, one made this frame is not taken at all. The next press is taken as usual. A pop-up
+    /// that closes on a press outside calls it, so the press never reaches what lay under the pop-up.
+    /// </summary>
+    public void SwallowPress()
+    {
+        m_Swallowing = true;
+        if (!m_Pressing) return;
+        var e = m_Pointer;
+        m_Pressing = false;
+        if (e.PointerPress != null) PointerEvents.Execute(e.PointerPress, e, PointerEvents.Up);
+        if (e.Dragging && e.PointerDrag != null) PointerEvents.Execute(e.PointerDrag, e, PointerEvents.EndDrag);
+        e.EligibleForClick = false;
+        e.Dragging = false;
+        e.PointerPress = null;
+        e.PointerDrag = null;
+    }
+
     internal void ProcessInput()
     {
         var state = m_Runtime.InputState;
         var pos = state.PointerPosition;
+        if (m_Swallowing)
+        {
+            if (state.ButtonHeld(0)) return;
+            m_Swallowing = false;
+        }
         if (state.ButtonDown(0)) Press(pos);
         else if (m_Pressing && state.ButtonHeld(0)) Move(pos);
         if (m_Pressing && !state.ButtonHeld(0))

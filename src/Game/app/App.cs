@@ -23,7 +23,7 @@ public sealed class App : MonoSingleton<App>
     public const string AppId = "com.zolt.lastgate";
 
     private EngineRuntime? m_Runtime;
-    private string? m_SceneName;
+    private Scene? m_Scene;
     private bool m_Initialized;
 
     public static SocialMgr? Social { get; internal set; }
@@ -88,7 +88,7 @@ public sealed class App : MonoSingleton<App>
     {
         m_Runtime = EngineRuntime.Current;
         if (m_Runtime != null) m_Runtime.ApplicationPause += OnPause;
-        m_SceneName = SceneManager.ActiveSceneName;
+        m_Scene = SceneManager.ActiveScene;
     }
 
     protected override void OnDestroy()
@@ -101,10 +101,11 @@ public sealed class App : MonoSingleton<App>
     protected override void Update()
     {
         var services = PlatformServices.Current;
-        var scene = SceneManager.ActiveSceneName;
-        if (!string.Equals(scene, m_SceneName, StringComparison.Ordinal))
+        // by instance: Replay and Next load a scene of the same name, and the view that asked is gone too
+        var scene = SceneManager.ActiveScene;
+        if (!ReferenceEquals(scene, m_Scene))
         {
-            m_SceneName = scene;
+            m_Scene = scene;
             AD?.OnSceneChanged();
             services.NotifySceneChanged();
         }

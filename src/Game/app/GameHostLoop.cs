@@ -67,6 +67,13 @@ public sealed class GameHostLoop : IGameLoop
                                     view.GameObject.ActiveInHierarchy;
         hooks.Battle = () => m_Battle.Record;
 
+        if (OpenViewOption.Check(context.Options.OpenView) is { } refused)
+        {
+            Console.Error.WriteLine("LastGate: " + refused);
+            EngineLog.Error(refused);
+            m_ExitCode = HostRunner.ExitUsage;
+            return;
+        }
         if (context.Options.OpenStage is { } stage && !OpenStage(stage, context.Options.Headless, context.Options.OpenSurvival)) return;
         if (context.Options.OpenStage == null && context.Options.OpenSurvival && !OpenSurvival(context.Options.Headless)) return;
 

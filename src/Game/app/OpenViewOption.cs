@@ -34,6 +34,19 @@ public sealed class OpenViewOption
     /// <summary>Whether the view was opened (or the option gave up).</summary>
     public bool Done => m_Done;
 
+    /// <summary>
+    /// Why the name cannot be a view, or null when it can (or none was given). A view is named by one word of
+    /// letters, digits and '_': a path such as "../x" would reach outside the views' folder.
+    /// </summary>
+    public static string? Check(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        foreach (var c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+                return "--open-view \"" + name + "\" is not a view name: a view is one word of letters, digits and '_' (as UIMain_RewardX10, FakeAd)";
+        return null;
+    }
+
     /// <summary>The option of the command line, or null when none was given.</summary>
     public static OpenViewOption? From(string? name, bool hasDataDir = false) =>
         string.IsNullOrEmpty(name) ? null : new OpenViewOption(name, hasDataDir);

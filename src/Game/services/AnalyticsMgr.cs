@@ -87,10 +87,10 @@ public sealed class AnalyticsMgr : MonoSingleton<AnalyticsMgr>
         });
     }
 
-    public void CurrencyConsume(string type, string location_id, string product_id, int amount) =>
+    public void CurrencyConsume(string type, string location_id, string product_id, long amount) =>
         Send("currency_consume", Text("type", type), Text("location_id", location_id), Text("product_id", product_id), Int("amount", amount));
 
-    public void CurrencySource(string type, string location_id, string product_id, int amount) =>
+    public void CurrencySource(string type, string location_id, string product_id, long amount) =>
         Send("currency_source", Text("type", type), Text("location_id", location_id), Text("product_id", product_id), Int("amount", amount));
 
     public void StartStage(int mapId, int stageId) => Send("start_stage", Int("map_id", mapId), Int("stage_id", stageId));

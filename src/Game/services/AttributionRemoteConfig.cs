@@ -39,8 +39,20 @@ public sealed class AttributionRemoteConfig
 
     public void Fetch()
     {
+        string url;
+        try
+        {
+            url = RequestUrl;
+        }
+        catch (ArgumentException ex)
+        {
+            // no address to ask: the cached flags decide, as with a failed request
+            Log.e("Attribution flags not fetched: " + ex.Message);
+            Raise(false);
+            return;
+        }
         var answered = false;
-        m_Http.Get(RequestUrl, response =>
+        m_Http.Get(url, response =>
         {
             if (answered) return;
             answered = true;

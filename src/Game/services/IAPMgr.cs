@@ -8,8 +8,9 @@ namespace zolt;
 /// The purchase service the screens call through <c>App.IAP</c>. One purchase at a time: a second
 /// <see cref="Buy"/> while one is pending fails at once and the first goes on. Success carries the product
 /// actually bought. Every transaction is handled once: processed ids are kept in the key-value store, and a
-/// repeated id is neither notified, answered, granted nor tracked again. Once the Success callback has granted,
-/// the game is saved at once, the id going out in that same store write.
+/// repeated id is neither notified, answered, granted nor tracked again. A purchase delivered with no Buy
+/// waiting is granted here by its product (<see cref="PurchaseGrant"/>). Once the grant is made, the game is
+/// saved at once, the id going out in that same store write.
 /// </summary>
 [MonoSingleton("[App]/IAP")]
 public sealed class IAPMgr : MonoSingleton<IAPMgr>
@@ -124,10 +125,16 @@ public sealed class IAPMgr : MonoSingleton<IAPMgr>
         m_PendingProduct = null;
         try
         {
-            if (product is { } name)
-                callback?.Invoke(PurchaseStatus.Success, new IAPProduct(name, purchase.ProductId, purchase.Price, purchase.IsoCurrencyCode));
+            if (callback == null)
+            {
+                // paid with no screen waiting (a delivery after a restart): the product's own contents are granted
+                if (product is { } late) PurchaseGrant.Grant(late);
+                else Log.e("Purchase of an unknown product delivered, transaction ..." + Tail(purchase.TransactionId) + "; nothing granted");
+            }
+            else if (product is { } name)
+                callback.Invoke(PurchaseStatus.Success, new IAPProduct(name, purchase.ProductId, purchase.Price, purchase.IsoCurrencyCode));
             else
-                callback?.Invoke(PurchaseStatus.Fail, null);
+                callback.Invoke(PurchaseStatus.Fail, null);
         }
         finally
         {

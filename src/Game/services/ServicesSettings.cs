@@ -7,7 +7,8 @@ namespace zolt;
 
 /// <summary>
 /// The services' configuration, from the resource "Services\ServicesSettings". The shipped file holds
-/// placeholders only: no real key or token lives in the repository, and none is ever logged.
+/// placeholders only: no real key or token lives in the repository, and none is ever logged. Its application id
+/// is the game's own (<see cref="App.AppId"/>), as are the product ids it prefixes.
 /// </summary>
 public sealed class ServicesSettings
 {
@@ -39,34 +40,117 @@ public sealed class ServicesSettings
         set => s_Current = value;
     }
 
-    public TimeSpan HttpTimeout => TimeSpan.FromSeconds(double.IsFinite(HttpTimeoutSeconds) && HttpTimeoutSeconds > 0 ? HttpTimeoutSeconds : 10);
+    /// <summary>The HTTP time-out, held to 1..60 s (10 s when the file gives no number).</summary>
+    public TimeSpan HttpTimeout =>
+        TimeSpan.FromSeconds(double.IsFinite(HttpTimeoutSeconds) ? Math.Clamp(HttpTimeoutSeconds, MinHttpTimeoutSeconds, MaxHttpTimeoutSeconds) : 10);
 
-    /// <summary>Reads the file; a missing or broken file logs an error and gives empty settings (no products).</summary>
+    public const double MinHttpTimeoutSeconds = 1;
+    public const double MaxHttpTimeoutSeconds = 60;
+
+    private static ServicesSettings? s_Shipped;
+
+    /// <summary>
+    /// The settings the game ships with: the same file, built into the assembly, so a broken or missing copy
+    /// beside the game still starts every service.
+    /// </summary>
+    public static ServicesSettings Shipped => s_Shipped ??= ReadShipped();
+
+    /// <summary>Reads the file; a missing or broken one logs one error and keeps the shipped settings.</summary>
     public static ServicesSettings Load(string path)
     {
+        string text;
         try
         {
-            return Parse(File.ReadAllText(path));
+            text = File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.e("Services settings not found: " + ex.Message);
-            return new ServicesSettings();
+            Log.e("Services settings not found, the shipped ones are used: " + ex.Message);
+            return Shipped;
         }
+        return Parse(text);
     }
 
+    /// <summary>
+    /// The settings of a text. Unreadable JSON keeps the shipped settings whole; a member that is missing or
+    /// unusable (an endpoint that is no https address, an empty id, a catalogue without every product) keeps
+    /// its shipped value. Either way one error names what was kept.
+    /// </summary>
     public static ServicesSettings Parse(string text)
     {
+        ServicesSettings? read;
         try
         {
-            return JsonSerializer.Deserialize<ServicesSettings>(text, s_Json) ?? new ServicesSettings();
+            read = JsonSerializer.Deserialize<ServicesSettings>(text, s_Json);
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.e("Services settings unreadable: " + ex.Message);
-            return new ServicesSettings();
+            Log.e("Services settings unreadable, the shipped ones are used: " + ex.Message);
+            return Shipped;
         }
+        if (read == null)
+        {
+            Log.e("Services settings empty, the shipped ones are used");
+            return Shipped;
+        }
+        var settings = Repaired(read, Shipped, out var kept);
+        if (kept.Count > 0) Log.e("Services settings: " + string.Join(", ", kept) + " unusable, the shipped values are used");
+        return settings;
     }
+
+    private static ServicesSettings Repaired(ServicesSettings read, ServicesSettings shipped, out List<string> kept)
+    {
+        var bad = new List<string>();
+        string Text(string? value, string fallback, string name, Func<string, bool>? valid = null)
+        {
+            if (!string.IsNullOrWhiteSpace(value) && (valid == null || valid(value))) return value;
+            bad.Add(name);
+            return fallback;
+        }
+        var settings = new ServicesSettings
+        {
+            AdAppKey = Text(read.AdAppKey, shipped.AdAppKey, "adAppKey"),
+            AttributionEndpoint = Text(read.AttributionEndpoint, shipped.AttributionEndpoint, "attributionEndpoint", IsHttps),
+            AttributionAppToken = Text(read.AttributionAppToken, shipped.AttributionAppToken, "attributionAppToken"),
+            AttributionRevenueToken = Text(read.AttributionRevenueToken, shipped.AttributionRevenueToken, "attributionRevenueToken"),
+            AttributionStartKey = Text(read.AttributionStartKey, shipped.AttributionStartKey, "attributionStartKey"),
+            AttributionSandboxKey = Text(read.AttributionSandboxKey, shipped.AttributionSandboxKey, "attributionSandboxKey"),
+            ApplicationId = Text(read.ApplicationId, shipped.ApplicationId, "applicationId"),
+            ProductName = Text(read.ProductName, shipped.ProductName, "productName"),
+            HttpTimeoutSeconds = read.HttpTimeoutSeconds,
+            Products = SellsEveryProduct(read.Products) ? read.Products : shipped.Products,
+        };
+        if (!ReferenceEquals(settings.Products, read.Products)) bad.Add("products");
+        kept = bad;
+        return settings;
+    }
+
+    private static bool IsHttps(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+
+    // every product once, each with a store id: a screen must never find its product unsold by a typo
+    private static bool SellsEveryProduct(List<ProductSettings>? products)
+    {
+        if (products == null) return false;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in products)
+        {
+            if (p == null || string.IsNullOrWhiteSpace(p.Id) || !ids.Add(p.Id) || !names.Add(p.Name)) return false;
+            if (Array.IndexOf(Enum.GetNames<IAPProductNames>(), p.Name) < 0 || !double.IsFinite(p.Price) || p.Price < 0) return false;
+        }
+        return names.Count == Enum.GetValues<IAPProductNames>().Length;
+    }
+
+    private static ServicesSettings ReadShipped()
+    {
+        using var stream = typeof(ServicesSettings).Assembly.GetManifestResourceStream(EmbeddedName)
+                           ?? throw new InvalidOperationException("The shipped services settings are not built into the game");
+        return JsonSerializer.Deserialize<ServicesSettings>(stream, s_Json)
+               ?? throw new InvalidOperationException("The shipped services settings are empty");
+    }
+
+    private const string EmbeddedName = "zolt.ServicesSettings.json";
 
     /// <summary>The store catalogue of the products that name an <see cref="IAPProductNames"/> member.</summary>
     public List<StoreProduct> Catalogue()

@@ -217,12 +217,15 @@ public sealed class LocalizationServiceTests : IDisposable
     }
 
     [Fact]
-    public void Without_English_the_first_enabled_table_is_used_and_without_tables_texts_are_empty()
+    public void Without_English_the_first_enabled_table_is_used_with_an_error_and_without_tables_texts_are_empty()
     {
         var spanishOnly = new LocalizationService(new[] { Table("es", "Español", 1, true, ("Level", "Nivel")) }, m_Store, s_German);
+        Assert.Equal("es", spanishOnly.CurrentLanguageCode);
+        var error = Assert.Single(m_Log.Lines, l => l.Kind == LogKind.Error).Message;
+        Assert.Contains("English term table (\"en.json\") is missing: starting in Español (es)", error);
+
         var none = new LocalizationService(Array.Empty<LanguageTable>(), new MemoryKeyValueStore(), s_German);
 
-        Assert.Equal("es", spanishOnly.CurrentLanguageCode);
         Assert.Equal("", none.CurrentLanguage);
         Assert.Equal("", none.Translate("Level"));
         Assert.Empty(none.Languages);

@@ -169,4 +169,26 @@ public class HitTestTests : UITest
         Assert.False(UISystem.Current.SendClick(plain.GameObject));
         Assert.Equal((0, 1), (outer, inner));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swallowed_press_never_clicks_whether_taken_already_or_not_and_the_next_press_does(bool taken)
+    {
+        var clicks = 0;
+        var button = ButtonBox(Root, "Button", 440, 860, 200, 200, () => clicks++);
+
+        Finger.PressPointer(Middle);
+        if (taken) Frames(1);
+        UISystem.Current.SwallowPress();
+        Frames(2);
+        Finger.ReleasePointer();
+        Frames(2);
+        Assert.Equal(0, clicks);
+        Assert.Null(UISystem.Current.Pointer.PointerPress);
+
+        Tap(Middle);
+        Assert.Equal(1, clicks);
+        Assert.NotNull(button);
+    }
 }

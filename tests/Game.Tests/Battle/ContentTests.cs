@@ -72,6 +72,35 @@ public sealed class ContentTests : BattleTest
         Assert.False(Log.Contains(LogKind.Warning, "No pool contains"));
     }
 
+    [Theory]
+    [InlineData("", 0f, 0f)]
+    [InlineData("0", 0.3f, -0.2f)]
+    public void A_floating_number_ends_at_its_templates_text_and_label_position_each_time_it_is_used(string text, float x, float y)
+    {
+        var template = BattleContent.BuildNumber("Number", 40f, Color32.White);
+        var templateLabel = template.GetComponent<DamageFloatingText>()!.m_Text!;
+        templateLabel.Text = text;
+        var at = new Vector3(x, y, 0f);
+        ((Component)templateLabel).Transform.LocalPosition = at;
+
+        for (var use = 0; use < 2; use++)
+        {
+            var go = Hub.PoolMgr.Spawn(template, Vector3.Zero, 0f);
+            var number = go.GetComponent<DamageFloatingText>()!;
+            var label = number.Label!;
+            var labelTransform = ((Component)label).Transform;
+            Assert.Equal((text, at), (label.Text, labelTransform.LocalPosition));
+            number.Text = "77";
+            number.Play();
+            Frames(42);
+            // halfway up from where the label stands to the rise height
+            Assert.InRange(labelTransform.LocalPosition.Y, y + (1f - y) * 0.4f, y + (1f - y) * 0.6f);
+            Frames(40);
+            Assert.False(go.ActiveSelf);
+            Assert.Equal((text, at), (label.Text, labelTransform.LocalPosition));
+        }
+    }
+
     [Fact]
     public void A_floating_number_draws_its_text_in_the_window_where_its_object_is_and_rises()
     {

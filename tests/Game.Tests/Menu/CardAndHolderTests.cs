@@ -75,6 +75,18 @@ public sealed class CardAndHolderTests : MenuTest
         Assert.Equal("12345", Cell<UIMain_CurrencyItem>(c => c.SetData(prefs)));
     }
 
+    [Theory]
+    [InlineData(12345f, "12345")]
+    [InlineData(12345.5f, "12346")]
+    [InlineData(2.5f, "2")]
+    [InlineData(7.6f, "8")]
+    [InlineData(1e8f, "100000000")]
+    [InlineData(0f, "0")]
+    public void The_main_cell_shows_a_whole_number_in_full_rounded_as_the_holders_round(float amount, string shown)
+    {
+        Assert.Equal(shown, Cell<UIMain_CurrencyItem>(c => c.SetData(new CurrencyPrefs(CurrencyType.Gem, amount))));
+    }
+
     private static string Cell<T>(Action<T> fill) where T : Component, new()
     {
         var root = new GameObject("Cell").AddComponent<RectTransform>();

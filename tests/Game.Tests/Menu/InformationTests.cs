@@ -14,7 +14,7 @@ public sealed class InformationTests : MenuTest
     private static string Text(string path) => Find(path).GetComponent<Label>()!.Text;
 
     [Fact]
-    public void The_opening_tap_keeps_it_a_press_inside_keeps_it_and_a_press_outside_closes_that_frame()
+    public void The_opening_tap_keeps_it_a_press_inside_keeps_it_and_a_press_outside_closes_that_frame_eaten_whole()
     {
         UI.Show(nameof(UIMain_RewardX1), [MenuSamples.Currency(CurrencyType.Gem, 15)]);
         Frames(40);
@@ -34,7 +34,12 @@ public sealed class InformationTests : MenuTest
         // back on the reward pop-up it was opened from
         Assert.True(Shown(nameof(UIMain_RewardX1)));
         Finger.ReleasePointer();
-        Frames(1);
+        Frames(2);
+        // the release of that press taps nothing under it; the next press is taken as usual
+        Assert.True(Shown(nameof(UIMain_RewardX1)));
+        TapAt(new Vector2(60, 60));
+        Frames(2);
+        Assert.False(Shown(nameof(UIMain_RewardX1)));
     }
 
     [Fact]

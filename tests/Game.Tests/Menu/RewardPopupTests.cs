@@ -95,6 +95,33 @@ public sealed class RewardPopupTests : MenuTest
         Assert.Equal(new[] { RewardType.Currency, RewardType.Item_Support, RewardType.Hero, RewardType.Weapon }, cards.Select(c => c.Type));
     }
 
+    [Theory]
+    [InlineData(nameof(UIMain_RewardX1), "hero without a row")]
+    [InlineData(nameof(UIMain_RewardX1), "unknown weapon")]
+    [InlineData(nameof(UIMain_RewardX10), "both among good ones")]
+    public void Only_what_was_granted_gets_a_card(string view, string what)
+    {
+        var gold = Gold;
+        var heroes = Data.HeroBag.Heroes.Count;
+        var weapons = Data.WeaponBag.Count;
+        var noRow = Hero(42, 0, 1);
+        var unknown = MenuSamples.Weapon(WeaponType.AK, 99, level: 0, tier: 0);
+        object request = what switch
+        {
+            "hero without a row" => noRow,
+            "unknown weapon" => unknown,
+            _ => new List<DB_RewardData> { MenuSamples.Currency(CurrencyType.Gold, 100), noRow, unknown, Item(0, 1) },
+        };
+
+        UI.Show(view, [request]);
+
+        var expected = view == nameof(UIMain_RewardX10) ? new[] { RewardType.Currency, RewardType.Item_Support } : [];
+        var cards = view == nameof(UIMain_RewardX10) ? Popup<UIMain_RewardX10>().Cards : Popup<UIMain_RewardX1>().Cards;
+        Assert.Equal(expected, cards.Select(c => c.Type));
+        Assert.Equal(view == nameof(UIMain_RewardX10) ? gold + 100 : gold, Gold);
+        Assert.Equal((heroes, weapons), (Data.HeroBag.Heroes.Count, Data.WeaponBag.Count));
+    }
+
     public static TheoryData<string, object[]> BadRequests => new()
     {
         { nameof(UIMain_RewardX1), [] },

@@ -85,6 +85,23 @@ public sealed class AnalyticsMgrTests : ServiceTest
         Assert.Equal(expected, Assert.Single(m_Service.Events).Text);
     }
 
+    [Theory]
+    [InlineData(2.5f, 2L)]
+    [InlineData(3.5f, 4L)]
+    [InlineData(3e9f, 3000000000L)]
+    [InlineData(1e20f, long.MaxValue)]
+    public void Currency_events_carry_the_amount_rounded_half_to_even_in_64_bits(float amount, long sent)
+    {
+        App.Analytics = Ready();
+        var gold = new CurrencyPrefs(CurrencyType.Gold, 0);
+
+        gold.Add(amount, "UIGame_Victory", "stage");
+        gold.Subtract(amount, "UIMain_Heroes", "hero");
+
+        Assert.Equal(new object[] { sent, sent }, m_Service.Events.Select(e => e.Parameters[^1].Value));
+        Assert.Equal(new[] { "currency_source", "currency_consume" }, m_Service.Events.Select(e => e.Name));
+    }
+
     [Fact]
     public void The_local_service_writes_nothing_before_ready_then_one_line_per_event()
     {

@@ -3,6 +3,7 @@ using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Input;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Scenes;
 using LastGate.Engine.Services;
 using zolt;
 
@@ -55,6 +56,31 @@ public sealed class AppLifecycleTests : ServiceTest
         Assert.True(App.Analytics!.IsInitialized);
         Assert.True(App.IAP!.IsReady);
         Assert.True(App.Attribution!.IsStarted);
+    }
+
+    [Theory]
+    [InlineData("Stage", "Stage")]
+    [InlineData("Stage", "Other")]
+    public void A_scene_load_even_of_the_same_name_drops_the_pending_ad_answer_and_cancels_the_store_dialog(string from, string to)
+    {
+        SceneManager.Register("Stage", _ => { });
+        SceneManager.Register("Other", _ => { });
+        SceneManager.LoadScene(from);
+        Started();
+        var answers = new List<string>();
+        App.AD!.ShowRewardedAd(ok => answers.Add("ad:" + ok), AdPlacement.Auto_Tap);
+        App.IAP!.Buy(IAPProductNames.Super_Pack, (status, _) => answers.Add("buy:" + status));
+        Assert.IsType<FakeStoreDialog>(Modals.Top);
+
+        SceneManager.LoadScene(to);
+        Frames(2);
+
+        Assert.False(App.AD.HasPendingRewardedCallback);
+        Assert.False(App.IAP.IsPending);
+        Assert.Null(Modals.Top);
+        Services.Queue.Post(() => m_Ads.Reward());
+        Frames(2);
+        Assert.Equal(new[] { "buy:Fail" }, answers);
     }
 
     [Fact]

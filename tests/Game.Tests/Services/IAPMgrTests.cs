@@ -200,4 +200,41 @@ public sealed class IAPMgrTests : ServiceTest
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
+
+    [Theory]
+    [InlineData(IAPProductNames.Gem_Package_3, CurrencyType.Gem, 10 + 880 * 2)]
+    [InlineData(IAPProductNames.Super_Pack, CurrencyType.Gold, 10 + 400000)]
+    [InlineData(IAPProductNames.Blaster_Weapon_Pack_1, CurrencyType.Material, 10 + 120000)]
+    public void A_purchase_delivered_with_no_Buy_waiting_is_granted_by_its_product_once_in_the_same_write(
+        IAPProductNames product, CurrencyType currency, float expected)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lastgate-iap-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var disk = new FileKeyValueStore(folder);
+            Prefs.Store = disk;
+            GameData.Live.CurrencyBag = new CurrencyBagPrefs(new List<CurrencyPrefs> { new(currency, 10) });
+            GameData.Live.ShopBag = new ShopBagPrefs(new List<ShopGemPrefs> { new(2, false) }, new List<ShopPackPrefs>());
+            var store = new ScriptedStore();
+            var iap = Scripted(store, disk);
+            var weapons = GameData.Live.WeaponBag.Weapons.Count;
+            var purchase = new StorePurchase(StoreId(product), "tx-late-delivery", 1, "USD");
+
+            store.Complete(purchase);
+            store.Complete(purchase);
+
+            Assert.Equal(expected, GameData.Live.CurrencyBag.GetCurrency(currency)!.Amount);
+            var reread = new FileKeyValueStore(folder);
+            Assert.Contains("tx-late-delivery", reread.GetString(IAPMgr.ProcessedTransactionsKey));
+            var saved = SaveJson.Deserialize<SaveRoot>(reread.GetString(SaveLoadMgr.fileName))!;
+            Assert.Equal(expected, saved.CurrencyBag!.GetCurrency(currency)!.Amount);
+            Assert.Equal(product == IAPProductNames.Blaster_Weapon_Pack_1 ? weapons + 1 : weapons, saved.WeaponBag!.Weapons.Count);
+            Assert.False(iap.IsPending);
+        }
+        finally
+        {
+            Prefs.Store = Store;
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
 }

@@ -1,5 +1,8 @@
+using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Resources;
 using LastGate.Engine.Services;
+using LastGate.Engine.Storage;
 using zolt;
 
 namespace LastGate.Game.Tests.Services;
@@ -21,6 +24,21 @@ public sealed class OpenViewOptionTests : ServiceTest
     {
         Assert.Null(OpenViewOption.From(null));
         Assert.Null(OpenViewOption.From(""));
+    }
+
+    [Theory]
+    [InlineData("UIMain_RewardX10", true)]
+    [InlineData("FakeAd", true)]
+    [InlineData("../x", false)]
+    [InlineData("..\\x", false)]
+    [InlineData("UI/UIMain_RateGame", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("UIMain RateGame", false)]
+    public void Only_a_one_word_name_can_be_a_view(string name, bool accepted)
+    {
+        var refused = OpenViewOption.Check(name);
+        Assert.Equal(accepted, refused == null);
+        if (!accepted) Assert.Contains("\"" + name + "\" is not a view name", refused);
     }
 
     [Fact]
@@ -71,5 +89,40 @@ public sealed class OpenViewOptionTests : ServiceTest
 
         Assert.True(option.Done);
         Assert.True(Log.Contains(LogKind.Error, "no view named \"NoSuchView\""));
+    }
+}
+
+/// <summary>A whole headless run given a path for a view.</summary>
+public sealed class OpenViewRefusalTests : IDisposable
+{
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "lastgate-view-" + Guid.NewGuid().ToString("N"));
+    private readonly ResourceStore m_Resources = ResourceStore.Current;
+    private readonly MemoryLogSink m_Log = new();
+
+    public void Dispose()
+    {
+        Prefs.Store = new MemoryKeyValueStore();
+        ResourceStore.Current = m_Resources;
+        GameClock.UseManual(new ManualClock());
+        GameData.ResetForNewRun();
+        EngineLog.Reset();
+        if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_path_for_a_view_ends_the_run_with_the_usage_code_before_anything_is_saved()
+    {
+        EngineLog.Reset();
+        EngineLog.AddSink(m_Log);
+        var (options, error) = CommandLine.Parse(["--headless", "--frames", "400", "--data-dir", m_Folder, "--open-view", "../x"]);
+        Assert.Null(error);
+        GameData.ResetForNewRun();
+
+        var code = new HostRunner(options!, new HeadlessPlatform(), new GameHostLoop(), m_Folder).Run();
+
+        Assert.Equal(HostRunner.ExitUsage, code);
+        Assert.True(m_Log.Contains(LogKind.Error, "\"../x\" is not a view name"));
+        Assert.Equal(0, m_Log.Count(LogKind.Exception));
+        Assert.False(File.Exists(Path.Combine(m_Folder, "prefs.json")));
     }
 }

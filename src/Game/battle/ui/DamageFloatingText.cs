@@ -8,7 +8,8 @@ namespace zolt;
 /// <summary>
 /// A pooled floating number. <see cref="Play"/>: the font grows from 0 over 0.2 s; then, over
 /// <see cref="m_Duration"/>, the label rises to local <see cref="m_DistY"/>, shrinks to 0 and fades out; then
-/// text, colour, size and local position are restored and the object returns itself to its pool, once.
+/// the template's text, colour, size and label position are restored and the object returns itself to its
+/// pool, once: a reused copy starts as the template stands.
 /// Runs on game time.
 /// </summary>
 public sealed class DamageFloatingText : Component
@@ -22,6 +23,8 @@ public sealed class DamageFloatingText : Component
     private LastGate.Engine.Core.Transform? m_TextTrans;
     private float m_DefaultSize;
     private Color32 m_DefaultColor;
+    private string m_DefaultText = "";
+    private Vector3 m_DefaultPosition;
     private float m_Elapsed;
     private bool m_Playing;
 
@@ -33,7 +36,9 @@ public sealed class DamageFloatingText : Component
         m_Trans = Transform;
         m_Text ??= GetComponentInChildren<IFloatingLabel>(true);
         m_TextTrans = (m_Text as Component)?.Transform;
+        if (m_TextTrans != null) m_DefaultPosition = m_TextTrans.LocalPosition;
         if (m_Text == null) return;
+        m_DefaultText = m_Text.Text;
         m_DefaultSize = m_Text.FontSize;
         m_DefaultColor = m_Text.Color;
     }
@@ -75,7 +80,8 @@ public sealed class DamageFloatingText : Component
         if (m_TextTrans != null)
         {
             var p = m_TextTrans.LocalPosition;
-            m_TextTrans.LocalPosition = new Vector3(p.X, m_DistY * u, p.Z);
+            var y0 = m_DefaultPosition.Y;
+            m_TextTrans.LocalPosition = new Vector3(p.X, y0 + (m_DistY - y0) * u, p.Z);
         }
     }
 
@@ -84,11 +90,11 @@ public sealed class DamageFloatingText : Component
         m_Playing = false;
         if (m_Text != null)
         {
-            m_Text.Text = "";
+            m_Text.Text = m_DefaultText;
             m_Text.Color = m_DefaultColor;
             m_Text.FontSize = m_DefaultSize;
         }
-        if (m_TextTrans != null) m_TextTrans.LocalPosition = Vector3.Zero;
+        if (m_TextTrans != null) m_TextTrans.LocalPosition = m_DefaultPosition;
         GameMgr.S.PoolMgr.Despawn(GameObject);
     }
 }

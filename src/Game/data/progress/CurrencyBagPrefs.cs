@@ -85,7 +85,7 @@ public class CurrencyPrefs
         // only an accepted gain is reported
         if (!PrefsRules.Accepts(amount, PrefsRules.AddedRefused)) return;
         Add(amount, invokeEvent);
-        App.Analytics?.CurrencySource(Type.ToString(), location, productId, PrefsRules.RoundHalfEven(amount));
+        App.Analytics?.CurrencySource(Type.ToString(), location, productId, PrefsRules.RoundHalfEven64(amount));
     }
 
     public virtual void Subtract(float amount, bool invokeEvent = true)
@@ -99,7 +99,7 @@ public class CurrencyPrefs
     {
         if (!PrefsRules.Accepts(amount, PrefsRules.SubtractedRefused)) return;
         Subtract(amount, invokeEvent);
-        App.Analytics?.CurrencyConsume(Type.ToString(), location, productId, PrefsRules.RoundHalfEven(amount));
+        App.Analytics?.CurrencyConsume(Type.ToString(), location, productId, PrefsRules.RoundHalfEven64(amount));
     }
 
     public void AddListener(Action<float> callback) => m_Listeners.Add(callback);

@@ -63,4 +63,15 @@ internal static class PrefsRules
 
     public static int RoundHalfEven(float amount) =>
         (int)Math.Clamp(Math.Round((double)amount, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
+
+    /// <summary>Half to even, in the 64-bit range analytics amounts are sent in.</summary>
+    public static long RoundHalfEven64(float amount)
+    {
+        if (float.IsNaN(amount)) return 0;
+        var rounded = Math.Round((double)amount, MidpointRounding.ToEven);
+        // long.MaxValue is not a double: compare before converting
+        if (rounded >= 9.2233720368547758E18) return long.MaxValue;
+        if (rounded <= -9.2233720368547758E18) return long.MinValue;
+        return (long)rounded;
+    }
 }

@@ -49,6 +49,11 @@ public static class RewardGrant
             case RewardType.Weapon:
             {
                 var weapon = reward.ToWeapon()!;
+                if (SaveServices.Design.WeaponOptId(weapon.WeaponType, weapon.WeaponId) == null)
+                {
+                    Log.e("Reward grant: no weapon model " + weapon.WeaponType + " " + weapon.WeaponId + "; the weapon is skipped");
+                    return false;
+                }
                 data.WeaponBag.Add(weapon.Amount, weapon.WeaponType, weapon.WeaponId, weapon.Level, weapon.Tier);
                 return true;
             }

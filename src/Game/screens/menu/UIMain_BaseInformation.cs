@@ -6,7 +6,8 @@ namespace zolt;
 
 /// <summary>
 /// An information pop-up that closes itself on any frame the pointer is held outside its panel. Taps fire on
-/// release, so the tap that opened it is over before it looks.
+/// release, so the tap that opened it is over before it looks. The closing press is eaten whole: its release
+/// must not tap the reward pop-up's button that lies under the panel.
 /// </summary>
 public abstract class UIMain_BaseInformation : ViewBase
 {
@@ -16,6 +17,8 @@ public abstract class UIMain_BaseInformation : ViewBase
     {
         if (m_RectClickable == null || !GameObject.ActiveInHierarchy || !Input.GetPointerHeld()) return;
         var p = Input.PointerPosition;
-        if (!m_RectClickable.ScreenBounds.Contains(p.X, p.Y)) CloseUI();
+        if (m_RectClickable.ScreenBounds.Contains(p.X, p.Y)) return;
+        UISystem.Current.SwallowPress();
+        CloseUI();
     }
 }

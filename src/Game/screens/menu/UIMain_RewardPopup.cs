@@ -71,8 +71,11 @@ public abstract class UIMain_RewardPopup : ViewBase
         }
         var rewards = ReadRewards(m_Args) ?? [];
         var location = m_Args.Length > 1 && m_Args[1] is string text ? text : "";
-        foreach (var reward in rewards) RewardGrant.Grant(reward, location);
-        var presentation = new RewardPresentation(ViewName, rewards, location);
+        // only what reached the records is presented: a reward refused by its grant gets no card
+        var granted = new List<DB_RewardData>(rewards.Count);
+        foreach (var reward in rewards)
+            if (RewardGrant.Grant(reward, location)) granted.Add(reward);
+        var presentation = new RewardPresentation(ViewName, granted, location);
         m_Queued = AnyShown();
         if (m_Queued) Queue.Enqueue(presentation);
         else m_Next = presentation;
