@@ -28,6 +28,22 @@ public sealed class SaveFailureTests : RoadTest
     }
 
     [Fact]
+    public void A_save_failing_as_a_scene_loads_is_told_in_the_scene_that_comes()
+    {
+        StandInStageScene();
+        EnterMenu();
+        Frames(2);
+        Prefs.Store = new LastGate.Engine.Storage.MemoryKeyValueStore { FailFlush = true };
+        OpenChapter();
+
+        Tap(ChapterPath + "ScrollStage/StageItemRoot/UIMain_StageItem_0");
+        Assert.Null(ToastText);
+        FramesUntil(() => ActiveScene == GameScenes.Game);
+
+        Assert.EndsWith("Your progress could not be saved. The game will try again.", ToastText);
+    }
+
+    [Fact]
     public void The_save_failed_toast_is_in_every_shipped_language()
     {
         var files = Directory.GetFiles(Path.Combine(ResourceStore.DefaultRoot, "Localization"), "*.json");
