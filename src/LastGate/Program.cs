@@ -35,6 +35,13 @@ public static class Program
             Console.Error.WriteLine($"LastGate: the data folder cannot be used: {ex.Message}");
             return HostRunner.ExitFailure;
         }
+        // taken before anything in the folder is read or written: a second copy would overwrite the first's gains
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var folderProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("LastGate: " + folderProblem);
+            return HostRunner.ExitUsage;
+        }
         EngineLog.Reset();
         EngineLog.AddSink(new ConsoleLogSink());
         using var fileSink = new FileLogSink(dataFolder);

@@ -13,7 +13,7 @@ namespace LastGate.Engine.Storage;
 /// entries and the entries with their kind. The last good file is kept as <c>prefs.json.bak</c>; a file that
 /// can't be read is moved aside as <c>.corrupt-&lt;UTC&gt;</c>, never overwritten or deleted.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
 {
     public const string FileName = "prefs.json";
     public const int FormatVersion = 1;
@@ -61,9 +61,23 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public float GetFloat(string key, float defaultValue = 0f) => m_Entries.GetFloat(key, defaultValue);
     public void SetFloat(string key, float value) => m_Entries.SetFloat(key, value);
 
+    public bool BackupHeld { get; private set; }
+
+    public void HoldBackup() => BackupHeld = true;
+
+    public string? GetBackupString(string key)
+    {
+        if (!m_Files.Exists(BackupPath) || !TryRead(BackupPath, out var entries, out _, out _)) return null;
+        // the last of a repeated key, as the store keeps it
+        string? text = null;
+        foreach (var (name, entry) in entries)
+            if (name == key) text = entry.Kind == StoreKind.String ? entry.Text : null;
+        return text;
+    }
+
     /// <summary>
     /// Writes a temp file beside the store and flushes it to disk, keeps the current good file as the
-    /// backup, then renames the temp over the store. On any failure this throws an <see cref="IOException"/>:
+    /// backup (unless the backup is held), then renames the temp over the store. On any failure this throws an <see cref="IOException"/>:
     /// the store file is as it was, the backup holds the same or an older good copy, and the entries in
     /// memory are kept for the next try.
     /// </summary>
@@ -125,6 +139,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
             EngineLog.Error($"{FileName} became unreadable ({problem}); kept as {Path.GetFileName(aside)}");
             return;
         }
+        // the run works from a repaired copy: the good one stays the backup
+        if (BackupHeld) return;
         if (m_Files.Exists(BackupPath) && !TryRead(BackupPath, out _, out var backupProblem, out _))
         {
             var aside = SetAsideOrThrow(BackupPath);

@@ -131,6 +131,39 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(m_Log.Contains(LogKind.Warning, "backup"));
     }
 
+    [Theory]
+    [InlineData(false, "third")]
+    [InlineData(true, "first")]
+    public void A_held_backup_outlives_every_flush_of_the_run(bool held, string backupAfter)
+    {
+        SavedTwice("first", "second");
+        var store = Open();
+        Assert.Equal("first", store.GetBackupString("save"));
+        if (held) store.HoldBackup();
+
+        store.SetString("save", "third");
+        store.Flush();
+        store.Flush();
+
+        Assert.Equal(backupAfter, Open().GetBackupString("save"));
+        Assert.Equal("third", Open().GetString("save"));
+        // a new run holds nothing until it is told to
+        Assert.False(Open().BackupHeld);
+    }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("unreadable")]
+    [InlineData("other key")]
+    public void The_backups_text_is_none_when_the_backup_cannot_answer(string backup)
+    {
+        SavedTwice("first", "second");
+        if (backup == "none") File.Delete(Backup);
+        if (backup == "unreadable") File.WriteAllText(Backup, "garbage");
+
+        Assert.Null(Open().GetBackupString(backup == "other key" ? "other" : "save"));
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Corruptions => new()
     {
         { "not json", _ => "garbage"u8.ToArray() },

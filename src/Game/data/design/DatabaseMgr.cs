@@ -328,7 +328,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     float? IDesignLookup.StarterGiftTime(int giftId) =>
         StarterGift.db_starter_gift.TryGetValue(giftId, out var gift) ? gift.Time : null;
 
-    bool IDesignLookup.HasStage(int mapId, int stageId) => GetMap(mapId).db_map_stat.ContainsKey(stageId);
+    bool IDesignLookup.HasStage(int mapId, int stageId) => GetMap(mapId)?.db_map_stat?.ContainsKey(stageId) ?? false;
 
     bool IDesignLookup.HasStarReward(int id) => StarReward.db_star_reward.ContainsKey(id);
 
@@ -337,6 +337,25 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     bool IDesignLookup.HasBlackMarketOffer(int id) => BlackMarket.db_black_market.ContainsKey(id);
 
     int IDesignLookup.AdventureProgressCount => AdventureRewardProgress.Count;
+
+    bool IDesignLookup.HasRows(CheckedTable table) => table switch
+    {
+        CheckedTable.Hero => Hero?.db_hero?.Count > 0,
+        CheckedTable.Weapon => Weapon?.db_weapon?.Count > 0,
+        CheckedTable.WeaponOpt => WeaponOpt?.db_weapon_opt?.Count > 0,
+        CheckedTable.ItemSupport => ItemSupport?.db_item_Support?.Count > 0,
+        CheckedTable.Stage => Map0?.db_map_stat?.Count > 0,
+        CheckedTable.StarReward => StarReward?.db_star_reward?.Count > 0,
+        CheckedTable.QuestPoint => DailyQuestPoint?.db_daily_quest_point?.Count > 0,
+        CheckedTable.BlackMarket => BlackMarket?.db_black_market?.Count > 0,
+        _ => false,
+    };
+
+    IReadOnlyList<int> IDesignLookup.StageIds(int mapId)
+    {
+        var stages = GetMap(mapId)?.db_map_stat;
+        return stages == null ? Array.Empty<int>() : new List<int>(stages.Keys);
+    }
 
     // The tables keep their own strict reader (unknown members are errors, rows keep their order), so they are
     // read as text from the resource store's folder rather than as the store's typed assets.

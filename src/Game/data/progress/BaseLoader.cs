@@ -1,12 +1,15 @@
 using System.Globalization;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Storage;
 
 namespace zolt;
 
 /// <summary>
 /// Reads the stored document and runs the load strategies in order. Its messages go to the engine's log
-/// directly. A stored text it cannot read, or a record it cannot load, is copied to a backup key that nothing
-/// overwrites before the next save replaces it: the player's save is never lost.
+/// directly. A stored text it cannot read in full, or a record it cannot load, is copied to a backup key that
+/// nothing overwrites before the next save replaces it: the player's save is never lost. A record that can't
+/// be read falls back alone (to the store's backup copy, else its default); while the run works from such a
+/// repaired document the store's backup file is held, so the last good copy outlives this run's saves.
 /// </summary>
 public abstract class BaseLoader<T> : ILoader where T : class, ISaveRoot, new()
 {
@@ -48,22 +51,33 @@ public abstract class BaseLoader<T> : ILoader where T : class, ISaveRoot, new()
             EngineLog.Exception(ex);
             return false;
         }
+        HashSet<string>? defaulted = null;
+        var clean = true;
         if (stored)
         {
-            try
+            var read = SavedDocument<T>.Read(storedText!, () => (Prefs.Store as IKeptBackup)?.GetBackupString(fileName));
+            clean = read.Clean;
+            if (read.Unreadable != null) EngineLog.Exception(new FormatException("The stored game data is no document: " + read.Unreadable));
+            if (!clean)
             {
-                document = SaveJson.Deserialize<T>(storedText!) ?? throw new FormatException("The stored text holds no document");
+                // the text as it stood is kept aside, and the last good copy stays the backup for this run
+                // (held first: keeping the text aside is itself a write)
+                HoldBackup();
+                BackUp(fileName, storedText!);
+                answer = false;
+            }
+            if (read.Document != null)
+            {
+                document = read.Document;
                 document.FixNullSaveContainers();
+                defaulted = read.Defaulted;
                 firstLoad = false;
             }
-            catch (Exception ex)
+            else
             {
-                // keep the unreadable text aside, then start from the defaults as a new player would
-                EngineLog.Exception(ex);
-                BackUp(fileName, storedText!);
+                // no copy holds a document: start from the defaults as a new player would
                 document = new T();
                 firstLoad = true;
-                answer = false;
             }
         }
         else
@@ -77,7 +91,7 @@ public abstract class BaseLoader<T> : ILoader where T : class, ISaveRoot, new()
         {
             try
             {
-                strategy.Load(document, GameData, firstLoad);
+                strategy.Load(document, GameData, firstLoad || (defaulted?.Contains(RecordOf(strategy)) ?? false));
             }
             catch (Exception ex)
             {
@@ -102,12 +116,35 @@ public abstract class BaseLoader<T> : ILoader where T : class, ISaveRoot, new()
 
         if (failed != null)
         {
-            if (!firstLoad && storedText != null) BackUp(fileName, storedText!);
+            if (!firstLoad && storedText != null)
+            {
+                HoldBackup();
+                BackUp(fileName, storedText!);
+            }
             EngineLog.Error("Load failed in " + string.Join(", ", failed));
             answer = false;
         }
         m_HasLoaded = true;
         return answer;
+    }
+
+    // a record's loader is named after it: HeroBagPrefsLoader loads HeroBag
+    private static string RecordOf(ILoadStrategy<T> strategy)
+    {
+        var name = strategy.GetType().Name;
+        return name.EndsWith("PrefsLoader", StringComparison.Ordinal) ? name[..^"PrefsLoader".Length] : name;
+    }
+
+    private static void HoldBackup()
+    {
+        try
+        {
+            (Prefs.Store as IKeptBackup)?.HoldBackup();
+        }
+        catch (InvalidOperationException)
+        {
+            // no store: nothing to hold
+        }
     }
 
     /// <summary>Runs after every strategy, before the load answers (the load checks against the design tables).</summary>

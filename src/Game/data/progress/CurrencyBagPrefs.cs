@@ -45,8 +45,11 @@ public sealed class CurrencyBagPrefs : BasePrefs
 }
 
 /// <summary>One currency amount, held between 0 and the largest finite float.</summary>
-public class CurrencyPrefs
+public class CurrencyPrefs : IJsonOnDeserializing
 {
+    /// <summary>The type of an entry read without one, which the load check drops (0 would make it a second Gold).</summary>
+    internal const CurrencyType Untyped = (CurrencyType)(-1);
+
     public CurrencyType Type;
     public float Amount;
 
@@ -101,6 +104,8 @@ public class CurrencyPrefs
         Subtract(amount, invokeEvent);
         App.Analytics?.CurrencyConsume(Type.ToString(), location, productId, PrefsRules.RoundHalfEven64(amount));
     }
+
+    void IJsonOnDeserializing.OnDeserializing() => Type = Untyped;
 
     public void AddListener(Action<float> callback) => m_Listeners.Add(callback);
 

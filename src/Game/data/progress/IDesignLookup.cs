@@ -32,4 +32,23 @@ public interface IDesignLookup
 
     /// <summary>The number of adventure-progress reward rows.</summary>
     int AdventureProgressCount { get; }
+
+    /// <summary>Whether the table is loaded and holds rows: a saved row is checked only against such a table.</summary>
+    bool HasRows(CheckedTable table);
+
+    /// <summary>The stage ids of a map's stage table, in table order; empty when that table is missing or empty.</summary>
+    IReadOnlyList<int> StageIds(int mapId);
+}
+
+/// <summary>The design tables the saved records are checked against.</summary>
+public enum CheckedTable
+{
+    Hero,
+    Weapon,
+    WeaponOpt,
+    ItemSupport,
+    Stage,
+    StarReward,
+    QuestPoint,
+    BlackMarket,
 }

@@ -51,13 +51,14 @@ internal static class PrefsRules
     /// List completion: only when the copy is shorter than the default list, every default entry whose key the
     /// copy lacks is appended as a copy, in default order. A list as long as the default stays as it is.
     /// </summary>
-    public static void Complete<T, K>(List<T> copy, List<T> defaults, Func<T, K> key, Func<T, T> copyEntry)
+    /// <param name="joins">When given, only default entries it accepts are appended.</param>
+    public static void Complete<T, K>(List<T> copy, List<T> defaults, Func<T, K> key, Func<T, T> copyEntry, Func<T, bool>? joins = null)
     {
         if (copy.Count >= defaults.Count) return;
         var held = new HashSet<K>();
         foreach (var entry in copy) held.Add(key(entry));
         foreach (var entry in defaults)
-            if (entry != null && !held.Contains(key(entry)))
+            if (entry != null && !held.Contains(key(entry)) && (joins == null || joins(entry)))
                 copy.Add(copyEntry(entry));
     }
 

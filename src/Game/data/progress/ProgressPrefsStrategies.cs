@@ -95,8 +95,10 @@ public sealed class StarterGiftBagPrefsLoader : ILoadStrategy<SaveRoot>
             }
             copy.StarterGifts.Add(gift);
         }
-        // appended defaults keep their empty time until the next load fills it
-        PrefsRules.Complete(copy.StarterGifts, defaults.StarterGifts, g => g.Id, g => g.Copy());
+        // appended defaults keep their empty time until the next load fills it; a gift the table lacks was
+        // skipped above and is not put back, or every load would skip (and log) it again
+        PrefsRules.Complete(copy.StarterGifts, defaults.StarterGifts, g => g.Id, g => g.Copy(),
+            g => !string.IsNullOrEmpty(g.LastTime) || SaveServices.Design.StarterGiftTime(g.Id) != null);
         gameData.StarterGiftBag = copy;
     }
 }

@@ -11,7 +11,9 @@ namespace zolt;
 /// are fixed here whatever serializer sits underneath: public instance fields only, in declaration order with
 /// base-class fields first; enums as numbers; a null text written as "", a null list as [], a null record as the
 /// record its parameterless constructor makes; floats that read back exactly; NaN and infinities refused; exact
-/// member names; missing members keep the constructor's values; unknown members ignored; one line.
+/// member names; missing members keep the constructor's values; unknown members ignored; one line. Reading is
+/// lenient with numbers alone (see <see cref="SaveNumbers"/>): a number out of its type's range is clamped and a
+/// NaN or infinity reads as 0, each logged.
 /// </summary>
 public static class SaveJson
 {
@@ -25,9 +27,11 @@ public static class SaveJson
         return JsonSerializer.Serialize(value, value.GetType(), Options);
     }
 
-    public static T? Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
+    public static T? Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(SaveNumbers.QuoteBareLiterals(text), Options);
 
-    public static object? Deserialize(string text, Type type) => JsonSerializer.Deserialize(text, type, Options);
+    public static object? Deserialize(string text, Type type) => JsonSerializer.Deserialize(SaveNumbers.QuoteBareLiterals(text), type, Options);
+
+    public static object? Deserialize(JsonElement element, Type type) => element.Deserialize(type, Options);
 
     private static JsonSerializerOptions CreateOptions()
     {
@@ -39,6 +43,7 @@ public static class SaveJson
             // the offer texts of the black market are JSON inside JSON: keep their quotes readable
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ApplySaveRules } },
+            Converters = { new SaveNumbers.Int32(), new SaveNumbers.Int64(), new SaveNumbers.Single() },
         };
         options.MakeReadOnly();
         return options;

@@ -1,5 +1,6 @@
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Scenes;
 
 namespace zolt;
 
@@ -11,9 +12,16 @@ public sealed class SaveLoadMgr : IGameMgr
 {
     public const string fileName = "game_data_1099";
 
+    /// <summary>The toast of a save that failed (in every shipped language).</summary>
+    public const string SaveFailedTerm = "Notification/save_failed";
+
     private ILoader m_Loader = null!;
     private ISaver m_Saver = null!;
     private GameData? m_Gamedata;
+    // a failed save is told to the player once per run, in a scene that stays: a toast raised while a scene
+    // change is under way would go with the old scene
+    private bool m_FailurePending;
+    private bool m_FailureTold;
 
     public SaveLoadMgr(GameMgr mgr) : base(mgr)
     {
@@ -22,7 +30,11 @@ public sealed class SaveLoadMgr : IGameMgr
         if (EngineRuntime.Current != null) Bind();
     }
 
-    public override void Initialize() => Load();
+    public override void Initialize()
+    {
+        Load();
+        if (m_FailurePending) TellSaveFailed();
+    }
 
     /// <summary>Reads the stored document into <see cref="GameData"/>; false when any of it could not be loaded.</summary>
     public bool Load()
@@ -38,8 +50,17 @@ public sealed class SaveLoadMgr : IGameMgr
     {
         if (!Bound()) return false;
         var saved = m_Saver.Save(fileName);
-        if (saved) Log.i("Succeed in saving game data...");
-        return saved;
+        if (saved)
+        {
+            Log.i("Succeed in saving game data...");
+            m_FailurePending = false;
+            return true;
+        }
+        // the records stay in memory and the next save point writes them again
+        EngineLog.Error("The game data could not be saved; trying again at the next save point");
+        m_FailurePending = true;
+        if (!SceneManager.IsLoading) TellSaveFailed();
+        return false;
     }
 
     // The hub lives for the process while GameData lives on its runtime's scene object: a GameData replaced
@@ -60,8 +81,27 @@ public sealed class SaveLoadMgr : IGameMgr
         }
     }
 
+    private void TellSaveFailed()
+    {
+        if (m_FailureTold) return;
+        try
+        {
+            GameMgr.S.UIMgr.ShowToast([LocalizationTerms.Get(SaveFailedTerm)]);
+            m_FailureTold = true;
+            m_FailurePending = false;
+        }
+        catch (Exception ex)
+        {
+            // no views to show it in (a tool, or the engine going down): the error logged with the failure stands
+            EngineLog.Exception(ex);
+        }
+    }
+
+    // a new GameData is a new run: its first failed save is told again
     private void Bind()
     {
+        m_FailurePending = false;
+        m_FailureTold = false;
         m_Gamedata = GameData.Live;
         m_Saver = new Saver(m_Gamedata);
         m_Loader = new Loader(m_Gamedata);

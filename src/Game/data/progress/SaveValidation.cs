@@ -14,24 +14,33 @@ internal static class SaveValidation
     {
         if (design != null)
         {
-            DropUnknownWeapons(data.WeaponBag, design);
-            DropUnknownHeroes(data.HeroBag, design);
-            DropUnknownItems(data.ItemSupportBag, design);
-            CheckStages(data.Survival, design);
-            DropUnknownStarRewards(data.StarRewardBag, design);
-            DropUnknownPointRewards(data.DailyQuest, design);
-            DropUnknownIdlePeriods(data.CityTaxBag, design);
-            ClampAdventureIndex(data.AdventureProgress, design);
-            DropBadOffers(data.BlackMarketBag, design);
+            // a saved row is dropped only for a table that is there and holds rows: a missing or emptied table
+            // says nothing of the save, and dropping against it would delete progress for good
+            if (design.HasRows(CheckedTable.Weapon)) DropUnknownWeapons(data.WeaponBag, design);
+            if (design.HasRows(CheckedTable.Hero)) DropUnknownHeroes(data.HeroBag, design);
+            if (design.HasRows(CheckedTable.ItemSupport)) DropUnknownItems(data.ItemSupportBag, design);
+            if (design.HasRows(CheckedTable.Stage))
+            {
+                CheckStages(data.Survival, design);
+                DropUnknownIdlePeriods(data.CityTaxBag, design);
+            }
+            if (design.HasRows(CheckedTable.StarReward)) DropUnknownStarRewards(data.StarRewardBag, design);
+            if (design.HasRows(CheckedTable.QuestPoint)) DropUnknownPointRewards(data.DailyQuest, design);
+            if (design.AdventureProgressCount > 0) ClampAdventureIndex(data.AdventureProgress, design);
+            DropBadOffers(data.BlackMarketBag, design, design.HasRows(CheckedTable.BlackMarket));
         }
         DropOutOfWeekDays(data.DailyReward);
         if (defaults != null) PadQuestGoals(data.DailyQuest, defaults.DailyQuest);
         ClampWeapons(data.WeaponBag);
         ClampHeroes(data.HeroBag);
         ClampTap(data.Tap);
-        DropUnknownCurrencies(data.CurrencyBag);
+        ClampCounts(data);
+        if (DropUnknownCurrencies(data.CurrencyBag) && defaults != null)
+            PrefsRules.Complete(data.CurrencyBag.Currencies, defaults.CurrencyBag.Currencies, c => c.Type, PrefsCopy.Currency);
+        GiveRepeatedHeroesTheirOwnUid(data.HeroBag);
         ArmUnarmedHeroes(data.HeroBag, data.WeaponBag);
         EmptyDanglingSlots(data.Team, data.HeroBag);
+        EmptyRepeatedSlots(data.Team);
     }
 
     private static int MaxLevel(int tier) => tier * LevelsPerTier + LevelsPerTier - 1;
@@ -48,7 +57,7 @@ internal static class SaveValidation
                 bag.Weapons.RemoveAt(i);
                 continue;
             }
-            if (!design.HasWeaponOpt(weapon.Opt))
+            if (design.HasRows(CheckedTable.WeaponOpt) && !design.HasWeaponOpt(weapon.Opt))
             {
                 Log.e("A saved weapon held an unknown option " + weapon.Opt + ", given its model's " + opt.Value + ": " + weapon.UID);
                 weapon.Opt = opt.Value;
@@ -78,14 +87,70 @@ internal static class SaveValidation
         }
     }
 
-    private static void DropUnknownCurrencies(CurrencyBagPrefs bag)
+    // an entry saved without a type reads as no type at all (not as Gold, the type numbered 0)
+    private static bool DropUnknownCurrencies(CurrencyBagPrefs bag)
     {
+        var dropped = false;
         for (var i = bag.Currencies.Count - 1; i >= 0; i--)
         {
             var currency = bag.Currencies[i];
             if (Enum.IsDefined(currency.Type)) continue;
-            Log.e("Dropped a saved currency of no known type: " + (int)currency.Type);
+            Log.e(currency.Type == CurrencyPrefs.Untyped
+                ? "Dropped a saved currency without a type: " + currency.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : "Dropped a saved currency of no known type: " + (int)currency.Type);
             bag.Currencies.RemoveAt(i);
+            dropped = true;
+        }
+        return dropped;
+    }
+
+    // counts that only go down by spending: below 0 they would block every gain until repaid
+    private static void ClampCounts(GameData data)
+    {
+        foreach (var item in data.ItemSupportBag.SupportItems)
+        {
+            if (item.Amount >= 0) continue;
+            Log.e("A saved support item held a negative amount " + item.Amount + ", set to 0: " + item.Id);
+            item.Amount = 0;
+        }
+        if (data.Endless.Ticket < 0)
+        {
+            Log.e("The saved survival tickets were negative " + data.Endless.Ticket + ", set to 0");
+            data.Endless.Ticket = 0;
+        }
+        ClampFreeCount(data.GachaWeaponNormal, "normal");
+        ClampFreeCount(data.GachaWeaponPremium, "premium");
+    }
+
+    private static void ClampFreeCount(GachaWeaponPrefs chest, string name)
+    {
+        if (chest.FreeCount >= 0) return;
+        Log.e("The saved free count of the " + name + " chest was negative " + chest.FreeCount + ", set to 0");
+        chest.FreeCount = 0;
+    }
+
+    // the first hero keeps the UID the team and the records point at
+    private static void GiveRepeatedHeroesTheirOwnUid(HeroBagPrefs bag)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var hero in bag.Heroes)
+        {
+            if (seen.Add(hero.UID)) continue;
+            var uid = PrefsRules.NewUid();
+            Log.e("Two saved heroes shared the UID " + hero.UID + ", the later one given " + uid);
+            hero.UID = uid;
+            seen.Add(uid);
+        }
+    }
+
+    private static void EmptyRepeatedSlots(TeamPrefs team)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var slot in team.Slots)
+        {
+            if (string.IsNullOrEmpty(slot.HeroUID) || seen.Add(slot.HeroUID)) continue;
+            Log.e("A hero stood in two team slots, the later emptied: " + slot.Id + " " + slot.HeroUID);
+            slot.HeroUID = "";
         }
     }
 
@@ -167,6 +232,7 @@ internal static class SaveValidation
                 stage.State = state;
                 stage.Star = star;
             }
+            CompleteStages(map, design.StageIds(map.Id));
         }
         var current = survival.GetCurrentMap();
         if (current == null || current.Stages.Count == 0 || current.GetStage(survival.CurrentStageId) != null) return;
@@ -177,6 +243,34 @@ internal static class SaveValidation
         nearest ??= current.Stages[0];
         Log.e("The saved current stage " + survival.CurrentStageId + " is no stage of map " + current.Id + ", set to " + nearest.Id);
         survival.CurrentStageId = nearest.Id;
+    }
+
+    // A map saved with fewer stages than its table (none at all, or cut short) could never record another win:
+    // the table's missing stages join as not yet won, the saved ones keep their states, and the stage after the
+    // last won one opens when nothing is open.
+    private static void CompleteStages(MapPrefs map, IReadOnlyList<int> tableIds)
+    {
+        if (map.Stages.Count >= tableIds.Count) return;
+        var held = new HashSet<int>();
+        foreach (var stage in map.Stages) held.Add(stage.Id);
+        var added = 0;
+        foreach (var id in tableIds)
+        {
+            if (!held.Add(id)) continue;
+            map.Stages.Add(new StagePrefs(id, -1, 0));
+            added++;
+        }
+        if (added == 0) return;
+        var order = new Dictionary<int, int>();
+        for (var i = 0; i < tableIds.Count; i++) order.TryAdd(tableIds[i], i);
+        map.Stages.Sort((a, b) => order[a.Id].CompareTo(order[b.Id]));
+        foreach (var stage in map.Stages)
+        {
+            if (stage.IsFinish) continue;
+            if (stage.IsLock) stage.State = 0;
+            break;
+        }
+        Log.e("The saved stages of map " + map.Id + " were short of its table: " + added + " not yet won added");
     }
 
     private static void DropUnknownStarRewards(StarRewardBagPrefs bag, IDesignLookup design)
@@ -245,13 +339,13 @@ internal static class SaveValidation
     }
 
     // an emptied bag is rebuilt by the black-market manager at its next scene start
-    private static void DropBadOffers(BlackMarketBagPrefs bag, IDesignLookup design)
+    private static void DropBadOffers(BlackMarketBagPrefs bag, IDesignLookup design, bool checkRows)
     {
         for (var i = bag.BlackMarketBag.Count - 1; i >= 0; i--)
         {
             var offer = bag.BlackMarketBag[i];
             string? fault = null;
-            if (!design.HasBlackMarketOffer(offer.Id)) fault = "no row";
+            if (checkRows && !design.HasBlackMarketOffer(offer.Id)) fault = "no row";
             else if (offer.ReadItem() == null) fault = "goods that do not read as '" + offer.Type + "'";
             if (fault == null) continue;
             Log.e("Dropped a saved black-market offer " + offer.Id + " of " + fault + ": " + offer.Item);

@@ -32,7 +32,6 @@ public sealed class PipelineFaultTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("null")]
-    [InlineData("{\"Tap\":5}")]
     [InlineData("{\"HeroBag\":{\"Heroes\":[{\"UID\":\"a\"")]
     public void Unreadable_text_is_backed_up_and_the_load_starts_from_the_defaults(string text)
     {

@@ -45,20 +45,25 @@ internal sealed class FakeDesign : IDesignLookup
     public HashSet<int> QuestPoints { get; } = new() { 0, 1, 2, 3 };
     public HashSet<int> MarketOffers { get; } = new(Enumerable.Range(0, 10));
     public int AdventureProgressCount { get; set; } = 8;
+    /// <summary>Tables left missing or empty.</summary>
+    public HashSet<CheckedTable> Empty { get; } = new();
 
     /// <summary>Four types x models 0..3; the option of model m of type t is (t + m) % 10.</summary>
     public int? WeaponOptId(WeaponType type, int weaponId) =>
+        Empty.Contains(CheckedTable.Weapon) ? null :
         type is >= WeaponType.Pistol and <= WeaponType.Bazooka && weaponId is >= 0 and <= 3 ? ((int)type + weaponId) % 10 : null;
 
-    public bool HasHero(int heroId) => Heroes.Contains(heroId);
-    public bool HasWeaponOpt(int optId) => Options.Contains(optId);
-    public bool HasItemSupport(int itemId) => Items.Contains(itemId);
+    public bool HasHero(int heroId) => !Empty.Contains(CheckedTable.Hero) && Heroes.Contains(heroId);
+    public bool HasWeaponOpt(int optId) => !Empty.Contains(CheckedTable.WeaponOpt) && Options.Contains(optId);
+    public bool HasItemSupport(int itemId) => !Empty.Contains(CheckedTable.ItemSupport) && Items.Contains(itemId);
     public float? StarterGiftTime(int giftId) => GiftTimes.TryGetValue(giftId, out var t) ? t : null;
     // every map id reads map 0's stages, as the hub's tables do
-    public bool HasStage(int mapId, int stageId) => stageId >= 0 && stageId < StageCount;
-    public bool HasStarReward(int id) => StarRewards.Contains(id);
-    public bool HasQuestPoint(int id) => QuestPoints.Contains(id);
-    public bool HasBlackMarketOffer(int id) => MarketOffers.Contains(id);
+    public bool HasStage(int mapId, int stageId) => !Empty.Contains(CheckedTable.Stage) && stageId >= 0 && stageId < StageCount;
+    public bool HasStarReward(int id) => !Empty.Contains(CheckedTable.StarReward) && StarRewards.Contains(id);
+    public bool HasQuestPoint(int id) => !Empty.Contains(CheckedTable.QuestPoint) && QuestPoints.Contains(id);
+    public bool HasBlackMarketOffer(int id) => !Empty.Contains(CheckedTable.BlackMarket) && MarketOffers.Contains(id);
+    public bool HasRows(CheckedTable table) => !Empty.Contains(table) && (table != CheckedTable.Stage || StageCount > 0);
+    public IReadOnlyList<int> StageIds(int mapId) => Empty.Contains(CheckedTable.Stage) ? [] : Enumerable.Range(0, StageCount).ToList();
 }
 
 /// <summary>

@@ -210,7 +210,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_map_missing_stages_gains_none_when_no_map_is_missing()
+    public void A_saved_map_missing_stages_is_completed_from_its_table_even_when_no_map_is_missing()
     {
         var document = new SaveRoot();
         document.Survival.Maps.Add(new MapPrefs(0, new List<StagePrefs> { new(0, 1, 3) }));
@@ -218,7 +218,11 @@ public sealed class SaveFileTests : IDisposable
 
         m_Run.Load();
 
-        Assert.Single(m_Run.Data.Survival.Maps[0].Stages);
+        var stages = m_Run.Data.Survival.Maps[0].Stages;
+        Assert.Equal(Enumerable.Range(0, 60), stages.Select(s => s.Id));
+        Assert.Equal((1, 3), (stages[0].State, stages[0].Star));
+        Assert.Equal(0, stages[1].State);
+        Assert.All(stages.Skip(2), s => Assert.Equal((-1, 0), (s.State, s.Star)));
     }
 
     [Fact]

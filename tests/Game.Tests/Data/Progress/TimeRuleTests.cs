@@ -117,8 +117,7 @@ public sealed class TimeRuleTests : IDisposable
 
         m_Run.Load();
 
-        Assert.Equal(new[] { 0, 2, 3, 1 }, Data.StarterGiftBag.StarterGifts.Select(g => g.Id));
-        Assert.Equal("", Data.StarterGiftBag.Get(1)!.LastTime);
+        Assert.Equal(new[] { 0, 2, 3 }, Data.StarterGiftBag.StarterGifts.Select(g => g.Id));
         Assert.True(m_Run.Logged(LogKind.Error, "No starter gift row for id 1"));
     }
 
