@@ -31,6 +31,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     public DB_Hero_Tier_Upgrade HeroTierUpgrade { get; private set; } = new();
     public DB_Starter_Gift StarterGift { get; private set; } = new();
     public DB_Air_Drop AirDrop { get; private set; } = new();
+    public DB_Battlefield Battlefield { get; private set; } = new();
     public DB_Guide Guide { get; private set; } = new();
     public DB_Unlock_Feature UnlockFeature { get; private set; } = new();
     public DB_Gacha_Weapon GachaWeaponNormal { get; private set; } = new();
@@ -145,6 +146,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         AdventureRewardProgress = Load<DB_Adventure_Reward_Progress>("DB_Adventure_Reward_Progress", problems);
         WeaponOpt = Load<DB_Weapon_Opt>("DB_Weapon_Opt", problems);
         BlackMarket = Load<DB_Black_Market>("DB_Black_Market", problems);
+        Battlefield = Load<DB_Battlefield>("DB_Battlefield", problems);
         if (problems.Count > 0)
         {
             var text = new StringBuilder("The design tables could not be loaded:");
@@ -153,7 +155,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         }
     }
 
-    /// <summary>The 59 assets in load order, with their table classes.</summary>
+    /// <summary>The 60 assets in load order, with their table classes.</summary>
     public static IReadOnlyList<(string Asset, Type Table)> Assets { get; } =
     [
         ("DB_Currency", typeof(DB_Currency)),
@@ -214,7 +216,8 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         ("DB_Adventure", typeof(DB_Adventure)),
         ("DB_Adventure_Reward_Progress", typeof(DB_Adventure_Reward_Progress)),
         ("DB_Weapon_Opt", typeof(DB_Weapon_Opt)),
-        ("DB_Black_Market", typeof(DB_Black_Market))
+        ("DB_Black_Market", typeof(DB_Black_Market)),
+        ("DB_Battlefield", typeof(DB_Battlefield))
     ];
 
     /// <summary>Reads one table asset; missing or bad files are added to <paramref name="problems"/> and answer an empty table.</summary>

@@ -47,7 +47,7 @@ public sealed class NewPlayerTests : GameTest
             .Where(p => typeof(DB_Base).IsAssignableFrom(p.PropertyType) && p.Name != nameof(DatabaseMgr.Map))
             .Select(p => (DB_Base)p.GetValue(hub.DatabaseMgr)!)
             .ToList();
-        Assert.Equal(59, tables.Count);
+        Assert.Equal(60, tables.Count);
         Assert.All(tables, t => Assert.True(t.CheckData(), t.SheetName + " holds no row"));
 
         var defaults = typeof(DefaultPrefsMgr).GetFields(BindingFlags.Public | BindingFlags.Instance);
