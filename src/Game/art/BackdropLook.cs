@@ -41,8 +41,8 @@ public sealed record BackdropPalette(
     public static readonly BackdropPalette Dawn = new("Dawn",
         new(92, 118, 184), new(138, 156, 210), new(226, 172, 176), new(250, 200, 160), new(255, 228, 172),
         new(255, 242, 196), 0.6f, -2.6f, 0.1f,
-        new(150, 126, 160), new(118, 108, 140), new(170, 150, 150), new(190, 164, 128), new(214, 188, 160), new(236, 202, 150),
-        new(150, 160, 100), new(255, 230, 170, 140), 0f, BackdropWeather.Clear);
+        new(150, 126, 160), new(118, 120, 130), new(150, 160, 128), new(150, 170, 104), new(214, 200, 176), new(232, 214, 178),
+        new(112, 150, 76), new(255, 230, 170, 140), 0f, BackdropWeather.Clear);
 
     public static readonly BackdropPalette Storm = new("Storm",
         new(30, 36, 46), new(48, 56, 68), new(70, 78, 92), new(92, 100, 110), new(128, 136, 142),
