@@ -4,6 +4,7 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Particles;
 using LastGate.Engine.Scenes;
+using LastGate.Engine.UI;
 using zolt;
 
 namespace LastGate.ArtRender;
@@ -13,16 +14,19 @@ namespace LastGate.ArtRender;
 /// here, not in the game, so a player can never reach them.
 /// "ArtPreview" is a staged fight on the field; "ArtSheet" lines up every hero and weapon, every zombie
 /// kind running, striking and dying, the bosses, the castle's four states, the bullets and the effects.
+/// "ArtHeroes" stands each hero on the wall beside its portraits, as its cards show them.
 /// </summary>
 public static class ArtScenes
 {
     public const string Preview = "ArtPreview";
     public const string Sheet = "ArtSheet";
+    public const string Heroes = "ArtHeroes";
 
     public static void Register()
     {
         SceneManager.Register(Preview, _ => BuildPreview());
         SceneManager.Register(Sheet, _ => BuildSheet());
+        SceneManager.Register(Heroes, _ => BuildHeroes());
         // close-ups at twice the size, to judge the details
         SceneManager.Register(Sheet + "/Heroes", _ => Zoomed(BuildSheet, new Vector3(-1.35f, 5f, 0f)));
         SceneManager.Register(Sheet + "/Zombies", _ => Zoomed(BuildSheet, new Vector3(0f, -2.5f, 0f)));
@@ -202,6 +206,34 @@ public static class ArtScenes
             var castle = Place("Castle" + c, c % 2 == 0 ? -2.7f : 2.7f, 5.5f - c / 2 * 8f - (c % 2) * 4f, 0.47f).AddComponent<CastleArt>();
             castle.HealthFraction = 1f - c * 0.27f;
         }
+    }
+
+    // ---- each hero on the wall beside the portraits its cards show
+
+    private static void BuildHeroes()
+    {
+        Camera.Main.BackgroundColor = ArtPalette.Shade(ArtPalette.SkyIndigo, 0.8f);
+        IconAtlases.EnsureBuilders();
+        for (var id = 0; id < BattleRigs.HeroCount; id++)
+        {
+            var y = 6.9f - id * 4.4f;
+            Place("Wall" + id, -2.3f, y, 0.42f).AddComponent<CastleArt>();
+            var hero = Hero(id, id % BattleRigs.WeaponTypes.Count, id, -2.3f, y + CastleArt.WalkY * 0.42f, 1, false, 0f);
+            hero.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1f);
+            // aimed level, off to the right, so the gun does not hide the face
+            hero.AimAt(new Vector2(6f, y + 0.6f));
+            Portrait(id, SizeType.Big, 2.2f, y - 0.1f, 2.6f);
+            Portrait(id, SizeType.Medium, 4.4f, y + 0.4f, 1.4f);
+            Portrait(id, SizeType.Small, 4.4f, y - 1.1f, 0.9f);
+        }
+    }
+
+    private static void Portrait(int hero, SizeType size, float x, float y, float side)
+    {
+        var r = Place("Portrait" + hero + size, x, y).AddComponent<SlicedSpriteRenderer>();
+        r.Sprite = SpriteAtlasRegistry.GetSprite(IconAtlases.HeroAtlas, $"Hero-{size}-{hero}");
+        r.Size = new Vector2(side, side);
+        r.SortingOrder = BattleArt.EffectOrder;
     }
 
     // ---- the sheet

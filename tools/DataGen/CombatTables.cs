@@ -90,6 +90,21 @@ internal static class CombatTables
         BuildStages(tables);
         BuildAdventure(tables);
         BuildSurvival(tables);
+        BuildBattlefield(tables);
+    }
+
+    /// <summary>Stages in one look of the battlefield: each band of the chapter gets its own light and props.</summary>
+    public const int StagesPerBand = 10;
+
+    private static void BuildBattlefield(IDictionary<string, DB_Base> tables)
+    {
+        var looks = new DB_Battlefield();
+        (string Palette, string Props)[] bands =
+            [("Dusk", "Town"), ("Night", "Wrecks"), ("Dawn", "Camp"), ("Storm", "Pylons"), ("Snow", "Pines"), ("Ash", "Embers")];
+        for (var b = 0; b < bands.Length; b++)
+            looks.db_battlefield.Add(b, new DB_BattlefieldData { ID = b, FromStage = b * StagesPerBand, Palette = bands[b].Palette, Props = bands[b].Props });
+        looks.db_battlefield.Add(bands.Length, new DB_BattlefieldData { ID = bands.Length, Survival = true, Palette = "BloodMoon", Props = "Arena" });
+        tables["DB_Battlefield"] = looks;
     }
 
     private static void BuildEnemies(IDictionary<string, DB_Base> tables)

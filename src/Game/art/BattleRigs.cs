@@ -47,6 +47,26 @@ public static class BattleRigs
     /// <summary>The muzzle bone of a weapon type on the hero rig (where its flash shows).</summary>
     public static string MuzzleBone(string type) => "muzzle_" + type;
 
+    /// <summary>
+    /// Height of a zombie kind's crown (head, hat or helmet) over its feet in the standing pose, in units at
+    /// scale 1: where its health bar and numbers go, so each sits just over its own head whatever the build.
+    /// </summary>
+    public static float ZombieHeadTop(int kind, bool boss)
+    {
+        var rig = boss ? Boss(kind) : Zombie(kind);
+        var pose = RigBust.SetupPose(rig);
+        var top = 0f;
+        foreach (var slot in rig.Slots)
+        {
+            if (slot.Name is not ("head" or "hair")) continue;
+            var shape = RigBust.SetupAttachment(rig, null, slot);
+            if (shape == null) continue;
+            var m = pose[slot.Bone.Index];
+            foreach (var p in shape.Points) top = MathF.Max(top, System.Numerics.Vector2.Transform(p, m).Y + shape.OutlineWidth);
+        }
+        return top;
+    }
+
     /// <summary>The rig of that name, or null when there is none.</summary>
     public static SkeletonData? Find(string rigName)
     {

@@ -5,8 +5,10 @@ using static zolt.ArtShapes;
 namespace zolt;
 
 /// <summary>
-/// The zombie rigs, one per kind, facing right (the battle flips them): the walker, the lean runner,
-/// the armoured brute, the butcher with his apron and cleaver, and the abomination. Bosses are the same
+/// The zombie rigs, one per kind, facing right (the battle flips them), each told apart by build, colour and
+/// gait: the violet walker shambling with its arms ahead, the lean runner in a yellow track top pumping its
+/// arms, the broad bomb lobber in khaki plates with a bomb in hand and more across its chest, the butcher with
+/// his apron, hat and cleaver, and the swollen abomination. Bosses are the same
 /// build at about 1.6 times, ringed in red, with a slower, heavier gait. Animations: "idle", "run"
 /// ("rung" at each heavy footfall), "attack" ("attack" at the blow), "die" ("xuong" as it falls, "die"
 /// at the end), "hit" (a flash and a flinch for track 1); the butcher adds calm "-1" and angry "-2" ones.
@@ -25,10 +27,10 @@ internal static class ZombieRig
     [
         // walker: shambling, torn violet shirt
         new(1f, 0.38f, 0.46f, 0.36f, 0.17f, 0.34f, -6f, ArtPalette.ZombieGreen, ArtPalette.ZombieViolet, new Color32(72, 66, 94), 1.0f, false),
-        // runner: lean and hunched, quick
-        new(0.92f, 0.42f, 0.40f, 0.28f, 0.15f, 0.36f, -22f, ArtPalette.Shade(ArtPalette.ZombieGreen, 1.12f), new Color32(128, 84, 116), new Color32(62, 58, 80), 0.6f, false),
-        // brute: broad, plated, slow
-        new(1.08f, 0.36f, 0.52f, 0.54f, 0.15f, 0.38f, -4f, ArtPalette.Shade(ArtPalette.ZombieGreen, 0.82f), new Color32(96, 96, 116), new Color32(60, 56, 76), 1.2f, true),
+        // runner: lean, long-legged and hunched, quick, in a torn yellow track top
+        new(0.9f, 0.46f, 0.38f, 0.26f, 0.14f, 0.36f, -24f, ArtPalette.Shade(ArtPalette.ZombieGreen, 1.12f), new Color32(226, 168, 58), new Color32(58, 66, 104), 0.55f, false),
+        // bomb lobber: broad, khaki plates, slow
+        new(1.08f, 0.36f, 0.52f, 0.54f, 0.15f, 0.38f, -4f, ArtPalette.Shade(ArtPalette.ZombieGreen, 0.82f), new Color32(138, 124, 70), new Color32(70, 62, 48), 1.2f, true),
         // butcher: round belly under a stained apron
         new(1.02f, 0.34f, 0.50f, 0.5f, 0.16f, 0.34f, -3f, new Color32(146, 164, 116), new Color32(206, 196, 176), new Color32(78, 64, 86), 1.0f, false),
         // abomination: swollen violet flesh, green boils
@@ -67,7 +69,7 @@ internal static class ZombieRig
         d.AddSlot("eye", "head", "eye");
         d.AddSlot("hair", "head", "hair");
         d.AddSlot("armF", "armF", "arm");
-        d.AddSlot("weapon", "handF", kind == 3 ? "weapon" : null);
+        d.AddSlot("weapon", "handF", kind is 2 or 3 ? "weapon" : null);
 
         var skin = b.Skin;
         var w = b.Width * s;
@@ -99,9 +101,12 @@ internal static class ZombieRig
                 break;
             case 2:
                 d.SetAttachment("body", "body", Poly(skin, ink, -w * 0.5f, -0.06f * s, w * 0.5f, -0.06f * s, w * 0.62f, t * 0.7f, w * 0.5f, t * 1.05f, -w * 0.5f, t * 1.05f, -w * 0.62f, t * 0.7f));
-                // riveted plates strapped on
+                // riveted plates strapped on, a belt of bombs across them, a bomb ready in the hand
                 d.SetAttachment("detail", "detail", Poly(b.Shirt, ink, -w * 0.4f, t * 0.25f, w * 0.52f, t * 0.3f, w * 0.5f, t * 0.92f, -w * 0.42f, t * 0.9f));
-                d.SetAttachment("hair", "hair", Poly(ArtPalette.Shade(b.Shirt, 0.85f), ink, -b.Head * s * 1.1f, b.Head * s * 0.2f, b.Head * s * 1.1f, b.Head * s * 0.2f, b.Head * s * 0.9f, b.Head * s * 1.05f, -b.Head * s * 0.9f, b.Head * s * 1.05f));
+                d.SetAttachment("extra", "extra", Poly(new Color32(34, 30, 40), ink,
+                    -w * 0.46f, t * 0.78f, -w * 0.3f, t * 0.86f, w * 0.5f, t * 0.4f, w * 0.42f, t * 0.3f));
+                d.SetAttachment("hair", "hair", Poly(ArtPalette.Shade(b.Shirt, 0.7f), ink, -b.Head * s * 1.1f, b.Head * s * 0.2f, b.Head * s * 1.1f, b.Head * s * 0.2f, b.Head * s * 0.9f, b.Head * s * 1.05f, -b.Head * s * 0.9f, b.Head * s * 1.05f));
+                d.SetAttachment("weapon", "weapon", Circle(0.06f * s, 0.02f * s, 0.11f * s, new Color32(40, 36, 48), ink));
                 break;
             case 3:
                 d.SetAttachment("body", "body", Poly(ArtPalette.Shade(skin, 0.92f), ink, -w * 0.4f, -0.04f * s, w * 0.45f, -0.04f * s, w * 0.62f, t * 0.4f, w * 0.5f, t * 0.9f, w * 0.2f, t * 1.02f, -w * 0.36f, t, -w * 0.52f, t * 0.5f));
@@ -164,13 +169,23 @@ internal static class ZombieRig
     {
         var len = b.Run * speed * (s > 1.3f ? 1.15f : 1f);
         var a = d.AddAnimation(name, len);
-        var swing = b.Heavy ? 24f : b.Run < 0.8f ? 38f : 28f;
+        var quick = b.Run < 0.8f;
+        var swing = b.Heavy ? 24f : quick ? 42f : 28f;
         var h = len * 0.5f;
         a.Rotate("legF").Key(0f, swing, KeyCurve.EaseInOut).Key(h, -swing, KeyCurve.EaseInOut).Key(len, swing);
         a.Rotate("legB").Key(0f, -swing, KeyCurve.EaseInOut).Key(h, swing, KeyCurve.EaseInOut).Key(len, -swing);
-        // arms reach ahead and bob against the stride
-        a.Rotate("armF").Key(0f, 6f, KeyCurve.EaseInOut).Key(h, -6f, KeyCurve.EaseInOut).Key(len, 6f);
-        a.Rotate("armB").Key(0f, -4f, KeyCurve.EaseInOut).Key(h, 8f, KeyCurve.EaseInOut).Key(len, -4f);
+        if (quick)
+        {
+            // the runner pumps its arms against the stride, low and wide
+            a.Rotate("armF").Key(0f, -70f, KeyCurve.EaseInOut).Key(h, -10f, KeyCurve.EaseInOut).Key(len, -70f);
+            a.Rotate("armB").Key(0f, -20f, KeyCurve.EaseInOut).Key(h, -80f, KeyCurve.EaseInOut).Key(len, -20f);
+        }
+        else
+        {
+            // arms reach ahead and bob against the stride
+            a.Rotate("armF").Key(0f, 6f, KeyCurve.EaseInOut).Key(h, -6f, KeyCurve.EaseInOut).Key(len, 6f);
+            a.Rotate("armB").Key(0f, -4f, KeyCurve.EaseInOut).Key(h, 8f, KeyCurve.EaseInOut).Key(len, -4f);
+        }
         var bob = (b.Heavy ? 0.05f : 0.03f) * s;
         a.Translate("hips").Key(0f, 0f, -bob, KeyCurve.EaseOut).Key(len * 0.25f, 0f, bob * 0.5f, KeyCurve.EaseIn)
             .Key(h, 0f, -bob, KeyCurve.EaseOut).Key(len * 0.75f, 0f, bob * 0.5f, KeyCurve.EaseIn).Key(len, 0f, -bob);

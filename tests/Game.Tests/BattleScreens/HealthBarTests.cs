@@ -78,4 +78,30 @@ public sealed class HealthBarTests : StageDisplayTest
         zombie.GameObject.SetActive(true);
         Assert.False(bar.IsShown);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_bar_sits_just_over_its_own_head_and_numbers_start_clear_of_it(int kind)
+    {
+        var zombie = SpawnEnemy<Enemy>(kind, new Vector3(0f, 5f, 0f));
+        zombie.HasUpdate = false;
+        // the kind's own rig standing where the zombie stands (the fixture plays a scripted one on the zombie)
+        var figure = new LastGate.Engine.Core.GameObject("figure");
+        figure.Transform.Position = zombie.Transform.Position;
+        var skeleton = BattleArt.AddSkeleton(figure, (kind == 4 ? "Boss/" : "Enemy/") + kind)!;
+        Frames(1);
+        Assert.True(skeleton.TryGetWorldBounds(out var drawn));
+        var bar = zombie.GameObject.GetComponentInChildren<HealthBar>(includeInactive: true)!;
+        var barFoot = bar.Transform.Position.Y - (HealthBar.Height + 0.06f) / 2f;
+        var barTop = barFoot + HealthBar.Height + 0.06f;
+        // over the crown, not floating into the zombie behind: a short runner's bar comes down with its head
+        Assert.InRange(barFoot - drawn.YMax, -0.1f, 0.3f);
+        var number = zombie.Trans!.TextHpPostion!.Position.Y;
+        // the lowest a critical number's foot can land (half its height, then the jitter) stays over the bar
+        Assert.True(number - 0.28f - SceneGame.NumberJitter > barTop, $"numbers at {number} overlap the bar topping {barTop}");
+    }
 }

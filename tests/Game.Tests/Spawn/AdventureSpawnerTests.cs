@@ -127,10 +127,28 @@ public sealed class AdventureSpawnerTests : SpawnTest
         var spawner = Spawner(scene, Stage((1, 0f, "1", 3)));
         spawner.StartSpawn();
         Assert.True(FramesUntil(() => TestEnemy.Initialized.Count == 3, 120));
-        var xs = TestEnemy.Initialized.Select(e => e.PositionAtInit.X).ToList();
+        var xs = TestEnemy.Initialized.Select(e => e.PointAtInit.X).ToList();
         Assert.Equal([0f, 2f], xs.Take(2).Order());
         Assert.Contains(xs[2], new[] { 0f, 2f });
-        Assert.All(TestEnemy.Initialized, e => Assert.Equal(10f, e.PositionAtInit.Y));
+        Assert.All(TestEnemy.Initialized, e => Assert.Equal(10f, e.PointAtInit.Y));
+    }
+
+    [Fact]
+    public void Enemies_sent_from_one_point_never_share_a_spot_and_stay_within_the_small_spread()
+    {
+        var scene = Scene(normalPoints: 1);
+        var spawner = Spawner(scene, Stage((1, 0f, "1", 4), (1, 0f, "1", 4), (1, 0f, "1", 4)));
+        spawner.StartSpawn();
+        Assert.True(FramesUntil(() => TestEnemy.Initialized.Count == 12, 600));
+        var spots = TestEnemy.Initialized.Select(e => e.PositionAtInit).ToList();
+        for (var a = 0; a < spots.Count; a++)
+        {
+            var off = spots[a] - new Vector3(0f, 10f, 0f);
+            Assert.InRange(MathF.Abs(off.X), 0f, BaseSpawner.SpreadHalf.X);
+            Assert.InRange(MathF.Abs(off.Y), 0f, BaseSpawner.SpreadHalf.Y);
+            for (var b = a + 1; b < spots.Count; b++)
+                Assert.True(Vector3.Distance(spots[a], spots[b]) > 0.05f, $"enemies {a} and {b} stand on one spot");
+        }
     }
 
     public static TheoryData<string, int[], int[]> BossRows() => new()
@@ -151,9 +169,9 @@ public sealed class AdventureSpawnerTests : SpawnTest
         var spawner = Spawner(scene, stage);
         spawner.StartSpawn();
         Assert.True(FramesUntil(() => Waves.Contains("end 1"), 600), because);
-        var points = TestEnemy.Initialized.Select(e => (int)(e.PositionAtInit.X / 2f)).ToArray();
+        var points = TestEnemy.Initialized.Select(e => (int)(e.PointAtInit.X / 2f)).ToArray();
         Assert.Equal(expectedPoints, points);
-        Assert.All(TestEnemy.Initialized, e => Assert.Equal(20f, e.PositionAtInit.Y));
+        Assert.All(TestEnemy.Initialized, e => Assert.Equal(20f, e.PointAtInit.Y));
     }
 
     [Theory]
@@ -165,7 +183,7 @@ public sealed class AdventureSpawnerTests : SpawnTest
         var spawner = Spawner(scene, Stage((1, 0f, "1", 1)));
         spawner.StartSpawn();
         Assert.True(FramesUntil(() => TestEnemy.Initialized.Count == 1, 120));
-        Assert.Equal(new Vector3(0f, 10f + dy, 0f), TestEnemy.Initialized[0].PositionAtInit);
+        Assert.Equal(new Vector3(0f, 10f + dy, 0f), TestEnemy.Initialized[0].PointAtInit);
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public sealed class TestEnemy : zolt.Actor, ISurvivalSpawnedEnemy
     public int LevelAtInit;
     public int SurvivalIdAtInit;
     public Vector3 PositionAtInit;
+    /// <summary>The spawn point it was sent from: its place less the spread of its turn among the spawner's enemies.</summary>
+    public Vector3 PointAtInit;
     public double TimeAtInit;
 
     public override void OnActorAwake()
@@ -31,6 +33,8 @@ public sealed class TestEnemy : zolt.Actor, ISurvivalSpawnedEnemy
         LevelAtInit = Level;
         SurvivalIdAtInit = SurvivalID;
         PositionAtInit = Transform.Position;
+        var p = PositionAtInit - BaseSpawner.Spread(Initialized.Count);
+        PointAtInit = new Vector3(MathF.Round(p.X, 3), MathF.Round(p.Y, 3), MathF.Round(p.Z, 3));
         TimeAtInit = EngineTime.GameTime;
         Initialized.Add(this);
     }

@@ -50,10 +50,10 @@ public sealed class SurvivalSpawnerTests : SpawnTest
         {
             Assert.Equal(1, e.LevelAtInit);
             Assert.Equal(0, e.SurvivalIdAtInit);
-            Assert.Equal(6f, e.PositionAtInit.Y);
+            Assert.Equal(6f, e.PointAtInit.Y);
         });
         // each of the three points once
-        Assert.Equal([0f, 2f, 4f], TestEnemy.Initialized.Select(e => e.PositionAtInit.X).Order());
+        Assert.Equal([0f, 2f, 4f], TestEnemy.Initialized.Select(e => e.PointAtInit.X).Order());
     }
 
     [Fact]
@@ -81,6 +81,6 @@ public sealed class SurvivalSpawnerTests : SpawnTest
         var spawner = new SurvivalSpawner(Scene(bossPoints: 2), rows, Kinds);
         spawner.StartSpawn();
         Assert.True(FramesUntil(() => TestEnemy.Initialized.Count == 2, 120));
-        Assert.Equal([new Vector3(0f, 16f, 0f), new Vector3(2f, 16f, 0f)], TestEnemy.Initialized.Select(e => e.PositionAtInit));
+        Assert.Equal([new Vector3(0f, 16f, 0f), new Vector3(2f, 16f, 0f)], TestEnemy.Initialized.Select(e => e.PointAtInit));
     }
 }

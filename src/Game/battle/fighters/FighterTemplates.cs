@@ -61,9 +61,9 @@ public static class FighterTemplates
     /// <summary>Adds the non-rig drawing of a template ("Castle", "Effect/...", the rocket's smoke): the battle art's.</summary>
     public static Action<GameObject, string>? ArtFactory { get; set; } = (go, name) => BattleArt.AddArt(go, name);
 
-    /// <summary>Puts the health bar over an enemy of the given height (tests may leave it out).</summary>
+    /// <summary>Puts the health bar just over an enemy's crown at the given height (tests may leave it out).</summary>
     public static Action<GameObject, float>? HealthBarFactory { get; set; } =
-        (go, height) => HealthBar.AddTo(go, new Vector3(0f, height + 0.3f, 0f), BattleColors.EnemyHealth);
+        (go, crown) => HealthBar.AddTo(go, new Vector3(0f, HealthBar.BarY(crown), 0f), BattleColors.EnemyHealth);
 
     private static readonly HashSet<ResourceStore> s_Registered = new(ReferenceEqualityComparer.Instance);
 
@@ -135,10 +135,10 @@ public static class FighterTemplates
 
     // ---- actors
 
-    private static TransformCom Anchors(GameObject root, float height, Vector3? bullet = null)
+    private static TransformCom Anchors(GameObject root, float height, Vector3? bullet = null, float? textY = null)
     {
         var head = TemplateParts.Child(root, "head_pos", new Vector3(0f, height + 0.2f, 0f));
-        var text = TemplateParts.Child(root, "text_pos", new Vector3(0f, height, 0f));
+        var text = TemplateParts.Child(root, "text_pos", new Vector3(0f, textY ?? height, 0f));
         var hit = TemplateParts.Child(root, "hit_pos", new Vector3(0f, height * 0.5f, 0f));
         Transform? shot = bullet != null ? TemplateParts.Child(root, IWeapon.BulletPosName, bullet.Value).Transform : null;
         var t = root.AddComponent<TransformCom>();
@@ -232,8 +232,10 @@ public static class FighterTemplates
         var explode = TemplateParts.Child(root, "explode_die", Vector3.Zero).AddComponent<ParticlePlaceholder>();
         explode.m_PlayOnEnable = false;
         Rig(root, (boss ? "Boss/" : "Enemy/") + kind);
-        Anchors(root, height, ranged ? new Vector3(0f, height * 0.7f, 0f) : null);
-        HealthBarFactory?.Invoke(root, height);
+        // the bar sits just over the kind's own crown and the numbers rise from above the bar
+        var crown = BattleRigs.ZombieHeadTop(kind, boss);
+        Anchors(root, height, ranged ? new Vector3(0f, height * 0.7f, 0f) : null, HealthBar.NumberY(crown));
+        HealthBarFactory?.Invoke(root, crown);
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = boss ? new Vector2(1.3f, 1.9f) : new Vector2(0.8f, 1.2f);
         box.Offset = new Vector2(0f, box.Size.Y * 0.5f);

@@ -321,8 +321,14 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     private void BuildMap()
     {
-        if (m_MapObject == null) Log.w("SceneGame: no map object");
-        else m_MapObject.SetActive(true);
+        if (m_MapObject == null)
+        {
+            Log.w("SceneGame: no map object");
+            return;
+        }
+        // the chapter's progress shows on the field: each band of stages has its own light and props
+        m_MapObject.GetComponentInChildren<BattlefieldBackdrop>(true)?.SetLook(GameMgr.DatabaseMgr.Battlefield.ForStage(Args.StageId));
+        m_MapObject.SetActive(true);
     }
 
     /// <summary>The hero layout for the number of filled team slots; null when the scene has none for it.</summary>

@@ -146,7 +146,11 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     {
         AddListener();
         BuildTeams();
-        if (MapObject != null) MapObject.SetActive(true);
+        if (MapObject != null)
+        {
+            MapObject.GetComponentInChildren<BattlefieldBackdrop>(true)?.SetLook(GameMgr.DatabaseMgr.Battlefield.ForSurvival());
+            MapObject.SetActive(true);
+        }
         BuildHeroes();
         BuildTap();
         BuildCastle();

@@ -17,6 +17,11 @@ public abstract class BaseSpawner
     protected readonly Dictionary<string, GameObject> m_PrefabLookup = new(StringComparer.Ordinal);
     private readonly List<Actor> m_ActiveEnemies = new();
 
+    /// <summary>Half the width and depth of the small box an enemy stands in around its spawn point.</summary>
+    public static readonly Vector2 SpreadHalf = new(0.3f, 0.25f);
+
+    private int m_Placed;
+
     /// <summary>Set by <see cref="StopSpawn"/>: a routine between two yields checks it before raising or placing.</summary>
     protected bool m_IsStopped;
 
@@ -123,14 +128,28 @@ public abstract class BaseSpawner
     }
 
     /// <summary>
-    /// Places the k-th enemy of a row or batch on its point and initialises it; the used point leaves the free
-    /// list when the kind is known. A throwing enemy is logged: the row goes on without it.
+    /// Where the n-th enemy a spawner places stands off its point, within <see cref="SpreadHalf"/>: two enemies
+    /// sent from one point never walk down the road on one spot. A fixed sequence, not the game's random
+    /// numbers, so the rest of the battle draws the same numbers as before.
+    /// </summary>
+    public static Vector3 Spread(int n)
+    {
+        // the plastic-number sequence fills the box evenly and never lands on a spot twice
+        var u = (0.5f + n * 0.7548777f) % 1f;
+        var v = (0.5f + n * 0.5698403f) % 1f;
+        return new Vector3((u * 2f - 1f) * SpreadHalf.X, (v * 2f - 1f) * SpreadHalf.Y, 0f);
+    }
+
+    /// <summary>
+    /// Places the k-th enemy of a row or batch on its point, spread a little off it, and initialises it; the
+    /// used point leaves the free list when the kind is known. A throwing enemy is logged: the row goes on
+    /// without it.
     /// </summary>
     protected void PlaceAt(List<Transform> free, int pointIndex, bool knownKind, Vector3 offset, string id, int level, int survivalId)
     {
         try
         {
-            if (!TrySpawnEnemy(free[pointIndex].Position + offset, id, level, out var enemy)) return;
+            if (!TrySpawnEnemy(free[pointIndex].Position + offset + Spread(m_Placed++), id, level, out var enemy)) return;
             if (knownKind) free.RemoveAt(pointIndex);
             if (survivalId >= 0 && enemy is ISurvivalSpawnedEnemy survival) survival.SurvivalID = survivalId;
             enemy!.OnInitialize(this);

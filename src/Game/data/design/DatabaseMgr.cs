@@ -31,6 +31,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     public DB_Hero_Tier_Upgrade HeroTierUpgrade { get; private set; } = new();
     public DB_Starter_Gift StarterGift { get; private set; } = new();
     public DB_Air_Drop AirDrop { get; private set; } = new();
+    public DB_Battlefield Battlefield { get; private set; } = new();
     public DB_Guide Guide { get; private set; } = new();
     public DB_Unlock_Feature UnlockFeature { get; private set; } = new();
     public DB_Gacha_Weapon GachaWeaponNormal { get; private set; } = new();
@@ -151,6 +152,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         GachaHeroNormal = Load<DB_Gacha_Hero>("DB_Normal_Gacha_Hero", problems);
         RewardTypes = Load<DB_Reward_Type>("DB_Reward_Type", problems);
         WeaponCapacityOpt = Load<DB_Weapon_Capacity_Opt>("DB_Weapon_Capacity_Opt", problems);
+        Battlefield = Load<DB_Battlefield>("DB_Battlefield", problems);
         if (problems.Count > 0)
         {
             var text = new StringBuilder("The design tables could not be loaded:");
@@ -159,7 +161,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         }
     }
 
-    /// <summary>The 62 assets in load order, with their table classes.</summary>
+    /// <summary>The 63 assets in load order, with their table classes.</summary>
     public static IReadOnlyList<(string Asset, Type Table)> Assets { get; } =
     [
         ("DB_Currency", typeof(DB_Currency)),
@@ -223,7 +225,8 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         ("DB_Black_Market", typeof(DB_Black_Market)),
         ("DB_Normal_Gacha_Hero", typeof(DB_Gacha_Hero)),
         ("DB_Reward_Type", typeof(DB_Reward_Type)),
-        ("DB_Weapon_Capacity_Opt", typeof(DB_Weapon_Capacity_Opt))
+        ("DB_Weapon_Capacity_Opt", typeof(DB_Weapon_Capacity_Opt)),
+        ("DB_Battlefield", typeof(DB_Battlefield))
     ];
 
     /// <summary>Reads one table asset; missing or bad files are added to <paramref name="problems"/> and answer an empty table.</summary>

@@ -20,6 +20,18 @@ public sealed class HealthBar : Component
     public const float FullWidth = 1f;
     public const float Height = 0.12f;
 
+    /// <summary>Space between an actor's crown and the foot of its bar.</summary>
+    public const float Gap = 0.12f;
+
+    /// <summary>Space between the bar's top and a damage number's centre: half a critical number's height and the scenes' jitter.</summary>
+    public const float NumberGap = 0.3f + SceneGame.NumberJitter;
+
+    /// <summary>The bar's centre over an actor whose crown is at <paramref name="crown"/>: just over its own head.</summary>
+    public static float BarY(float crown) => crown + Gap + (Height + 0.06f) / 2f;
+
+    /// <summary>Where damage numbers start over that actor: clear of its bar.</summary>
+    public static float NumberY(float crown) => BarY(crown) + (Height + 0.06f) / 2f + NumberGap;
+
     [Authored] public Actor? m_Actor;
     [Authored] public GameObject? m_Root;
     [Authored] public SlicedSpriteRenderer? m_HealthBar0;
