@@ -300,8 +300,8 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         m_Listening = false;
         var events = GameMgr?.EventMgr;
         if (events == null) return;
-        if (events.ListenerCount(EventKey.After_Hit_Enemy) > 0) events.Unregister(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
-        if (events.ListenerCount(EventKey.Actor_Die) > 0) events.Unregister(EventKey.Actor_Die, m_OnActorDie!);
+        events.Withdraw(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
+        events.Withdraw(EventKey.Actor_Die, m_OnActorDie!);
     }
 
     // ---- building ----

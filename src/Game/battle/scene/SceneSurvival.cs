@@ -196,10 +196,10 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         if (!m_Listening) return;
         m_Listening = false;
         var events = GameMgr.EventMgr;
-        if (events.ListenerCount(EventKey.Used_Support_Item) > 0) events.Unregister(EventKey.Used_Support_Item, m_OnUsedSupportItem!);
-        if (events.ListenerCount(EventKey.After_Hit_Enemy) > 0) events.Unregister(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
-        if (events.ListenerCount(EventKey.Actor_Die) > 0) events.Unregister(EventKey.Actor_Die, m_OnActorDie!);
-        if (events.ListenerCount(EventKey.Stop_Game_Scene) > 0) events.Unregister(EventKey.Stop_Game_Scene, m_OnStopGameScene!);
+        events.Withdraw(EventKey.Used_Support_Item, m_OnUsedSupportItem!);
+        events.Withdraw(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
+        events.Withdraw(EventKey.Actor_Die, m_OnActorDie!);
+        events.Withdraw(EventKey.Stop_Game_Scene, m_OnStopGameScene!);
     }
 
     // ---- building ----
