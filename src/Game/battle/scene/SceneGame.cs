@@ -467,6 +467,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     {
         m_IsSkillCasting = true;
         m_UIHeroButton = uiHeroButton;
+        uiHeroButton.MarkAiming();
         GameMgr.UIMgr.Show(UIGame_Main.TapToCastView);
         GameMgr.PauseTimeScale();
     }

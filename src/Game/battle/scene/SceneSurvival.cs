@@ -357,6 +357,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     {
         m_IsSkillCasting = true;
         m_UIHeroButton = uiHeroButton;
+        uiHeroButton.MarkAiming();
         GameMgr.UIMgr.Show(TapToCastView);
         GameMgr.PauseTimeScale();
     }
