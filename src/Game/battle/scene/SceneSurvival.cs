@@ -139,6 +139,9 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         m_Eff_Blood_Dead_4 = res.LoadRes<GameObject>(EffBloodDeadPath);
         m_Drop_Gold = res.LoadRes<GameObject>(DropGoldPath);
         m_Item_Kill_All = res.LoadRes<GameObject>(ItemKillAllPath);
+        // knockback stops at the camera's top edge, as the stage's top anchor stops it there
+        var camera = MainCamera;
+        KnockbackBounds.TopLimit = camera != null ? () => camera.Position.Y + camera.OrthographicSize : null;
     }
 
     // no time-scale reset, music, analytics or guide tracking here: the run starts as the menu left it
@@ -173,6 +176,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         TweenHelper.KillAll();
         RemoveListener();
         SurvivalRun.Reset();
+        KnockbackBounds.TopLimit = null;
     }
 
     public void AddListener()
