@@ -4,6 +4,7 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Physics;
+using LastGate.Engine.Scenes;
 using LastGate.Engine.Tweens;
 using LastGate.Engine.UI;
 using EngineInput = LastGate.Engine.Input.Input;
@@ -312,6 +313,9 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         m_UISurvivalMain.Scene = this;
         for (var i = 0; i < m_HeroActors.Count; i++) m_UISurvivalMain.CreateHeroButton(m_HeroActors[i]);
     }
+
+    /// <summary>Loads a new run of the same team (the pause view's Replay); the menu's ticket is not asked again.</summary>
+    public SceneLoadOperation Replay() => SceneMgr.OpenSceneWithArgs<SceneSurvival, SceneSurvivalArgs>(new SceneSurvivalArgs());
 
     // ---- clock ----
 
