@@ -203,6 +203,8 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         {
             Log.e("SceneGame: the adventure table has no row 0; the authored tap intervals stay");
         }
+        var args = Args;
+        BattleTutorial.IsTutorialStage = () => args.IsTutorialStage;
         var top = ScreenAnchor_TopMidd;
         KnockbackBounds.TopLimit = top != null ? () => top.GameObject.IsAlive ? top.Position.Y : null : null;
     }
@@ -280,6 +282,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         Tween.KillAll();
         RemoveListener();
         KnockbackBounds.TopLimit = null;
+        BattleTutorial.IsTutorialStage = static () => false;
     }
 
     private void AddListener()
