@@ -83,6 +83,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     private float m_LastTimeTapScreen;
     private bool m_HasStart;
     private bool m_IsVictory;
+    private StageWin? m_Win;
 
     private bool m_Listening;
     private int m_Kills;
@@ -106,6 +107,9 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     public bool HasStart => m_HasStart;
     public bool IsVictory => m_IsVictory;
+
+    /// <summary>The win as the battle's end recorded and saved it; null until then.</summary>
+    public StageWin? Win => m_Win;
     public bool IsSkillCasting => m_IsSkillCasting;
     public int AirDropTimerID => m_AirDropTimerID;
 
@@ -441,6 +445,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     public void Victory()
     {
+        RecordWin();
         GameMgr.SetTimeScale(VictoryTimeScale);
         var hub = GameMgr;
         m_VictoryReset = Tween.Delay(VictoryResetDelay).OnComplete(hub.ResetTimeScale);
@@ -449,6 +454,15 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
             GameServices.Sound?.StopMusic();
             hub.UIMgr.Show(VictoryView);
         });
+    }
+
+    // the win reaches the records and the store now, not when the view opens about 3 s later: a close or a
+    // replay in between keeps it, and the view only presents it
+    private void RecordWin()
+    {
+        if (m_Win != null) return;
+        m_Win = StageWin.Record(GameData, Args, ResultStage.CastleFraction(m_CastleActor), ResultStage.TableRewards(Args));
+        GameMgr.SaveLoadMgr.Save();
     }
 
     // ---- touches ----
