@@ -53,7 +53,7 @@ public sealed class StageBattleRecord : BattleRecord
     [JsonPropertyName("castleMaxHp")] public double CastleMaxHp { get; set; }
 
     /// <summary>Stars of a won stage by the castle's remaining fraction: 0.9 and up 3, 0.5 and up 2, else 1.</summary>
-    public static int StarsFor(float castleFraction) => castleFraction >= 0.9f ? 3 : castleFraction >= 0.5f ? 2 : 1;
+    public static int StarsFor(float castleFraction) => StageWin.Stars(castleFraction);
 }
 
 /// <summary>A survival run: how long it held, how far its level rose, what it killed and collected.</summary>
@@ -74,7 +74,7 @@ public sealed class SurvivalBattleRecord : BattleRecord
 
 /// <summary>
 /// Follows the battles of a run after each frame and keeps the record of the last one for the report; when
-/// asked, requests the quit a number of frames after its result.
+/// asked, requests the quit a number of frames after its result view has opened.
 /// </summary>
 public sealed class BattleReport
 {
@@ -131,11 +131,23 @@ public sealed class BattleReport
     {
         if (m_Record!.Result != BattleRecord.None)
         {
-            m_FramesSinceResult++;
+            // the quit counts from the result view: by then the save holds what the record says
+            if (m_FramesSinceResult >= 0 || ResultViewShown()) m_FramesSinceResult++;
             return;
         }
         m_Record.Skills.Turrets = SkillTally.TurretsPlaced - m_TurretsAtStart;
         m_Record.Skills.Mines = SkillTally.MinesLaid - m_MinesAtStart;
+    }
+
+    private static readonly string[] s_ResultViews = [SceneGame.VictoryView, Castle.LoseView, CastleSurvival.CompleteView];
+
+    private static bool ResultViewShown()
+    {
+        var views = GameMgr.S?.UIMgr;
+        if (views == null) return false;
+        foreach (var name in s_ResultViews)
+            if (views.GetShowUI(name) is { IsAlive: true } view && view.GameObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     private void MarkSkillStart()
@@ -176,8 +188,9 @@ public sealed class BattleReport
         if (stage.IsVictory)
         {
             record.Result = BattleRecord.Victory;
+            // the stars the battle's end recorded into the save
             var fraction = health != null && health.MaxHealth > 0f ? health.CurrentHealth / health.MaxHealth : 0f;
-            record.Stars = StageBattleRecord.StarsFor(fraction);
+            record.Stars = stage.Win?.Star ?? StageBattleRecord.StarsFor(fraction);
         }
         else
         {

@@ -16,7 +16,7 @@ public sealed class OpenStageOption
     /// <summary>Frames the option waits at most for the start-up road to leave the splash.</summary>
     public const int SettleFrames = 600;
 
-    /// <summary>Headless, the run quits this many frames after the battle's result.</summary>
+    /// <summary>Headless, the run quits this many frames after the battle's result view has opened.</summary>
     public const int QuitFramesAfterResult = 60;
 
     private int m_Waited;

@@ -74,6 +74,26 @@ public sealed class EventMgr : IGameMgr, IEventMgr
     /// <summary>Scene exit: forgets every key. A dispatch in progress finishes over its own list.</summary>
     public override void Release() => m_EventMap.Clear();
 
+    /// <summary>
+    /// Unregisters the callback when it still listens on the key; false, silently, when it does not. For leavers
+    /// at a scene's exit: the hub's release may have dropped every key before their own release runs.
+    /// </summary>
+    public bool Withdraw(string key, Delegate callback)
+    {
+        if (!Holds(key, callback)) return false;
+        UnregisterHandler(key, callback);
+        return true;
+    }
+
+    /// <summary>Whether this very callback listens on the key (withdrawn ones not counted).</summary>
+    public bool Holds(string key, Delegate callback)
+    {
+        if (!m_EventMap.TryGetValue(key, out var listeners)) return false;
+        foreach (var l in listeners.Items)
+            if (!l.Withdrawn && l.Callback.Equals(callback)) return true;
+        return false;
+    }
+
     /// <summary>Whether a dispatch of the key would reach its list rather than log the absent-key warning.</summary>
     internal bool HasKey(string key) => m_EventMap.ContainsKey(key);
 

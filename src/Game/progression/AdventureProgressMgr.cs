@@ -52,7 +52,7 @@ public sealed class AdventureProgressMgr : IGameMgr
     public override void Release()
     {
         // only our own handler: other listeners of the key are not ours to drop
-        if (m_OnKilled != null) m_GameMgr.EventMgr.Unregister(EventKey.Actor_Killed_By, m_OnKilled);
+        if (m_OnKilled != null) m_GameMgr.EventMgr.Withdraw(EventKey.Actor_Killed_By, m_OnKilled);
     }
 
     /// <summary>Moves the series on after a claim; the widget calls it only for a claimable chest of an unfinished series.</summary>

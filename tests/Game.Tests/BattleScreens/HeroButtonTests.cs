@@ -97,6 +97,38 @@ public sealed class HeroButtonTests : StageDisplayTest
         Assert.True(button.m_EfxSkillReady!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("pause view")]
+    [InlineData("another button aiming")]
+    public void A_button_that_was_not_aiming_leaves_the_paused_game_paused_when_it_ends_casting(string pausedBy)
+    {
+        Hero(0);
+        Hero(1);
+        Castle();
+        var view = Show();
+        Frames(8);
+        var (aiming, other) = (view.HeroButtons[0], view.HeroButtons[1]);
+        Seconds(21f);
+        if (pausedBy == "pause view")
+        {
+            Hub.PauseTimeScale();
+            Hub.UIMgr.Show(UIGame_Main.PauseView);
+        }
+        else aiming.OnClick_Skill();
+        Assert.Equal(0f, Hub.TimeScale);
+
+        other.OnClick_CancelSkill();
+        other.SkillCooldown();
+
+        Assert.Equal(0f, Hub.TimeScale);
+        Assert.Equal(pausedBy != "pause view", Hub.UIMgr.GetShowUI(UIGame_Main.TapToCastView) != null);
+        if (pausedBy == "pause view") return;
+        Assert.True(aiming.IsAiming);
+        aiming.OnClick_CancelSkill();
+        Assert.Equal(1f, Hub.TimeScale);
+        Assert.False(aiming.IsAiming);
+    }
+
     [Fact]
     public void Another_skill_cools_down_before_the_hero_casts_and_the_game_keeps_running()
     {

@@ -34,7 +34,11 @@ public sealed class FakeStageHost : IStageHost
 
     public void EndCasting(UIHeroButton button) => Calls.Add("end " + button.Hero!.ID);
 
-    public SceneLoadOperation Replay() => throw new InvalidOperationException("no replay in tests");
+    public SceneLoadOperation Replay()
+    {
+        Calls.Add("replay");
+        return SceneMgr.OpenSceneWithArgs<SceneGame, SceneGameArgs>(Args);
+    }
 
     public void StartWave(int wave, bool final) => OnStartWave?.Invoke(wave, final);
     public void BeginWave(int wave, bool final) => OnBeginWave?.Invoke(wave, final);

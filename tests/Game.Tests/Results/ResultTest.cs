@@ -14,6 +14,11 @@ public sealed class FakeResultStage : IResultStage
     public IReadOnlyList<DB_RewardData>? Own { get; set; }
 
     public IReadOnlyList<DB_RewardData> Rewards(SceneGameArgs args) => Own ?? ResultStage.TableRewards(args);
+
+    public StageWin? Win { get; set; }
+
+    /// <summary>What the stage scene does at the battle's end: records the win of <see cref="Args"/>.</summary>
+    public StageWin RecordWin() => Win = StageWin.Record(GameData.S!, Args!, CastleHealthFraction, Rewards(Args!));
 }
 
 /// <summary>
@@ -75,9 +80,11 @@ public abstract class ResultTest : MenuTest
         Stage.CastleHealthFraction = health;
     }
 
+    /// <summary>The battle's end records the win, then the view opens as the stage scene opens it.</summary>
     protected UIGame_Victory Win(int stageId, float health = 1f)
     {
         At(stageId, health);
+        Stage.RecordWin();
         return (UIGame_Victory)UI.Show(nameof(UIGame_Victory))!;
     }
 

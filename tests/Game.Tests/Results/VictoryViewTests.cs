@@ -36,7 +36,7 @@ public sealed class VictoryViewTests : ResultTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Rewards_reach_the_records_at_display_before_any_card_and_survive_a_save(bool firstWin)
+    public void Rewards_reach_the_records_at_the_battle_end_before_any_card_and_survive_a_save(bool firstWin)
     {
         SetStage(5, firstWin ? 0 : 1);
         Stage.Own = s_EveryKind;
@@ -295,6 +295,10 @@ public sealed class VictoryViewTests : ResultTest
         Assert.NotEqual("", term);
         Assert.Equal(answer == "no video", toasts.Any(t => t.Contains(term, StringComparison.Ordinal)));
         Assert.DoesNotContain("Button_Click", BattleSound.Requests.SkipWhile(s => s != "Victory").Skip(1));
+        if (answer != "earned") return;
+        // saved at once: the next start reads the second grant
+        new Loader(Data).Load(SaveLoadMgr.fileName);
+        Assert.Equal(material + 200, Amount(CurrencyType.Material));
     }
 
     private string[] ToastTexts()

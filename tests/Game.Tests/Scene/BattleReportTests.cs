@@ -19,7 +19,7 @@ public sealed class BattleReportTests : StageSceneTest
     }
 
     [Fact]
-    public void A_won_stage_reports_victory_its_stars_waves_and_kills_and_asks_to_quit_60_frames_later()
+    public void A_won_stage_reports_victory_its_stars_waves_and_kills_and_asks_to_quit_60_frames_after_the_view()
     {
         var scene = Enter();
         m_Report.Frame();
@@ -36,6 +36,13 @@ public sealed class BattleReportTests : StageSceneTest
         Assert.Equal(1200, Record.Gold, 1);
         Assert.InRange(Record.TimeSec, 5, 60);
         var time = Record.TimeSec;
+        // the view opens about 3 s after the last kill: the quit waits for it
+        for (var i = 0; i < 500 && !Shown(SceneGame.VictoryView); i++)
+        {
+            Assert.False(m_Report.QuitDue);
+            Play(1);
+        }
+        Assert.True(Shown(SceneGame.VictoryView));
         Play(OpenStageOption.QuitFramesAfterResult - 1);
         Assert.False(m_Report.QuitDue);
         Play(1);

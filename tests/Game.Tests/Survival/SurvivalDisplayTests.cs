@@ -15,6 +15,12 @@ public sealed class FakeSurvivalHost : ISurvivalHost
     public Actor? Castle { get; set; }
     public void CastSkill(UIHeroButton button) => Calls.Add("cast");
     public void EndCasting(UIHeroButton button) => Calls.Add("end");
+
+    public LastGate.Engine.Scenes.SceneLoadOperation Replay()
+    {
+        Calls.Add("replay");
+        return SceneMgr.OpenSceneWithArgs<SceneSurvival, SceneSurvivalArgs>(new SceneSurvivalArgs());
+    }
 }
 
 public sealed class SurvivalDisplayTests : FighterTest

@@ -248,6 +248,17 @@ public sealed class SurvivalSceneTests : SurvivalTest
     }
 
     [Fact]
+    public void A_knockback_in_the_run_stops_at_the_camera_s_top_edge_as_on_a_stage_until_the_run_ends()
+    {
+        var scene = Run();
+        var top = BattlefieldLayout.Build().ScreenAnchor_TopMidd.Position.Y;
+        Assert.Equal(scene.MainCamera!.Position.Y + scene.MainCamera.OrthographicSize, KnockbackBounds.TopLimit!()!.Value, 3);
+        Assert.Equal(top, KnockbackBounds.TopLimit()!.Value, 3);
+        scene.OnSceneDestroy();
+        Assert.Null(KnockbackBounds.TopLimit);
+    }
+
+    [Fact]
     public void The_scene_withdraws_only_its_own_listeners_when_it_ends()
     {
         var scene = Run();

@@ -42,9 +42,7 @@ public sealed class GoldDropObject : BaseDropObject
     protected override void OnDestroy()
     {
         // only this coin's listener goes; the key may be gone already with the scene's release
-        var events = GameMgr.S.EventMgr;
-        if (m_OnStopGameScene != null && events.ListenerCount(EventKey.Stop_Game_Scene) > 0)
-            events.Unregister(EventKey.Stop_Game_Scene, m_OnStopGameScene);
+        if (m_OnStopGameScene != null) GameMgr.S.EventMgr.Withdraw(EventKey.Stop_Game_Scene, m_OnStopGameScene);
     }
 
     protected override void OnDisable()

@@ -106,7 +106,7 @@ public class Enemy : Actor, ISpawnedEnemy
     {
         if (m_OnEvent != null) Skeleton?.UnsubcribeEvent(m_OnEvent);
         if (m_OnComplete != null) Skeleton?.UnsubcribeComplete(m_OnComplete);
-        if (m_OnStop != null) GameMgr.S.EventMgr.Unregister(EventKey.Stop_Game_Scene, m_OnStop);
+        if (m_OnStop != null) GameMgr.S.EventMgr.Withdraw(EventKey.Stop_Game_Scene, m_OnStop);
     }
 
     public virtual void InitStat()

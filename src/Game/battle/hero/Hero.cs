@@ -102,7 +102,7 @@ public class Hero : Actor
 
     public override void RemoveListener()
     {
-        if (m_OnStop != null) GameMgr.S.EventMgr.Unregister(EventKey.Stop_Game_Scene, m_OnStop);
+        if (m_OnStop != null) GameMgr.S.EventMgr.Withdraw(EventKey.Stop_Game_Scene, m_OnStop);
     }
 
     public virtual void InitStat()

@@ -95,7 +95,7 @@ public class Tap : Actor
 
     public override void RemoveListener()
     {
-        if (m_OnHeroUpgrade != null) GameMgr.S.EventMgr.Unregister(EventKey.Hero_Upgrade_InGame, m_OnHeroUpgrade);
+        if (m_OnHeroUpgrade != null) GameMgr.S.EventMgr.Withdraw(EventKey.Hero_Upgrade_InGame, m_OnHeroUpgrade);
     }
 
     // the tap's damage does not follow in-battle hero upgrades

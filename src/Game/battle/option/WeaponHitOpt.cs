@@ -30,8 +30,8 @@ public abstract class WeaponHitOpt : IWeaponOpt
         if (!m_Applied) return;
         m_Applied = false;
         var events = GameMgr.S.EventMgr;
-        if (ListensBefore) events.Unregister(EventKey.Before_Hit_Enemy, m_Before);
-        events.Unregister(EventKey.After_Hit_Enemy, m_After);
+        if (ListensBefore) events.Withdraw(EventKey.Before_Hit_Enemy, m_Before);
+        events.Withdraw(EventKey.After_Hit_Enemy, m_After);
     }
 
     protected virtual void OnBeforeHit(Actor attacker, Actor defender, DamageSource source) { }

@@ -83,6 +83,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     private float m_LastTimeTapScreen;
     private bool m_HasStart;
     private bool m_IsVictory;
+    private StageWin? m_Win;
 
     private bool m_Listening;
     private int m_Kills;
@@ -106,6 +107,9 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     public bool HasStart => m_HasStart;
     public bool IsVictory => m_IsVictory;
+
+    /// <summary>The win as the battle's end recorded and saved it; null until then.</summary>
+    public StageWin? Win => m_Win;
     public bool IsSkillCasting => m_IsSkillCasting;
     public int AirDropTimerID => m_AirDropTimerID;
 
@@ -203,6 +207,8 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         {
             Log.e("SceneGame: the adventure table has no row 0; the authored tap intervals stay");
         }
+        var args = Args;
+        BattleTutorial.IsTutorialStage = () => args.IsTutorialStage;
         var top = ScreenAnchor_TopMidd;
         KnockbackBounds.TopLimit = top != null ? () => top.GameObject.IsAlive ? top.Position.Y : null : null;
     }
@@ -280,6 +286,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         Tween.KillAll();
         RemoveListener();
         KnockbackBounds.TopLimit = null;
+        BattleTutorial.IsTutorialStage = static () => false;
     }
 
     private void AddListener()
@@ -300,8 +307,8 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         m_Listening = false;
         var events = GameMgr?.EventMgr;
         if (events == null) return;
-        if (events.ListenerCount(EventKey.After_Hit_Enemy) > 0) events.Unregister(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
-        if (events.ListenerCount(EventKey.Actor_Die) > 0) events.Unregister(EventKey.Actor_Die, m_OnActorDie!);
+        events.Withdraw(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
+        events.Withdraw(EventKey.Actor_Die, m_OnActorDie!);
     }
 
     // ---- building ----
@@ -444,6 +451,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     public void Victory()
     {
+        RecordWin();
         GameMgr.SetTimeScale(VictoryTimeScale);
         var hub = GameMgr;
         m_VictoryReset = Tween.Delay(VictoryResetDelay).OnComplete(hub.ResetTimeScale);
@@ -452,6 +460,15 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
             GameServices.Sound?.StopMusic();
             hub.UIMgr.Show(VictoryView);
         });
+    }
+
+    // the win reaches the records and the store now, not when the view opens about 3 s later: a close or a
+    // replay in between keeps it, and the view only presents it
+    private void RecordWin()
+    {
+        if (m_Win != null) return;
+        m_Win = StageWin.Record(GameData, Args, ResultStage.CastleFraction(m_CastleActor), ResultStage.TableRewards(Args));
+        GameMgr.SaveLoadMgr.Save();
     }
 
     // ---- touches ----
@@ -473,6 +490,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     {
         m_IsSkillCasting = true;
         m_UIHeroButton = uiHeroButton;
+        uiHeroButton.MarkAiming();
         GameMgr.UIMgr.Show(UIGame_Main.TapToCastView);
         GameMgr.PauseTimeScale();
     }

@@ -4,6 +4,7 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Physics;
+using LastGate.Engine.Scenes;
 using LastGate.Engine.Tweens;
 using LastGate.Engine.UI;
 using EngineInput = LastGate.Engine.Input.Input;
@@ -139,6 +140,9 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         m_Eff_Blood_Dead_4 = res.LoadRes<GameObject>(EffBloodDeadPath);
         m_Drop_Gold = res.LoadRes<GameObject>(DropGoldPath);
         m_Item_Kill_All = res.LoadRes<GameObject>(ItemKillAllPath);
+        // knockback stops at the camera's top edge, as the stage's top anchor stops it there
+        var camera = MainCamera;
+        KnockbackBounds.TopLimit = camera != null ? () => camera.Position.Y + camera.OrthographicSize : null;
     }
 
     // no time-scale reset, music, analytics or guide tracking here: the run starts as the menu left it
@@ -177,6 +181,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         TweenHelper.KillAll();
         RemoveListener();
         SurvivalRun.Reset();
+        KnockbackBounds.TopLimit = null;
     }
 
     public void AddListener()
@@ -200,10 +205,10 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         if (!m_Listening) return;
         m_Listening = false;
         var events = GameMgr.EventMgr;
-        if (events.ListenerCount(EventKey.Used_Support_Item) > 0) events.Unregister(EventKey.Used_Support_Item, m_OnUsedSupportItem!);
-        if (events.ListenerCount(EventKey.After_Hit_Enemy) > 0) events.Unregister(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
-        if (events.ListenerCount(EventKey.Actor_Die) > 0) events.Unregister(EventKey.Actor_Die, m_OnActorDie!);
-        if (events.ListenerCount(EventKey.Stop_Game_Scene) > 0) events.Unregister(EventKey.Stop_Game_Scene, m_OnStopGameScene!);
+        events.Withdraw(EventKey.Used_Support_Item, m_OnUsedSupportItem!);
+        events.Withdraw(EventKey.After_Hit_Enemy, m_OnAfterHitEnemy!);
+        events.Withdraw(EventKey.Actor_Die, m_OnActorDie!);
+        events.Withdraw(EventKey.Stop_Game_Scene, m_OnStopGameScene!);
     }
 
     // ---- building ----
@@ -313,6 +318,9 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         for (var i = 0; i < m_HeroActors.Count; i++) m_UISurvivalMain.CreateHeroButton(m_HeroActors[i]);
     }
 
+    /// <summary>Loads a new run of the same team (the pause view's Replay); the menu's ticket is not asked again.</summary>
+    public SceneLoadOperation Replay() => SceneMgr.OpenSceneWithArgs<SceneSurvival, SceneSurvivalArgs>(new SceneSurvivalArgs());
+
     // ---- clock ----
 
     public void OnStageTimeReach(int tick)
@@ -361,6 +369,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     {
         m_IsSkillCasting = true;
         m_UIHeroButton = uiHeroButton;
+        uiHeroButton.MarkAiming();
         GameMgr.UIMgr.Show(TapToCastView);
         GameMgr.PauseTimeScale();
     }

@@ -76,7 +76,7 @@ public class Turret : Actor
 
     public override void RemoveListener()
     {
-        if (m_Listening && m_OnStop != null) GameMgr.S.EventMgr.Unregister(EventKey.Stop_Game_Scene, m_OnStop);
+        if (m_Listening && m_OnStop != null) GameMgr.S.EventMgr.Withdraw(EventKey.Stop_Game_Scene, m_OnStop);
         m_Listening = false;
         if (m_OnEvent != null) Skeleton?.UnsubcribeEvent(m_OnEvent);
     }

@@ -1,3 +1,5 @@
+using LastGate.Engine.Scenes;
+
 namespace zolt;
 
 /// <summary>
@@ -22,4 +24,7 @@ public interface ISurvivalHost
 
     /// <summary>The button left casting: the next battlefield touch is a tap again.</summary>
     void EndCasting(UIHeroButton button);
+
+    /// <summary>Starts loading a new run with the same team (the pause view's Replay); no ticket is taken.</summary>
+    SceneLoadOperation Replay();
 }

@@ -10,6 +10,9 @@ public interface IResultStage
 
     /// <summary>The rewards of the stage's row (shared design records: never change them).</summary>
     IReadOnlyList<DB_RewardData> Rewards(SceneGameArgs args);
+
+    /// <summary>What the battle's end recorded of the win; null before it (or after a defeat).</summary>
+    StageWin? Win { get; }
 }
 
 /// <summary>
@@ -35,19 +38,21 @@ public static class ResultStage
         return [];
     }
 
+    /// <summary>The castle's health over its maximum; 0 without a castle or with no maximum.</summary>
+    public static float CastleFraction(Actor? castle)
+    {
+        var fraction = (castle as Castle)?.Health?.HealthPercentage ?? 0f;
+        return float.IsFinite(fraction) ? fraction : 0f;
+    }
+
     private sealed class SceneStage : IResultStage
     {
         public SceneGameArgs? Args => SceneGame.S?.Args;
 
         public IReadOnlyList<DB_RewardData> Rewards(SceneGameArgs args) => TableRewards(args);
 
-        public float CastleHealthFraction
-        {
-            get
-            {
-                var fraction = (SceneGame.S?.CastleActor as Castle)?.Health?.HealthPercentage ?? 0f;
-                return float.IsFinite(fraction) ? fraction : 0f;
-            }
-        }
+        public StageWin? Win => SceneGame.S?.Win;
+
+        public float CastleHealthFraction => CastleFraction(SceneGame.S?.CastleActor);
     }
 }

@@ -181,7 +181,7 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
 
     public override void RemoveListener()
     {
-        if (m_OnGuideShowItems != null) m_Mgr.EventMgr.Unregister(GuideShowItems, m_OnGuideShowItems);
+        if (m_OnGuideShowItems != null) m_Mgr.EventMgr.Withdraw(GuideShowItems, m_OnGuideShowItems);
         if (m_OnViewHidden != null) UISystemEvent.RemoveAllUIEvent(UIEvent.OnHide, m_OnViewHidden);
         if (m_OnPause != null) BtnPause?.OnClick.RemoveListener(m_OnPause);
         if (m_OnItem1 != null) BtnItem1?.OnClick.RemoveListener(m_OnItem1);

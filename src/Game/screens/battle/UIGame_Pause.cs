@@ -106,13 +106,15 @@ public sealed class UIGame_Pause : ViewBase
     public void OnClick_Replay()
     {
         if (SceneMgr.LoadInFlight != null) return;
-        m_Mgr.ResetTimeScale();
+        // the pause serves both battles: the stage's display knows its stage, the survival display its run
         var stage = ViewMgr.GetUI<UIGame_Main>()?.Scene;
-        if (stage == null)
+        var survival = stage == null ? ViewMgr.GetUI<UISurvival_Main>()?.Scene ?? SceneSurvival.S : null;
+        if (stage == null && survival == null)
         {
             Log.e("UIGame_Pause: no battle to replay");
             return;
         }
-        OpenUI(nameof(UILoading), new object[] { stage.Replay() });
+        m_Mgr.ResetTimeScale();
+        OpenUI(nameof(UILoading), new object[] { stage != null ? stage.Replay() : survival!.Replay() });
     }
 }

@@ -5,16 +5,16 @@ using EngineTime = LastGate.Engine.Time.Time;
 namespace zolt;
 
 /// <summary>
-/// The end of a won stage. Display records the result at once (first win, stars, the next stage open with
-/// its idle period) and grants the stage's rewards into the records in one go, so leaving or closing the
-/// window at any moment loses nothing; the banner then only presents them, one card every 0.25 s from its
-/// "Item" event, and decides the buttons at its "Button" event. After the banner: the interstitial rule, the
-/// features the stage reached, and "Adventure_Victory".
+/// The end of a won stage. The battle's end has recorded the win (first win, stars, the next stage open with
+/// its idle period), granted its rewards and saved (<see cref="StageWin"/>), so closing the window or leaving
+/// before this view loses nothing; the view presents that record: one card every 0.25 s from the banner's
+/// "Item" event, the buttons at its "Button" event. After the banner: the interstitial rule, the features the
+/// stage reached, and "Adventure_Victory".
 /// </summary>
 public sealed class UIGame_Victory : UIGame_Result
 {
     public const string ResultName = "victory";
-    public const string Location = "UIGame_Victory";
+    public const string Location = StageWin.Location;
     public const string RewardX2Placement = "survival_victory";
     public const string Sound = "Victory";
     public const float CardStep = 0.25f;
@@ -35,8 +35,9 @@ public sealed class UIGame_Victory : UIGame_Result
     private MapPrefs? m_MapPrefs;
     private StagePrefs? m_StagePrefs;
     private bool m_IsWinFirstTime;
+    private StageWin? m_Win;
     private IReadOnlyList<DB_RewardData> m_Rewards = [];
-    // which entries were granted at Display: only those get a card
+    // which entries the battle's end granted: only those get a card
     private readonly List<bool> m_Granted = new();
     private readonly List<UIMain_RewardItemBase> m_Cards = new();
     private bool m_ItemDone;
@@ -113,29 +114,20 @@ public sealed class UIGame_Victory : UIGame_Result
         App.Analytics?.WinSurvival(m_SceneArgs.MapId, m_SceneArgs.StageId, m_StagePrefs?.Star ?? 0);
     }
 
-    // the routine's first step: the result and the rewards reach the records now
+    // the routine's first step: the battle's end has recorded and granted the win; the view takes it as it is
     private void PlayVictory()
     {
-        m_IsWinFirstTime = false;
         m_ItemDone = m_ButtonDone = false;
         m_NextCard = -1;
         ClearCards();
+        m_Win = m_HasStage ? ResultStage.Current.Win : null;
+        if (m_HasStage && m_Win == null) Log.e("UIGame_Victory: the battle recorded no win for this stage; nothing is presented");
+        m_IsWinFirstTime = m_Win?.IsWinFirstTime ?? false;
+        m_Rewards = m_Win?.Rewards ?? [];
+        m_Granted.Clear();
+        if (m_Win != null) m_Granted.AddRange(m_Win.Granted);
         m_MapPrefs = m_Data.Survival.GetMap(m_SceneArgs.MapId);
-        m_StagePrefs = m_HasStage ? m_MapPrefs?.GetStage(m_SceneArgs.StageId) : null;
-        if (!m_HasStage) m_Rewards = [];
-        else if (m_StagePrefs == null) Log.e("UIGame_Victory: no saved map " + m_SceneArgs.MapId + " stage " + m_SceneArgs.StageId + "; nothing is recorded");
-        else
-        {
-            if (m_StagePrefs.State == 0)
-            {
-                m_StagePrefs.State = 1;
-                m_IsWinFirstTime = true;
-            }
-            var star = Stars(ResultStage.Current.CastleHealthFraction);
-            if (m_StagePrefs.Star <= star) m_StagePrefs.Star = star;
-            OpenNextStage();
-        }
-        if (m_HasStage) GrantRewards();
+        m_StagePrefs = m_Win is { Recorded: true } ? m_MapPrefs?.GetStage(m_SceneArgs.StageId) : null;
         var banner = ResultAnimations.VictoryBanner(Math.Clamp(m_StagePrefs?.Star ?? 1, 1, 3));
         m_WaitingBanner = true;
         if (m_Graphic == null)
@@ -147,86 +139,6 @@ public sealed class UIGame_Victory : UIGame_Result
         m_Graphic.AnimationEvent -= m_OnEvent;
         m_Graphic.AnimationEvent += m_OnEvent;
         m_Graphic.SetAnimation(banner, false);
-    }
-
-    /// <summary>Stars from the castle's health left: 0.9 and up 3, 0.5 and up 2, else 1.</summary>
-    public static int Stars(float healthFraction) => healthFraction >= 0.9f ? 3 : healthFraction >= 0.5f ? 2 : 1;
-
-    private void OpenNextStage()
-    {
-        if (m_MapPrefs == null || m_MapPrefs.IsFinalStage(m_SceneArgs.StageId)) return;
-        var next = m_MapPrefs.GetStage(m_SceneArgs.StageId + 1);
-        if (next == null || next.State != -1) return;
-        next.State = 0;
-        m_Data.CityTaxBag.AddTax(m_SceneArgs.MapId, next.Id);
-    }
-
-    private void GrantRewards()
-    {
-        m_Rewards = ResultStage.Current.Rewards(m_SceneArgs);
-        m_Granted.Clear();
-        foreach (var reward in m_Rewards)
-        {
-            var grant = IsGranted(reward, m_IsWinFirstTime);
-            if (grant) Grant(reward);
-            m_Granted.Add(grant);
-        }
-    }
-
-    /// <summary>Gold and fragments never; Material always; other currencies, items, weapons and heroes on a first win.</summary>
-    public static bool IsGranted(DB_RewardData? reward, bool firstWin)
-    {
-        if (reward == null || !RewardGrant.IsOfKind(reward)) return false;
-        return reward.Type switch
-        {
-            RewardType.Currency => reward.ToCurrency()!.CurrencyType switch
-            {
-                CurrencyType.Gold => false,
-                CurrencyType.Material => true,
-                _ => firstWin,
-            },
-            RewardType.Item_Support or RewardType.Weapon or RewardType.Hero => firstWin,
-            _ => false,
-        };
-    }
-
-    private void Grant(DB_RewardData reward)
-    {
-        switch (reward.Type)
-        {
-            case RewardType.Currency:
-            {
-                var c = reward.ToCurrency()!;
-                m_Data.CurrencyBag.AddAmount(c.CurrencyType, c.Amount, Location, c.CurrencyType.ToString(), true);
-                break;
-            }
-            case RewardType.Item_Support:
-            {
-                var item = reward.ToItemSupport()!;
-                m_Data.ItemSupportBag.AddAmount(item.ItemId, item.Amount);
-                break;
-            }
-            case RewardType.Weapon:
-            {
-                var w = reward.ToWeapon()!;
-                m_Data.WeaponBag.Add(w.Amount, w.WeaponType, w.WeaponId, w.Level, w.Tier);
-                break;
-            }
-            case RewardType.Hero:
-            {
-                var h = reward.ToHero()!;
-                if (MenuRows.Hero(h.ID) == null)
-                {
-                    Log.e("UIGame_Victory: no DB_Hero row " + h.ID + "; the hero is skipped");
-                    return;
-                }
-                // asked before the grant: a hero held already only takes fragments
-                var held = m_Data.HeroBag.Contains(h.ID);
-                var hero = m_Data.HeroBag.Add(h.Amount, h.ID, h.Level, h.Tier, h.Fragment);
-                if (!held) GameData.NewHeroCollection.Add(hero);
-                break;
-            }
-        }
     }
 
     // ---- the banner ----
@@ -431,12 +343,16 @@ public sealed class UIGame_Victory : UIGame_Result
             ViewMgr.ShowToast([LocalizationTerms.Notification.no_internet_connection]);
             return;
         }
+        var granted = false;
         foreach (var reward in m_Rewards)
         {
             if (reward.Type != RewardType.Currency || reward.ToCurrency() is not { CurrencyType: CurrencyType.Material }) continue;
-            Grant(reward);
+            if (!StageWin.Grant(m_Data, reward)) continue;
             CreateCard(reward);
+            granted = true;
         }
+        // a reward reaches the save when it is earned, not at the next scene change
+        if (granted) m_Mgr.SaveLoadMgr.Save();
         m_BtnRewardX2?.GameObject.SetActive(false);
     }
 

@@ -55,10 +55,14 @@ public class UIHeroButton : Component, IHeroButton
     private Action? m_OnSkill;
     private Action? m_OnCancel;
     private bool m_Started;
+    private bool m_IsAiming;
 
     public Hero? Hero => m_Hero;
     public bool IsCooldown => m_IsCooldown;
     public bool IsCasting => m_CancelSkill != null && m_CancelSkill.ActiveSelf;
+
+    /// <summary>The scene waits for a battlefield tap as this button's skill target.</summary>
+    public bool IsAiming => m_IsAiming;
 
     /// <summary>The highest stored level this button buys up to.</summary>
     public virtual int LevelCap => (m_Hero?.Prefs?.Tier ?? 0) * 50 + 49;
@@ -246,12 +250,22 @@ public class UIHeroButton : Component, IHeroButton
         if (m_HeroData?.SkillId == 0)
         {
             m_EfxSkillReady?.SetActive(false);
-            m_Controller?.CastSkill(this);
+            BeginAiming();
             return;
         }
         SkillCooldown();
         m_Hero?.OnCastSkill();
     }
+
+    /// <summary>Hands the skill to the scene to aim: it shows the aiming view and pauses the game.</summary>
+    protected void BeginAiming()
+    {
+        m_IsAiming = true;
+        m_Controller?.CastSkill(this);
+    }
+
+    /// <summary>The scene took this button's skill to aim (also when the scene is asked directly).</summary>
+    internal void MarkAiming() => m_IsAiming = true;
 
     private int SkillSeconds => m_SkillData?.Get(SkillType.Active)?.Cooldown ?? 0;
 
@@ -288,6 +302,10 @@ public class UIHeroButton : Component, IHeroButton
         if (!m_IsCooldown && ShowsReadyOnCancel) m_EfxSkillReady?.SetActive(true);
         // the scene's aiming ends with it: the next tap is a tap, not a cast
         m_Controller?.EndCasting(this);
+        // a button that was not aiming leaves the pause alone: the first cooldown or a cast without aim must not
+        // run the game on behind the pause view or another button's aim
+        if (!m_IsAiming) return;
+        m_IsAiming = false;
         GameMgr.S.UIMgr.CloseUI(UIGame_Main.TapToCastView);
         GameMgr.S.ResetTimeScale();
     }

@@ -39,7 +39,7 @@ public sealed class UISurvival_HeroButton : UIHeroButton
         m_CancelSkill?.SetActive(true);
         if (m_HeroData?.SkillId == 0)
         {
-            m_Controller?.CastSkill(this);
+            BeginAiming();
             return;
         }
         SkillCooldown();
