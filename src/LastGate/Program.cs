@@ -64,7 +64,8 @@ public static class Program
         }
 
         var platform = options.Headless ? new HeadlessPlatform() : CreateWindow(options);
-        var runner = new HostRunner(options, platform, new zolt.GameHostLoop(), dataFolder, script, processStart);
+        using var game = new zolt.GameHostLoop();
+        var runner = new HostRunner(options, platform, game, dataFolder, script, processStart);
         Console.CancelKeyPress += (_, e) =>
         {
             // the first interrupt closes cleanly (and saves) on the loop's thread; a second one kills

@@ -45,7 +45,8 @@ internal static class BalancePlay
             OpenStage = "0:" + stage.ToString(CultureInfo.InvariantCulture),
             Report = Path.Combine(dataDir, ReportFile),
         };
-        var runner = new HostRunner(options, new HeadlessPlatform(), new LevelledTeamLoop(level), dataDir);
+        using var loop = new LevelledTeamLoop(level);
+        var runner = new HostRunner(options, new HeadlessPlatform(), loop, dataDir);
         return runner.Run();
     }
 }

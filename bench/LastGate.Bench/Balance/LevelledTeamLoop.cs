@@ -11,7 +11,7 @@ namespace LastGate.Bench.Balance;
 /// written there and saved through the game's save manager, so the start-up and the stage read them as a
 /// player's save.
 /// </summary>
-internal sealed class LevelledTeamLoop : IGameLoop
+internal sealed class LevelledTeamLoop : IGameLoop, IDisposable
 {
     private readonly GameHostLoop m_Game = new();
     private readonly int m_Level;
@@ -63,4 +63,6 @@ internal sealed class LevelledTeamLoop : IGameLoop
     public void RaiseApplicationPause(bool paused) => m_Game.RaiseApplicationPause(paused);
 
     public void Shutdown() => m_Game.Shutdown();
+
+    public void Dispose() => m_Game.Dispose();
 }

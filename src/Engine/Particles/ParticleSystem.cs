@@ -50,7 +50,7 @@ public sealed class ParticleSystem : Component, IDrawable
     private readonly List<ParticleSystem> m_Children = new();
     private ParticleSystem? m_Owner;
     private bool m_HierarchyKnown;
-    private ParticleRandom m_Random;
+    private readonly SeededRandom m_Random = new(0);
     private bool m_Seeded;
     private int m_Count;
     private bool m_Emitting;
@@ -211,7 +211,7 @@ public sealed class ParticleSystem : Component, IDrawable
     private void PlaySelf()
     {
         EnsureBuffers();
-        if (m_Seed != 0) m_Random.Seed(m_Seed);
+        if (m_Seed != 0) m_Random.Reseed(m_Seed);
         m_Emitting = true;
         m_Played = true;
         m_FinishRaised = false;
@@ -233,12 +233,14 @@ public sealed class ParticleSystem : Component, IDrawable
         if (!m_Seeded)
         {
             m_Seeded = true;
-            m_Random.Seed(m_Seed != 0 ? m_Seed : GlobalRandom.NextSeed());
+            m_Random.Reseed(m_Seed != 0 ? m_Seed : GlobalRandom.NextSeed());
         }
         if (m_Particles.Length != 0) return;
         m_Particles = new Particle[m_MaxParticles];
         m_Vertices = new Vertex2D[m_MaxParticles * MaxVerticesPerParticle];
     }
+
+    private float Pick(FloatRange range) => range.Min + (range.Max - range.Min) * m_Random.NextFloat();
 
     // every shape fits the largest so the shape may change between plays
     private const int MaxVerticesPerParticle = CircleSegments * 6;
@@ -346,19 +348,19 @@ public sealed class ParticleSystem : Component, IDrawable
             var offset = Vector2.Zero;
             if (m_EmitRadius > 0)
             {
-                var a = m_Random.Value() * MathF.Tau;
-                var r = m_EmitRadius * MathF.Sqrt(m_Random.Value());
+                var a = m_Random.NextFloat() * MathF.Tau;
+                var r = m_EmitRadius * MathF.Sqrt(m_Random.NextFloat());
                 offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
             }
-            var angle = turn + (m_Direction + (m_Random.Value() - 0.5f) * m_Spread) * (MathF.PI / 180f);
-            var speed = m_Random.Range(m_StartSpeed);
+            var angle = turn + (m_Direction + (m_Random.NextFloat() - 0.5f) * m_Spread) * (MathF.PI / 180f);
+            var speed = Pick(m_StartSpeed);
             p.Position = origin + offset;
             p.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-            p.Size = MathF.Max(0f, m_Random.Range(m_StartSize));
-            p.Lifetime = MathF.Max(1e-3f, m_Random.Range(m_StartLifetime));
+            p.Size = MathF.Max(0f, Pick(m_StartSize));
+            p.Lifetime = MathF.Max(1e-3f, Pick(m_StartLifetime));
             p.Age = 0f;
-            p.Rotation = m_Random.Value() * MathF.Tau;
-            var t = m_Random.Value();
+            p.Rotation = m_Random.NextFloat() * MathF.Tau;
+            var t = m_Random.NextFloat();
             p.Color = Lerp(m_StartColor, m_StartColorB, t);
         }
     }

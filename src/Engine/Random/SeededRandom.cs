@@ -11,7 +11,10 @@ public sealed class SeededRandom
 
     private ulong m_State;
 
-    public SeededRandom(int seed)
+    public SeededRandom(int seed) => Reseed(seed);
+
+    /// <summary>Restarts the sequence from a seed, as a new generator would, without allocating.</summary>
+    public void Reseed(int seed)
     {
         // SplitMix64 spreads neighbouring seeds (1, 2, 3 ...) over the whole state space
         var z = unchecked((ulong)(uint)seed + 0x9E3779B97F4A7C15UL);
@@ -49,6 +52,9 @@ public sealed class SeededRandom
         }
         return (int)(m >> 32);
     }
+
+    /// <summary>A float in [0, 1) with 24 random bits: one draw.</summary>
+    public float NextFloat() => (NextUInt() >> 8) * (1f / 16777216f);
 
     /// <summary>A double in [0, 1) with 53 random bits.</summary>
     public double NextDouble()

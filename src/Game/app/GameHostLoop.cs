@@ -14,7 +14,7 @@ namespace zolt;
 /// Start wires the framework's seams (store, clocks, random seed, network) to the engine before
 /// the first scene wakes the hub.
 /// </summary>
-public sealed class GameHostLoop : IGameLoop
+public sealed class GameHostLoop : IGameLoop, IDisposable
 {
     private EngineRuntime? m_Runtime;
     // the report is written after shutdown, so it reads what the last frame saw
@@ -176,6 +176,9 @@ public sealed class GameHostLoop : IGameLoop
         m_Runtime?.Dispose();
         m_Runtime = null;
     }
+
+    /// <summary>Releases a runtime the host never shut down (a start that threw); after a shutdown it does nothing.</summary>
+    public void Dispose() => Shutdown();
 
     // a full path from a root, or one from a loaded view's name ("UIMain_Fight/Btn_Play")
     private static RectF? ResolvePath(string path)

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using LastGate.Engine.Hosting;
 
 namespace LastGate.Engine.Tests.Hosting;
@@ -25,6 +26,31 @@ public sealed class InputScriptTests
             c => Assert.Equal((ScriptCommandKind.WaitFrames, 3.0), (c.Kind, c.Number)),
             c => Assert.Equal((ScriptCommandKind.Screenshot, "out/mid bar.png"), (c.Kind, c.Argument)),
             c => Assert.Equal((ScriptCommandKind.ExpectShown, 8, "UILoading"), (c.Kind, c.Line, c.Argument)));
+    }
+
+    // one line of each command the player accepts; a new command fails here until it has a line and the usage names it
+    private static readonly (string Line, ScriptCommandKind Kind)[] s_OneOfEach =
+    {
+        ("tap Canvas/Button", ScriptCommandKind.Tap),
+        ("tap-at 1 2", ScriptCommandKind.TapAt),
+        ("wait 1", ScriptCommandKind.Wait),
+        ("wait-frames 1", ScriptCommandKind.WaitFrames),
+        ("screenshot out/a.png", ScriptCommandKind.Screenshot),
+        ("expect-shown UIMain", ScriptCommandKind.ExpectShown),
+        ("wait-shown UIMain 1", ScriptCommandKind.WaitShown),
+        ("drag 1 2 3 4 5", ScriptCommandKind.Drag),
+    };
+
+    [Fact]
+    public void The_usage_text_names_every_script_command_with_its_arguments()
+    {
+        Assert.Equal(Enum.GetValues<ScriptCommandKind>().Order(), s_OneOfEach.Select(c => c.Kind).Order());
+        foreach (var (line, kind) in s_OneOfEach)
+        {
+            Assert.Equal(kind, InputScript.Parse(line).Commands.Single().Kind);
+            var verb = line[..line.IndexOf(' ')];
+            Assert.Matches($@"\b{Regex.Escape(verb)} [A-Z]", CommandLine.Usage);
+        }
     }
 
     [Theory]

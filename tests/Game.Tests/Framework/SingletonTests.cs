@@ -11,7 +11,7 @@ public sealed class SingletonTests
 
     public sealed class AsksForItself : Singleton<AsksForItself>
     {
-        public static int Attempts;
+        internal static int Attempts;
 
         private AsksForItself() { }
 
@@ -24,7 +24,7 @@ public sealed class SingletonTests
 
     public sealed class Plain : Singleton<Plain>
     {
-        public static int Inits;
+        internal static int Inits;
         private Plain() { }
         public override void OnSingletonInit() => Inits++;
     }
