@@ -1,5 +1,7 @@
 using LastGate.Engine.Core;
+using LastGate.Engine.Localization;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Resources;
 using zolt;
 
 namespace LastGate.Game.Tests.Startup;
@@ -16,9 +18,16 @@ public sealed class TemplateLintTests : StartupTest
         base.Dispose();
     }
 
-    [Fact]
-    public void Every_registered_template_builds_once_as_a_template_without_a_warning()
+    public static TheoryData<string> Languages() =>
+        new(LanguageTable.LoadFolder(Path.Combine(ResourceStore.DefaultRoot, LanguageTable.Folder)).Select(t => t.Code));
+
+    // in every shipped language: a term a view reads while it is built, missing there, is a warning
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_registered_template_builds_once_as_a_template_without_a_warning(string language)
     {
+        GameServices.Localization!.SetLanguage("", language);
+        Log.Clear();
         GameTemplates.EnsureRegistered(Resources);
         // a copy: building one template may register the parts it loads
         var paths = Resources.TemplatePaths.ToArray();
