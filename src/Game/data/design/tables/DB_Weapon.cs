@@ -14,8 +14,8 @@ public sealed class DB_Weapon : DB_Base
     public DB_WeaponData? Get(WeaponType type, int id)
     {
         if (!db_weapon.TryGetValue(type, out var models)) return null;
-        foreach (var model in models)
-            if (model.ID == id) return model;
+        for (var i = 0; i < models.Count; i++)
+            if (models[i].ID == id) return models[i];
         return null;
     }
 
@@ -34,7 +34,7 @@ public sealed class DB_Weapon : DB_Base
             foreach (var model in block.Models)
                 if (model.Type != type)
                     throw new DesignDataException($"{TableLabel}: model {model.ID} of block {type} says type {model.Type}");
-            db_weapon.TryAdd(type, block.Models);
+            db_weapon.Add(type, block.Models);
         }
     }
 
