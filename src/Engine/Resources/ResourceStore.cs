@@ -23,6 +23,8 @@ public sealed class ResourceStore
     private static ResourceStore? s_Current;
 
     private readonly Dictionary<string, Template> m_Templates = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<string> m_TemplatePaths = new();
+    private readonly HashSet<object> m_RegisteredOwners = new();
     private readonly List<PathLoader> m_PathLoaders = new();
     private readonly List<FileLoader> m_FileLoaders = new();
     private FileIndex? m_Files;
@@ -76,6 +78,36 @@ public sealed class ResourceStore
         if (key.Length == 0) throw new ArgumentException("A template needs a path.", nameof(path));
         if (!m_Templates.TryAdd(key, new Template(key, typeof(T), build)))
             throw new InvalidOperationException($"A template is registered at \"{key}\" already.");
+        m_TemplatePaths.Add(key);
+    }
+
+    /// <summary>
+    /// Registers the builder of a template unless the store serves <paramref name="path"/> already (a template
+    /// or a file: whatever was there first wins); true when this one was registered.
+    /// </summary>
+    public bool TryRegisterTemplate<T>(string path, Func<T> build) where T : class
+    {
+        if (Exists(path)) return false;
+        RegisterTemplate(path, build);
+        return true;
+    }
+
+    /// <summary>The normalized paths of the registered templates, in registration order.</summary>
+    public IReadOnlyList<string> TemplatePaths => m_TemplatePaths;
+
+    /// <summary>
+    /// Runs <paramref name="register"/> the first time <paramref name="owner"/> (a registering type, say) asks
+    /// on this store; later asks, and asks from inside the registration, do nothing.
+    /// </summary>
+    public void RegisterOnce(object owner, Action<ResourceStore> register)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(register);
+        lock (m_RegisteredOwners)
+        {
+            if (!m_RegisteredOwners.Add(owner)) return;
+        }
+        register(this);
     }
 
     /// <summary>

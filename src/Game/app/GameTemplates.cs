@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using LastGate.Engine.Core;
 using LastGate.Engine.Resources;
 
@@ -10,14 +9,7 @@ namespace zolt;
 /// </summary>
 public static class GameTemplates
 {
-    private static readonly ConditionalWeakTable<ResourceStore, object> s_Registered = new();
-
-    public static void EnsureRegistered(ResourceStore store)
-    {
-        if (s_Registered.TryGetValue(store, out _)) return;
-        s_Registered.Add(store, store);
-        RegisterAll(store);
-    }
+    public static void EnsureRegistered(ResourceStore store) => store.RegisterOnce(typeof(GameTemplates), RegisterAll);
 
     private static void RegisterAll(ResourceStore store)
     {
@@ -38,8 +30,5 @@ public static class GameTemplates
     }
 
     // a path something else already serves (a test's own template) is left to it
-    private static void Register(ResourceStore store, string path, Func<GameObject> build)
-    {
-        if (!store.Exists(path)) store.RegisterTemplate(path, build);
-    }
+    private static void Register(ResourceStore store, string path, Func<GameObject> build) => store.TryRegisterTemplate(path, build);
 }

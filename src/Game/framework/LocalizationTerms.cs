@@ -27,63 +27,105 @@ public static class LocalizationTerms
         return LocalizationService.FixRightToLeft(service.Translate(key), ignoreNumbers: true);
     }
 
-    public static string Level => Get("Level");
-    public static string Level_Max => Get("Level Max");
-    public static string Level_Up => Get("Level Up");
-    public static string Wave => Get("Wave");
-    public static string In_Progress => Get("In_Progress");
-    public static string Claimed => Get("Claimed");
-    public static string Claim => Get("Claim");
-    public static string Time_Left => Get("Time_Left");
-    public static string Day => Get("Day");
-    public static string Available => Get("Available");
-    public static string Clear_Level_To_Unlock => Get("Clear_Level_To_Unlock");
-    public static string OWNED => Get("OWNED");
-    public static string gacha_chance_desc => Get("gacha_chance_desc");
-    public static string gacha_chance => Get("gacha_chance");
-    public static string OR => Get("OR");
-    public static string gacha_normal_short_desc => Get("gacha_normal_short_desc");
-    public static string gacha_premium_short_desc => Get("gacha_premium_short_desc");
-    public static string unlock_level_up_to => Get("unlock_level_up_to");
-    public static string Refresh_After => Get("Refresh_After");
-    public static string Sold_Out => Get("Sold_Out");
+    public static string Level => Get(Keys.Level);
+    public static string Level_Max => Get(Keys.Level_Max);
+    public static string Level_Up => Get(Keys.Level_Up);
+    public static string Wave => Get(Keys.Wave);
+    public static string In_Progress => Get(Keys.In_Progress);
+    public static string Claimed => Get(Keys.Claimed);
+    public static string Claim => Get(Keys.Claim);
+    public static string Time_Left => Get(Keys.Time_Left);
+    public static string Day => Get(Keys.Day);
+    public static string Available => Get(Keys.Available);
+    public static string Clear_Level_To_Unlock => Get(Keys.Clear_Level_To_Unlock);
+    public static string OWNED => Get(Keys.OWNED);
+    public static string gacha_chance_desc => Get(Keys.gacha_chance_desc);
+    public static string gacha_chance => Get(Keys.gacha_chance);
+    public static string OR => Get(Keys.OR);
+    public static string gacha_normal_short_desc => Get(Keys.gacha_normal_short_desc);
+    public static string gacha_premium_short_desc => Get(Keys.gacha_premium_short_desc);
+    public static string unlock_level_up_to => Get(Keys.unlock_level_up_to);
+    public static string Refresh_After => Get(Keys.Refresh_After);
+    public static string Sold_Out => Get(Keys.Sold_Out);
+
+    /// <summary>The keys of the texts above, used by them and read by the content lint.</summary>
+    [TermKeys]
+    public static class Keys
+    {
+        public const string Level = "Level";
+        public const string Level_Max = "Level Max";
+        public const string Level_Up = "Level Up";
+        public const string Wave = "Wave";
+        public const string In_Progress = "In_Progress";
+        public const string Claimed = "Claimed";
+        public const string Claim = "Claim";
+        public const string Time_Left = "Time_Left";
+        public const string Day = "Day";
+        public const string Available = "Available";
+        public const string Clear_Level_To_Unlock = "Clear_Level_To_Unlock";
+        public const string OWNED = "OWNED";
+        public const string gacha_chance_desc = "gacha_chance_desc";
+        public const string gacha_chance = "gacha_chance";
+        public const string OR = "OR";
+        public const string gacha_normal_short_desc = "gacha_normal_short_desc";
+        public const string gacha_premium_short_desc = "gacha_premium_short_desc";
+        public const string unlock_level_up_to = "unlock_level_up_to";
+        public const string Refresh_After = "Refresh_After";
+        public const string Sold_Out = "Sold_Out";
+    }
 
     public static class Notification
     {
-        public static string gold_not_enough => Get("Notification/gold_not_enough");
-        public static string material_not_enough => Get("Notification/material_not_enough");
-        public static string fragment_not_enough => Get("Notification/fragment_not_enough");
-        public static string fight_error => Get("Notification/fight_error");
-        public static string coming_soon => Get("Notification/coming_soon");
-        public static string no_internet_connection => Get("Notification/no_internet_connection");
-        public static string gem_not_enough => Get("Notification/gem_not_enough");
-        public static string weapon_equipped => Get("Notification/weapon_equipped");
-        public static string purchase_success => Get("Notification/purchase_success");
-        public static string purchase_failure => Get("Notification/purchase_failure");
-        public static string require_hero_level => Get("Notification/require_hero_level");
+        public static string gold_not_enough => Get(Keys.gold_not_enough);
+        public static string material_not_enough => Get(Keys.material_not_enough);
+        public static string fragment_not_enough => Get(Keys.fragment_not_enough);
+        public static string fight_error => Get(Keys.fight_error);
+        public static string coming_soon => Get(Keys.coming_soon);
+        public static string no_internet_connection => Get(Keys.no_internet_connection);
+        public static string gem_not_enough => Get(Keys.gem_not_enough);
+        public static string weapon_equipped => Get(Keys.weapon_equipped);
+        public static string purchase_success => Get(Keys.purchase_success);
+        public static string purchase_failure => Get(Keys.purchase_failure);
+        public static string require_hero_level => Get(Keys.require_hero_level);
         /// <summary>One placeholder, the feature's name: format it with <see cref="SafeFormat.Format"/>.</summary>
-        public static string feature_locked => Get("Notification/feature_locked");
+        public static string feature_locked => Get(Keys.feature_locked);
+
+        /// <summary>The keys of the texts above.</summary>
+        [TermKeys]
+        public static class Keys
+        {
+            public const string gold_not_enough = "Notification/gold_not_enough";
+            public const string material_not_enough = "Notification/material_not_enough";
+            public const string fragment_not_enough = "Notification/fragment_not_enough";
+            public const string fight_error = "Notification/fight_error";
+            public const string coming_soon = "Notification/coming_soon";
+            public const string no_internet_connection = "Notification/no_internet_connection";
+            public const string gem_not_enough = "Notification/gem_not_enough";
+            public const string weapon_equipped = "Notification/weapon_equipped";
+            public const string purchase_success = "Notification/purchase_success";
+            public const string purchase_failure = "Notification/purchase_failure";
+            public const string require_hero_level = "Notification/require_hero_level";
+            public const string feature_locked = "Notification/feature_locked";
+        }
     }
 
     public static class Shop
     {
-        public static string first_time_buy => Get("Shop/first_time_buy");
-        public static string shop_gem => Get("Shop/shop_gem");
-        public static string free_in => Get("Shop/free_in");
-        public static string chest_basic => Get("Shop/chest_basic");
-        public static string chest_premium => Get("Shop/chest_premium");
-    }
+        public static string first_time_buy => Get(Keys.first_time_buy);
+        public static string shop_gem => Get(Keys.shop_gem);
+        public static string free_in => Get(Keys.free_in);
+        public static string chest_basic => Get(Keys.chest_basic);
+        public static string chest_premium => Get(Keys.chest_premium);
 
-    /// <summary>Every key above, in the order listed (for the content checks).</summary>
-    public static readonly IReadOnlyList<string> AllKeys =
-    [
-        "Level", "Level Max", "Level Up", "Wave", "In_Progress", "Claimed", "Claim", "Time_Left", "Day", "Available",
-        "Clear_Level_To_Unlock", "OWNED", "gacha_chance_desc", "gacha_chance", "OR", "gacha_normal_short_desc",
-        "gacha_premium_short_desc", "unlock_level_up_to", "Refresh_After", "Sold_Out",
-        "Notification/gold_not_enough", "Notification/material_not_enough", "Notification/fragment_not_enough",
-        "Notification/fight_error", "Notification/coming_soon", "Notification/no_internet_connection",
-        "Notification/gem_not_enough", "Notification/weapon_equipped", "Notification/purchase_success",
-        "Notification/purchase_failure", "Notification/require_hero_level", "Notification/feature_locked",
-        "Shop/first_time_buy", "Shop/shop_gem", "Shop/free_in", "Shop/chest_basic", "Shop/chest_premium",
-    ];
+        /// <summary>The keys of the texts above.</summary>
+        [TermKeys]
+        public static class Keys
+        {
+            public const string first_time_buy = "Shop/first_time_buy";
+            public const string shop_gem = "Shop/shop_gem";
+            public const string free_in = "Shop/free_in";
+            public const string chest_basic = "Shop/chest_basic";
+            public const string chest_premium = "Shop/chest_premium";
+        }
+    }
 }

@@ -33,18 +33,18 @@ public static class PurchaseGrant
         foreach (var row in design.Shop.Values)
         {
             if (!string.Equals(row.Name, name, StringComparison.Ordinal) || row.Item == null) continue;
-            var reward = row.Item.DeepCopy();
+            var reward = row.Item;
             var entry = GameData.S!.ShopBag.GetGemAsID(row.ID);
             if (entry is { FirstPurchased: false })
             {
-                reward.Amount *= 2;
+                reward = reward.WithAmount(reward.Amount * 2);
                 entry.SetFirstPurchase(true);
             }
             else if (entry != null)
             {
-                reward.Amount += row.Bonus?.Amount ?? 0;
+                reward = reward.WithAmount(reward.Amount + (row.Bonus?.Amount ?? 0));
             }
-            rewards.Add(reward);
+            rewards.Add(reward.DeepCopy());
             return rewards;
         }
         foreach (var row in design.ShopPackage.Values)

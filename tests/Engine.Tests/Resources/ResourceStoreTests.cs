@@ -217,4 +217,38 @@ public sealed class ResourceStoreTests : IDisposable
     {
         Assert.Equal(expected, Store().Exists(path));
     }
+
+    [Theory]
+    [InlineData("bullet/TAP", false)]
+    [InlineData("Database\\DB_Hero", false)]
+    [InlineData("Bullet\\Turret", true)]
+    public void Trying_a_template_leaves_a_served_path_to_what_serves_it(string path, bool registered)
+    {
+        var store = Store();
+
+        Assert.Equal(registered, store.TryRegisterTemplate(path, () => new BulletTemplate { Name = "new" }));
+
+        Assert.Equal(registered, store.Load<BulletTemplate>(path)?.Name == "new");
+        Assert.Equal(registered ? ["Bullet/Tap", "Bullet/Turret"] : ["Bullet/Tap"], store.TemplatePaths);
+    }
+
+    [Fact]
+    public void A_registration_runs_once_per_store_and_owner_even_when_it_asks_again_inside()
+    {
+        var runs = new List<string>();
+        void Register(ResourceStore s)
+        {
+            runs.Add("bullets");
+            s.RegisterOnce("bullets", Register);
+        }
+        var first = Store();
+        var second = Store();
+
+        first.RegisterOnce("bullets", Register);
+        first.RegisterOnce("bullets", Register);
+        first.RegisterOnce("effects", _ => runs.Add("effects"));
+        second.RegisterOnce("bullets", Register);
+
+        Assert.Equal(["bullets", "effects", "bullets"], runs);
+    }
 }

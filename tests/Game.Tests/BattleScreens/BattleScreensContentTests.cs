@@ -1,6 +1,7 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Localization;
 using LastGate.Engine.Resources;
+using LastGate.Game.Tests.Periphery;
 using zolt;
 
 namespace LastGate.Game.Tests.BattleScreens;
@@ -14,10 +15,10 @@ public sealed class BattleScreensContentTests : GameTest
         foreach (var code in new[] { "en", "es" })
         {
             var table = tables.Single(t => t.Code == code);
-            Assert.All(BattleTerms.AllKeys, key => Assert.True(table.TryGetTerm(key, out _), key + " in " + code));
+            Assert.All(CodeTerms.Of(typeof(BattleTerms)), key => Assert.True(table.TryGetTerm(key, out _), key + " in " + code));
         }
         Assert.Equal(["start", "new-wave", "last-wave", "boss-warning"], BattleViews.Banners.Select(b => b.Animation));
-        Assert.All(BattleViews.Banners, b => Assert.Contains(b.Term, BattleTerms.AllKeys));
+        Assert.All(BattleViews.Banners, b => Assert.Contains(b.Term, CodeTerms.Of(typeof(BattleTerms))));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastGate.Engine.Core;
+using LastGate.Game.Tests.Data.Design;
 using zolt;
 
 namespace LastGate.Game.Tests.Fighters;
@@ -31,19 +32,13 @@ public sealed class EnemyTests : FighterTest
     public void Only_the_height_above_the_target_counts_against_the_rows_range(float above, string state)
     {
         Gate();
-        var row = Hub.DatabaseMgr.EnemyStat("0").Get(0);
-        var range = row.AtkRange;
-        row.AtkRange = 1.5f;
-        try
+        var rows = Hub.DatabaseMgr.EnemyStat("0").db_enemy_stat;
+        using (RowCopy.Swap(rows, 0, RowCopy.With(rows[0], ("atkRange", 1.5f))))
         {
             var enemy = SpawnEnemy<Enemy>(0, new Vector3(5f, above, 0f));
             Frames(3);
             enemy.Movement!.StopMove();
             Assert.Equal(state, StateOf(enemy));
-        }
-        finally
-        {
-            row.AtkRange = range;
         }
     }
 
@@ -131,12 +126,10 @@ public sealed class EnemyTests : FighterTest
     public void A_survival_zombie_scales_a_copy_of_the_level_0_row_by_the_stage_level_at_each_spawn()
     {
         Gate();
-        var row = Hub.DatabaseMgr.SurvivalEnemy.GetAsID(0)!;
+        var rows = Hub.DatabaseMgr.SurvivalEnemy.db_survival_enemy;
         var shared = Hub.DatabaseMgr.EnemyStat("0").Get(0);
-        var (dmgBase, mul, sharedDmg) = (row.DmgBase, row.AtkMul, shared.Dmg);
-        row.DmgBase = 10f;
-        row.AtkMul = 0.1f;
-        try
+        var sharedDmg = shared.Dmg;
+        using (RowCopy.Swap(rows, 0, RowCopy.With(rows[0], ("dmgBase", 10f), ("atkMul", 0.1f))))
         {
             SurvivalRun.StageLevel = 5;
             var z = SpawnEnemy<EnemySurvival>(0, new Vector3(0f, 8f, 0f), survival: true);
@@ -153,11 +146,6 @@ public sealed class EnemyTests : FighterTest
             Assert.Equal(20f, later.Stat!.GetValue(StatKey.Dmg, 0f), 4);
             Assert.Equal(sharedDmg, shared.Dmg);
             Assert.NotSame(shared, later.Database);
-        }
-        finally
-        {
-            row.DmgBase = dmgBase;
-            row.AtkMul = mul;
         }
     }
 

@@ -1,5 +1,6 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Physics;
+using LastGate.Engine.Resources;
 using zolt;
 
 namespace LastGate.Game.Tests.Fighters;
@@ -7,7 +8,15 @@ namespace LastGate.Game.Tests.Fighters;
 /// <summary>The fighter templates checked as content: every path loads and every part a fight needs is there.</summary>
 public sealed class FighterContentTests : FighterTest
 {
-    public static IEnumerable<object[]> AllPaths() => FighterTemplates.Paths().Select(p => new object[] { p });
+    public static IEnumerable<object[]> AllPaths() => Registered().Select(p => new object[] { p });
+
+    // the paths as the fighters register them on a store of their own
+    private static IReadOnlyList<string> Registered()
+    {
+        var store = new ResourceStore();
+        FighterTemplates.Register(store);
+        return store.TemplatePaths;
+    }
 
     [Theory]
     [MemberData(nameof(AllPaths))]
@@ -22,7 +31,7 @@ public sealed class FighterContentTests : FighterTest
     [Fact]
     public void Every_bullet_has_a_collision_and_a_destructor_and_every_delayed_strike_ends_on_impact()
     {
-        foreach (var path in FighterTemplates.Paths())
+        foreach (var path in Registered())
         {
             var t = Template(path);
             if (t.GetComponent<Bullet2D>() == null) continue;

@@ -26,7 +26,7 @@ public sealed class OptionTests : FighterTest
     private static IWeaponOpt Certain(Hero hero)
     {
         var opt = hero.Weapon.CurrentWeapon!.WeaponOpt!;
-        opt.OptStat = new DB_StatData { Name = opt.OptStat!.Name, Value = 1f, Type = opt.OptStat.Type };
+        opt.OptStat = new DB_StatData(opt.OptStat!.Name, null, 1f, opt.OptStat.Type, null);
         return opt;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastGate.Engine.Core;
+using LastGate.Game.Tests.Data.Design;
 using zolt;
 
 namespace LastGate.Game.Tests.Fighters;
@@ -17,23 +18,18 @@ public sealed class WeaponTests : FighterTest
     public void Level_row_atk_20_at_a_tier_of_1_5_gives_Dmg_30()
     {
         var db = Hub.DatabaseMgr;
-        var row = db.WeaponStat(WeaponType.Pistol, 0).Get(0);
-        var tier = db.WeaponTier.GetAsTier(1);
-        var (atk, mul) = (row.Atk, tier.DmgMul);
-        row.Atk = 20f;
-        tier.DmgMul = 1.5f;
-        try
+        var rows = db.WeaponStat(WeaponType.Pistol, 0).db_weapon_stat;
+        var tiers = db.WeaponTier.db_weapon_tier;
+        var row = RowCopy.With(rows[0], ("atk", 20f));
+        var tier = RowCopy.With(tiers[1], ("dmgMul", 1.5f));
+        using (RowCopy.Swap(rows, 0, row))
+        using (RowCopy.Swap(tiers, 1, tier))
         {
             var hero = ArmedHero(WeaponType.Pistol, tier: 1);
             var w = hero.Weapon.CurrentWeapon!;
             Assert.Equal(30f, w.GetBaseValue(StatKey.Dmg, 0f), 3);
             Assert.Equal(row.AtkSpeed * tier.AtkSpeedMul, w.GetValue(StatKey.AtkSpeed, 0f), 4);
             Assert.Equal(0f, w.GetValue(StatKey.ExtraDmg, -1f));
-        }
-        finally
-        {
-            row.Atk = atk;
-            tier.DmgMul = mul;
         }
     }
 

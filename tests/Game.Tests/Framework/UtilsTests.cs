@@ -100,7 +100,7 @@ public sealed class UtilsTests
     public void GetAttribute_colours_the_stat_line(string culture, string? type, string prefix, float value, string subfix, string line)
     {
         using var _ = new CultureScope(culture);
-        Assert.Equal(line, Utils.GetAttribute(new DB_StatData { Type = type, Prefix = prefix, Value = value, Subfix = subfix }));
+        Assert.Equal(line, Utils.GetAttribute(new DB_StatData(null, prefix, value, type, subfix)));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using LastGate.Engine.Resources;
 using LastGate.Engine.UI;
+using LastGate.Game.Tests.Periphery;
 using zolt;
 
 namespace LastGate.Game.Tests.Menu;
@@ -12,14 +13,9 @@ public sealed class MenuContentLintTests : MenuTest
 
     private static IEnumerable<string> MenuTermKeys()
     {
-        foreach (var k in MenuTerms.TabCaptions) yield return k;
-        yield return MenuTerms.TapToClose;
-        yield return MenuTerms.Damage;
-        yield return MenuTerms.FireRate;
-        yield return MenuTerms.Crit;
-        yield return MenuTerms.Range;
-        yield return "OWNED";
-        yield return "Level";
+        foreach (var k in CodeTerms.Of(typeof(MenuTerms))) yield return k;
+        yield return LocalizationTerms.Keys.OWNED;
+        yield return LocalizationTerms.Keys.Level;
         yield return MenuTerms.ItemDetail + RewardType.Hero;
         foreach (var c in new[] { "Gold", "Gem", "Material", "NormalKey", "PremiumKey" })
         {

@@ -90,7 +90,14 @@ public sealed class LocalizationTermsTests : PeripheryTest
         Assert.Equal("Survival aún está bloqueado.", SafeFormat.Format(LocalizationTerms.Notification.feature_locked, "Survival"));
     }
 
-    public static TheoryData<string> Keys() => new(LocalizationTerms.AllKeys);
+    // the typed terms' keys, where the typed terms take them from
+    private static List<string> FixedKeys() =>
+    [
+        .. CodeTerms.Of(typeof(LocalizationTerms.Keys)), .. CodeTerms.Of(typeof(LocalizationTerms.Notification.Keys)),
+        .. CodeTerms.Of(typeof(LocalizationTerms.Shop.Keys)),
+    ];
+
+    public static TheoryData<string> Keys() => new(FixedKeys());
 
     [Theory]
     [MemberData(nameof(Keys))]
@@ -125,8 +132,9 @@ public sealed class LocalizationTermsTests : PeripheryTest
             LocalizationTerms.Shop.first_time_buy, LocalizationTerms.Shop.shop_gem, LocalizationTerms.Shop.free_in,
             LocalizationTerms.Shop.chest_basic, LocalizationTerms.Shop.chest_premium,
         ];
-        Assert.Equal(37, LocalizationTerms.AllKeys.Count);
-        Assert.Equal(LocalizationTerms.AllKeys.Select(k => GameServices.Localization!.Translate(k)), typed);
+        var keys = FixedKeys();
+        Assert.Equal(37, keys.Count);
+        Assert.Equal(keys.Select(k => GameServices.Localization!.Translate(k)), typed);
         Assert.Equal("Max Level", LocalizationTerms.Level_Max);
         Assert.Equal("Gems", LocalizationTerms.Shop.shop_gem);
     }

@@ -22,12 +22,37 @@ public sealed class PeripheryContentLintTests
         var es = tables.Single(t => t.Code == "es");
         Assert.Equal(en.Terms.Keys.Order(StringComparer.Ordinal), es.Terms.Keys.Order(StringComparer.Ordinal));
         Assert.DoesNotContain(tables.SelectMany(t => t.Terms), t => t.Value.Trim().Length == 0);
-        Assert.All(LocalizationTerms.AllKeys, key =>
+        Assert.All(CodeTerms.Of(typeof(LocalizationTerms.Keys)), key =>
         {
             Assert.True(en.TryGetTerm(key, out _), key + " in en");
             Assert.True(es.TryGetTerm(key, out _), key + " in es");
         });
     }
+
+    public static TheoryData<string> Languages() => new(Tables().Select(t => t.Code));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_term_the_code_names_is_in_the_language_and_every_term_keeps_the_placeholders_of_English(string code)
+    {
+        var tables = Tables();
+        var english = tables.Single(t => t.Code == "en");
+        var table = tables.Single(t => t.Code == code);
+        var missing = CodeTerms.All().Where(t => !table.TryGetTerm(t.Key, out var text) || text.Trim().Length == 0)
+            .Select(t => t.Owner.FullName + ": " + t.Key).ToList();
+        var placeholders = english.Terms.Where(t => table.TryGetTerm(t.Key, out var text) && Placeholders(text) != Placeholders(t.Value))
+            .Select(t => t.Key).ToList();
+
+        Assert.Contains(CodeTerms.All(), t => t.Key == BattleTerms.Victory);
+        Assert.Contains(CodeTerms.All(), t => t.Key == LocalizationTerms.Notification.Keys.feature_locked);
+        Assert.Empty(missing);
+        Assert.Empty(placeholders);
+    }
+
+    // the numbered holes of a format ("{0}", "{1:N0}"), in order; "{{" is a brace, not a hole
+    private static string Placeholders(string text) =>
+        string.Join(",", System.Text.RegularExpressions.Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{(\d+)[^}]*\}")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).Distinct().Order());
 
     [Fact]
     public void The_font_set_holds_every_character_of_the_term_tables()

@@ -17,7 +17,7 @@ public sealed class AdventureChestTests : ResultTest
         base.Dispose();
     }
 
-    private OrderedDictionary<int, DB_AdventureRewardProgressData> Rows => Hub.DatabaseMgr.AdventureRewardProgress.db_adventure_reward_progress;
+    private DesignRows<int, DB_AdventureRewardProgressData> Rows => Hub.DatabaseMgr.AdventureRewardProgress.db_adventure_reward_progress;
 
     private AdventureProgressMgr Chest => Hub.AdventureProgressMgr;
 

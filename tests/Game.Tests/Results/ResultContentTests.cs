@@ -3,6 +3,7 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
 using LastGate.Engine.UI;
+using LastGate.Game.Tests.Periphery;
 using zolt;
 
 namespace LastGate.Game.Tests.Results;
@@ -107,7 +108,7 @@ public sealed class ResultContentTests : ResultTest
     {
         string[] keys =
         [
-            .. BattleTerms.AllKeys, "Notification/no_internet_connection",
+            .. CodeTerms.Of(typeof(BattleTerms)), LocalizationTerms.Notification.Keys.no_internet_connection,
             .. Hub.DatabaseMgr.DailyQuest.db_daily_quest.Keys.Select(id => UIGame_QuestComplete.TermPrefix + id),
         ];
         Assert.Equal(12, Hub.DatabaseMgr.DailyQuest.db_daily_quest.Count);

@@ -8,7 +8,7 @@ public sealed class NotificationMgrTests : ServiceTest
 {
     private static readonly DateTime s_Now = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
     private static readonly DateTime s_LocalNow = new(2026, 3, 1, 10, 0, 0, DateTimeKind.Local);
-    private readonly DB_UnlockFeatureData m_Row = new() { Feature = FeatureKey.Idle_Reward, RequireMapId = 0, RequireStageId = 2 };
+    private DB_UnlockFeatureData m_Row = new() { Feature = FeatureKey.Idle_Reward, RequireMapId = 0, RequireStageId = 2 };
     private readonly NotificationMgr m_Mgr;
 
     public NotificationMgrTests()
@@ -102,9 +102,9 @@ public sealed class NotificationMgrTests : ServiceTest
         switch (missing)
         {
             case "row": m_Mgr.FeatureRow = _ => null; break;
-            case "map": m_Row.RequireMapId = 4; break;
-            case "stage": m_Row.RequireStageId = 9; break;
-            default: m_Row.RequireStageId = 3; break;
+            case "map": m_Row = new() { Feature = FeatureKey.Idle_Reward, RequireMapId = 4, RequireStageId = 2 }; break;
+            case "stage": m_Row = new() { Feature = FeatureKey.Idle_Reward, RequireMapId = 0, RequireStageId = 9 }; break;
+            default: m_Row = new() { Feature = FeatureKey.Idle_Reward, RequireMapId = 0, RequireStageId = 3 }; break;
         }
 
         m_Mgr.IdleReward();

@@ -57,7 +57,12 @@ public sealed class SkillCastTests : SkillTest
         Assert.IsType<Hero_Idle_State>(hero.Fsm!.Machine!.CurrentState);
     }
 
-    public static TheoryData<string> Paths() => new(SkillTemplates.TemplatePaths);
+    public static TheoryData<string> Paths()
+    {
+        var store = new LastGate.Engine.Resources.ResourceStore();
+        SkillTemplates.Register(store);
+        return new(store.TemplatePaths);
+    }
 
     [Theory]
     [MemberData(nameof(Paths))]

@@ -3,6 +3,7 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Physics;
 using LastGate.Game.Tests.Battle;
+using LastGate.Game.Tests.Data.Design;
 using zolt;
 
 namespace LastGate.Game.Tests.Spawn;
@@ -73,8 +74,11 @@ public sealed class GoldAndCrateTests : SpawnTest
     [Fact]
     public void Stop_Game_Scene_sends_every_coin_in_play_flying_at_once_and_all_of_a_stage_s_coins_add_up_to_its_Gold_reward()
     {
-        var stage = Stage((1, 0f, "1", 3));
-        stage.Rewards = [new DB_RewardCurrenyData { Type = RewardType.Currency, CurrencyType = CurrencyType.Gem, Amount = 9 }, new DB_RewardCurrenyData { Type = RewardType.Currency, CurrencyType = CurrencyType.Gold, Amount = 150 }];
+        var stage = RowCopy.With(Stage((1, 0f, "1", 3)), ("rewards", new List<DB_RewardData>
+        {
+            new DB_RewardCurrenyData { Type = RewardType.Currency, CurrencyType = CurrencyType.Gem, Amount = 9 },
+            new DB_RewardCurrenyData { Type = RewardType.Currency, CurrencyType = CurrencyType.Gold, Amount = 150 },
+        }));
         var share = new StageGoldShare(stage);
         var coins = new List<GoldDropObject>();
         // three enemies dropping 1, 2 and 1 coins
@@ -134,8 +138,11 @@ public sealed class GoldAndCrateTests : SpawnTest
     [MemberData(nameof(Shares))]
     public void A_coin_is_worth_the_Gold_reward_over_TotalEnemy_over_its_count_or_0_with_a_warning(string because, int gold, int total, int coins, float expected, string? warning)
     {
-        var stage = new DB_MapStatData { StageId = 4, TotalEnemy = total };
-        if (gold >= 0) stage.Rewards = [new DB_RewardCurrenyData { Type = RewardType.Currency, CurrencyType = CurrencyType.Gold, Amount = gold }];
+        var stage = new DB_MapStatData
+        {
+            StageId = 4, TotalEnemy = total,
+            Rewards = gold >= 0 ? [new DB_RewardCurrenyData { Type = RewardType.Currency, CurrencyType = CurrencyType.Gold, Amount = gold }] : [],
+        };
         Assert.Equal(expected, new StageGoldShare(stage).CoinAmount(coins), 4);
         if (warning != null) Assert.True(Log.Contains(LogKind.Warning, warning), because);
         else Assert.Equal(0, Log.Count(LogKind.Warning));

@@ -29,9 +29,6 @@ public static class BattleContent
     public const float BurnPeriod = 1f;
     public const float StunDuration = 1.5f;
 
-    public static readonly string[] TemplatePaths =
-        [KnockbackPath, BurningPath, StunPath, BurnTextPath, ExtraDamageTextPath, KnockbackTextPath];
-
     /// <summary>Canvas px of a number's box (1 world unit is 100 px): wide enough for "KnockBack!" at its size.</summary>
     public static readonly Vector2 NumberBoxSize = new(400f, 100f);
 

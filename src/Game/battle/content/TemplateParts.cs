@@ -13,7 +13,7 @@ internal static class TemplateParts
     /// </summary>
     public static void Add(ResourceStore store, string path, Func<GameObject> build)
     {
-        if (!store.Exists(path)) store.RegisterTemplate(path, ViewBuilder.Once(build));
+        store.TryRegisterTemplate(path, ViewBuilder.Once(build));
     }
 
     public static GameObject Child(GameObject parent, string name, Vector3 local)

@@ -34,14 +34,15 @@ public class EnemySurvival : Enemy, ISurvivalSpawnedEnemy
         m_Level = SurvivalRun.StageLevel;
         var survival = db.SurvivalEnemy.GetAsID(m_SurvivalID);
         m_GoldValue = 0f;
-        if (survival != null && m_Database != null)
+        if (survival != null && row0 != null)
         {
-            m_Database.Dmg = Scale(m_Dmg, survival.DmgBase, survival.AtkMul, m_Level);
-            m_Database.Def = Scale(m_Def, survival.DefBase, survival.DefMul, m_Level);
-            m_Database.Hp = Scale(m_Hp, survival.HpBase, survival.HpMul, m_Level);
+            m_Database = row0.WithFight(
+                Scale(m_Dmg, survival.DmgBase, survival.AtkMul, m_Level),
+                Scale(m_Def, survival.DefBase, survival.DefMul, m_Level),
+                Scale(m_Hp, survival.HpBase, survival.HpMul, m_Level),
+                survival.CritChance,
+                survival.CritDmg);
             m_GoldValue = Scale(m_GoldDrop, survival.GoldBase, survival.GoldMul, m_Level);
-            m_Database.CritRate = survival.CritChance;
-            m_Database.CritDmg = survival.CritDmg;
         }
         OnSpawned();
         if (HasStart)

@@ -65,15 +65,11 @@ public static class FighterTemplates
     public static Action<GameObject, float>? HealthBarFactory { get; set; } =
         (go, crown) => HealthBar.AddTo(go, new Vector3(0f, HealthBar.BarY(crown), 0f), BattleColors.EnemyHealth);
 
-    private static readonly HashSet<ResourceStore> s_Registered = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>Registers every template on the store (once per store); a path already served is left alone.</summary>
-    public static void Register(ResourceStore store)
+    public static void Register(ResourceStore store) => store.RegisterOnce(typeof(FighterTemplates), RegisterAll);
+
+    private static void RegisterAll(ResourceStore store)
     {
-        lock (s_Registered)
-        {
-            if (!s_Registered.Add(store)) return;
-        }
         for (var i = 0; i < HeroCount; i++)
         {
             var id = i;
@@ -103,34 +99,6 @@ public static class FighterTemplates
             var p = path;
             TemplateParts.Add(store, p, () => BuildEffect(p));
         }
-    }
-
-    /// <summary>Every path <see cref="Register"/> serves, for the content lint.</summary>
-    public static IEnumerable<string> Paths()
-    {
-        for (var i = 0; i < HeroCount; i++)
-        {
-            yield return PlayerPath + i;
-            yield return PlayerSurvivalPath + i;
-        }
-        yield return TapPath;
-        yield return TapSurvivalPath;
-        yield return CastlePath;
-        yield return CastleSurvivalPath;
-        for (var k = 0; k < EnemyKinds; k++)
-        {
-            yield return EnemyPath + "/" + k;
-            yield return EnemySurvivalPath + "/" + k;
-        }
-        yield return BulletFactory.PistolPath;
-        yield return BulletFactory.AKPath;
-        yield return BulletFactory.ShotgunPath;
-        yield return BulletFactory.BazookaPath;
-        yield return Tap_Attack_State.BulletPath;
-        yield return SpitPath;
-        yield return BombPath;
-        yield return PanPath;
-        foreach (var p in EffectPaths) yield return p;
     }
 
     // ---- actors

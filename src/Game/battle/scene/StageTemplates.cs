@@ -29,12 +29,6 @@ public static class StageTemplates
     /// <summary>Half the view's height: from the bottom edge, the first crate flies as the second does from the centre.</summary>
     public const float FirstCrateLift = 9.6f;
 
-    public static readonly string[] Paths =
-    [
-        SceneGame.DropGoldPath, SceneGame.ItemKillAllPath, SceneGame.EffHitAirdropPath, SceneGame.EffBloodDeadPath,
-        AirDropPath, AirDrop2Path, DamageFloatingPath, CritDamageFloatingPath,
-    ];
-
     public static void Register(ResourceStore store)
     {
         TemplateParts.Add(store, SceneGame.DropGoldPath, BuildCoin);

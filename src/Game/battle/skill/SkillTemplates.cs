@@ -17,21 +17,11 @@ public static class SkillTemplates
 {
     public const string BlastPath = "Effect\\" + SkillRigs.SpeakerBlast;
 
-    public static readonly string[] TemplatePaths =
-    [
-        Hero_Skill_State.MineFieldPath, Hero_Skill_State.DeadShotPath, Hero_Skill_State.SpeakerPath,
-        Turret.TemplatePath, Turret.BulletPath, Turret.EffHitAirdropPath, BlastPath,
-    ];
-
-    private static readonly HashSet<ResourceStore> s_Registered = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>Registers every template on the store (once per store); a path already served is left alone.</summary>
-    public static void Register(ResourceStore store)
+    public static void Register(ResourceStore store) => store.RegisterOnce(typeof(SkillTemplates), RegisterAll);
+
+    private static void RegisterAll(ResourceStore store)
     {
-        lock (s_Registered)
-        {
-            if (!s_Registered.Add(store)) return;
-        }
         TemplateParts.Add(store, Turret.EffHitAirdropPath, () => BuildEffect(Turret.EffHitAirdropPath, 1.2f));
         TemplateParts.Add(store, BlastPath, () => BuildEffect(BlastPath, 1f));
         TemplateParts.Add(store, Hero_Skill_State.MineFieldPath, () => BuildMine(store));

@@ -55,9 +55,9 @@ public sealed class AdventureSpawner : BaseSpawner
         m_Scene = scene ?? throw new ArgumentNullException(nameof(scene));
         m_MapData = mapData ?? throw new ArgumentNullException(nameof(mapData));
         m_EnemyTable = enemyTable ?? throw new ArgumentNullException(nameof(enemyTable));
-        m_RowCount = Math.Min(Math.Min(Math.Min(mapData.WaveId.Length, mapData.TurnDelayTime.Length), Math.Min(mapData.EnemyId.Length, mapData.NumberEnemy.Length)), mapData.LevelEnemy.Length);
-        if (m_RowCount != mapData.WaveId.Length || m_RowCount != mapData.EnemyId.Length || m_RowCount != mapData.TurnDelayTime.Length
-            || m_RowCount != mapData.NumberEnemy.Length || m_RowCount != mapData.LevelEnemy.Length)
+        m_RowCount = Math.Min(Math.Min(Math.Min(mapData.WaveId.Count, mapData.TurnDelayTime.Count), Math.Min(mapData.EnemyId.Count, mapData.NumberEnemy.Count)), mapData.LevelEnemy.Count);
+        if (m_RowCount != mapData.WaveId.Count || m_RowCount != mapData.EnemyId.Count || m_RowCount != mapData.TurnDelayTime.Count
+            || m_RowCount != mapData.NumberEnemy.Count || m_RowCount != mapData.LevelEnemy.Count)
             Log.w("Stage " + mapData.StageId + ": the wave arrays differ in length; only the first " + m_RowCount + " rows play");
         for (var i = 0; i < m_RowCount; i++) m_MaxWave = Math.Max(m_MaxWave, mapData.WaveId[i]);
         var args = scene.Args;

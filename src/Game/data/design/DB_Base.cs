@@ -9,11 +9,11 @@ namespace zolt;
 /// </summary>
 public abstract class DB_Base
 {
-    public string SheetName { get; set; } = "";
-    public string StartCell { get; set; } = "A1";
-    public string EndCell { get; set; } = "Z1000";
-    public bool IsMergeCell { get; set; }
-    public string SheetId { get; set; } = "";
+    public string SheetName { get; internal set; } = "";
+    public string StartCell { get; internal set; } = "A1";
+    public string EndCell { get; internal set; } = "Z1000";
+    public bool IsMergeCell { get; internal set; }
+    public string SheetId { get; internal set; } = "";
 
     /// <summary>True while an edit-time import runs; the game never imports, so this stays false.</summary>
     public bool Loading { get; private set; }
@@ -29,18 +29,18 @@ public abstract class DB_Base
 
     // ---- lookup helpers shared by the tables
 
-    protected TRow Require<TKey, TRow>(OrderedDictionary<TKey, TRow> rows, TKey key) where TKey : notnull
+    protected TRow Require<TKey, TRow>(DesignRows<TKey, TRow> rows, TKey key) where TKey : notnull
     {
         if (rows.TryGetValue(key, out var row)) return row;
         throw new KeyNotFoundException($"{TableLabel}: no row with key '{key}'");
     }
 
-    protected static TRow? Find<TKey, TRow>(OrderedDictionary<TKey, TRow> rows, TKey key) where TKey : notnull where TRow : class =>
+    protected static TRow? Find<TKey, TRow>(DesignRows<TKey, TRow> rows, TKey key) where TKey : notnull where TRow : class =>
         rows.TryGetValue(key, out var row) ? row : null;
 
     protected string TableLabel => string.IsNullOrEmpty(SheetName) ? GetType().Name : SheetName;
 
-    protected void FillRows<TKey, TRow>(OrderedDictionary<TKey, TRow> rows, JsonElement element, JsonSerializerOptions options, Func<TRow, TKey?> keyOf)
+    protected void FillRows<TKey, TRow>(DesignRows<TKey, TRow> rows, JsonElement element, JsonSerializerOptions options, Func<TRow, TKey?> keyOf)
         where TKey : notnull where TRow : class
     {
         rows.Clear();
@@ -85,13 +85,12 @@ public abstract class DB_Base
         if (string.IsNullOrEmpty(text) || text == "0") return null;
         var items = text.Replace('[', ' ').Replace(']', ' ').Trim().Split(',');
         if (items.Length < 5) throw new FormatException($"Stat cell needs 5 items: '{text}'");
-        var stat = new DB_StatData();
-        if (items[0] != "null") stat.Name = items[0];
-        if (items[1] != "null") stat.Prefix = items[1];
-        if (items[2] != "null") stat.Value = float.Parse(items[2], NumberStyles.Float, CultureInfo.InvariantCulture);
-        if (items[3] != "null") stat.Type = items[3];
-        if (items[4] != "null") stat.Subfix = items[4];
-        return stat;
+        return new DB_StatData(
+            items[0] != "null" ? items[0] : null,
+            items[1] != "null" ? items[1] : null,
+            items[2] != "null" ? float.Parse(items[2], NumberStyles.Float, CultureInfo.InvariantCulture) : 0f,
+            items[3] != "null" ? items[3] : null,
+            items[4] != "null" ? items[4] : null);
     }
 
     /// <summary>Stats of a cell of pieces separated by ";"; never null.</summary>

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using LastGate.Engine.Resources;
 
@@ -18,141 +20,82 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     /// <summary>Where the table texts come from: a relative path such as "Database\DB_Currency" to the file's text, or null when it is missing.</summary>
     public static Func<string, string?> TextSource { get; set; } = ReadShippedFile;
 
-    public DB_Currency Currency { get; private set; } = new();
+    // One line per table asset, in load order: the attribute names the file, the loader walks these.
+    [TableAsset("DB_Currency")] public DB_Currency Currency { get; private set; } = new();
+    [TableAsset("DB_Tap")] public DB_Tap Tap { get; private set; } = new();
+    [TableAsset("DB_Skill")] public DB_Skill Skill { get; private set; } = new();
+    [TableAsset("DB_Hero")] public DB_Hero Hero { get; private set; } = new();
+    [TableAsset("DB_Weapon")] public DB_Weapon Weapon { get; private set; } = new();
+    [TableAsset("DB_Enemy")] public DB_Enemy Enemy { get; private set; } = new();
+    [TableAsset("DB_Map_Stat_0")] public DB_Map_Stat Map0 { get; private set; } = new();
+    [TableAsset("DB_Hero_Stat_0")] public DB_Hero_Stat Hero0 { get; private set; } = new();
+    [TableAsset("DB_Hero_Stat_1")] public DB_Hero_Stat Hero1 { get; private set; } = new();
+    [TableAsset("DB_Hero_Stat_2")] public DB_Hero_Stat Hero2 { get; private set; } = new();
+    [TableAsset("DB_Hero_Stat_3")] public DB_Hero_Stat Hero3 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Pistol_0")] public DB_Weapon_Stat WeaponPistol0 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Pistol_1")] public DB_Weapon_Stat WeaponPistol1 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Pistol_2")] public DB_Weapon_Stat WeaponPistol2 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Pistol_3")] public DB_Weapon_Stat WeaponPistol3 { get; private set; } = new();
+    [TableAsset("DB_Weapon_AK_0")] public DB_Weapon_Stat WeaponAK0 { get; private set; } = new();
+    [TableAsset("DB_Weapon_AK_1")] public DB_Weapon_Stat WeaponAK1 { get; private set; } = new();
+    [TableAsset("DB_Weapon_AK_2")] public DB_Weapon_Stat WeaponAK2 { get; private set; } = new();
+    [TableAsset("DB_Weapon_AK_3")] public DB_Weapon_Stat WeaponAK3 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Bazoka_0")] public DB_Weapon_Stat WeaponBazoka0 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Bazoka_1")] public DB_Weapon_Stat WeaponBazoka1 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Bazoka_2")] public DB_Weapon_Stat WeaponBazoka2 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Bazoka_3")] public DB_Weapon_Stat WeaponBazoka3 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Shotgun_0")] public DB_Weapon_Stat WeaponShotgun0 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Shotgun_1")] public DB_Weapon_Stat WeaponShotgun1 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Shotgun_2")] public DB_Weapon_Stat WeaponShotgun2 { get; private set; } = new();
+    [TableAsset("DB_Weapon_Shotgun_3")] public DB_Weapon_Stat WeaponShotgun3 { get; private set; } = new();
+    [TableAsset("DB_Enemy_Stat_0")] public DB_Enemy_Stat Enemy0 { get; private set; } = new();
+    [TableAsset("DB_Enemy_Stat_1")] public DB_Enemy_Stat Enemy1 { get; private set; } = new();
+    [TableAsset("DB_Enemy_Stat_2")] public DB_Enemy_Stat Enemy2 { get; private set; } = new();
+    [TableAsset("DB_Enemy_Stat_3")] public DB_Enemy_Stat Enemy3 { get; private set; } = new();
+    [TableAsset("DB_Enemy_Stat_4")] public DB_Enemy_Stat Enemy4 { get; private set; } = new();
+    [TableAsset("DB_Item_Support")] public DB_Item_Support ItemSupport { get; private set; } = new();
+    [TableAsset("DB_Rarity")] public DB_Rarity Rarity { get; private set; } = new();
+    [TableAsset("DB_Star_Reward")] public DB_Star_Reward StarReward { get; private set; } = new();
+    [TableAsset("DB_Hero_Tier_Upgrade")] public DB_Hero_Tier_Upgrade HeroTierUpgrade { get; private set; } = new();
+    [TableAsset("DB_Starter_Gift")] public DB_Starter_Gift StarterGift { get; private set; } = new();
+    [TableAsset("DB_Air_Drop")] public DB_Air_Drop AirDrop { get; private set; } = new();
+    [TableAsset("DB_Guide")] public DB_Guide Guide { get; private set; } = new();
+    [TableAsset("DB_Unlock_Feature")] public DB_Unlock_Feature UnlockFeature { get; private set; } = new();
+    [TableAsset("DB_Normal_Gacha_Weapon")] public DB_Gacha_Weapon GachaWeaponNormal { get; private set; } = new();
+    [TableAsset("DB_Premium_Gacha_Weapon")] public DB_Gacha_Weapon GachaWeaponPremium { get; private set; } = new();
+    [TableAsset("DB_Shop")] public DB_Shop Shop { get; private set; } = new();
+    [TableAsset("DB_Shop_Gold")] public DB_Shop_Gold ShopGold { get; private set; } = new();
+    [TableAsset("DB_Shop_Material")] public DB_Shop_Material ShopMaterial { get; private set; } = new();
+    [TableAsset("DB_Shop_Package")] public DB_Shop_Package ShopPackage { get; private set; } = new();
+    [TableAsset("DB_Shop_Gacha_Weapon")] public DB_Shop_Gacha_Weapon ShopGachaWeapon { get; private set; } = new();
+    [TableAsset("DB_Weapon_Tier")] public DB_Weapon_Tier WeaponTier { get; private set; } = new();
+    [TableAsset("DB_Daily_Quest")] public DB_Daily_Quest DailyQuest { get; private set; } = new();
+    [TableAsset("DB_Daily_Quest_Point")] public DB_Daily_Quest_Point DailyQuestPoint { get; private set; } = new();
+    [TableAsset("DB_Daily_Reward_1")] public DB_Daily_Reward DailyReward1 { get; private set; } = new();
+    [TableAsset("DB_Daily_Reward_2")] public DB_Daily_Reward DailyReward2 { get; private set; } = new();
+    [TableAsset("DB_Survival")] public DB_Survival Survival { get; private set; } = new();
+    [TableAsset("DB_Survival_Enemy")] public DB_Survival_Enemy SurvivalEnemy { get; private set; } = new();
+    [TableAsset("DB_Survival_Reward")] public DB_Survival_Reward SurvivalReward { get; private set; } = new();
+    [TableAsset("DB_Adventure")] public DB_Adventure Adventure { get; private set; } = new();
+    [TableAsset("DB_Adventure_Reward_Progress")] public DB_Adventure_Reward_Progress AdventureRewardProgress { get; private set; } = new();
+    [TableAsset("DB_Weapon_Opt")] public DB_Weapon_Opt WeaponOpt { get; private set; } = new();
+    [TableAsset("DB_Black_Market")] public DB_Black_Market BlackMarket { get; private set; } = new();
+    [TableAsset("DB_Normal_Gacha_Hero")] public DB_Gacha_Hero GachaHeroNormal { get; private set; } = new();
+    [TableAsset("DB_Reward_Type")] public DB_Reward_Type RewardTypes { get; private set; } = new();
+    [TableAsset("DB_Weapon_Capacity_Opt")] public DB_Weapon_Capacity_Opt WeaponCapacityOpt { get; private set; } = new();
+    [TableAsset("DB_Battlefield")] public DB_Battlefield Battlefield { get; private set; } = new();
+
+    /// <summary>Never loaded: the stages are reached through <see cref="GetMap"/>.</summary>
     public DB_Map Map { get; private set; } = new();
-    public DB_Hero Hero { get; private set; } = new();
-    public DB_Enemy Enemy { get; private set; } = new();
-    public DB_Weapon Weapon { get; private set; } = new();
-    public DB_Tap Tap { get; private set; } = new();
-    public DB_Skill Skill { get; private set; } = new();
-    public DB_Item_Support ItemSupport { get; private set; } = new();
-    public DB_Rarity Rarity { get; private set; } = new();
-    public DB_Star_Reward StarReward { get; private set; } = new();
-    public DB_Hero_Tier_Upgrade HeroTierUpgrade { get; private set; } = new();
-    public DB_Starter_Gift StarterGift { get; private set; } = new();
-    public DB_Air_Drop AirDrop { get; private set; } = new();
-    public DB_Battlefield Battlefield { get; private set; } = new();
-    public DB_Guide Guide { get; private set; } = new();
-    public DB_Unlock_Feature UnlockFeature { get; private set; } = new();
-    public DB_Gacha_Weapon GachaWeaponNormal { get; private set; } = new();
-    public DB_Gacha_Weapon GachaWeaponPremium { get; private set; } = new();
-    public DB_Shop Shop { get; private set; } = new();
-    public DB_Shop_Gold ShopGold { get; private set; } = new();
-    public DB_Shop_Material ShopMaterial { get; private set; } = new();
-    public DB_Shop_Package ShopPackage { get; private set; } = new();
-    public DB_Shop_Gacha_Weapon ShopGachaWeapon { get; private set; } = new();
-    public DB_Weapon_Tier WeaponTier { get; private set; } = new();
-    public DB_Daily_Quest DailyQuest { get; private set; } = new();
-    public DB_Daily_Quest_Point DailyQuestPoint { get; private set; } = new();
-    public DB_Survival Survival { get; private set; } = new();
-    public DB_Survival_Enemy SurvivalEnemy { get; private set; } = new();
-    public DB_Survival_Reward SurvivalReward { get; private set; } = new();
-    public DB_Adventure Adventure { get; private set; } = new();
-    public DB_Adventure_Reward_Progress AdventureRewardProgress { get; private set; } = new();
-    public DB_Weapon_Opt WeaponOpt { get; private set; } = new();
-    public DB_Black_Market BlackMarket { get; private set; } = new();
-    public DB_Daily_Reward DailyReward1 { get; private set; } = new();
-    public DB_Daily_Reward DailyReward2 { get; private set; } = new();
-    public DB_Map_Stat Map0 { get; private set; } = new();
-    public DB_Hero_Stat Hero0 { get; private set; } = new();
-    public DB_Hero_Stat Hero1 { get; private set; } = new();
-    public DB_Hero_Stat Hero2 { get; private set; } = new();
-    public DB_Hero_Stat Hero3 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponPistol0 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponPistol1 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponPistol2 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponPistol3 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponAK0 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponAK1 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponAK2 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponAK3 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponBazoka0 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponBazoka1 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponBazoka2 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponBazoka3 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponShotgun0 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponShotgun1 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponShotgun2 { get; private set; } = new();
-    public DB_Weapon_Stat WeaponShotgun3 { get; private set; } = new();
-    public DB_Enemy_Stat Enemy0 { get; private set; } = new();
-    public DB_Enemy_Stat Enemy1 { get; private set; } = new();
-    public DB_Enemy_Stat Enemy2 { get; private set; } = new();
-    public DB_Enemy_Stat Enemy3 { get; private set; } = new();
-    public DB_Enemy_Stat Enemy4 { get; private set; } = new();
-    public DB_Gacha_Hero GachaHeroNormal { get; private set; } = new();
-    public DB_Reward_Type RewardTypes { get; private set; } = new();
-    public DB_Weapon_Capacity_Opt WeaponCapacityOpt { get; private set; } = new();
 
     /// <summary>
-    /// Loads the 62 table assets in their fixed order. Every missing or bad file is collected, then start-up
+    /// Loads every table asset in its fixed order. Every missing or bad file is collected, then start-up
     /// stops with one <see cref="DesignDataException"/> naming them all: the game has no fallback for a table.
     /// </summary>
     public override void Awake()
     {
         var problems = new List<string>();
-        Currency = Load<DB_Currency>("DB_Currency", problems);
-        Tap = Load<DB_Tap>("DB_Tap", problems);
-        Skill = Load<DB_Skill>("DB_Skill", problems);
-        Hero = Load<DB_Hero>("DB_Hero", problems);
-        Weapon = Load<DB_Weapon>("DB_Weapon", problems);
-        Enemy = Load<DB_Enemy>("DB_Enemy", problems);
-        Map0 = Load<DB_Map_Stat>("DB_Map_Stat_0", problems);
-        Hero0 = Load<DB_Hero_Stat>("DB_Hero_Stat_0", problems);
-        Hero1 = Load<DB_Hero_Stat>("DB_Hero_Stat_1", problems);
-        Hero2 = Load<DB_Hero_Stat>("DB_Hero_Stat_2", problems);
-        Hero3 = Load<DB_Hero_Stat>("DB_Hero_Stat_3", problems);
-        WeaponPistol0 = Load<DB_Weapon_Stat>("DB_Weapon_Pistol_0", problems);
-        WeaponPistol1 = Load<DB_Weapon_Stat>("DB_Weapon_Pistol_1", problems);
-        WeaponPistol2 = Load<DB_Weapon_Stat>("DB_Weapon_Pistol_2", problems);
-        WeaponPistol3 = Load<DB_Weapon_Stat>("DB_Weapon_Pistol_3", problems);
-        WeaponAK0 = Load<DB_Weapon_Stat>("DB_Weapon_AK_0", problems);
-        WeaponAK1 = Load<DB_Weapon_Stat>("DB_Weapon_AK_1", problems);
-        WeaponAK2 = Load<DB_Weapon_Stat>("DB_Weapon_AK_2", problems);
-        WeaponAK3 = Load<DB_Weapon_Stat>("DB_Weapon_AK_3", problems);
-        WeaponBazoka0 = Load<DB_Weapon_Stat>("DB_Weapon_Bazoka_0", problems);
-        WeaponBazoka1 = Load<DB_Weapon_Stat>("DB_Weapon_Bazoka_1", problems);
-        WeaponBazoka2 = Load<DB_Weapon_Stat>("DB_Weapon_Bazoka_2", problems);
-        WeaponBazoka3 = Load<DB_Weapon_Stat>("DB_Weapon_Bazoka_3", problems);
-        WeaponShotgun0 = Load<DB_Weapon_Stat>("DB_Weapon_Shotgun_0", problems);
-        WeaponShotgun1 = Load<DB_Weapon_Stat>("DB_Weapon_Shotgun_1", problems);
-        WeaponShotgun2 = Load<DB_Weapon_Stat>("DB_Weapon_Shotgun_2", problems);
-        WeaponShotgun3 = Load<DB_Weapon_Stat>("DB_Weapon_Shotgun_3", problems);
-        Enemy0 = Load<DB_Enemy_Stat>("DB_Enemy_Stat_0", problems);
-        Enemy1 = Load<DB_Enemy_Stat>("DB_Enemy_Stat_1", problems);
-        Enemy2 = Load<DB_Enemy_Stat>("DB_Enemy_Stat_2", problems);
-        Enemy3 = Load<DB_Enemy_Stat>("DB_Enemy_Stat_3", problems);
-        Enemy4 = Load<DB_Enemy_Stat>("DB_Enemy_Stat_4", problems);
-        ItemSupport = Load<DB_Item_Support>("DB_Item_Support", problems);
-        Rarity = Load<DB_Rarity>("DB_Rarity", problems);
-        StarReward = Load<DB_Star_Reward>("DB_Star_Reward", problems);
-        HeroTierUpgrade = Load<DB_Hero_Tier_Upgrade>("DB_Hero_Tier_Upgrade", problems);
-        StarterGift = Load<DB_Starter_Gift>("DB_Starter_Gift", problems);
-        AirDrop = Load<DB_Air_Drop>("DB_Air_Drop", problems);
-        Guide = Load<DB_Guide>("DB_Guide", problems);
-        UnlockFeature = Load<DB_Unlock_Feature>("DB_Unlock_Feature", problems);
-        GachaWeaponNormal = Load<DB_Gacha_Weapon>("DB_Normal_Gacha_Weapon", problems);
-        GachaWeaponPremium = Load<DB_Gacha_Weapon>("DB_Premium_Gacha_Weapon", problems);
-        Shop = Load<DB_Shop>("DB_Shop", problems);
-        ShopGold = Load<DB_Shop_Gold>("DB_Shop_Gold", problems);
-        ShopMaterial = Load<DB_Shop_Material>("DB_Shop_Material", problems);
-        ShopPackage = Load<DB_Shop_Package>("DB_Shop_Package", problems);
-        ShopGachaWeapon = Load<DB_Shop_Gacha_Weapon>("DB_Shop_Gacha_Weapon", problems);
-        WeaponTier = Load<DB_Weapon_Tier>("DB_Weapon_Tier", problems);
-        DailyQuest = Load<DB_Daily_Quest>("DB_Daily_Quest", problems);
-        DailyQuestPoint = Load<DB_Daily_Quest_Point>("DB_Daily_Quest_Point", problems);
-        DailyReward1 = Load<DB_Daily_Reward>("DB_Daily_Reward_1", problems);
-        DailyReward2 = Load<DB_Daily_Reward>("DB_Daily_Reward_2", problems);
-        Survival = Load<DB_Survival>("DB_Survival", problems);
-        SurvivalEnemy = Load<DB_Survival_Enemy>("DB_Survival_Enemy", problems);
-        SurvivalReward = Load<DB_Survival_Reward>("DB_Survival_Reward", problems);
-        Adventure = Load<DB_Adventure>("DB_Adventure", problems);
-        AdventureRewardProgress = Load<DB_Adventure_Reward_Progress>("DB_Adventure_Reward_Progress", problems);
-        WeaponOpt = Load<DB_Weapon_Opt>("DB_Weapon_Opt", problems);
-        BlackMarket = Load<DB_Black_Market>("DB_Black_Market", problems);
-        GachaHeroNormal = Load<DB_Gacha_Hero>("DB_Normal_Gacha_Hero", problems);
-        RewardTypes = Load<DB_Reward_Type>("DB_Reward_Type", problems);
-        WeaponCapacityOpt = Load<DB_Weapon_Capacity_Opt>("DB_Weapon_Capacity_Opt", problems);
-        Battlefield = Load<DB_Battlefield>("DB_Battlefield", problems);
+        foreach (var (name, property) in s_Assets) property.SetValue(this, Load(name, property.PropertyType, problems));
         if (problems.Count > 0)
         {
             var text = new StringBuilder("The design tables could not be loaded:");
@@ -161,79 +104,37 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         }
     }
 
-    /// <summary>The 63 assets in load order, with their table classes.</summary>
+    private static readonly (string Name, PropertyInfo Property)[] s_Assets = FindAssets();
+
+    /// <summary>The assets in load order, with their table classes.</summary>
     public static IReadOnlyList<(string Asset, Type Table)> Assets { get; } =
-    [
-        ("DB_Currency", typeof(DB_Currency)),
-        ("DB_Tap", typeof(DB_Tap)),
-        ("DB_Skill", typeof(DB_Skill)),
-        ("DB_Hero", typeof(DB_Hero)),
-        ("DB_Weapon", typeof(DB_Weapon)),
-        ("DB_Enemy", typeof(DB_Enemy)),
-        ("DB_Map_Stat_0", typeof(DB_Map_Stat)),
-        ("DB_Hero_Stat_0", typeof(DB_Hero_Stat)),
-        ("DB_Hero_Stat_1", typeof(DB_Hero_Stat)),
-        ("DB_Hero_Stat_2", typeof(DB_Hero_Stat)),
-        ("DB_Hero_Stat_3", typeof(DB_Hero_Stat)),
-        ("DB_Weapon_Pistol_0", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Pistol_1", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Pistol_2", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Pistol_3", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_AK_0", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_AK_1", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_AK_2", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_AK_3", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Bazoka_0", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Bazoka_1", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Bazoka_2", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Bazoka_3", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Shotgun_0", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Shotgun_1", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Shotgun_2", typeof(DB_Weapon_Stat)),
-        ("DB_Weapon_Shotgun_3", typeof(DB_Weapon_Stat)),
-        ("DB_Enemy_Stat_0", typeof(DB_Enemy_Stat)),
-        ("DB_Enemy_Stat_1", typeof(DB_Enemy_Stat)),
-        ("DB_Enemy_Stat_2", typeof(DB_Enemy_Stat)),
-        ("DB_Enemy_Stat_3", typeof(DB_Enemy_Stat)),
-        ("DB_Enemy_Stat_4", typeof(DB_Enemy_Stat)),
-        ("DB_Item_Support", typeof(DB_Item_Support)),
-        ("DB_Rarity", typeof(DB_Rarity)),
-        ("DB_Star_Reward", typeof(DB_Star_Reward)),
-        ("DB_Hero_Tier_Upgrade", typeof(DB_Hero_Tier_Upgrade)),
-        ("DB_Starter_Gift", typeof(DB_Starter_Gift)),
-        ("DB_Air_Drop", typeof(DB_Air_Drop)),
-        ("DB_Guide", typeof(DB_Guide)),
-        ("DB_Unlock_Feature", typeof(DB_Unlock_Feature)),
-        ("DB_Normal_Gacha_Weapon", typeof(DB_Gacha_Weapon)),
-        ("DB_Premium_Gacha_Weapon", typeof(DB_Gacha_Weapon)),
-        ("DB_Shop", typeof(DB_Shop)),
-        ("DB_Shop_Gold", typeof(DB_Shop_Gold)),
-        ("DB_Shop_Material", typeof(DB_Shop_Material)),
-        ("DB_Shop_Package", typeof(DB_Shop_Package)),
-        ("DB_Shop_Gacha_Weapon", typeof(DB_Shop_Gacha_Weapon)),
-        ("DB_Weapon_Tier", typeof(DB_Weapon_Tier)),
-        ("DB_Daily_Quest", typeof(DB_Daily_Quest)),
-        ("DB_Daily_Quest_Point", typeof(DB_Daily_Quest_Point)),
-        ("DB_Daily_Reward_1", typeof(DB_Daily_Reward)),
-        ("DB_Daily_Reward_2", typeof(DB_Daily_Reward)),
-        ("DB_Survival", typeof(DB_Survival)),
-        ("DB_Survival_Enemy", typeof(DB_Survival_Enemy)),
-        ("DB_Survival_Reward", typeof(DB_Survival_Reward)),
-        ("DB_Adventure", typeof(DB_Adventure)),
-        ("DB_Adventure_Reward_Progress", typeof(DB_Adventure_Reward_Progress)),
-        ("DB_Weapon_Opt", typeof(DB_Weapon_Opt)),
-        ("DB_Black_Market", typeof(DB_Black_Market)),
-        ("DB_Normal_Gacha_Hero", typeof(DB_Gacha_Hero)),
-        ("DB_Reward_Type", typeof(DB_Reward_Type)),
-        ("DB_Weapon_Capacity_Opt", typeof(DB_Weapon_Capacity_Opt)),
-        ("DB_Battlefield", typeof(DB_Battlefield))
-    ];
+        Array.ConvertAll(s_Assets, a => (a.Name, a.Property.PropertyType));
+
+    /// <summary>Every loaded table with its asset name, in load order.</summary>
+    public IEnumerable<(string Asset, DB_Base Table)> Tables()
+    {
+        foreach (var (name, property) in s_Assets) yield return (name, (DB_Base)property.GetValue(this)!);
+    }
+
+    private static (string Name, PropertyInfo Property)[] FindAssets()
+    {
+        var found = new List<(int Line, string Name, PropertyInfo Property)>();
+        foreach (var property in typeof(DatabaseMgr).GetProperties(BindingFlags.Instance | BindingFlags.Public))
+        {
+            var asset = property.GetCustomAttribute<TableAssetAttribute>();
+            if (asset != null) found.Add((asset.Line, asset.Name, property));
+        }
+        // reflection does not promise declaration order; the source line does
+        found.Sort((x, y) => x.Line.CompareTo(y.Line));
+        return found.ConvertAll(f => (f.Name, f.Property)).ToArray();
+    }
 
     /// <summary>Reads one table asset; missing or bad files are added to <paramref name="problems"/> and answer an empty table.</summary>
-    private static T Load<T>(string assetName, List<string> problems) where T : DB_Base, new()
+    private static DB_Base Load(string assetName, Type tableType, List<string> problems)
     {
         var path = DatabasePath + assetName;
-        var table = new T { SheetName = assetName };
+        var table = (DB_Base)Activator.CreateInstance(tableType)!;
+        table.SheetName = assetName;
         string? text;
         try
         {
@@ -364,4 +265,14 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     // read as text from the resource store's folder rather than as the store's typed assets.
     private static string? ReadShippedFile(string relativePath) =>
         ResourceStore.Current.TryGetFile(relativePath, ResourceStore.JsonExtension, out var file) ? File.ReadAllText(file) : null;
+}
+
+/// <summary>Marks a <see cref="DatabaseMgr"/> table property with the asset it is loaded from.</summary>
+[AttributeUsage(AttributeTargets.Property)]
+internal sealed class TableAssetAttribute(string name, [CallerLineNumber] int line = 0) : Attribute
+{
+    public string Name { get; } = name;
+
+    /// <summary>Where the property is written: the load order.</summary>
+    public int Line { get; } = line;
 }

@@ -33,8 +33,6 @@ public static class PackGrant
     public static DB_RewardData? Grant(DB_RewardData? item, float multiplier, CityTaxBagPrefs taxes, DatabaseMgr db)
     {
         if (item == null) return null;
-        var copy = item.DeepCopy();
-        copy.Amount = Amount(item, multiplier, IdleStage(taxes, db));
-        return copy;
+        return item.WithAmount(Amount(item, multiplier, IdleStage(taxes, db)));
     }
 }

@@ -49,35 +49,41 @@ public sealed class RewardJsonConverter : JsonConverter<DB_RewardData>
             throw new JsonException("A reward needs a \"type\": " + e.GetRawText());
         }
 
-        DB_RewardData reward;
+        // the kind's members are read and checked before the amount, as the table files have always been read
         switch (kind)
         {
             case RewardType.Currency:
-                reward = new DB_RewardCurrenyData { CurrencyType = EnumMember<CurrencyType>(e, "currencyType") };
+            {
+                var currency = EnumMember<CurrencyType>(e, "currencyType");
                 Check(e, "currencyType");
-                break;
+                return new DB_RewardCurrenyData { Type = kind, Amount = Int(e, "amount"), CurrencyType = currency };
+            }
             case RewardType.Item_Support:
-                reward = new DB_RewardItemSupportData { ItemId = Int(e, "itemId") };
+            {
+                var itemId = Int(e, "itemId");
                 Check(e, "itemId");
-                break;
+                return new DB_RewardItemSupportData { Type = kind, Amount = Int(e, "amount"), ItemId = itemId };
+            }
             case RewardType.Hero:
-                reward = new DB_RewardHeroData { ID = Int(e, "id"), Level = Int(e, "level"), Tier = Int(e, "tier"), Fragment = Int(e, "fragment") };
+            {
+                int id = Int(e, "id"), level = Int(e, "level"), tier = Int(e, "tier"), fragment = Int(e, "fragment");
                 Check(e, "id", "level", "tier", "fragment");
-                break;
+                return new DB_RewardHeroData { Type = kind, Amount = Int(e, "amount"), ID = id, Level = level, Tier = tier, Fragment = fragment };
+            }
             case RewardType.Weapon:
-                reward = new DB_RewardWeaponData
-                {
-                    WeaponType = EnumMember<WeaponType>(e, "weaponType"), WeaponId = Int(e, "weaponId"), Level = Int(e, "level"), Tier = Int(e, "tier"),
-                };
+            {
+                var weaponType = EnumMember<WeaponType>(e, "weaponType");
+                int weaponId = Int(e, "weaponId"), level = Int(e, "level"), tier = Int(e, "tier");
                 Check(e, "weaponType", "weaponId", "level", "tier");
-                break;
+                return new DB_RewardWeaponData
+                {
+                    Type = kind, Amount = Int(e, "amount"), WeaponType = weaponType, WeaponId = weaponId, Level = level, Tier = tier,
+                };
+            }
             default:
                 DesignLog.w("Reward of type " + kind + " dropped: " + e.GetRawText());
                 return null;
         }
-        reward.Type = kind;
-        reward.Amount = Int(e, "amount");
-        return reward;
     }
 
     public override void Write(Utf8JsonWriter writer, DB_RewardData value, JsonSerializerOptions options)

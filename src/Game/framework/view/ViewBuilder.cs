@@ -76,8 +76,7 @@ public sealed partial class ViewBuilder
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(build);
         var path = UICommon.UI_PATH + name;
-        if (store.Exists(path)) return;
-        store.RegisterTemplate(path, Once(() => Build<TView>(name, type, mode, luceny, build)));
+        store.TryRegisterTemplate(path, Once(() => Build<TView>(name, type, mode, luceny, build)));
     }
 
     /// <summary>Builds a view template now: stretched root, the view with its form, the children, then the bindings.</summary>

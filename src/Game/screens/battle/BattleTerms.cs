@@ -1,6 +1,7 @@
 namespace zolt;
 
 /// <summary>The term keys of the battle screens' fixed texts.</summary>
+[TermKeys]
 public static class BattleTerms
 {
     public const string Start = "Battle/start";
@@ -31,12 +32,4 @@ public static class BattleTerms
     public const string EndRun = "Battle/end_run";
     public const string RunOver = "Battle/run_over";
     public const string Kills = "Battle/kills";
-
-    public static readonly IReadOnlyList<string> AllKeys =
-    [
-        Start, NewWave, LastWave, BossWarning, TapToCast, Paused, Resume, Home, Replay, Sound, Music, ShowDamage,
-        ShowHealthBar, Victory, Defeat, Cancel, NextStage, RewardX2, GoWeapon, GoHero, GoShop, ChestProgress, Claim,
-        Filling, QuestComplete,
-        EndRun, RunOver, Kills,
-    ];
 }

@@ -41,7 +41,7 @@ public static class BattleViews
     private static void Add(ResourceStore store, string name, Func<GameObject> build)
     {
         var path = UICommon.UI_PATH + name;
-        if (!store.Exists(path)) store.RegisterTemplate(path, Once(build));
+        store.TryRegisterTemplate(path, Once(build));
     }
 
     // ---- stage display ----

@@ -21,7 +21,7 @@ public static class SurvivalViews
     public static void Register(ResourceStore store)
     {
         var path = UICommon.UI_PATH + nameof(UISurvival_Main);
-        if (!store.Exists(path)) store.RegisterTemplate(path, Once(BuildMain));
+        store.TryRegisterTemplate(path, Once(BuildMain));
         Popup<UISurvival_Complete>(store, BuildComplete);
     }
 

@@ -218,7 +218,7 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
     private static bool HasBoss(int waveId, DB_MapStatData? map, DB_Enemy enemies)
     {
         if (map == null) return false;
-        var n = Math.Min(map.WaveId.Length, map.EnemyId.Length);
+        var n = Math.Min(map.WaveId.Count, map.EnemyId.Count);
         for (var i = 0; i < n; i++)
         {
             if (map.WaveId[i] != waveId) continue;

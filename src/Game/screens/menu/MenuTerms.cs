@@ -1,6 +1,7 @@
 namespace zolt;
 
 /// <summary>The term keys of the menu shell's own captions (both language files hold them).</summary>
+[TermKeys]
 public static class MenuTerms
 {
     public static readonly string[] TabCaptions = ["Tab/Heroes", "Tab/Weapon", "Tab/Fight", "Tab/Shop"];
@@ -9,8 +10,8 @@ public static class MenuTerms
     public const string FireRate = "Stat/FireRate";
     public const string Crit = "Stat/Crit";
     public const string Range = "Stat/Range";
-    public const string ItemName = "ItemName/";
-    public const string ItemDetail = "ItemDetail/";
+    [TermPrefix] public const string ItemName = "ItemName/";
+    [TermPrefix] public const string ItemDetail = "ItemDetail/";
 
     /// <summary>A term used as a format; a translation that is not a valid format shows raw instead of throwing.</summary>
     public static string Format(string key, params object?[] args) =>

@@ -15,5 +15,5 @@ public sealed class UIMain_WorldBossTitle : Component
     }
 
     public void OnClick_WorldBoss() =>
-        GameMgr.S.UIMgr.ShowToast([MenuTerms.Format("Notification/feature_locked", "World Boss")]);
+        GameMgr.S.UIMgr.ShowToast([MenuTerms.Format(LocalizationTerms.Notification.Keys.feature_locked, "World Boss")]);
 }

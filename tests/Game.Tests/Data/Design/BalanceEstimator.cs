@@ -92,7 +92,7 @@ internal static class BalanceEstimator
                     if (timer > 0) break;
                     if (phase == 0)
                     {
-                        for (var i = 0; i < stage.WaveId.Length; i++)
+                        for (var i = 0; i < stage.WaveId.Count; i++)
                             if (stage.WaveId[i] == wave) queue.Enqueue(i);
                         phase = 1;
                         timer = BannerSeconds;
@@ -124,7 +124,7 @@ internal static class BalanceEstimator
                     if (foes.Count > 0 && t <= waveEnd + 20) break;
                     wave++;
                     if (wave > maxWave) { phase = 4; break; }
-                    for (var i = 0; i < stage.WaveId.Length; i++)
+                    for (var i = 0; i < stage.WaveId.Count; i++)
                         if (stage.WaveId[i] == wave) queue.Enqueue(i);
                     phase = 1;
                     timer = BannerSeconds;

@@ -28,7 +28,7 @@ public sealed class BalanceTests
         {
             var stage = Db.Map0.Get(s);
             var foeHp = 0f;
-            for (var i = 0; i < stage.EnemyId.Length; i++) foeHp += Db.EnemyStat(stage.EnemyId[i]).Get(stage.LevelEnemy[i]).Hp * stage.NumberEnemy[i];
+            for (var i = 0; i < stage.EnemyId.Count; i++) foeHp += Db.EnemyStat(stage.EnemyId[i]).Get(stage.LevelEnemy[i]).Hp * stage.NumberEnemy[i];
             var alone = Run(Db, s, start);
             if (s == 0) first = alone;
             if (alone.Won) startWins.Add(s);
@@ -69,7 +69,7 @@ public sealed class BalanceTests
         foreach (var stage in Db.Map0.db_map_stat.Values)
         {
             var last = stage.WaveId.Max();
-            var bossWaves = Enumerable.Range(0, stage.EnemyId.Length)
+            var bossWaves = Enumerable.Range(0, stage.EnemyId.Count)
                 .Where(i => Db.Enemy.GetEnemyAsID(int.Parse(stage.EnemyId[i], CultureInfo.InvariantCulture))?.IsBoss == true)
                 .Select(i => stage.WaveId[i]).ToList();
             var bossStage = stage.StageId % 5 == 4;
@@ -149,7 +149,7 @@ public sealed class BalanceTests
             Rising($"enemy {k} Dmg", rows.Select(r => r.Dmg));
         }
         var stages = Db.Map0.db_map_stat.Values.ToList();
-        Rising("stage enemy health", stages.Select(st => Enumerable.Range(0, st.EnemyId.Length).Sum(i => Db.EnemyStat(st.EnemyId[i]).Get(st.LevelEnemy[i]).Hp * st.NumberEnemy[i])));
+        Rising("stage enemy health", stages.Select(st => Enumerable.Range(0, st.EnemyId.Count).Sum(i => Db.EnemyStat(st.EnemyId[i]).Get(st.LevelEnemy[i]).Hp * st.NumberEnemy[i])));
         Rising("stage gold", stages.Select(st => (float)st.Rewards[0].Amount), strictly: true);
         Rising("stage material", stages.Select(st => (float)st.Rewards[1].Amount));
         Rising("stage idle gold", stages.Select(st => (float)st.IdleRewards[0].Amount));

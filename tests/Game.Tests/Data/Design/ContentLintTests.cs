@@ -107,16 +107,16 @@ public sealed class ContentLintTests
         foreach (var stage in Db.Map0.db_map_stat.Values)
         {
             var s = "stage " + stage.StageId;
-            var n = stage.WaveId.Length;
-            Check(n > 0 && stage.LevelEnemy.Length == n && stage.TurnDelayTime.Length == n && stage.EnemyId.Length == n && stage.NumberEnemy.Length == n, s + ": the five group arrays differ in length");
+            var n = stage.WaveId.Count;
+            Check(n > 0 && stage.LevelEnemy.Count == n && stage.TurnDelayTime.Count == n && stage.EnemyId.Count == n && stage.NumberEnemy.Count == n, s + ": the five group arrays differ in length");
             Check(stage.TotalEnemy > 0 && stage.TotalEnemy == stage.NumberEnemy.Sum(), s + ": TotalEnemy must be the sum of NumberEnemy");
             Check(stage.WaveId.All(w => w >= 1) && stage.NumberEnemy.All(c => c > 0) && stage.TurnDelayTime.All(d => d >= 0), s + ": waves from 1, groups with enemies, no negative delay");
-            for (var i = 0; i < Math.Min(n, stage.EnemyId.Length); i++)
+            for (var i = 0; i < Math.Min(n, stage.EnemyId.Count); i++)
             {
                 var kind = stage.EnemyId[i];
                 var known = int.TryParse(kind, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k.ToString(CultureInfo.InvariantCulture) == kind && Db.Enemy.db_enemy.ContainsKey(k);
                 Check(known, $"{s}: enemy kind '{kind}' unknown");
-                if (known && i < stage.LevelEnemy.Length)
+                if (known && i < stage.LevelEnemy.Count)
                     Check(Db.EnemyStat(kind).db_enemy_stat.ContainsKey(stage.LevelEnemy[i]), $"{s}: kind {kind} has no level {stage.LevelEnemy[i]}");
                 if (known && Db.Enemy.GetEnemyAsID(k)?.IsBoss == true) Check(stage.NumberEnemy[i] <= 3, $"{s}: more bosses in a group than boss points");
             }

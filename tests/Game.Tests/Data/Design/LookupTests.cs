@@ -136,11 +136,13 @@ public sealed class LookupTests
     {
         var row = Db.Enemy2.Get(10);
         var copy = row.Copy();
-        copy.Hp *= 2;
+        var scaled = row.WithFight(row.Dmg, row.Def, row.Hp * 2, row.CritRate, row.CritDmg);
         Assert.NotSame(row, copy);
-        Assert.Equal(row.Hp * 2, copy.Hp);
-        Assert.Equal(Db.Enemy2.Get(10).Hp, row.Hp);
-        Assert.Equal(row.AtkRange, copy.AtkRange);
+        Assert.NotSame(row, scaled);
+        Assert.Equal(row.Hp, copy.Hp);
+        Assert.Equal(row.Hp * 2, scaled.Hp);
+        Assert.Same(row, Db.Enemy2.Get(10));
+        Assert.Equal(row.AtkRange, scaled.AtkRange);
     }
 
     [Theory]

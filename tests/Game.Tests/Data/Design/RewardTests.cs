@@ -24,20 +24,22 @@ public sealed class RewardTests
         Assert.NotSame(reward, copy);
         Assert.Equal(reward.GetType(), copy.GetType());
         Assert.Equal(RewardJson.ToJson(reward), RewardJson.ToJson(copy));
-        copy.Amount += 10;
-        Assert.NotEqual(reward.Amount, copy.Amount);
+        var more = copy.WithAmount(reward.Amount + 10);
+        Assert.Equal(reward.GetType(), more.GetType());
+        Assert.Equal(reward.Amount, copy.Amount);
+        Assert.Equal(reward.Amount + 10, more.Amount);
     }
 
     [Fact]
     public void Changing_a_copied_hero_reward_leaves_the_design_row_alone()
     {
         var row = ShippedTables.Db.StarReward.Get(0).Rewards[0];
-        var copy = row.DeepCopy().ToHero()!;
-        copy.Level = 40;
-        copy.Fragment = 99;
-        Assert.Equal(0, row.ToHero()!.Level);
-        Assert.Equal(0, row.ToHero()!.Fragment);
+        var amount = row.Amount;
+        var copy = row.WithAmount(amount + 40).ToHero()!;
+        Assert.Equal(amount, row.Amount);
+        Assert.Equal(amount + 40, copy.Amount);
         Assert.Equal(row.ToHero()!.ID, copy.ID);
+        Assert.Equal(row.ToHero()!.Fragment, copy.Fragment);
     }
 
     [Fact]

@@ -8,8 +8,8 @@ public sealed class DB_AdventureData
     private float autoTapInterval;
     private float airDropBooster;
 
-    public int Id { get => id; set => id = value; }
-    public float TapInterval { get => tapInterval; set => tapInterval = value; }
-    public float AutoTapInterval { get => autoTapInterval; set => autoTapInterval = value; }
-    public float AirDropBooster { get => airDropBooster; set => airDropBooster = value; }
+    public int Id { get => id; init => id = value; }
+    public float TapInterval { get => tapInterval; init => tapInterval = value; }
+    public float AutoTapInterval { get => autoTapInterval; init => autoTapInterval = value; }
+    public float AirDropBooster { get => airDropBooster; init => airDropBooster = value; }
 }

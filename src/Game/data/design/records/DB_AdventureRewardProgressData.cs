@@ -7,7 +7,7 @@ public sealed class DB_AdventureRewardProgressData
     private float goal;
     private DB_RewardData? reward;
 
-    public int Id { get => id; set => id = value; }
-    public float Goal { get => goal; set => goal = value; }
-    public DB_RewardData? Reward { get => reward; set => reward = value; }
+    public int Id { get => id; init => id = value; }
+    public float Goal { get => goal; init => goal = value; }
+    public DB_RewardData? Reward { get => reward; init => reward = value; }
 }

@@ -7,7 +7,7 @@ public sealed class DB_AirDropData
     private string type = "";
     private List<DB_RewardData> rewards = new();
 
-    public int ID { get => id; set => id = value; }
-    public string Type { get => type; set => type = value; }
-    public List<DB_RewardData> Rewards { get => rewards; set => rewards = value; }
+    public int ID { get => id; init => id = value; }
+    public string Type { get => type; init => type = value; }
+    public IReadOnlyList<DB_RewardData> Rewards { get => rewards; init => rewards = [.. value]; }
 }

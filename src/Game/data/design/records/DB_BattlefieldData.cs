@@ -12,9 +12,9 @@ public sealed class DB_BattlefieldData
     private string palette = "";
     private string props = "";
 
-    public int ID { get => id; set => id = value; }
-    public bool Survival { get => survival; set => survival = value; }
-    public int FromStage { get => fromStage; set => fromStage = value; }
-    public string Palette { get => palette; set => palette = value; }
-    public string Props { get => props; set => props = value; }
+    public int ID { get => id; init => id = value; }
+    public bool Survival { get => survival; init => survival = value; }
+    public int FromStage { get => fromStage; init => fromStage = value; }
+    public string Palette { get => palette; init => palette = value; }
+    public string Props { get => props; init => props = value; }
 }

@@ -7,7 +7,7 @@ public sealed class DB_BlackMarketData
     private DB_RewardData? item;
     private DB_RewardData? price;
 
-    public int Id { get => id; set => id = value; }
-    public DB_RewardData? Item { get => item; set => item = value; }
-    public DB_RewardData? Price { get => price; set => price = value; }
+    public int Id { get => id; init => id = value; }
+    public DB_RewardData? Item { get => item; init => item = value; }
+    public DB_RewardData? Price { get => price; init => price = value; }
 }

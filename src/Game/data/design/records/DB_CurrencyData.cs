@@ -7,7 +7,7 @@ public sealed class DB_CurrencyData
     private string name = "";
     private RarityType rarity;
 
-    public int ID { get => id; set => id = value; }
-    public string Name { get => name; set => name = value; }
-    public RarityType Rarity { get => rarity; set => rarity = value; }
+    public int ID { get => id; init => id = value; }
+    public string Name { get => name; init => name = value; }
+    public RarityType Rarity { get => rarity; init => rarity = value; }
 }

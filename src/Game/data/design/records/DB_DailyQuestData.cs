@@ -7,7 +7,7 @@ public sealed class DB_DailyQuestData
     private int point;
     private int goal;
 
-    public string ID { get => id; set => id = value; }
-    public int Point { get => point; set => point = value; }
-    public int Goal { get => goal; set => goal = value; }
+    public string ID { get => id; init => id = value; }
+    public int Point { get => point; init => point = value; }
+    public int Goal { get => goal; init => goal = value; }
 }

@@ -7,7 +7,7 @@ public sealed class DB_DailyQuestPointData
     private int point;
     private DB_RewardData? reward;
 
-    public int ID { get => id; set => id = value; }
-    public int Point { get => point; set => point = value; }
-    public DB_RewardData? Reward { get => reward; set => reward = value; }
+    public int ID { get => id; init => id = value; }
+    public int Point { get => point; init => point = value; }
+    public DB_RewardData? Reward { get => reward; init => reward = value; }
 }

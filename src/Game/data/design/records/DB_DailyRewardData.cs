@@ -6,6 +6,6 @@ public sealed class DB_DailyRewardData
     private int id;
     private DB_RewardData? reward;
 
-    public int ID { get => id; set => id = value; }
-    public DB_RewardData? Reward { get => reward; set => reward = value; }
+    public int ID { get => id; init => id = value; }
+    public DB_RewardData? Reward { get => reward; init => reward = value; }
 }

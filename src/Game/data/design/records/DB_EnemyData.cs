@@ -8,8 +8,8 @@ public sealed class DB_EnemyData
     private string enemyDesc = "";
     private bool isBoss;
 
-    public int EnemyId { get => enemyId; set => enemyId = value; }
-    public string EnemyName { get => enemyName; set => enemyName = value; }
-    public string EnemyDesc { get => enemyDesc; set => enemyDesc = value; }
-    public bool IsBoss { get => isBoss; set => isBoss = value; }
+    public int EnemyId { get => enemyId; init => enemyId = value; }
+    public string EnemyName { get => enemyName; init => enemyName = value; }
+    public string EnemyDesc { get => enemyDesc; init => enemyDesc = value; }
+    public bool IsBoss { get => isBoss; init => isBoss = value; }
 }

@@ -13,16 +13,28 @@ public sealed class DB_EnemyStatData
     private float moveSpeed;
     private float atkRange;
 
-    public int Level { get => level; set => level = value; }
-    public float Dmg { get => dmg; set => dmg = value; }
-    public float Def { get => def; set => def = value; }
-    public float Hp { get => hp; set => hp = value; }
-    public float AtkSpeed { get => atkSpeed; set => atkSpeed = value; }
-    public float CritRate { get => critRate; set => critRate = value; }
-    public float CritDmg { get => critDmg; set => critDmg = value; }
-    public float MoveSpeed { get => moveSpeed; set => moveSpeed = value; }
-    public float AtkRange { get => atkRange; set => atkRange = value; }
+    public int Level { get => level; init => level = value; }
+    public float Dmg { get => dmg; init => dmg = value; }
+    public float Def { get => def; init => def = value; }
+    public float Hp { get => hp; init => hp = value; }
+    public float AtkSpeed { get => atkSpeed; init => atkSpeed = value; }
+    public float CritRate { get => critRate; init => critRate = value; }
+    public float CritDmg { get => critDmg; init => critDmg = value; }
+    public float MoveSpeed { get => moveSpeed; init => moveSpeed = value; }
+    public float AtkRange { get => atkRange; init => atkRange = value; }
 
     /// <summary>A separate row with the same values, for a caller that must change them without touching the shared row.</summary>
     public DB_EnemyStatData Copy() => (DB_EnemyStatData)MemberwiseClone();
+
+    /// <summary>A new row with this one's values but the given fight stats; the shared row stays as loaded.</summary>
+    public DB_EnemyStatData WithFight(float dmg, float def, float hp, float critRate, float critDmg)
+    {
+        var copy = Copy();
+        copy.dmg = dmg;
+        copy.def = def;
+        copy.hp = hp;
+        copy.critRate = critRate;
+        copy.critDmg = critDmg;
+        return copy;
+    }
 }

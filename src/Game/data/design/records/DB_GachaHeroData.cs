@@ -7,7 +7,7 @@ public sealed class DB_GachaHeroData
     private float heroChance;
     private List<DB_GachaHeroChanceData> rarityChances = new();
 
-    public int HeroID { get => heroID; set => heroID = value; }
-    public float HeroChance { get => heroChance; set => heroChance = value; }
-    public List<DB_GachaHeroChanceData> RarityChances { get => rarityChances; set => rarityChances = value; }
+    public int HeroID { get => heroID; init => heroID = value; }
+    public float HeroChance { get => heroChance; init => heroChance = value; }
+    public IReadOnlyList<DB_GachaHeroChanceData> RarityChances { get => rarityChances; init => rarityChances = [.. value]; }
 }

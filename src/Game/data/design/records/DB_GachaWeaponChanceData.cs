@@ -7,7 +7,7 @@ public sealed class DB_GachaWeaponChanceData
     private float weaponChance;
     private List<DB_GachaWeaponRarityChanceData> rarityChances = new();
 
-    public int WeaponID { get => weaponID; set => weaponID = value; }
-    public float WeaponChance { get => weaponChance; set => weaponChance = value; }
-    public List<DB_GachaWeaponRarityChanceData> RarityChances { get => rarityChances; set => rarityChances = value; }
+    public int WeaponID { get => weaponID; init => weaponID = value; }
+    public float WeaponChance { get => weaponChance; init => weaponChance = value; }
+    public IReadOnlyList<DB_GachaWeaponRarityChanceData> RarityChances { get => rarityChances; init => rarityChances = [.. value]; }
 }

@@ -7,9 +7,9 @@ public sealed class DB_GachaWeaponData
     private float typeChance;
     private List<DB_GachaWeaponChanceData> weaponChances = new();
 
-    public WeaponType Type { get => type; set => type = value; }
-    public float TypeChance { get => typeChance; set => typeChance = value; }
-    public List<DB_GachaWeaponChanceData> WeaponChances { get => weaponChances; set => weaponChances = value; }
+    public WeaponType Type { get => type; init => type = value; }
+    public float TypeChance { get => typeChance; init => typeChance = value; }
+    public IReadOnlyList<DB_GachaWeaponChanceData> WeaponChances { get => weaponChances; init => weaponChances = [.. value]; }
 
     /// <summary>The first entry of that model, or null.</summary>
     public DB_GachaWeaponChanceData? GetAsID(int weaponID)

@@ -6,6 +6,6 @@ public sealed class DB_GachaWeaponRarityChanceData
     private RarityType rarity;
     private float chance;
 
-    public RarityType Rarity { get => rarity; set => rarity = value; }
-    public float Chance { get => chance; set => chance = value; }
+    public RarityType Rarity { get => rarity; init => rarity = value; }
+    public float Chance { get => chance; init => chance = value; }
 }

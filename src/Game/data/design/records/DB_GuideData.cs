@@ -7,9 +7,9 @@ public sealed class DB_GuideData
     private int requireGuideID;
     private List<DB_GuideStepData> steps = new();
 
-    public int ID { get => id; set => id = value; }
-    public int RequireGuideID { get => requireGuideID; set => requireGuideID = value; }
-    public List<DB_GuideStepData> Steps { get => steps; set => steps = value; }
+    public int ID { get => id; init => id = value; }
+    public int RequireGuideID { get => requireGuideID; init => requireGuideID = value; }
+    public IReadOnlyList<DB_GuideStepData> Steps { get => steps; init => steps = [.. value]; }
 
     public int Count => steps.Count;
 

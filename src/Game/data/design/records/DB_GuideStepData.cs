@@ -10,10 +10,10 @@ public sealed class DB_GuideStepData
     private string args = "";
     private int keyFrame;
 
-    public int ID { get => id; set => id = value; }
-    public int RequireStepID { get => requireStepID; set => requireStepID = value; }
-    public string Trigger { get => trigger; set => trigger = value; }
-    public string Command { get => command; set => command = value; }
-    public string Args { get => args; set => args = value; }
-    public int KeyFrame { get => keyFrame; set => keyFrame = value; }
+    public int ID { get => id; init => id = value; }
+    public int RequireStepID { get => requireStepID; init => requireStepID = value; }
+    public string Trigger { get => trigger; init => trigger = value; }
+    public string Command { get => command; init => command = value; }
+    public string Args { get => args; init => args = value; }
+    public int KeyFrame { get => keyFrame; init => keyFrame = value; }
 }

@@ -9,9 +9,9 @@ public sealed class DB_HeroData
     private int skillId;
     private int weaponId;
 
-    public int HeroId { get => heroId; set => heroId = value; }
-    public string HeroName { get => heroName; set => heroName = value; }
-    public string HeroDesc { get => heroDesc; set => heroDesc = value; }
-    public int SkillId { get => skillId; set => skillId = value; }
-    public int WeaponId { get => weaponId; set => weaponId = value; }
+    public int HeroId { get => heroId; init => heroId = value; }
+    public string HeroName { get => heroName; init => heroName = value; }
+    public string HeroDesc { get => heroDesc; init => heroDesc = value; }
+    public int SkillId { get => skillId; init => skillId = value; }
+    public int WeaponId { get => weaponId; init => weaponId = value; }
 }

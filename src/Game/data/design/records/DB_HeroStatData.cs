@@ -13,13 +13,13 @@ public sealed class DB_HeroStatData
     private float range;
     private float goldCost;
 
-    public int Level { get => level; set => level = value; }
-    public float Dmg { get => dmg; set => dmg = value; }
-    public float Def { get => def; set => def = value; }
-    public float Hp { get => hp; set => hp = value; }
-    public float AtkSpeed { get => atkSpeed; set => atkSpeed = value; }
-    public float CritRate { get => critRate; set => critRate = value; }
-    public float CritDmg { get => critDmg; set => critDmg = value; }
-    public float Range { get => range; set => range = value; }
-    public float GoldCost { get => goldCost; set => goldCost = value; }
+    public int Level { get => level; init => level = value; }
+    public float Dmg { get => dmg; init => dmg = value; }
+    public float Def { get => def; init => def = value; }
+    public float Hp { get => hp; init => hp = value; }
+    public float AtkSpeed { get => atkSpeed; init => atkSpeed = value; }
+    public float CritRate { get => critRate; init => critRate = value; }
+    public float CritDmg { get => critDmg; init => critDmg = value; }
+    public float Range { get => range; init => range = value; }
+    public float GoldCost { get => goldCost; init => goldCost = value; }
 }

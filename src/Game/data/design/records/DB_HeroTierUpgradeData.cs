@@ -6,6 +6,6 @@ public sealed class DB_HeroTierUpgradeData
     private int m_TierID;
     private int m_Cost;
 
-    public int TierID { get => m_TierID; set => m_TierID = value; }
-    public int Cost { get => m_Cost; set => m_Cost = value; }
+    public int TierID { get => m_TierID; init => m_TierID = value; }
+    public int Cost { get => m_Cost; init => m_Cost = value; }
 }

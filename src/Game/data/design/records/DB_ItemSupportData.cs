@@ -8,8 +8,8 @@ public sealed class DB_ItemSupportData
     private int cooldown;
     private float multiplier;
 
-    public int ItemId { get => itemId; set => itemId = value; }
-    public string Name { get => name; set => name = value; }
-    public int Cooldown { get => cooldown; set => cooldown = value; }
-    public float Multiplier { get => multiplier; set => multiplier = value; }
+    public int ItemId { get => itemId; init => itemId = value; }
+    public string Name { get => name; init => name = value; }
+    public int Cooldown { get => cooldown; init => cooldown = value; }
+    public float Multiplier { get => multiplier; init => multiplier = value; }
 }

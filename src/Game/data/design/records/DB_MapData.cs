@@ -7,7 +7,7 @@ public sealed class DB_MapData
     private string name = "";
     private string desc = "";
 
-    public int MapId { get => mapId; set => mapId = value; }
-    public string Name { get => name; set => name = value; }
-    public string Desc { get => desc; set => desc = value; }
+    public int MapId { get => mapId; init => mapId = value; }
+    public string Name { get => name; init => name = value; }
+    public string Desc { get => desc; init => desc = value; }
 }

@@ -13,13 +13,13 @@ public sealed class DB_MapStatData
     private int[] numberEnemy = [];
     private int totalEnemy;
 
-    public int StageId { get => stageId; set => stageId = value; }
-    public List<DB_RewardData> Rewards { get => rewards; set => rewards = value; }
-    public List<DB_RewardData> IdleRewards { get => idleRewards; set => idleRewards = value; }
-    public int[] LevelEnemy { get => levelEnemy; set => levelEnemy = value; }
-    public int[] WaveId { get => waveId; set => waveId = value; }
-    public float[] TurnDelayTime { get => turnDelayTime; set => turnDelayTime = value; }
-    public string[] EnemyId { get => enemyId; set => enemyId = value; }
-    public int[] NumberEnemy { get => numberEnemy; set => numberEnemy = value; }
-    public int TotalEnemy { get => totalEnemy; set => totalEnemy = value; }
+    public int StageId { get => stageId; init => stageId = value; }
+    public IReadOnlyList<DB_RewardData> Rewards { get => rewards; init => rewards = [.. value]; }
+    public IReadOnlyList<DB_RewardData> IdleRewards { get => idleRewards; init => idleRewards = [.. value]; }
+    public IReadOnlyList<int> LevelEnemy { get => levelEnemy; init => levelEnemy = [.. value]; }
+    public IReadOnlyList<int> WaveId { get => waveId; init => waveId = [.. value]; }
+    public IReadOnlyList<float> TurnDelayTime { get => turnDelayTime; init => turnDelayTime = [.. value]; }
+    public IReadOnlyList<string> EnemyId { get => enemyId; init => enemyId = [.. value]; }
+    public IReadOnlyList<int> NumberEnemy { get => numberEnemy; init => numberEnemy = [.. value]; }
+    public int TotalEnemy { get => totalEnemy; init => totalEnemy = value; }
 }

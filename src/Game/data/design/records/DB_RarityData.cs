@@ -7,7 +7,7 @@ public sealed class DB_RarityData
     private string name = "";
     private string description = "";
 
-    public int ID { get => id; set => id = value; }
-    public string Name { get => name; set => name = value; }
-    public string Description { get => description; set => description = value; }
+    public int ID { get => id; init => id = value; }
+    public string Name { get => name; init => name = value; }
+    public string Description { get => description; init => description = value; }
 }

@@ -5,7 +5,7 @@ public sealed class DB_RewardCurrenyData : DB_RewardData
 {
     private CurrencyType currencyType;
 
-    public CurrencyType CurrencyType { get => currencyType; set => currencyType = value; }
+    public CurrencyType CurrencyType { get => currencyType; init => currencyType = value; }
 
     public override DB_RewardData DeepCopy()
     {

@@ -8,10 +8,10 @@ public sealed class DB_RewardHeroData : DB_RewardData
     private int fragment;
 
     /// <summary>A <c>DB_Hero</c> key.</summary>
-    public int ID { get => id; set => id = value; }
-    public int Level { get => level; set => level = value; }
-    public int Tier { get => tier; set => tier = value; }
-    public int Fragment { get => fragment; set => fragment = value; }
+    public int ID { get => id; init => id = value; }
+    public int Level { get => level; init => level = value; }
+    public int Tier { get => tier; init => tier = value; }
+    public int Fragment { get => fragment; init => fragment = value; }
 
     public override DB_RewardData DeepCopy()
     {

@@ -7,8 +7,8 @@ public sealed class DB_RewardTypeData
     private string type = "";
     private RarityType rarity;
 
-    public int ID { get => id; set => id = value; }
+    public int ID { get => id; init => id = value; }
     /// <summary>The name of a <see cref="RewardType"/> member; the table's key.</summary>
-    public string Type { get => type; set => type = value; }
-    public RarityType Rarity { get => rarity; set => rarity = value; }
+    public string Type { get => type; init => type = value; }
+    public RarityType Rarity { get => rarity; init => rarity = value; }
 }

@@ -7,11 +7,11 @@ public sealed class DB_RewardWeaponData : DB_RewardData
     private int level;
     private int tier;
 
-    public WeaponType WeaponType { get => weaponType; set => weaponType = value; }
+    public WeaponType WeaponType { get => weaponType; init => weaponType = value; }
     /// <summary>The model's number within its type.</summary>
-    public int WeaponId { get => weaponId; set => weaponId = value; }
-    public int Level { get => level; set => level = value; }
-    public int Tier { get => tier; set => tier = value; }
+    public int WeaponId { get => weaponId; init => weaponId = value; }
+    public int Level { get => level; init => level = value; }
+    public int Tier { get => tier; init => tier = value; }
 
     public override DB_RewardData DeepCopy()
     {

@@ -12,12 +12,12 @@ public sealed class DB_ShopData
     private DB_RewardData? bonus;
     private string price = "";
 
-    public int ID { get => id; set => id = value; }
-    public string Name { get => name; set => name = value; }
-    public string NameTermKey { get => nameTermKey; set => nameTermKey = value; }
-    public string Package { get => package; set => package = value; }
-    public string Type { get => type; set => type = value; }
-    public DB_RewardData? Item { get => item; set => item = value; }
-    public DB_RewardData? Bonus { get => bonus; set => bonus = value; }
-    public string Price { get => price; set => price = value; }
+    public int ID { get => id; init => id = value; }
+    public string Name { get => name; init => name = value; }
+    public string NameTermKey { get => nameTermKey; init => nameTermKey = value; }
+    public string Package { get => package; init => package = value; }
+    public string Type { get => type; init => type = value; }
+    public DB_RewardData? Item { get => item; init => item = value; }
+    public DB_RewardData? Bonus { get => bonus; init => bonus = value; }
+    public string Price { get => price; init => price = value; }
 }

@@ -6,6 +6,6 @@ public sealed class DB_ShopGachaWeaponChestData
     private int chest;
     private DB_RewardData? gemPrice;
 
-    public int Chest { get => chest; set => chest = value; }
-    public DB_RewardData? GemPrice { get => gemPrice; set => gemPrice = value; }
+    public int Chest { get => chest; init => chest = value; }
+    public DB_RewardData? GemPrice { get => gemPrice; init => gemPrice = value; }
 }

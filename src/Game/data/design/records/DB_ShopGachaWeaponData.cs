@@ -8,8 +8,8 @@ public sealed class DB_ShopGachaWeaponData
     private string nameTermKey = "";
     private List<DB_ShopGachaWeaponChestData> chests = new();
 
-    public int ID { get => id; set => id = value; }
-    public string Name { get => name; set => name = value; }
-    public string NameTermKey { get => nameTermKey; set => nameTermKey = value; }
-    public List<DB_ShopGachaWeaponChestData> Chests { get => chests; set => chests = value; }
+    public int ID { get => id; init => id = value; }
+    public string Name { get => name; init => name = value; }
+    public string NameTermKey { get => nameTermKey; init => nameTermKey = value; }
+    public IReadOnlyList<DB_ShopGachaWeaponChestData> Chests { get => chests; init => chests = [.. value]; }
 }

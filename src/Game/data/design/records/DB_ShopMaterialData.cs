@@ -10,12 +10,12 @@ public sealed class DB_ShopMaterialData
     private DB_RewardData? item;
     private DB_RewardData? price;
 
-    public int ID { get => id; set => id = value; }
-    public string Name { get => name; set => name = value; }
-    public string NameTermKey { get => nameTermKey; set => nameTermKey = value; }
-    public float Multiplier { get => multiplier; set => multiplier = value; }
-    public DB_RewardData? Item { get => item; set => item = value; }
-    public DB_RewardData? Price { get => price; set => price = value; }
+    public int ID { get => id; init => id = value; }
+    public string Name { get => name; init => name = value; }
+    public string NameTermKey { get => nameTermKey; init => nameTermKey = value; }
+    public float Multiplier { get => multiplier; init => multiplier = value; }
+    public DB_RewardData? Item { get => item; init => item = value; }
+    public DB_RewardData? Price { get => price; init => price = value; }
 
     /// <summary>
     /// What the pack grants on <paramref name="stage"/> (the stage of the last idle-income entry): <c>Item.Amount</c>

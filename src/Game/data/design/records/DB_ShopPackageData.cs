@@ -10,10 +10,10 @@ public sealed class DB_ShopPackageData
     private List<DB_RewardData> items = new();
     private string price = "";
 
-    public int Id { get => id; set => id = value; }
-    public string Name { get => name; set => name = value; }
-    public string Package { get => package; set => package = value; }
-    public string Type { get => type; set => type = value; }
-    public List<DB_RewardData> Items { get => items; set => items = value; }
-    public string Price { get => price; set => price = value; }
+    public int Id { get => id; init => id = value; }
+    public string Name { get => name; init => name = value; }
+    public string Package { get => package; init => package = value; }
+    public string Type { get => type; init => type = value; }
+    public IReadOnlyList<DB_RewardData> Items { get => items; init => items = [.. value]; }
+    public string Price { get => price; init => price = value; }
 }

@@ -6,8 +6,8 @@ public sealed class DB_SkillData
     private int skillId;
     private List<DB_SkillStatData> skills = new();
 
-    public int SkillId { get => skillId; set => skillId = value; }
-    public List<DB_SkillStatData> Skills { get => skills; set => skills = value; }
+    public int SkillId { get => skillId; init => skillId = value; }
+    public IReadOnlyList<DB_SkillStatData> Skills { get => skills; init => skills = [.. value]; }
 
     /// <summary>The first skill of that type, or null.</summary>
     public DB_SkillStatData? Get(SkillType type)

@@ -9,9 +9,9 @@ public sealed class DB_SkillStatData
     private int cooldown;
     private float damageMul;
 
-    public string Name { get => name; set => name = value; }
-    public string Description { get => description; set => description = value; }
-    public SkillType Type { get => type; set => type = value; }
-    public int Cooldown { get => cooldown; set => cooldown = value; }
-    public float DamageMul { get => damageMul; set => damageMul = value; }
+    public string Name { get => name; init => name = value; }
+    public string Description { get => description; init => description = value; }
+    public SkillType Type { get => type; init => type = value; }
+    public int Cooldown { get => cooldown; init => cooldown = value; }
+    public float DamageMul { get => damageMul; init => damageMul = value; }
 }

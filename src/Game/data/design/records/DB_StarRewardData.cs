@@ -7,7 +7,7 @@ public sealed class DB_StarRewardData
     private int starNum;
     private List<DB_RewardData> rewards = new();
 
-    public int ID { get => id; set => id = value; }
-    public int StarNum { get => starNum; set => starNum = value; }
-    public List<DB_RewardData> Rewards { get => rewards; set => rewards = value; }
+    public int ID { get => id; init => id = value; }
+    public int StarNum { get => starNum; init => starNum = value; }
+    public IReadOnlyList<DB_RewardData> Rewards { get => rewards; init => rewards = [.. value]; }
 }

@@ -7,7 +7,7 @@ public sealed class DB_StarterGiftData
     private float time;
     private DB_RewardData? reward;
 
-    public int ID { get => id; set => id = value; }
-    public float Time { get => time; set => time = value; }
-    public DB_RewardData? Reward { get => reward; set => reward = value; }
+    public int ID { get => id; init => id = value; }
+    public float Time { get => time; init => time = value; }
+    public DB_RewardData? Reward { get => reward; init => reward = value; }
 }

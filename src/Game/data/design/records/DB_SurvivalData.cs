@@ -6,6 +6,6 @@ public sealed class DB_SurvivalData
     private int id;
     private float timeStage;
 
-    public int Id { get => id; set => id = value; }
-    public float TimeStage { get => timeStage; set => timeStage = value; }
+    public int Id { get => id; init => id = value; }
+    public float TimeStage { get => timeStage; init => timeStage = value; }
 }

@@ -20,20 +20,20 @@ public sealed class DB_SurvivalEnemyData
     private float hpMul;
     private float goldMul;
 
-    public int Id { get => id; set => id = value; }
-    public float TimeAppear { get => timeAppear; set => timeAppear = value; }
-    public float Frequency { get => frequency; set => frequency = value; }
-    public int Number { get => number; set => number = value; }
-    public float GoldBase { get => goldBase; set => goldBase = value; }
-    public float DmgBase { get => dmgBase; set => dmgBase = value; }
-    public float DefBase { get => defBase; set => defBase = value; }
-    public float HpBase { get => hpBase; set => hpBase = value; }
-    public float CritChance { get => critChance; set => critChance = value; }
-    public float CritDmg { get => critDmg; set => critDmg = value; }
-    public float AtkSpeed { get => atkSpeed; set => atkSpeed = value; }
-    public float MoveSpeed { get => moveSpeed; set => moveSpeed = value; }
-    public float AtkMul { get => atkMul; set => atkMul = value; }
-    public float DefMul { get => defMul; set => defMul = value; }
-    public float HpMul { get => hpMul; set => hpMul = value; }
-    public float GoldMul { get => goldMul; set => goldMul = value; }
+    public int Id { get => id; init => id = value; }
+    public float TimeAppear { get => timeAppear; init => timeAppear = value; }
+    public float Frequency { get => frequency; init => frequency = value; }
+    public int Number { get => number; init => number = value; }
+    public float GoldBase { get => goldBase; init => goldBase = value; }
+    public float DmgBase { get => dmgBase; init => dmgBase = value; }
+    public float DefBase { get => defBase; init => defBase = value; }
+    public float HpBase { get => hpBase; init => hpBase = value; }
+    public float CritChance { get => critChance; init => critChance = value; }
+    public float CritDmg { get => critDmg; init => critDmg = value; }
+    public float AtkSpeed { get => atkSpeed; init => atkSpeed = value; }
+    public float MoveSpeed { get => moveSpeed; init => moveSpeed = value; }
+    public float AtkMul { get => atkMul; init => atkMul = value; }
+    public float DefMul { get => defMul; init => defMul = value; }
+    public float HpMul { get => hpMul; init => hpMul = value; }
+    public float GoldMul { get => goldMul; init => goldMul = value; }
 }

@@ -7,7 +7,7 @@ public sealed class DB_SurvivalRewardData
     private int score;
     private List<DB_RewardData> rewards = new();
 
-    public int Id { get => id; set => id = value; }
-    public int Score { get => score; set => score = value; }
-    public List<DB_RewardData> Rewards { get => rewards; set => rewards = value; }
+    public int Id { get => id; init => id = value; }
+    public int Score { get => score; init => score = value; }
+    public IReadOnlyList<DB_RewardData> Rewards { get => rewards; init => rewards = [.. value]; }
 }

@@ -7,7 +7,7 @@ public sealed class DB_TapData
     private float dmg;
     private float goldCost;
 
-    public int Level { get => level; set => level = value; }
-    public float Dmg { get => dmg; set => dmg = value; }
-    public float GoldCost { get => goldCost; set => goldCost = value; }
+    public int Level { get => level; init => level = value; }
+    public float Dmg { get => dmg; init => dmg = value; }
+    public float GoldCost { get => goldCost; init => goldCost = value; }
 }

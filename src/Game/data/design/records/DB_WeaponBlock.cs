@@ -6,6 +6,6 @@ internal sealed class DB_WeaponBlock
     private WeaponType type;
     private List<DB_WeaponData> models = new();
 
-    public WeaponType Type { get => type; set => type = value; }
-    public List<DB_WeaponData> Models { get => models; set => models = value; }
+    public WeaponType Type { get => type; init => type = value; }
+    public IReadOnlyList<DB_WeaponData> Models { get => models; init => models = [.. value]; }
 }

@@ -6,8 +6,8 @@ public sealed class DB_WeaponCapOptData
     private WeaponType weaponType;
     private List<DB_WeaponCapOptType> capOptTypes = new();
 
-    public WeaponType WeaponType { get => weaponType; set => weaponType = value; }
-    public List<DB_WeaponCapOptType> CapOptTypes { get => capOptTypes; set => capOptTypes = value; }
+    public WeaponType WeaponType { get => weaponType; init => weaponType = value; }
+    public IReadOnlyList<DB_WeaponCapOptType> CapOptTypes { get => capOptTypes; init => capOptTypes = [.. value]; }
 
     /// <summary>The first group with that id, or null.</summary>
     public DB_WeaponCapOptType? GetAsID(int id)

@@ -6,6 +6,6 @@ public sealed class DB_WeaponCapOptType
     private int id;
     private List<int> opts = new();
 
-    public int Id { get => id; set => id = value; }
-    public List<int> Opts { get => opts; set => opts = value; }
+    public int Id { get => id; init => id = value; }
+    public IReadOnlyList<int> Opts { get => opts; init => opts = [.. value]; }
 }

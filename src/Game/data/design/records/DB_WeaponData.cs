@@ -9,9 +9,9 @@ public sealed class DB_WeaponData
     private string desc = "";
     private int optId;
 
-    public WeaponType Type { get => type; set => type = value; }
-    public int ID { get => id; set => id = value; }
-    public string Name { get => name; set => name = value; }
-    public string Desc { get => desc; set => desc = value; }
-    public int OptId { get => optId; set => optId = value; }
+    public WeaponType Type { get => type; init => type = value; }
+    public int ID { get => id; init => id = value; }
+    public string Name { get => name; init => name = value; }
+    public string Desc { get => desc; init => desc = value; }
+    public int OptId { get => optId; init => optId = value; }
 }

@@ -11,13 +11,13 @@ public sealed class DB_WeaponStatData
     private float crit_chance;
     private float range;
 
-    public int Level { get => level; set => level = value; }
-    public int Upgrade { get => upgrade; set => upgrade = value; }
-    public float Atk { get => atk; set => atk = value; }
-    public float AtkSpeed { get => atk_speed; set => atk_speed = value; }
-    public float AtkSpeedReal { get => atk_speed_real; set => atk_speed_real = value; }
-    public float CritChance { get => crit_chance; set => crit_chance = value; }
-    public float Range { get => range; set => range = value; }
+    public int Level { get => level; init => level = value; }
+    public int Upgrade { get => upgrade; init => upgrade = value; }
+    public float Atk { get => atk; init => atk = value; }
+    public float AtkSpeed { get => atk_speed; init => atk_speed = value; }
+    public float AtkSpeedReal { get => atk_speed_real; init => atk_speed_real = value; }
+    public float CritChance { get => crit_chance; init => crit_chance = value; }
+    public float Range { get => range; init => range = value; }
 
     /// <summary>The weapon's "Dmg" at a tier: <c>Atk</c> x the tier's <c>DmgMul</c>.</summary>
     public float DmgAt(DB_WeaponTierData tier) => atk * tier.DmgMul;

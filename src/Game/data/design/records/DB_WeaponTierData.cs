@@ -8,8 +8,8 @@ public sealed class DB_WeaponTierData
     private float dmgMul;
     private float atkSpeedMul;
 
-    public int ID { get => id; set => id = value; }
-    public int Tier { get => tier; set => tier = value; }
-    public float DmgMul { get => dmgMul; set => dmgMul = value; }
-    public float AtkSpeedMul { get => atkSpeedMul; set => atkSpeedMul = value; }
+    public int ID { get => id; init => id = value; }
+    public int Tier { get => tier; init => tier = value; }
+    public float DmgMul { get => dmgMul; init => dmgMul = value; }
+    public float AtkSpeedMul { get => atkSpeedMul; init => atkSpeedMul = value; }
 }

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Adventure : DB_Base
 {
-    public OrderedDictionary<int, DB_AdventureData> db_adventure;
-
-    public DB_Adventure()
-    {
-        db_adventure = new();
-    }
+    public readonly DesignRows<int, DB_AdventureData> db_adventure = new();
 
     /// <summary>The row when id is below <c>Count</c>, else null: callers walk ids 0, 1, 2 ... until null.</summary>
     public DB_AdventureData? GetAsID(int id) => id < 0 || id >= db_adventure.Count ? null : Find(db_adventure, id);

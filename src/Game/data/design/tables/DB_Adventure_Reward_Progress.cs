@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Adventure_Reward_Progress : DB_Base
 {
-    public OrderedDictionary<int, DB_AdventureRewardProgressData> db_adventure_reward_progress;
-
-    public DB_Adventure_Reward_Progress()
-    {
-        db_adventure_reward_progress = new();
-    }
+    public readonly DesignRows<int, DB_AdventureRewardProgressData> db_adventure_reward_progress = new();
 
     public DB_AdventureRewardProgressData GetAsID(int id) => Require(db_adventure_reward_progress, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Air_Drop : DB_Base
 {
-    public OrderedDictionary<int, DB_AirDropData> db_air_drop;
-
-    public DB_Air_Drop()
-    {
-        db_air_drop = new();
-    }
+    public readonly DesignRows<int, DB_AirDropData> db_air_drop = new();
 
     public DB_AirDropData Get(int id) => Require(db_air_drop, id);
 

@@ -5,12 +5,7 @@ namespace zolt;
 /// <summary>Stage band to the battlefield's look; bands start at their row's first stage, survival has a row of its own.</summary>
 public sealed class DB_Battlefield : DB_Base
 {
-    public OrderedDictionary<int, DB_BattlefieldData> db_battlefield;
-
-    public DB_Battlefield()
-    {
-        db_battlefield = new();
-    }
+    public readonly DesignRows<int, DB_BattlefieldData> db_battlefield = new();
 
     public IEnumerable<DB_BattlefieldData> Values => db_battlefield.Values;
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Black_Market : DB_Base
 {
-    public OrderedDictionary<int, DB_BlackMarketData> db_black_market;
-
-    public DB_Black_Market()
-    {
-        db_black_market = new();
-    }
+    public readonly DesignRows<int, DB_BlackMarketData> db_black_market = new();
 
     public DB_BlackMarketData GetAsId(int id) => Require(db_black_market, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Currency : DB_Base
 {
-    public OrderedDictionary<int, DB_CurrencyData> db_currency;
-
-    public DB_Currency()
-    {
-        db_currency = new();
-    }
+    public readonly DesignRows<int, DB_CurrencyData> db_currency = new();
 
     public DB_CurrencyData GetAsID(int id) => Require(db_currency, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Daily_Quest : DB_Base
 {
-    public OrderedDictionary<string, DB_DailyQuestData> db_daily_quest;
-
-    public DB_Daily_Quest()
-    {
-        db_daily_quest = new();
-    }
+    public readonly DesignRows<string, DB_DailyQuestData> db_daily_quest = new();
 
     /// <summary>The quest of that id, or null when the table has none.</summary>
     public DB_DailyQuestData? GetAsID(string quest) => Find(db_daily_quest, quest);

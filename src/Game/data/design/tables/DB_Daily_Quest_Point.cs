@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Daily_Quest_Point : DB_Base
 {
-    public OrderedDictionary<int, DB_DailyQuestPointData> db_daily_quest_point;
-
-    public DB_Daily_Quest_Point()
-    {
-        db_daily_quest_point = new();
-    }
+    public readonly DesignRows<int, DB_DailyQuestPointData> db_daily_quest_point = new();
 
     public DB_DailyQuestPointData GetAsID(int id) => Require(db_daily_quest_point, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Daily_Reward : DB_Base
 {
-    public OrderedDictionary<int, DB_DailyRewardData> db_daily_reward;
-
-    public DB_Daily_Reward()
-    {
-        db_daily_reward = new();
-    }
+    public readonly DesignRows<int, DB_DailyRewardData> db_daily_reward = new();
 
     public DB_DailyRewardData GetAsDay(int day) => Require(db_daily_reward, day);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Enemy : DB_Base
 {
-    public OrderedDictionary<int, DB_EnemyData> db_enemy;
-
-    public DB_Enemy()
-    {
-        db_enemy = new();
-    }
+    public readonly DesignRows<int, DB_EnemyData> db_enemy = new();
 
     /// <summary>The row of an enemy kind; none for a kind the table lacks (the caller treats it as a normal enemy).</summary>
     public DB_EnemyData? GetEnemyAsID(int enemyId) => Find(db_enemy, enemyId);

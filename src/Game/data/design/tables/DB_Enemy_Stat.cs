@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Enemy_Stat : DB_Base
 {
-    public OrderedDictionary<int, DB_EnemyStatData> db_enemy_stat;
-
-    public DB_Enemy_Stat()
-    {
-        db_enemy_stat = new();
-    }
+    public readonly DesignRows<int, DB_EnemyStatData> db_enemy_stat = new();
 
     public DB_EnemyStatData Get(int level) => Require(db_enemy_stat, level);
 

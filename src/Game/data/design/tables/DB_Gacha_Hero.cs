@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Gacha_Hero : DB_Base
 {
-    public OrderedDictionary<int, DB_GachaHeroData> db_normal_gacha_hero;
-
-    public DB_Gacha_Hero()
-    {
-        db_normal_gacha_hero = new();
-    }
+    public readonly DesignRows<int, DB_GachaHeroData> db_normal_gacha_hero = new();
 
     public DB_GachaHeroData GetAsID(int id) => Require(db_normal_gacha_hero, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Gacha_Weapon : DB_Base
 {
-    public OrderedDictionary<WeaponType, DB_GachaWeaponData> db_gacha_weapon;
-
-    public DB_Gacha_Weapon()
-    {
-        db_gacha_weapon = new();
-    }
+    public readonly DesignRows<WeaponType, DB_GachaWeaponData> db_gacha_weapon = new();
 
     public DB_GachaWeaponData GetAsID(WeaponType type) => Require(db_gacha_weapon, type);
 
@@ -50,16 +45,15 @@ public sealed class DB_Gacha_Weapon : DB_Base
     /// </summary>
     public static DB_GachaWeaponData ImportBlock(WeaponType type, float typeChance, IEnumerable<GachaSheetRow> rows)
     {
-        var models = new List<DB_GachaWeaponChanceData>();
+        var weights = new List<(int WeaponID, float WeaponChance)>();
         var rarities = new List<DB_GachaWeaponRarityChanceData>();
         foreach (var row in rows)
         {
-            if (!models.Exists(m => m.WeaponID == row.WeaponID))
-                models.Add(new DB_GachaWeaponChanceData { WeaponID = row.WeaponID, WeaponChance = row.WeaponChance });
+            if (!weights.Exists(m => m.WeaponID == row.WeaponID)) weights.Add((row.WeaponID, row.WeaponChance));
             if (!rarities.Exists(r => r.Rarity == row.RarityID))
                 rarities.Add(new DB_GachaWeaponRarityChanceData { Rarity = row.RarityID, Chance = row.RarityChance });
         }
-        foreach (var model in models) model.RarityChances = rarities;
+        var models = weights.ConvertAll(m => new DB_GachaWeaponChanceData { WeaponID = m.WeaponID, WeaponChance = m.WeaponChance, RarityChances = rarities });
         return new DB_GachaWeaponData { Type = type, TypeChance = typeChance, WeaponChances = models };
     }
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Guide : DB_Base
 {
-    public OrderedDictionary<int, DB_GuideData> db_guide;
-
-    public DB_Guide()
-    {
-        db_guide = new();
-    }
+    public readonly DesignRows<int, DB_GuideData> db_guide = new();
 
     public DB_GuideData GetDataAsGuideID(int id) => Require(db_guide, id);
 

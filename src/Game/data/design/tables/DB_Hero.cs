@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Hero : DB_Base
 {
-    public OrderedDictionary<int, DB_HeroData> db_hero;
-
-    public DB_Hero()
-    {
-        db_hero = new();
-    }
+    public readonly DesignRows<int, DB_HeroData> db_hero = new();
 
     public DB_HeroData Get(int heroId) => Require(db_hero, heroId);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Hero_Stat : DB_Base
 {
-    public OrderedDictionary<int, DB_HeroStatData> db_hero_stat;
-
-    public DB_Hero_Stat()
-    {
-        db_hero_stat = new();
-    }
+    public readonly DesignRows<int, DB_HeroStatData> db_hero_stat = new();
 
     public DB_HeroStatData Get(int level) => Require(db_hero_stat, level);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Hero_Tier_Upgrade : DB_Base
 {
-    public OrderedDictionary<int, DB_HeroTierUpgradeData> db_hero_tier_upgrade;
-
-    public DB_Hero_Tier_Upgrade()
-    {
-        db_hero_tier_upgrade = new();
-    }
+    public readonly DesignRows<int, DB_HeroTierUpgradeData> db_hero_tier_upgrade = new();
 
     public DB_HeroTierUpgradeData Get(int tierId) => Require(db_hero_tier_upgrade, tierId);
 

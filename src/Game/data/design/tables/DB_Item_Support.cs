@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Item_Support : DB_Base
 {
-    public OrderedDictionary<int, DB_ItemSupportData> db_item_Support;
-
-    public DB_Item_Support()
-    {
-        db_item_Support = new();
-    }
+    public readonly DesignRows<int, DB_ItemSupportData> db_item_Support = new();
 
     public DB_ItemSupportData Get(int itemId) => Require(db_item_Support, itemId);
 

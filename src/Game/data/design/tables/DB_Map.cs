@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Map : DB_Base
 {
-    public OrderedDictionary<int, DB_MapData> db_map;
-
-    public DB_Map()
-    {
-        db_map = new();
-    }
+    public readonly DesignRows<int, DB_MapData> db_map = new();
 
     public DB_MapData Get(int mapId) => Require(db_map, mapId);
 

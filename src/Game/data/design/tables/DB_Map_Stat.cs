@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Map_Stat : DB_Base
 {
-    public OrderedDictionary<int, DB_MapStatData> db_map_stat;
-
-    public DB_Map_Stat()
-    {
-        db_map_stat = new();
-    }
+    public readonly DesignRows<int, DB_MapStatData> db_map_stat = new();
 
     public DB_MapStatData Get(int stageId) => Require(db_map_stat, stageId);
 

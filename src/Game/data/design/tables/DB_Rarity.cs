@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Rarity : DB_Base
 {
-    public OrderedDictionary<int, DB_RarityData> db_rarity;
-
-    public DB_Rarity()
-    {
-        db_rarity = new();
-    }
+    public readonly DesignRows<int, DB_RarityData> db_rarity = new();
 
     public DB_RarityData Get(int id) => Require(db_rarity, id);
 

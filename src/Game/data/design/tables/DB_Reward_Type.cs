@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Reward_Type : DB_Base
 {
-    public OrderedDictionary<string, DB_RewardTypeData> db_reward_type;
-
-    public DB_Reward_Type()
-    {
-        db_reward_type = new(StringComparer.Ordinal);
-    }
+    public readonly DesignRows<string, DB_RewardTypeData> db_reward_type = new(StringComparer.Ordinal);
 
     public DB_RewardTypeData Get(string type) => Require(db_reward_type, type);
 

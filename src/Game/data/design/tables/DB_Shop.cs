@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Shop : DB_Base
 {
-    public OrderedDictionary<int, DB_ShopData> db_shop;
-
-    public DB_Shop()
-    {
-        db_shop = new();
-    }
+    public readonly DesignRows<int, DB_ShopData> db_shop = new();
 
     public DB_ShopData GetAsID(int id) => Require(db_shop, id);
 

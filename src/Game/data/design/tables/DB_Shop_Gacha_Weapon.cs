@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Shop_Gacha_Weapon : DB_Base
 {
-    public OrderedDictionary<int, DB_ShopGachaWeaponData> db_shop_gacha_weapon;
-
-    public DB_Shop_Gacha_Weapon()
-    {
-        db_shop_gacha_weapon = new();
-    }
+    public readonly DesignRows<int, DB_ShopGachaWeaponData> db_shop_gacha_weapon = new();
 
     public DB_ShopGachaWeaponData GetAsID(int id) => Require(db_shop_gacha_weapon, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Shop_Gold : DB_Base
 {
-    public OrderedDictionary<int, DB_ShopGoldData> db_shop_gold;
-
-    public DB_Shop_Gold()
-    {
-        db_shop_gold = new();
-    }
+    public readonly DesignRows<int, DB_ShopGoldData> db_shop_gold = new();
 
     public DB_ShopGoldData GetAsID(int id) => Require(db_shop_gold, id);
 

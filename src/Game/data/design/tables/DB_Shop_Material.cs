@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Shop_Material : DB_Base
 {
-    public OrderedDictionary<int, DB_ShopMaterialData> db_shop_material;
-
-    public DB_Shop_Material()
-    {
-        db_shop_material = new();
-    }
+    public readonly DesignRows<int, DB_ShopMaterialData> db_shop_material = new();
 
     public DB_ShopMaterialData GetAsID(int id) => Require(db_shop_material, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Shop_Package : DB_Base
 {
-    public OrderedDictionary<int, DB_ShopPackageData> db_shop_package;
-
-    public DB_Shop_Package()
-    {
-        db_shop_package = new();
-    }
+    public readonly DesignRows<int, DB_ShopPackageData> db_shop_package = new();
 
     public DB_ShopPackageData GetAsID(int id) => Require(db_shop_package, id);
 

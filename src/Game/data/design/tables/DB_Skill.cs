@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Skill : DB_Base
 {
-    public OrderedDictionary<int, DB_SkillData> db_skill;
-
-    public DB_Skill()
-    {
-        db_skill = new();
-    }
+    public readonly DesignRows<int, DB_SkillData> db_skill = new();
 
     public DB_SkillData Get(int skillId) => Require(db_skill, skillId);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Star_Reward : DB_Base
 {
-    public OrderedDictionary<int, DB_StarRewardData> db_star_reward;
-
-    public DB_Star_Reward()
-    {
-        db_star_reward = new();
-    }
+    public readonly DesignRows<int, DB_StarRewardData> db_star_reward = new();
 
     public DB_StarRewardData Get(int id) => Require(db_star_reward, id);
 

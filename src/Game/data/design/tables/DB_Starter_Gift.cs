@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Starter_Gift : DB_Base
 {
-    public OrderedDictionary<int, DB_StarterGiftData> db_starter_gift;
-
-    public DB_Starter_Gift()
-    {
-        db_starter_gift = new();
-    }
+    public readonly DesignRows<int, DB_StarterGiftData> db_starter_gift = new();
 
     public DB_StarterGiftData Get(int id) => Require(db_starter_gift, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Survival : DB_Base
 {
-    public OrderedDictionary<int, DB_SurvivalData> db_survival;
-
-    public DB_Survival()
-    {
-        db_survival = new();
-    }
+    public readonly DesignRows<int, DB_SurvivalData> db_survival = new();
 
     /// <summary>The row when id is below <c>Count</c>, else null: callers walk ids 0, 1, 2 ... until null.</summary>
     public DB_SurvivalData? GetAsID(int id) => id < 0 || id >= db_survival.Count ? null : Find(db_survival, id);

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Survival_Enemy : DB_Base
 {
-    public OrderedDictionary<int, DB_SurvivalEnemyData> db_survival_enemy;
-
-    public DB_Survival_Enemy()
-    {
-        db_survival_enemy = new();
-    }
+    public readonly DesignRows<int, DB_SurvivalEnemyData> db_survival_enemy = new();
 
     /// <summary>The row when id is below <c>Count</c>, else null: callers walk ids 0, 1, 2 ... until null.</summary>
     public DB_SurvivalEnemyData? GetAsID(int id) => id < 0 || id >= db_survival_enemy.Count ? null : Find(db_survival_enemy, id);

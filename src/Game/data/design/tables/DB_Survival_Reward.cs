@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Survival_Reward : DB_Base
 {
-    public OrderedDictionary<int, DB_SurvivalRewardData> db_survival_reward;
-
-    public DB_Survival_Reward()
-    {
-        db_survival_reward = new();
-    }
+    public readonly DesignRows<int, DB_SurvivalRewardData> db_survival_reward = new();
 
     /// <summary>The row when 0 &lt;= id &lt; <c>Count</c>, else null.</summary>
     public DB_SurvivalRewardData? GetAsID(int id) => id < 0 || id >= db_survival_reward.Count ? null : Find(db_survival_reward, id);

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Tap : DB_Base
 {
-    public OrderedDictionary<int, DB_TapData> db_tap;
-
-    public DB_Tap()
-    {
-        db_tap = new();
-    }
+    public readonly DesignRows<int, DB_TapData> db_tap = new();
 
     public DB_TapData GetAsLevel(int level) => Require(db_tap, level);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Unlock_Feature : DB_Base
 {
-    public OrderedDictionary<string, DB_UnlockFeatureData> db_unlock_feature;
-
-    public DB_Unlock_Feature()
-    {
-        db_unlock_feature = new();
-    }
+    public readonly DesignRows<string, DB_UnlockFeatureData> db_unlock_feature = new();
 
     public DB_UnlockFeatureData GetFeatureAsID(string id) => Require(db_unlock_feature, id);
 

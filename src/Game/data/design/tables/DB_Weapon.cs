@@ -5,33 +5,28 @@ namespace zolt;
 /// <summary>The weapon models, one list per type in authored order.</summary>
 public sealed class DB_Weapon : DB_Base
 {
-    public OrderedDictionary<WeaponType, List<DB_WeaponData>> db_weapon;
-
-    public DB_Weapon()
-    {
-        db_weapon = new();
-    }
+    public readonly DesignRows<WeaponType, IReadOnlyList<DB_WeaponData>> db_weapon = new();
 
     /// <summary>The models of that type.</summary>
-    public List<DB_WeaponData> Get(WeaponType type) => Require(db_weapon, type);
+    public IReadOnlyList<DB_WeaponData> Get(WeaponType type) => Require(db_weapon, type);
 
     /// <summary>The first model of that type with that number, or null.</summary>
     public DB_WeaponData? Get(WeaponType type, int id)
     {
         if (!db_weapon.TryGetValue(type, out var models)) return null;
-        foreach (var model in models)
-            if (model.ID == id) return model;
+        for (var i = 0; i < models.Count; i++)
+            if (models[i].ID == id) return models[i];
         return null;
     }
 
     public IEnumerable<WeaponType> Keys => db_weapon.Keys;
-    public IEnumerable<List<DB_WeaponData>> Values => db_weapon.Values;
+    public IEnumerable<IReadOnlyList<DB_WeaponData>> Values => db_weapon.Values;
 
     public override bool CheckData() => db_weapon.Count > 0;
 
     internal override void ReadRows(JsonElement rows, JsonSerializerOptions options)
     {
-        var blocks = new OrderedDictionary<WeaponType, DB_WeaponBlock>();
+        var blocks = new DesignRows<WeaponType, DB_WeaponBlock>();
         FillRows(blocks, rows, options, b => b.Type);
         db_weapon.Clear();
         foreach (var (type, block) in blocks)
@@ -46,6 +41,6 @@ public sealed class DB_Weapon : DB_Base
     internal override IEnumerable<object> RowsToWrite()
     {
         foreach (var (type, models) in db_weapon)
-            yield return new DB_WeaponBlock { Type = type, Models = models };
+            yield return new DB_WeaponBlock { Type = type, Models = [.. models] };
     }
 }

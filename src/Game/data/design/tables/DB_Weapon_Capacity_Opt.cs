@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Weapon_Capacity_Opt : DB_Base
 {
-    public OrderedDictionary<WeaponType, DB_WeaponCapOptData> db_weapon_cap_opt;
-
-    public DB_Weapon_Capacity_Opt()
-    {
-        db_weapon_cap_opt = new();
-    }
+    public readonly DesignRows<WeaponType, DB_WeaponCapOptData> db_weapon_cap_opt = new();
 
     public DB_WeaponCapOptData GetAsType(WeaponType type) => Require(db_weapon_cap_opt, type);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Weapon_Opt : DB_Base
 {
-    public OrderedDictionary<int, DB_WeaponOptData> db_weapon_opt;
-
-    public DB_Weapon_Opt()
-    {
-        db_weapon_opt = new();
-    }
+    public readonly DesignRows<int, DB_WeaponOptData> db_weapon_opt = new();
 
     public DB_WeaponOptData GetAsID(int id) => Require(db_weapon_opt, id);
 

@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Weapon_Stat : DB_Base
 {
-    public OrderedDictionary<int, DB_WeaponStatData> db_weapon_stat;
-
-    public DB_Weapon_Stat()
-    {
-        db_weapon_stat = new();
-    }
+    public readonly DesignRows<int, DB_WeaponStatData> db_weapon_stat = new();
 
     public DB_WeaponStatData Get(int level) => Require(db_weapon_stat, level);
 

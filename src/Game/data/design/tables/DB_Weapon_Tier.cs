@@ -4,12 +4,7 @@ namespace zolt;
 
 public sealed class DB_Weapon_Tier : DB_Base
 {
-    public OrderedDictionary<int, DB_WeaponTierData> db_weapon_tier;
-
-    public DB_Weapon_Tier()
-    {
-        db_weapon_tier = new();
-    }
+    public readonly DesignRows<int, DB_WeaponTierData> db_weapon_tier = new();
 
     /// <summary>Keyed by the row's tier, not by its sheet id.</summary>
     public DB_WeaponTierData GetAsTier(int tier) => Require(db_weapon_tier, tier);
