@@ -247,6 +247,21 @@ public sealed class SurvivalSceneTests : SurvivalTest
         Assert.Empty(Sounds);
     }
 
+    // a run has no automatic tap, so the player's switch for it never mutes the hand tap there
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hand_tap_in_a_run_sounds_whatever_the_automatic_tap_switch_says(bool auto)
+    {
+        var scene = Run();
+        scene.Spawner!.StopSpawn();
+        GameData.S!.AutoTap.IsAuto = auto;
+        Frames(30);
+        Sounds.Clear();
+        scene.HandleFingerDown(scene.MainCamera!.WorldToScreen(new Vector3(0f, 6f, 0f)));
+        Assert.Equal([Strings.Sfx_Tap], Sounds);
+    }
+
     [Fact]
     public void A_knockback_in_the_run_stops_at_the_camera_s_top_edge_as_on_a_stage_until_the_run_ends()
     {

@@ -19,7 +19,7 @@ namespace zolt;
 /// A missing authored object is logged and its part skipped.
 /// </summary>
 [Scene("Game")]
-public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost, IStageSpawnScene
+public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost, IStageSpawnScene, BattleInput.IHost
 {
     public const string EffTapPath = "Effect\\Eff_Tap";
     public const string BulletTapPath = "Bullet\\tap";
@@ -33,7 +33,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     public const float VictoryTimeScale = 0.3f;
     public const float VictoryResetDelay = 0.5f;
     public const float VictoryViewDelay = 2f;
-    public const float NumberJitter = 0.2f;
+    public const float NumberJitter = BattleInput.NumberJitter;
 
     // authored with the scene
     public float TapThreshold;
@@ -75,12 +75,9 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     private Hero? m_HeroActor3;
     private Hero? m_HeroActor4;
     private List<Hero> m_HeroActors = new();
-    private UIHeroButton? m_UIHeroButton;
-    private bool m_IsSkillCasting;
     private DB_RewardCurrenyData? m_GoldDropReward;
     private StageGoldShare? m_GoldShare;
     private int m_AirDropTimerID = -1;
-    private float m_LastTimeTapScreen;
     private bool m_HasStart;
     private bool m_IsVictory;
     private StageWin? m_Win;
@@ -97,6 +94,14 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     private Tween m_VictoryView;
     private readonly Collider2D[] m_TouchHits = new Collider2D[4];
     private static readonly IReadOnlyList<Actor> s_NoEnemies = Array.Empty<Actor>();
+    private BattleInput? m_Input;
+
+    // the hand tap waits while the automatic one is on; only a plain physical hit shows, a crit as a word
+    private BattleInput TouchInput => m_Input ??= new BattleInput(this, new BattleInput.Settings
+    {
+        AutoTap = () => GameData.AutoTap.IsAuto,
+        CritText = CriticalText,
+    });
 
     public AdventureSpawner? Spawner => m_Spawner;
     public GameObject? Item_Kill_All => m_Item_Kill_All;
@@ -110,7 +115,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     /// <summary>The win as the battle's end recorded and saved it; null until then.</summary>
     public StageWin? Win => m_Win;
-    public bool IsSkillCasting => m_IsSkillCasting;
+    public bool IsSkillCasting => TouchInput.IsSkillCasting;
     public int AirDropTimerID => m_AirDropTimerID;
 
     /// <summary>The stage's first Gold reward, shared out by the coins of dead enemies; null when it has none.</summary>
@@ -126,7 +131,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     public double StartTime => m_StartTime;
 
     /// <summary>The game clock of the last accepted tap attack.</summary>
-    public float LastTimeTapScreen => m_LastTimeTapScreen;
+    public float LastTimeTapScreen => TouchInput.LastTimeTapScreen;
 
     // ---- what the display and the spawner read ----
 
@@ -180,7 +185,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     public override void OnSceneAwake()
     {
         base.OnSceneAwake();
-        m_LastTimeTapScreen = (float)EngineTime.GameTime;
+        TouchInput.ResetTapClock();
         m_HeroActors = new List<Hero>();
         try
         {
@@ -249,8 +254,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     public override void OnSceneUpdate(float dt)
     {
         base.OnSceneUpdate(dt);
-        if (m_Listening && LastGate.Engine.Input.Input.GetPointerDown(0))
-            HandleFingerDown(LastGate.Engine.Input.Input.PointerPosition);
+        if (m_Listening) TouchInput.PollPointer();
         if (!m_HasStart || m_IsVictory) return;
         if (m_Spawner != null && m_Spawner.IsCompleteSpawning && GameMgr.TeamMgr.GetTeamActor(TeamID.Player).Enemies.Count == 0
             && BattleOutcome.TryEnd())
@@ -260,19 +264,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
             m_IsVictory = true;
             return;
         }
-        if (GameData.AutoTap.IsAuto && m_TapActor != null && EngineTime.GameTime >= m_LastTimeTapScreen + AutoTapThreshold)
-        {
-            if (Auto_Tap_Area == null)
-            {
-                Log.w("SceneGame: no Auto_Tap_Area; the automatic tap stays still");
-                m_LastTimeTapScreen = (float)EngineTime.GameTime;
-                return;
-            }
-            var at = RandomPointInBounds(Auto_Tap_Area.Bounds);
-            m_TapActor.SetTapPosition(at);
-            m_TapActor.Fsm?.ToAttack();
-            m_LastTimeTapScreen = (float)EngineTime.GameTime;
-        }
+        if (m_TapActor != null) TouchInput.UpdateAutoTap(AutoTapThreshold, Auto_Tap_Area);
     }
 
     public override void OnSceneDestroy()
@@ -474,50 +466,14 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     // ---- touches ----
 
     /// <summary>A finger went down at a screen point (design pixels, origin bottom left).</summary>
-    public void HandleFingerDown(Vector2 screen)
-    {
-        if (UISystem.Current.IsPointerOverUI(screen)) return;
-        var camera = MainCamera ?? Camera.Main;
-        var position = camera.ScreenToWorld(screen);
-        // the tutorial drives its first steps itself
-        if (!GameMgr.GuideMgr.IsGuideStepFinish(0, 1)) return;
-        if (CastSkill(position)) return;
-        if (GetAirDrop(position)) return;
-        CastTapActor(position);
-    }
+    public void HandleFingerDown(Vector2 screen) => TouchInput.HandleFingerDown(screen);
 
-    public void CastSkill(UIHeroButton uiHeroButton)
-    {
-        m_IsSkillCasting = true;
-        m_UIHeroButton = uiHeroButton;
-        uiHeroButton.MarkAiming();
-        GameMgr.UIMgr.Show(UIGame_Main.TapToCastView);
-        GameMgr.PauseTimeScale();
-    }
+    public void CastSkill(UIHeroButton uiHeroButton) => TouchInput.CastSkill(uiHeroButton);
 
-    public void EndCasting(UIHeroButton button)
-    {
-        if (!ReferenceEquals(button, m_UIHeroButton)) return;
-        m_IsSkillCasting = false;
-        m_UIHeroButton = null;
-    }
+    public void EndCasting(UIHeroButton button) => TouchInput.EndCasting(button);
 
     /// <summary>Takes the touch as the aimed skill's target row; false when no skill is being aimed.</summary>
-    public bool CastSkill(Vector3 position)
-    {
-        if (!m_IsSkillCasting) return false;
-        var y = position.Y;
-        if (CastleRoot != null && y < CastleRoot.Position.Y) y = CastleRoot.Position.Y + 1f;
-        if (Mine_Field_Area != null) Mine_Field_Area.Transform.Position = new Vector3(0f, y, 0f);
-        else Log.w("SceneGame: no Mine_Field_Area to aim");
-        var button = m_UIHeroButton;
-        m_IsSkillCasting = false;
-        m_UIHeroButton = null;
-        button?.Hero?.OnCastSkill();
-        button?.SkillCooldown();
-        GameMgr.UIMgr.CloseUI(UIGame_Main.TapToCastView);
-        return true;
-    }
+    public bool CastSkill(Vector3 position) => TouchInput.CastSkill(position);
 
     /// <summary>Takes the touch when it hits an air-drop crate's box.</summary>
     public bool GetAirDrop(Vector3 position)
@@ -591,19 +547,33 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
     }
 
     /// <summary>The tap attack by hand: the sound on every touch, the strike once per threshold.</summary>
-    public void CastTapActor(Vector3 position)
+    public void CastTapActor(Vector3 position) => TouchInput.CastTapActor(position);
+
+    public static Vector3 RandomPointInBounds(Bounds2D bounds) => BattleInput.RandomPointInBounds(bounds);
+
+    // ---- what the battle input reads ----
+
+    Camera? BattleInput.IHost.InputCamera => MainCamera;
+    BoxCollider2D? BattleInput.IHost.MineFieldArea => Mine_Field_Area;
+    float BattleInput.IHost.TapThreshold => TapThreshold;
+    Transform? BattleInput.IHost.CastleRoot => CastleRoot;
+
+    // the tap actor shows its own effect
+    GameObject? BattleInput.IHost.TapEffect => null;
+    GameObject? BattleInput.IHost.DamageNumber => m_DamageFloating;
+    GameObject? BattleInput.IHost.CritDamageNumber => m_CritDamageFloating;
+
+    // the tutorial drives its first steps itself
+    bool BattleInput.IHost.TouchesOpen => GameMgr.GuideMgr.IsGuideStepFinish(0, 1);
+
+    bool BattleInput.IHost.TakeTouch(Vector3 position) => GetAirDrop(position);
+
+    void BattleInput.IHost.Strike(Vector3 position)
     {
-        if (GameData.AutoTap.IsAuto) return;
-        BattleSound.Play(Strings.Sfx_Tap);
-        if (EngineTime.GameTime < m_LastTimeTapScreen + TapThreshold) return;
-        m_LastTimeTapScreen = (float)EngineTime.GameTime;
         if (m_TapActor == null) return;
         m_TapActor.SetTapPosition(position);
         m_TapActor.Fsm?.ToAttack();
     }
-
-    public static Vector3 RandomPointInBounds(Bounds2D bounds) =>
-        new(GlobalRandom.Range(bounds.Min.X, bounds.Max.X), GlobalRandom.Range(bounds.Min.Y, bounds.Max.Y), 0f);
 
     // ---- air drops ----
 
@@ -644,24 +614,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
 
     // ---- hits and deaths ----
 
-    /// <summary>Whether a hit shows a floating number on the stage: physical, landed, not extra, above 0, on an enemy.</summary>
-    public static bool ShowsNumber(bool settingOn, Actor defender, HitResult hit) =>
-        settingOn && hit.Success && defender.Type == ActorType.Enemy && hit.DamageType == DamageType.PHYSICAL
-        && !hit.ExtraDmg && hit.Damage > 0f;
-
-    public void OnAfterHitEnemy(Actor attacker, Actor defender, HitResult hitResult)
-    {
-        if (defender == null || !ShowsNumber(GameData.Setting.IsShowDamage, defender, hitResult)) return;
-        var template = hitResult.Crit ? m_CritDamageFloating : m_DamageFloating;
-        if (template == null) return;
-        var anchor = defender.Trans?.TextHpPostion;
-        var at = anchor != null ? anchor.Position : defender.Transform.Position;
-        at += new Vector3(GlobalRandom.Range(-NumberJitter, NumberJitter), GlobalRandom.Range(-NumberJitter, NumberJitter), 0f);
-        var number = GameMgr.PoolMgr.Spawn(template, at, 0f).GetComponent<DamageFloatingText>();
-        if (number == null) return;
-        number.Text = hitResult.Crit ? CriticalText : Utils.FormatRoundDamage(hitResult.Damage);
-        number.Play();
-    }
+    public void OnAfterHitEnemy(Actor attacker, Actor defender, HitResult hitResult) => TouchInput.ShowDamage(defender, hitResult);
 
     public void OnActorDie(Actor actor)
     {

@@ -7,7 +7,6 @@ using LastGate.Engine.Physics;
 using LastGate.Engine.Scenes;
 using LastGate.Engine.Tweens;
 using LastGate.Engine.UI;
-using EngineInput = LastGate.Engine.Input.Input;
 
 namespace zolt;
 
@@ -19,7 +18,7 @@ namespace zolt;
 /// Destroyed: clock, spawner, tweens and only its own listeners.
 /// </summary>
 [Scene("Survival")]
-public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>, ISpawnScene, ISurvivalHost
+public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>, ISpawnScene, ISurvivalHost, BattleInput.IHost
 {
     public const string MainView = "UISurvival_Main";
     public const string TapToCastView = UIGame_Main.TapToCastView;
@@ -34,7 +33,6 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     public const string ItemKillAllPath = "Gameplay\\Item\\Item_Kill_All";
     public const int KillAllItem = 0;
     public const int HealItem = 1;
-    public const float TextJitter = 0.2f;
 
     // authored with the scene
     public float TapThreshold;
@@ -52,9 +50,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     public GameObject? AirDropPrefab;
 
     // set while the scene runs
-    private float m_LastTimeTapScreen;
-    private bool m_IsSkillCasting;
-    private UIHeroButton? m_UIHeroButton;
+    private BattleInput? m_Input;
     private UISurvival_Main? m_UISurvivalMain;
     private SurvivalSpawner? m_Spawner;
     private CastleSurvival? m_CastleActor;
@@ -81,6 +77,9 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     private Run<int>? m_OnStageTimeReach;
     private bool m_Listening;
     private bool m_HasStart;
+
+    // no automatic tap in a run; every landed hit on an enemy shows, a crit by its number
+    private BattleInput TouchInput => m_Input ??= new BattleInput(this, new BattleInput.Settings { EveryHitShows = true });
 
     /// <summary>Raised with the level left behind each time the run's level rises; survival enemies subscribe.</summary>
     public event Action<int>? OnPassingStage
@@ -109,7 +108,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     public SurvivalSpawner? Spawner => m_Spawner;
     public UISurvival_Main? UISurvivalMain => m_UISurvivalMain;
     public GameObject? Item_Kill_All => m_Item_Kill_All;
-    public bool IsSkillCasting => m_IsSkillCasting;
+    public bool IsSkillCasting => TouchInput.IsSkillCasting;
 
     /// <summary>The run has been built and its clock started.</summary>
     public bool HasStart => m_HasStart;
@@ -127,7 +126,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         base.OnSceneAwake();
         // a run starts at level 0 with no enemy listening yet, whatever the last run left
         SurvivalRun.Reset();
-        m_LastTimeTapScreen = GameClock.GameTime;
+        TouchInput.ResetTapClock();
         m_HeroActors.Clear();
         m_Spawner = new SurvivalSpawner(this);
         m_GoldPrefs = new CurrencyPrefs(CurrencyType.Gold, 0f);
@@ -170,7 +169,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     public override void OnSceneUpdate(float dt)
     {
         // touches count from the run's build on
-        if (m_Listening && EngineInput.GetPointerDown()) HandleFingerDown(EngineInput.PointerPosition);
+        if (m_Listening) TouchInput.PollPointer();
     }
 
     public override void OnSceneDestroy()
@@ -354,59 +353,39 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     // ---- touch ----
 
     /// <summary>A finger went down at a screen point (design px): skill target, else tap; over the interface, nothing.</summary>
-    public void HandleFingerDown(Vector2 screen)
-    {
-        if (EngineRuntime.Current != null && UISystem.Current.IsPointerOverUI(screen)) return;
-        var camera = MainCamera ?? (EngineRuntime.Current != null ? Camera.Main : null);
-        if (camera == null) return;
-        var world = camera.ScreenToWorld(screen);
-        world.Z = 0f;
-        if (!CastSkill(world)) CastTapActor(world);
-    }
+    public void HandleFingerDown(Vector2 screen) => TouchInput.HandleFingerDown(screen);
 
     /// <summary>The display's hero button aims its skill: the next battlefield touch is its target.</summary>
-    public void CastSkill(UIHeroButton uiHeroButton)
-    {
-        m_IsSkillCasting = true;
-        m_UIHeroButton = uiHeroButton;
-        uiHeroButton.MarkAiming();
-        GameMgr.UIMgr.Show(TapToCastView);
-        GameMgr.PauseTimeScale();
-    }
+    public void CastSkill(UIHeroButton uiHeroButton) => TouchInput.CastSkill(uiHeroButton);
 
     /// <summary>The button left casting: a later touch is a tap again.</summary>
-    public void EndCasting(UIHeroButton uiHeroButton)
-    {
-        if (!ReferenceEquals(m_UIHeroButton, uiHeroButton)) return;
-        m_IsSkillCasting = false;
-        m_UIHeroButton = null;
-    }
+    public void EndCasting(UIHeroButton uiHeroButton) => TouchInput.EndCasting(uiHeroButton);
 
-    public bool CastSkill(Vector3 position)
-    {
-        if (!m_IsSkillCasting) return false;
-        if (CastleRoot != null && position.Y < CastleRoot.Position.Y) position.Y = CastleRoot.Position.Y + 1f;
-        if (Mine_Field_Area != null) Mine_Field_Area.Transform.Position = new Vector3(0f, position.Y, 0f);
-        m_IsSkillCasting = false;
-        var button = m_UIHeroButton;
-        m_UIHeroButton = null;
-        button?.Hero?.OnCastSkill();
-        button?.SkillCooldown();
-        GameMgr.UIMgr.CloseUI(TapToCastView);
-        return true;
-    }
+    public bool CastSkill(Vector3 position) => TouchInput.CastSkill(position);
 
-    public void CastTapActor(Vector3 position)
+    public void CastTapActor(Vector3 position) => TouchInput.CastTapActor(position);
+
+    // ---- what the battle input reads ----
+
+    Camera? BattleInput.IHost.InputCamera => MainCamera;
+    BoxCollider2D? BattleInput.IHost.MineFieldArea => Mine_Field_Area;
+    float BattleInput.IHost.TapThreshold => TapThreshold;
+    Transform? BattleInput.IHost.CastleRoot => CastleRoot;
+    GameObject? BattleInput.IHost.TapEffect => m_Eff_Tap;
+    GameObject? BattleInput.IHost.DamageNumber => m_DamageFloating;
+    GameObject? BattleInput.IHost.CritDamageNumber => m_CritDamageFloating;
+
+    // no tutorial gate and no crates in a run
+    bool BattleInput.IHost.TouchesOpen => true;
+
+    bool BattleInput.IHost.TakeTouch(Vector3 position) => false;
+
+    // the tap's bullet flies only at a target on screen
+    void BattleInput.IHost.Strike(Vector3 position)
     {
-        BattleSound.Play("Tap");
-        var pools = GameMgr.PoolMgr;
-        if (m_Eff_Tap != null) pools.Spawn(m_Eff_Tap, position, 0f);
-        var now = GameClock.GameTime;
-        if (now < m_LastTimeTapScreen + TapThreshold) return;
-        m_LastTimeTapScreen = now;
         var target = m_TapActor?.TargetFinder?.CurrentTarget;
         if (target?.Renderer == null || !target.Renderer.IsVisible || m_BulletTap == null) return;
-        var bullet = pools.Spawn(m_BulletTap, position, 0f).GetComponent<Bullet2D>();
+        var bullet = GameMgr.PoolMgr.Spawn(m_BulletTap, position, 0f).GetComponent<Bullet2D>();
         bullet?.Initialize(FirstTapAlly());
     }
 
@@ -439,22 +418,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
     }
 
     /// <summary>Every successful hit on an enemy shows its number, whatever its type; crits on their own template.</summary>
-    public void OnAfterHitEnemy(Actor attacker, Actor defender, HitResult hitResult)
-    {
-        if (!hitResult.Success || defender == null || defender.Type != ActorType.Enemy) return;
-        if (GameData.Setting == null || !GameData.Setting.IsShowDamage) return;
-        var template = hitResult.Crit ? m_CritDamageFloating : m_DamageFloating;
-        if (template == null) return;
-        var anchor = defender.Trans?.TextHpPostion;
-        var p = anchor != null ? anchor.Position : defender.Transform.Position;
-        p.X += GlobalRandom.Range(-TextJitter, TextJitter);
-        p.Y += GlobalRandom.Range(-TextJitter, TextJitter);
-        p.Z = 0f;
-        var number = GameMgr.PoolMgr.Spawn(template, p, 0f).GetComponent<DamageFloatingText>();
-        if (number == null) return;
-        number.Text = Utils.FormatRoundDamage(hitResult.Damage);
-        number.Play();
-    }
+    public void OnAfterHitEnemy(Actor attacker, Actor defender, HitResult hitResult) => TouchInput.ShowDamage(defender, hitResult);
 
     public void OnActorDie(Actor actor)
     {
