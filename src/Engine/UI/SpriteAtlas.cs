@@ -1,12 +1,15 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Storage;
 
 namespace LastGate.Engine.UI;
 
 /// <summary>
 /// A named set of sprites painted by code into one texture when loaded. Headless renderers get no pixels:
-/// only the sizes are kept, so layout and hit tests are the same.
+/// only the sizes are kept, so layout and hit tests are the same. The pixels can be made ahead on a
+/// worker (<see cref="Prepare"/>) and come from the disk cache when it holds them; the texture is only
+/// ever made on the thread that loads (the renderer's).
 /// </summary>
 public sealed class SpriteAtlas : DataAsset
 {
@@ -17,6 +20,10 @@ public sealed class SpriteAtlas : DataAsset
     private readonly List<Sprite> m_Sprites = new();
     private readonly Dictionary<string, Sprite> m_ByName = new(StringComparer.Ordinal);
     private IRenderer? m_Renderer;
+    private Task<Color32[]>? m_Prepared;
+
+    /// <summary>The cache folder's kind of file for atlases.</summary>
+    public const string CacheKind = "atlas";
 
     public SpriteAtlas(string name, IEnumerable<SpriteDefinition> sprites)
     {
@@ -58,12 +65,57 @@ public sealed class SpriteAtlas : DataAsset
             Texture = renderer.CreateTexture(Width, Height, ReadOnlySpan<Color32>.Empty);
             return;
         }
-        Texture = renderer.CreateTexture(Width, Height, Paint());
+        var prepared = Interlocked.Exchange(ref m_Prepared, null);
+        // waiting here is no worse than painting here, and the worker has usually finished
+        var pixels = prepared != null ? prepared.GetAwaiter().GetResult() : MakePixels(SpriteAtlasRegistry.Cache);
+        Texture = renderer.CreateTexture(Width, Height, pixels);
+    }
+
+    /// <summary>
+    /// Starts making the pixels on a worker (read from the cache when it holds them, else painted and
+    /// saved to it), for the next <see cref="Load"/> to upload. Painters must only draw on their canvas.
+    /// </summary>
+    public void Prepare(BakeCache? cache)
+    {
+        if (m_Prepared != null) return;
+        m_Prepared = Task.Run(() => MakePixels(cache));
+    }
+
+    /// <summary>What the cache files of this atlas are keyed by: its layout and the code of its painters.</summary>
+    public string CacheKey()
+    {
+        var parts = new List<object> { Name, Width, Height };
+        var code = new List<System.Reflection.Assembly> { typeof(SpriteAtlas).Assembly };
+        for (var i = 0; i < m_Sprites.Count; i++)
+        {
+            var s = m_Sprites[i];
+            parts.Add(s.Name);
+            parts.Add(s.Region.X + "," + s.Region.Y + "," + s.Region.Width + "," + s.Region.Height);
+            code.Add(m_Definitions[i].Painter.Method.Module.Assembly);
+        }
+        return BakeCache.Key(code, parts.ToArray());
+    }
+
+    private Color32[] MakePixels(BakeCache? cache)
+    {
+        string? key = null;
+        if (cache != null)
+        {
+            key = CacheKey();
+            if (cache.TryLoadPixels(CacheKind, Name, key, Width, Height, out var cached)) return cached;
+        }
+        var pixels = Paint(out var failed);
+        // a painter that threw leaves a gap: not kept, so a fixed painter shows next time
+        if (cache != null && !failed) cache.SavePixels(CacheKind, Name, key!, pixels, Width, Height);
+        return pixels;
     }
 
     /// <summary>Runs every painter into a fresh pixel buffer (rows from the top).</summary>
-    internal Color32[] Paint()
+    internal Color32[] Paint() => Paint(out _);
+
+    private Color32[] Paint(out bool failed)
     {
+        failed = false;
         var pixels = new Color32[Width * Height];
         var canvas = new PixelCanvas(pixels, Width);
         for (var i = 0; i < m_Sprites.Count; i++)
@@ -76,6 +128,7 @@ public sealed class SpriteAtlas : DataAsset
             }
             catch (Exception ex)
             {
+                failed = true;
                 EngineLog.Exception("Painting sprite " + Name + "/" + s.Name, ex);
             }
         }

@@ -1,4 +1,5 @@
 using LastGate.Engine;
+using LastGate.Engine.Audio;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
@@ -44,6 +45,10 @@ public sealed class GameHostLoop : IGameLoop
         if (context.Options.Seed is { } seed) GlobalRandom.Seed(seed);
 
         Prefs.Store = new FileKeyValueStore(context.DataFolder);
+        // painted atlases and synthesised clips are kept in the data folder: a second start reads them
+        var cache = BakeCache.InDataFolder(context.DataFolder);
+        LastGate.Engine.UI.SpriteAtlasRegistry.Cache = cache;
+        SoundLibrary.Cache = cache;
         ResourceStore.Current = new ResourceStore();
         m_Runtime = new EngineRuntime(new EngineOptions
         {
@@ -57,6 +62,8 @@ public sealed class GameHostLoop : IGameLoop
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
         App.Configure(context, new UiModalPresenter());
         m_OpenView = OpenViewOption.From(context.Options.OpenView, context.Options.DataDir != null);
+        // painted on workers while the splash and the loading view run; uploaded here on first use
+        GameServices.PrepareArt(m_Runtime.Renderer);
 
         var hooks = context.Hooks;
         hooks.SceneName = () => m_SceneName;
@@ -88,6 +95,7 @@ public sealed class GameHostLoop : IGameLoop
     {
         if (m_Runtime == null) return;
         m_Runtime.RunFrame(realDt);
+        GameServices.Sound?.Update();
         m_OpenView?.Frame();
         m_OpenStage?.Frame();
         m_OpenSurvival?.Frame();
@@ -155,6 +163,8 @@ public sealed class GameHostLoop : IGameLoop
     {
         m_Runtime?.Dispose();
         m_Runtime = null;
+        LastGate.Engine.UI.SpriteAtlasRegistry.Cache = null;
+        SoundLibrary.Cache = null;
     }
 
     // a full path from a root, or one from a loaded view's name ("UIMain_Fight/Btn_Play")
