@@ -39,26 +39,28 @@ public static class StartupCommand
         if (exes.Count == 0)
             exes.Add(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "LastGate", "bin", "Release", "net10.0", "LastGate"));
         Console.WriteLine($"start-up to the first interactive menu frame, {(window ? "window" : "headless")}, {runs} runs each, ms");
-        foreach (var exe in exes)
+        // the builds take turns, so a busy machine weighs on each alike
+        var cold = exes.Select(_ => new List<double>()).ToArray();
+        var warm = exes.Select(_ => new List<double>()).ToArray();
+        for (var r = 0; r < runs; r++)
         {
-            var cold = new List<double>();
-            var warm = new List<double>();
-            for (var r = 0; r < runs; r++)
+            for (var e = 0; e < exes.Count; e++)
             {
-                var data = Path.Combine(Path.GetTempPath(), "lastgate-startup-" + Environment.ProcessId + "-" + r);
+                var data = Path.Combine(Path.GetTempPath(), "lastgate-startup-" + Environment.ProcessId + "-" + e + "-" + r);
                 try
                 {
-                    cold.Add(Once(exe, data, window));
-                    warm.Add(Once(exe, data, window));
+                    cold[e].Add(Once(exes[e], data, window));
+                    warm[e].Add(Once(exes[e], data, window));
                 }
                 finally
                 {
                     if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
                 }
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Path.GetFullPath(exe)}\n  cold median {Median(cold),7:0.0}  min {cold.Min(),7:0.0}  max {cold.Max(),7:0.0}\n  warm median {Median(warm),7:0.0}  min {warm.Min(),7:0.0}  max {warm.Max(),7:0.0}"));
         }
+        for (var e = 0; e < exes.Count; e++)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Path.GetFullPath(exes[e])}\n  cold median {Median(cold[e]),7:0.0}  min {cold[e].Min(),7:0.0}  max {cold[e].Max(),7:0.0}\n  warm median {Median(warm[e]),7:0.0}  min {warm[e].Min(),7:0.0}  max {warm[e].Max(),7:0.0}"));
         return 0;
     }
 
