@@ -135,8 +135,10 @@ public sealed class BakeCache
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 file.Write(bytes);
             File.Move(temp, path, overwrite: true);
-            foreach (var old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, Safe(name) + ".*" + extension))
-                if (!string.Equals(old, path, StringComparison.Ordinal)) TryDelete(old);
+            // and what a run that ended mid-write left behind
+            foreach (var old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, Safe(name) + ".*"))
+                if (!string.Equals(old, path, StringComparison.Ordinal) && (old.EndsWith(extension, StringComparison.Ordinal) || old.EndsWith(".tmp", StringComparison.Ordinal)))
+                    TryDelete(old);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -21,6 +21,10 @@ public sealed class SpriteAtlas : DataAsset
     private readonly Dictionary<string, Sprite> m_ByName = new(StringComparer.Ordinal);
     private IRenderer? m_Renderer;
     private Task<Color32[]>? m_Prepared;
+    private Task? m_Saving;
+
+    /// <summary>Done once the last painted pixels are in the cache (tests).</summary>
+    internal Task Saved => m_Saving ?? Task.CompletedTask;
 
     /// <summary>The cache folder's kind of file for atlases.</summary>
     public const string CacheKind = "atlas";
@@ -105,8 +109,13 @@ public sealed class SpriteAtlas : DataAsset
             if (cache.TryLoadPixels(CacheKind, Name, key, Width, Height, out var cached)) return cached;
         }
         var pixels = Paint(out var failed);
-        // a painter that threw leaves a gap: not kept, so a fixed painter shows next time
-        if (cache != null && !failed) cache.SavePixels(CacheKind, Name, key!, pixels, Width, Height);
+        // a painter that threw leaves a gap: not kept, so a fixed painter shows next time; the upload does
+        // not wait for the file (the buffer is only read from now on)
+        if (cache != null && !failed)
+        {
+            var (name, width, height) = (Name, Width, Height);
+            m_Saving = Task.Run(() => cache.SavePixels(CacheKind, name, key!, pixels, width, height));
+        }
         return pixels;
     }
 

@@ -77,6 +77,7 @@ public sealed class BakeCacheTests : IDisposable
         try
         {
             atlas.Load(renderer);
+            atlas.Saved.Wait();
         }
         finally
         {
