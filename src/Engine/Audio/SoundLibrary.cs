@@ -97,17 +97,19 @@ public static class SoundLibrary
     }
 
     private static Lazy<AudioClip> Make(string name, bool isMusic) =>
-        new(() =>
+        new(() => MakeClip(name, isMusic, Cache), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The clip read from the cache when it holds it whole, else synthesised (and saved there).</summary>
+    internal static AudioClip MakeClip(string name, bool isMusic, BakeCache? cache)
+    {
+        var rate = isMusic ? SoundSynth.MusicRate : SoundSynth.SoundRate;
+        if (cache == null) return new AudioClip(name, Pcm.ToInt16(SoundSynth.Render(name)), rate, isMusic);
+        var key = BakeCache.Key([typeof(SoundSynth).Assembly], name, rate, isMusic);
+        if (!cache.TryLoadSamples(CacheKind, name, key, rate, out var samples))
         {
-            var rate = isMusic ? SoundSynth.MusicRate : SoundSynth.SoundRate;
-            var cache = Cache;
-            if (cache == null) return new AudioClip(name, Pcm.ToInt16(SoundSynth.Render(name)), rate, isMusic);
-            var key = BakeCache.Key([typeof(SoundSynth).Assembly], name, rate, isMusic);
-            if (!cache.TryLoadSamples(CacheKind, name, key, rate, out var samples))
-            {
-                samples = Pcm.ToInt16(SoundSynth.Render(name));
-                cache.SaveSamples(CacheKind, name, key, samples, rate);
-            }
-            return new AudioClip(name, samples, rate, isMusic);
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+            samples = Pcm.ToInt16(SoundSynth.Render(name));
+            cache.SaveSamples(CacheKind, name, key, samples, rate);
+        }
+        return new AudioClip(name, samples, rate, isMusic);
+    }
 }

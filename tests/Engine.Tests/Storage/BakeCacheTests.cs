@@ -197,4 +197,24 @@ public sealed class BakeCacheTests : IDisposable
         Assert.Equal((width, height), (w, h));
         Assert.Equal(pixels, read);
     }
+
+    [Fact]
+    public void A_clip_is_synthesised_once_then_read_back_and_made_again_when_its_file_is_damaged()
+    {
+        var cache = new BakeCache(m_Folder);
+        var made = SoundLibrary.MakeClip("Tap", isMusic: false, cache);
+        var file = Directory.GetFiles(Path.Combine(m_Folder, SoundLibrary.CacheKind)).Single();
+        var written = File.GetLastWriteTimeUtc(file);
+
+        var read = SoundLibrary.MakeClip("Tap", isMusic: false, cache);
+        Assert.Equal(made.Samples.ToArray(), read.Samples.ToArray());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..40]);
+        var again = SoundLibrary.MakeClip("Tap", isMusic: false, cache);
+        Assert.Equal(made.Samples.ToArray(), again.Samples.ToArray());
+        Assert.True(cache.TryLoadSamples(SoundLibrary.CacheKind, "Tap", Path.GetFileName(file).Split('.')[1], made.SampleRate, out var stored));
+        Assert.Equal(made.Samples.ToArray(), stored);
+        Assert.Equal(0, m_Log.Count(LogKind.Warning) + m_Log.Count(LogKind.Error));
+    }
 }
