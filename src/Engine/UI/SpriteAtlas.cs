@@ -124,12 +124,13 @@ public sealed class SpriteAtlas : DataAsset
 
     private Color32[] Paint(out bool failed)
     {
-        failed = false;
         var pixels = new Color32[Width * Height];
-        var canvas = new PixelCanvas(pixels, Width);
-        for (var i = 0; i < m_Sprites.Count; i++)
+        var anyFailed = 0;
+        // sprites own disjoint regions and a painter draws only on its canvas, so they paint side by side
+        Parallel.For(0, m_Sprites.Count, i =>
         {
             var s = m_Sprites[i];
+            var canvas = new PixelCanvas(pixels, Width);
             canvas.Select((int)s.Region.X, (int)s.Region.Y, (int)s.Region.Width, (int)s.Region.Height);
             try
             {
@@ -137,10 +138,11 @@ public sealed class SpriteAtlas : DataAsset
             }
             catch (Exception ex)
             {
-                failed = true;
+                Volatile.Write(ref anyFailed, 1);
                 EngineLog.Exception("Painting sprite " + Name + "/" + s.Name, ex);
             }
-        }
+        });
+        failed = anyFailed != 0;
         return pixels;
     }
 
