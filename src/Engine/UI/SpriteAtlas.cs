@@ -94,7 +94,7 @@ public sealed class SpriteAtlas : DataAsset
         {
             var s = m_Sprites[i];
             parts.Add(s.Name);
-            parts.Add(s.Region.X + "," + s.Region.Y + "," + s.Region.Width + "," + s.Region.Height);
+            parts.Add(FormattableString.Invariant($"{s.Region.X},{s.Region.Y},{s.Region.Width},{s.Region.Height}"));
             code.Add(m_Definitions[i].Painter.Method.Module.Assembly);
         }
         return BakeCache.Key(code, parts.ToArray());
