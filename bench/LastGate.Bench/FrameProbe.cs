@@ -47,17 +47,20 @@ public static class FrameProbe
         Measure(rig, "steady: whole frame", frames, draw: true, sampler, crowd: 0);
         SixtySeconds(rig, "steady: 60 s", crowd: 0);
 
-        rig.Crowd(300);
-        // the new enemies' first frames (their first draw sizes their buffers) are not the steady frame
-        for (var i = 0; i < 200; i++)
+        foreach (var crowd in new[] { 300, 1000 })
         {
-            rig.Crowd(300);
-            rig.Toughen();
-            rig.Frame();
+            rig.Crowd(crowd);
+            // the new enemies' first frames (their first draw sizes their buffers) are not the steady frame
+            for (var i = 0; i < 200; i++)
+            {
+                rig.Crowd(crowd);
+                rig.Toughen();
+                rig.Frame();
+            }
+            Measure(rig, $"stress {crowd}: simulation", frames, draw: false, sampler, crowd);
+            Measure(rig, $"stress {crowd}: whole frame", frames, draw: true, sampler, crowd);
+            SixtySeconds(rig, $"stress {crowd}: 60 s", crowd);
         }
-        Measure(rig, "stress 300: simulation", frames, draw: false, sampler, crowd: 300);
-        Measure(rig, "stress 300: whole frame", frames, draw: true, sampler, crowd: 300);
-        SixtySeconds(rig, "stress 300: 60 s", crowd: 300);
 
         if (rig.Errors > 0)
         {

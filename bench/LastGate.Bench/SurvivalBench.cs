@@ -17,7 +17,7 @@ public class SurvivalBench
 {
     private SurvivalRig m_Rig = null!;
 
-    [Params(30, 300)]
+    [Params(30, 300, 1000)]
     public int Enemies;
 
     [GlobalSetup]

@@ -5,8 +5,10 @@ namespace LastGate.Engine.Audio;
 /// <summary>
 /// Plays the game's sounds and music by name over a back-end (silent when there is no device; the game
 /// behaves the same either way). Clips come from <see cref="SoundLibrary"/> and are uploaded on first use,
-/// or all at once by <see cref="Preload"/>. The switches are shared: turning music off stops it, turning it
-/// back on starts the music last asked for. All calls come from the main thread.
+/// or all at once by <see cref="Preload"/>. A play never waits for synthesis: a sound whose clip is not made
+/// yet is skipped, music starts at the first <see cref="Update"/> after its clip is made. The silent back-end
+/// needs no samples, so it is given none and nothing waits there either. The switches are shared: turning
+/// music off stops it, turning it back on starts the music last asked for. All calls come from the main thread.
 /// </summary>
 public sealed class SoundPlayer
 {
@@ -19,8 +21,18 @@ public sealed class SoundPlayer
     private readonly HashSet<string> m_Unknown = new(StringComparer.Ordinal);
     private string m_PlayingMusic = "";
 
-    public SoundPlayer(IAudioBackend backend, AudioSwitches switches)
+    private readonly ReadyClip m_ReadyClip;
+
+    /// <summary>The made clip of that name, or false while it is still being made (never waits).</summary>
+    internal delegate bool ReadyClip(string name, out AudioClip clip);
+
+    public SoundPlayer(IAudioBackend backend, AudioSwitches switches) : this(backend, switches, SoundLibrary.TryGetReady)
     {
+    }
+
+    internal SoundPlayer(IAudioBackend backend, AudioSwitches switches, ReadyClip readyClip)
+    {
+        m_ReadyClip = readyClip ?? throw new ArgumentNullException(nameof(readyClip));
         m_Backend = backend ?? throw new ArgumentNullException(nameof(backend));
         Switches = switches ?? throw new ArgumentNullException(nameof(switches));
         Switches.Changed += OnSwitchesChanged;
@@ -60,7 +72,7 @@ public sealed class SoundPlayer
     public void PlayMusic(string? name)
     {
         if (string.IsNullOrEmpty(name)) return;
-        if (!SoundLibrary.TryGet(name, out var clip) || !clip.IsMusic)
+        if (!SoundLibrary.IsMusic(name))
         {
             WarnUnknown(name, "music");
             return;
@@ -78,12 +90,18 @@ public sealed class SoundPlayer
         m_Backend.StopMusic();
     }
 
-    /// <summary>Uploads every clip now (synthesising what is not made yet), so no later play waits.</summary>
+    /// <summary>Uploads every clip now (synthesising what is not made yet, and waiting for it), so no later play waits.</summary>
     public void Preload()
     {
-        SoundLibrary.SynthesizeAll();
+        if (m_Backend.IsReady) SoundLibrary.SynthesizeAll();
         foreach (var name in SoundLibrary.SoundNames) TryHandle(name, music: false, out _);
         foreach (var name in SoundLibrary.MusicNames) TryHandle(name, music: true, out _);
+    }
+
+    /// <summary>Once a frame: starts the music asked for while its clip was still being made.</summary>
+    public void Update()
+    {
+        if (!ReferenceEquals(CurrentMusic, m_PlayingMusic)) StartWantedMusic();
     }
 
     private void StartWantedMusic()
@@ -108,14 +126,20 @@ public sealed class SoundPlayer
     private bool TryHandle(string name, bool music, out SoundHandle handle)
     {
         if (m_Handles.TryGetValue(name, out handle)) return true;
-        if (!SoundLibrary.TryGet(name, out var clip) || clip.IsMusic != music)
+        if (!SoundLibrary.Contains(name) || SoundLibrary.IsMusic(name) != music)
         {
             WarnUnknown(name, music ? "music" : "sound");
             return false;
         }
-        handle = music
-            ? m_Backend.CreateMusic(name, clip.Samples, clip.SampleRate)
-            : m_Backend.CreateSound(name, clip.Samples, clip.SampleRate);
+        var samples = ReadOnlySpan<short>.Empty;
+        var rate = SoundLibrary.SampleRateOf(name);
+        if (m_Backend.IsReady)
+        {
+            // not made yet: skipped now, uploaded on a later play
+            if (!m_ReadyClip(name, out var clip)) return false;
+            samples = clip.Samples;
+        }
+        handle = music ? m_Backend.CreateMusic(name, samples, rate) : m_Backend.CreateSound(name, samples, rate);
         m_Handles.Add(name, handle);
         return true;
     }

@@ -26,7 +26,13 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, int> m_ContactIndex = new();
     private readonly List<TriggerEvent> m_Events = new();
     private readonly List<ITriggerHandler2D> m_Handlers = new();
-    private Collider2D[] m_Sweep = new Collider2D[16];
+    // the sweep order of the last step per axis: a step re-sorts from it, so a crowd that moved a little
+    // costs a few swaps instead of a full sort
+    private SweepEntry[] m_SweepX = new SweepEntry[16];
+    private SweepEntry[] m_SweepY = new SweepEntry[16];
+    private int m_SweepXCount;
+    private int m_SweepYCount;
+    private SweepEntry[] m_Sweep = null!;
     private float[] m_QueryDistances = new float[16];
     private LayerMatrix m_Matrix = LayerMatrix.AllCollide;
     private int m_StepCount;
@@ -95,6 +101,21 @@ public sealed class PhysicsWorld
         EndContacts(c);
         var at = IndexById(m_Colliders, c.Id);
         if (at < m_Colliders.Count && m_Colliders[at] == c) m_Colliders.RemoveAt(at);
+        // the kept orders must not hold a dead collider alive
+        m_SweepXCount = RemoveFrom(m_SweepX, m_SweepXCount, c);
+        m_SweepYCount = RemoveFrom(m_SweepY, m_SweepYCount, c);
+    }
+
+    private static int RemoveFrom(SweepEntry[] order, int count, Collider2D c)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (order[i].Collider != c) continue;
+            Array.Copy(order, i + 1, order, i, count - i - 1);
+            order[--count] = default;
+            return count;
+        }
+        return count;
     }
 
     internal void Register(Rigidbody2D b)
@@ -186,7 +207,6 @@ public sealed class PhysicsWorld
         }
         finally
         {
-            Array.Clear(m_Sweep);
             m_InStep = false;
         }
     }
@@ -202,60 +222,99 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Test hook: sort every step from creation order, as if no order were kept.</summary>
+    internal bool ForgetSweepOrder { get; set; }
+
     /// <summary>
     /// Places every collider in play and sorts them along the axis they spread most on (the field is
-    /// portrait, but a row of enemies is not), so the sweep below meets few needless neighbours.
+    /// portrait, but a row of enemies is not), so the sweep below meets few needless neighbours. The
+    /// order is by lower edge, then creation id: the same order a stable sort of the creation-ordered
+    /// list gives, so it does not depend on the order kept from the step before.
     /// </summary>
     private int GatherInPlay()
     {
-        if (m_Sweep.Length < m_Colliders.Count) m_Sweep = new Collider2D[Math.Max(m_Colliders.Count, m_Sweep.Length * 2)];
-        var n = 0;
+        var step = m_StepCount;
+        var inPlay = 0;
         double sx = 0, sy = 0, sxx = 0, syy = 0;
         for (var i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
             if (!c.InPlay) continue;
             c.Sync();
-            m_Sweep[n++] = c;
+            c.m_SweepStep = step;
+            inPlay++;
             var p = c.m_Shape.Center;
             sx += p.X;
             sy += p.Y;
             sxx += (double)p.X * p.X;
             syy += (double)p.Y * p.Y;
         }
-        m_SweepOnY = n > 1 && syy - sy * sy / n > sxx - sx * sx / n;
-        // insertion sort: stable (equal edges stay in creation order) and allocation-free
+        m_SweepOnY = inPlay > 1 && syy - sy * sy / inPlay > sxx - sx * sx / inPlay;
+        ref var order = ref m_SweepOnY ? ref m_SweepY : ref m_SweepX;
+        ref var kept = ref m_SweepOnY ? ref m_SweepYCount : ref m_SweepXCount;
+        if (ForgetSweepOrder) kept = 0;
+        if (order.Length < inPlay) Array.Resize(ref order, Math.Max(inPlay, order.Length * 2));
+
+        // keep who is still in play, in last step's order, with fresh edges
+        var n = 0;
+        for (var i = 0; i < kept; i++)
+        {
+            var c = order[i].Collider;
+            if (c.m_SweepStep != step || c.m_SweptStep == step) continue;
+            c.m_SweptStep = step;
+            order[n++] = Entry(c);
+        }
+        // newcomers join at the end in creation order
+        for (var i = 0; i < m_Colliders.Count && n < inPlay; i++)
+        {
+            var c = m_Colliders[i];
+            if (c.m_SweepStep != step || c.m_SweptStep == step) continue;
+            c.m_SweptStep = step;
+            order[n++] = Entry(c);
+        }
+        Array.Clear(order, n, Math.Max(0, kept - n));
+        kept = n;
+
+        // insertion sort: nearly sorted after one step, and allocation-free
         for (var i = 1; i < n; i++)
         {
-            var c = m_Sweep[i];
-            var key = SweepMin(c);
+            var e = order[i];
             var j = i - 1;
-            while (j >= 0 && SweepMin(m_Sweep[j]) > key)
+            while (j >= 0 && After(order[j], e))
             {
-                m_Sweep[j + 1] = m_Sweep[j];
+                order[j + 1] = order[j];
                 j--;
             }
-            m_Sweep[j + 1] = c;
+            order[j + 1] = e;
         }
+        m_Sweep = order;
         return n;
     }
 
-    private float SweepMin(Collider2D c) => m_SweepOnY ? c.m_Bounds.Min.Y : c.m_Bounds.Min.X;
+    private SweepEntry Entry(Collider2D c)
+    {
+        var b = c.m_Bounds;
+        return m_SweepOnY
+            ? new SweepEntry(c, b.Min.Y, b.Max.Y, c.Id)
+            : new SweepEntry(c, b.Min.X, b.Max.X, c.Id);
+    }
+
+    private static bool After(in SweepEntry a, in SweepEntry b) => a.Min > b.Min || (a.Min == b.Min && a.Id > b.Id);
 
     private void FindPairs(int n)
     {
-        var onY = m_SweepOnY;
+        var sweep = m_Sweep;
         for (var i = 0; i < n; i++)
         {
-            var a = m_Sweep[i];
+            var a = sweep[i].Collider;
             var ab = a.m_Bounds;
-            var aMax = onY ? ab.Max.Y : ab.Max.X;
+            var aMax = sweep[i].Max;
             var aLayer = a.GameObject.Layer;
             for (var j = i + 1; j < n; j++)
             {
-                var b = m_Sweep[j];
+                if (sweep[j].Min > aMax) break;
+                var b = sweep[j].Collider;
                 var bb = b.m_Bounds;
-                if ((onY ? bb.Min.Y : bb.Min.X) > aMax) break;
                 if (!ab.Intersects(bb)) continue;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.m_GameObject == b.m_GameObject) continue;
@@ -456,6 +515,14 @@ public sealed class PhysicsWorld
     }
 
     // ---- records ----
+
+    private readonly struct SweepEntry(Collider2D collider, float min, float max, int id)
+    {
+        public readonly Collider2D Collider = collider;
+        public readonly float Min = min;
+        public readonly float Max = max;
+        public readonly int Id = id;
+    }
 
     private struct Contact
     {

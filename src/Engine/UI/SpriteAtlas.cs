@@ -1,12 +1,15 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Storage;
 
 namespace LastGate.Engine.UI;
 
 /// <summary>
 /// A named set of sprites painted by code into one texture when loaded. Headless renderers get no pixels:
-/// only the sizes are kept, so layout and hit tests are the same.
+/// only the sizes are kept, so layout and hit tests are the same. The pixels can be made ahead on a
+/// worker (<see cref="Prepare"/>) and come from the disk cache when it holds them; the texture is only
+/// ever made on the thread that loads (the renderer's).
 /// </summary>
 public sealed class SpriteAtlas : DataAsset
 {
@@ -17,6 +20,14 @@ public sealed class SpriteAtlas : DataAsset
     private readonly List<Sprite> m_Sprites = new();
     private readonly Dictionary<string, Sprite> m_ByName = new(StringComparer.Ordinal);
     private IRenderer? m_Renderer;
+    private Task<Color32[]>? m_Prepared;
+    private Task? m_Saving;
+
+    /// <summary>Done once the last painted pixels are in the cache (tests).</summary>
+    internal Task Saved => m_Saving ?? Task.CompletedTask;
+
+    /// <summary>The cache folder's kind of file for atlases.</summary>
+    public const string CacheKind = "atlas";
 
     public SpriteAtlas(string name, IEnumerable<SpriteDefinition> sprites)
     {
@@ -58,17 +69,68 @@ public sealed class SpriteAtlas : DataAsset
             Texture = renderer.CreateTexture(Width, Height, ReadOnlySpan<Color32>.Empty);
             return;
         }
-        Texture = renderer.CreateTexture(Width, Height, Paint());
+        var prepared = Interlocked.Exchange(ref m_Prepared, null);
+        // waiting here is no worse than painting here, and the worker has usually finished
+        var pixels = prepared != null ? prepared.GetAwaiter().GetResult() : MakePixels(SpriteAtlasRegistry.Cache);
+        Texture = renderer.CreateTexture(Width, Height, pixels);
     }
 
-    /// <summary>Runs every painter into a fresh pixel buffer (rows from the top).</summary>
-    internal Color32[] Paint()
+    /// <summary>
+    /// Starts making the pixels on a worker (read from the cache when it holds them, else painted and
+    /// saved to it), for the next <see cref="Load"/> to upload. Painters must only draw on their canvas.
+    /// </summary>
+    public void Prepare(BakeCache? cache)
     {
-        var pixels = new Color32[Width * Height];
-        var canvas = new PixelCanvas(pixels, Width);
+        if (m_Prepared != null) return;
+        m_Prepared = Task.Run(() => MakePixels(cache));
+    }
+
+    /// <summary>What the cache files of this atlas are keyed by: its layout and the code of its painters.</summary>
+    public string CacheKey()
+    {
+        var parts = new List<object> { Name, Width, Height };
+        var code = new List<System.Reflection.Assembly> { typeof(SpriteAtlas).Assembly };
         for (var i = 0; i < m_Sprites.Count; i++)
         {
             var s = m_Sprites[i];
+            parts.Add(s.Name);
+            parts.Add(FormattableString.Invariant($"{s.Region.X},{s.Region.Y},{s.Region.Width},{s.Region.Height}"));
+            code.Add(m_Definitions[i].Painter.Method.Module.Assembly);
+        }
+        return BakeCache.Key(code, parts.ToArray());
+    }
+
+    private Color32[] MakePixels(BakeCache? cache)
+    {
+        string? key = null;
+        if (cache != null)
+        {
+            key = CacheKey();
+            if (cache.TryLoadPixels(CacheKind, Name, key, Width, Height, out var cached)) return cached;
+        }
+        var pixels = Paint(out var failed);
+        // a painter that threw leaves a gap: not kept, so a fixed painter shows next time; the upload does
+        // not wait for the file (the buffer is only read from now on)
+        if (cache != null && !failed)
+        {
+            var (name, width, height) = (Name, Width, Height);
+            m_Saving = Task.Run(() => cache.SavePixels(CacheKind, name, key!, pixels, width, height));
+        }
+        return pixels;
+    }
+
+    /// <summary>Runs every painter into a fresh pixel buffer (rows from the top).</summary>
+    internal Color32[] Paint() => Paint(out _);
+
+    private Color32[] Paint(out bool failed)
+    {
+        var pixels = new Color32[Width * Height];
+        var anyFailed = 0;
+        // sprites own disjoint regions and a painter draws only on its canvas, so they paint side by side
+        Parallel.For(0, m_Sprites.Count, i =>
+        {
+            var s = m_Sprites[i];
+            var canvas = new PixelCanvas(pixels, Width);
             canvas.Select((int)s.Region.X, (int)s.Region.Y, (int)s.Region.Width, (int)s.Region.Height);
             try
             {
@@ -76,9 +138,11 @@ public sealed class SpriteAtlas : DataAsset
             }
             catch (Exception ex)
             {
+                Volatile.Write(ref anyFailed, 1);
                 EngineLog.Exception("Painting sprite " + Name + "/" + s.Name, ex);
             }
-        }
+        });
+        failed = anyFailed != 0;
         return pixels;
     }
 

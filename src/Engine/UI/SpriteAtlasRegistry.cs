@@ -1,5 +1,7 @@
 using LastGate.Engine.Hosting;
+using LastGate.Engine.Drawing;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Storage;
 
 namespace LastGate.Engine.UI;
 
@@ -15,6 +17,25 @@ public static class SpriteAtlasRegistry
     static SpriteAtlasRegistry()
     {
         s_Builders[UIAtlas.Name] = UIAtlas.Create;
+    }
+
+    /// <summary>Where painted atlases are kept between runs; none (paint every run) until the host sets it.</summary>
+    public static BakeCache? Cache { get; set; }
+
+    /// <summary>
+    /// Builds every registered atlas now and starts painting them on workers (or reading them from the
+    /// cache), so the first screen that shows one only uploads it. Nothing to paint for a renderer
+    /// without pixels.
+    /// </summary>
+    public static void PrepareAll(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (renderer is NullRenderer) return;
+        foreach (var name in s_Builders.Keys.ToArray())
+        {
+            var atlas = Build(name);
+            if (atlas != null && !atlas.IsLoaded) atlas.Prepare(Cache);
+        }
     }
 
     /// <summary>Registers (or replaces) how to build an atlas.</summary>
@@ -33,6 +54,15 @@ public static class SpriteAtlasRegistry
     /// null with an error log when unknown or when building fails.
     /// </summary>
     public static SpriteAtlas? Get(string name)
+    {
+        var atlas = Build(name);
+        if (atlas == null) return null;
+        var runtime = EngineRuntime.Current;
+        if (runtime != null && atlas.Renderer != runtime.Renderer) atlas.Load(runtime.Renderer);
+        return atlas;
+    }
+
+    private static SpriteAtlas? Build(string name)
     {
         if (string.IsNullOrEmpty(name) || !s_Builders.TryGetValue(name, out var build))
         {
@@ -58,8 +88,6 @@ public static class SpriteAtlasRegistry
             atlas.Name = name;
             s_Built[name] = atlas;
         }
-        var runtime = EngineRuntime.Current;
-        if (runtime != null && atlas.Renderer != runtime.Renderer) atlas.Load(runtime.Renderer);
         return atlas;
     }
 

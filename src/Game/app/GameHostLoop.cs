@@ -1,4 +1,5 @@
 using LastGate.Engine;
+using LastGate.Engine.Audio;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
@@ -44,6 +45,10 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         if (context.Options.Seed is { } seed) GlobalRandom.Seed(seed);
 
         Prefs.Store = new FileKeyValueStore(context.DataFolder);
+        // painted atlases and synthesised clips are kept in the data folder: a second start reads them
+        var cache = BakeCache.InDataFolder(context.DataFolder);
+        LastGate.Engine.UI.SpriteAtlasRegistry.Cache = cache;
+        SoundLibrary.Cache = cache;
         ResourceStore.Current = new ResourceStore();
         m_Runtime = new EngineRuntime(new EngineOptions
         {
@@ -58,6 +63,8 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
         App.Configure(context, new UiModalPresenter());
         m_OpenView = OpenViewOption.From(context.Options.OpenView, context.Options.DataDir != null);
+        // painted on workers while the splash and the loading view run; uploaded here on first use
+        GameServices.PrepareArt(m_Runtime.Renderer);
 
         var hooks = context.Hooks;
         hooks.SceneName = () => m_SceneName;
@@ -97,6 +104,7 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         if (m_Runtime == null) return;
         m_Runtime.RunFrame(realDt);
         if (StoppedAtStartup()) return;
+        GameServices.Sound?.Update();
         m_OpenView?.Frame();
         m_OpenStage?.Frame();
         m_OpenSurvival?.Frame();
@@ -175,6 +183,8 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
     {
         m_Runtime?.Dispose();
         m_Runtime = null;
+        LastGate.Engine.UI.SpriteAtlasRegistry.Cache = null;
+        SoundLibrary.Cache = null;
     }
 
     /// <summary>Releases a runtime the host never shut down (a start that threw); after a shutdown it does nothing.</summary>

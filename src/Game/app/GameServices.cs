@@ -37,8 +37,8 @@ public static class GameServices
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(audio);
         Start(store, audio, LanguageTable.LoadFolder(Path.Combine(resourceRoot, LanguageTable.Folder)));
-        // with a real device every clip is made and uploaded now, so no first shot waits for synthesis
-        if (audio.IsReady) s_Sound!.Preload();
+        // with a real device every clip is made on a worker from now on; the silent back-end needs no samples
+        if (audio.IsReady) SoundLibrary.BeginSynthesis();
     }
 
     /// <summary>Creates the services over given term tables (tests pass their own).</summary>
@@ -83,5 +83,15 @@ public static class GameServices
     {
         IconAtlases.RegisterWith(store);
         SoundLibrary.RegisterWith(store);
+    }
+
+    /// <summary>Registers every code-painted atlas and starts painting them on workers (nothing headless).</summary>
+    public static void PrepareArt(LastGate.Engine.Drawing.IRenderer renderer)
+    {
+        IconAtlases.EnsureBuilders();
+        MenuIcons.EnsureRegistered();
+        RoadArt.EnsureRegistered();
+        ResultArt.EnsureRegistered();
+        LastGate.Engine.UI.SpriteAtlasRegistry.PrepareAll(renderer);
     }
 }

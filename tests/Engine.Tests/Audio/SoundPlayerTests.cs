@@ -206,4 +206,64 @@ public sealed class SoundPlayerTests : IDisposable
         Assert.Equal(new[] { "sound Tap" }, m_Device.Requests);
         Assert.Equal(16, m_Device.CreatedCount);
     }
+
+    /// <summary>A device that plays (so it needs samples) and notes what it was given.</summary>
+    private sealed class ReadyDevice : IAudioBackend
+    {
+        public readonly List<string> Calls = new();
+        private readonly List<string> m_Names = new() { "" };
+        public bool IsReady => true;
+        public SoundHandle CreateSound(string name, ReadOnlySpan<short> monoSamples, int sampleRate) => Add("sound", name, monoSamples);
+        public SoundHandle CreateMusic(string name, ReadOnlySpan<short> monoSamples, int sampleRate) => Add("music", name, monoSamples);
+        public void PlaySound(SoundHandle sound, float volume, float pitch) => Calls.Add("play " + m_Names[sound.Id]);
+        public void PlayMusic(SoundHandle music, float volume) => Calls.Add("loop " + m_Names[music.Id]);
+        public void StopSounds() => Calls.Add("stop sounds");
+        public void StopMusic() => Calls.Add("stop music");
+        public void Update() { }
+
+        private SoundHandle Add(string kind, string name, ReadOnlySpan<short> samples)
+        {
+            Calls.Add($"upload {kind} {name} {(samples.IsEmpty ? "empty" : "pcm")}");
+            m_Names.Add(name);
+            return new SoundHandle(m_Names.Count - 1);
+        }
+    }
+
+    [Fact]
+    public void A_clip_not_made_yet_never_waits_a_sound_is_skipped_and_music_starts_once_made()
+    {
+        var device = new ReadyDevice();
+        var made = new HashSet<string>();
+        var player = new SoundPlayer(device, new AudioSwitches(m_Store), (string name, out AudioClip clip) =>
+        {
+            clip = null!;
+            return made.Contains(name) && SoundLibrary.TryGet(name, out clip);
+        });
+
+        player.PlaySound("Tap");
+        player.PlayMusic("MainTheme");
+        player.Update();
+        Assert.Empty(device.Calls);
+        Assert.Equal("MainTheme", player.CurrentMusic);
+
+        made.Add("Tap");
+        made.Add("MainTheme");
+        player.PlaySound("Tap");
+        player.Update();
+        player.Update();
+
+        Assert.Equal(new[] { "upload sound Tap pcm", "play Tap", "upload music MainTheme pcm", "loop MainTheme" }, device.Calls);
+        Assert.Equal(0, m_Log.Count(LogKind.Warning) + m_Log.Count(LogKind.Error));
+    }
+
+    [Fact]
+    public void The_silent_backend_plays_at_once_without_waiting_for_samples()
+    {
+        var player = new SoundPlayer(m_Device, new AudioSwitches(m_Store), (string _, out AudioClip clip) => throw new InvalidOperationException("the silent back-end asked for a clip"));
+
+        player.PlaySound("Tap");
+        player.PlayMusic("MainTheme");
+
+        Assert.Equal(new[] { "sound Tap", "music MainTheme" }, m_Device.Requests);
+    }
 }

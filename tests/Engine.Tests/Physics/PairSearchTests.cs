@@ -1,3 +1,4 @@
+using LastGate.Engine.Core;
 using LastGate.Engine.Physics;
 
 namespace LastGate.Engine.Tests.Physics;
@@ -43,5 +44,76 @@ public sealed class PairSearchTests : PhysicsTest
         Assert.True(expected.Count > 20, "the crowd should touch a lot, found " + expected.Count);
         Assert.Equal(expected, reported);
         Assert.Equal(expected.Count / 2, World.ContactCount);
+    }
+
+    /// <summary>
+    /// A crowd that walks, turns from a column into a row, loses and regains members: the order the
+    /// step keeps from one step to the next gives the same events in the same order (ends from
+    /// disabling included, which follow the contacts' order) as sorting every step from scratch.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(42)]
+    public void A_kept_sweep_order_gives_the_events_of_a_full_sort(int seed)
+    {
+        var kept = PlayCrowd(seed, forget: false);
+        var full = PlayCrowd(seed, forget: true);
+        Assert.True(kept.Count > 200, "the crowd should touch a lot, heard " + kept.Count);
+        Assert.Equal(full, kept);
+    }
+
+    private List<string> PlayCrowd(int seed, bool forget)
+    {
+        World.ForgetSweepOrder = forget;
+        var random = new Random(seed);
+        var crowd = new List<Collider2D>();
+        for (var i = 0; i < 60; i++)
+        {
+            float x = (random.NextSingle() - 0.5f) * 3f, y = (random.NextSingle() - 0.5f) * 19f;
+            // a few posts stand still on equal edges: ties must fall back on creation order
+            if (i % 7 == 0) (x, y) = (i % 3 - 1f, i % 2 * 2f);
+            Collider2D c = i % 2 == 0
+                ? Circle("c" + i, x, y, radius: 0.5f, trigger: i % 3 != 0, layer: i % 4)
+                : Box("c" + i, x, y, trigger: true, layer: i % 4);
+            crowd.Add(c);
+        }
+        var journal = new List<string>();
+        for (var step = 0; step < 120; step++)
+        {
+            // the column turns into a row halfway, so the sweep changes axis
+            var t = step / 120f;
+            for (var i = 0; i < crowd.Count; i++)
+            {
+                var c = crowd[i];
+                if (c == null || i % 7 == 0) continue;
+                var p = c.Transform.Position;
+                var squash = step == 60 ? 0.15f : 1f;
+                var spread = step == 60 ? 6f : 0f;
+                MoveTo(c, p.X * (1f + spread) + (random.NextSingle() - 0.5f) * 0.3f, p.Y * squash + (random.NextSingle() - 0.6f) * 0.3f * (1f - t));
+            }
+            for (var toggle = 0; toggle < 3; toggle++)
+            {
+                var pick = random.Next(crowd.Count);
+                if (crowd[pick] == null) continue;
+                switch (random.Next(4))
+                {
+                    case 0: crowd[pick].Enabled = !crowd[pick].Enabled; break;
+                    case 1: crowd[pick].GameObject.SetActive(!crowd[pick].GameObject.ActiveSelf); break;
+                    case 2 when step % 10 == 0:
+                        EngineObject.Destroy(crowd[pick].GameObject);
+                        crowd[pick] = null!;
+                        break;
+                }
+            }
+            Step();
+            journal.AddRange(Take());
+        }
+        foreach (var c in crowd)
+            if (c != null) EngineObject.Destroy(c.GameObject);
+        Step();
+        Take();
+        World.ForgetSweepOrder = false;
+        return journal;
     }
 }

@@ -113,7 +113,7 @@ internal readonly struct IconPen
     public static float Ring(float x, float y, float cx, float cy, float r, float halfWidth) => MathF.Abs(Circle(x, y, cx, cy, r)) - halfWidth;
 
     /// <summary>A convex polygon (corners in order), rounded by r.</summary>
-    public static float Poly(float x, float y, float[] xy, float r = 0f)
+    public static float Poly(float x, float y, ReadOnlySpan<float> xy, float r = 0f)
     {
         var n = xy.Length / 2;
         var area = 0f;
