@@ -5,7 +5,8 @@ namespace LastGate.Game.Tests;
 
 /// <summary>
 /// A fresh engine runtime and log per test, stepped at 60 frames a second, on a process put back as new
-/// (<see cref="RunStatics"/>) before the test and again after it, even when an earlier fixture's set-up threw.
+/// (<see cref="RunStatics"/>) before the test and again after it, so an earlier fixture whose set-up threw
+/// leaves nothing behind.
 /// A fixture built on it sets up what it needs in its constructor and puts nothing back by hand.
 /// </summary>
 public abstract class GameTest : IDisposable
@@ -16,7 +17,7 @@ public abstract class GameTest : IDisposable
 
     protected GameTest(EngineOptions? options = null)
     {
-        RunStatics.Enter(this);
+        RunStatics.PutBack();
         try
         {
             EngineLog.AddSink(Log);
@@ -24,7 +25,7 @@ public abstract class GameTest : IDisposable
         }
         catch
         {
-            RunStatics.Leave(this);
+            RunStatics.PutBack();
             throw;
         }
     }
@@ -36,7 +37,8 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
-        RunStatics.Leave(this);
+        Runtime.Dispose();
+        RunStatics.PutBack();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
@@ -15,14 +14,15 @@ namespace LastGate.Game.Tests;
 /// What the game keeps for the whole process (the hub and its managers, the current stores, the clocks, the
 /// scene records, the service slots, the battle's hooks) and how to put all of it back as a fresh process has
 /// it. <see cref="GameTest"/> does this before and after every test; a fixture that is not a GameTest calls
-/// <see cref="PutBack"/> itself, first thing in its constructor and last in its Dispose.
+/// <see cref="PutBack"/> itself, first thing in its constructor and last in its Dispose. Putting back first
+/// matters as much as last: a fixture whose constructor throws is never disposed, and what it left behind
+/// would fail the tests after it.
 /// </summary>
 internal static class RunStatics
 {
     private static readonly List<Action> s_Restores = new();
     private static readonly FieldInfo s_Hub =
         typeof(Singleton<GameMgr>).GetField("m_Instance", BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static IDisposable? s_Open;
 
     // the hooks' shipped values, taken as the assembly loads (before any test can change them)
     [ModuleInitializer]
@@ -55,41 +55,11 @@ internal static class RunStatics
         s_Restores.Add(() => set(shipped));
     }
 
-    /// <summary>
-    /// Starts a fixture: whatever an earlier one left (its set-up may have thrown before xunit could dispose
-    /// it) is torn down first, then everything is put back. <see cref="Leave"/> ends it.
-    /// </summary>
-    public static void Enter(IDisposable fixture)
-    {
-        var left = s_Open;
-        s_Open = null;
-        if (left != null)
-        {
-            try
-            {
-                left.Dispose();
-            }
-            catch (Exception)
-            {
-                // a fixture whose set-up failed part-way may not tear down cleanly; PutBack below still does
-            }
-        }
-        PutBack();
-        s_Open = fixture;
-    }
-
-    /// <summary>Ends a fixture started by <see cref="Enter"/>: everything is put back.</summary>
-    public static void Leave(IDisposable fixture)
-    {
-        if (ReferenceEquals(s_Open, fixture)) s_Open = null;
-        PutBack();
-    }
-
-    /// <summary>Tears down the current runtime and every process-wide value, as a fresh process has them.</summary>
+    /// <summary>Tears down the current runtime and puts every process-wide value back as a fresh process has it.</summary>
     public static void PutBack()
     {
         GameMgr.PassObserver = null;
-        // the hub's scene exit first, while the objects it holds still belong to a live runtime
+        // the hub's scene exit before the runtime goes, as a scene's end has it
         if (s_Hub.GetValue(null) is GameMgr hub)
             foreach (var mgr in hub.ReleaseOrder) Quietly(mgr.Release);
         EngineRuntime.Current?.Dispose();

@@ -1,6 +1,5 @@
 using LastGate.Engine.Audio;
 using LastGate.Engine.Hosting;
-using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
 using zolt;
 
