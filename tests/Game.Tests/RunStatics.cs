@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using LastGate.Engine.Hosting;
@@ -47,6 +48,8 @@ internal static class RunStatics
         Keep(() => Label.RightToLeftShaper, v => Label.RightToLeftShaper = v);
         Keep(() => zolt.NetworkProbe.Source, v => zolt.NetworkProbe.Source = v);
         Keep(() => ServicesSettings.Current, v => ServicesSettings.Current = v);
+        Keep(() => CultureInfo.CurrentCulture, v => CultureInfo.CurrentCulture = v);
+        Keep(() => CultureInfo.CurrentUICulture, v => CultureInfo.CurrentUICulture = v);
     }
 
     private static void Keep<T>(Func<T> get, Action<T> set)
