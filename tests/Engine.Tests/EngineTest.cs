@@ -3,7 +3,10 @@ using LastGate.Engine.Logging;
 
 namespace LastGate.Engine.Tests;
 
-/// <summary>A fresh runtime and log per test, run at 60 frames a second.</summary>
+/// <summary>
+/// A fresh runtime and log per test, run at 60 frames a second. A runtime an earlier fixture left (its
+/// set-up threw, so it was never disposed) is torn down first.
+/// </summary>
 public abstract class EngineTest : IDisposable
 {
     protected const double Frame = 1.0 / 60.0;
@@ -12,9 +15,23 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest(EngineOptions? options = null)
     {
+        PutBack();
+        try
+        {
+            EngineLog.AddSink(Log);
+            Runtime = new EngineRuntime(options);
+        }
+        catch
+        {
+            PutBack();
+            throw;
+        }
+    }
+
+    private static void PutBack()
+    {
+        EngineRuntime.Current?.Dispose();
         EngineLog.Reset();
-        EngineLog.AddSink(Log);
-        Runtime = new EngineRuntime(options);
     }
 
     protected void Frames(int count, double dt = Frame)
@@ -25,7 +42,7 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         Runtime.Dispose();
-        EngineLog.Reset();
+        PutBack();
         GC.SuppressFinalize(this);
     }
 }

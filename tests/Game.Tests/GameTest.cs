@@ -3,7 +3,12 @@ using LastGate.Engine.Logging;
 
 namespace LastGate.Game.Tests;
 
-/// <summary>A fresh engine runtime and log per test, stepped at 60 frames a second.</summary>
+/// <summary>
+/// A fresh engine runtime and log per test, stepped at 60 frames a second, on a process put back as new
+/// (<see cref="RunStatics"/>) before the test and again after it, so an earlier fixture whose set-up threw
+/// leaves nothing behind.
+/// A fixture built on it sets up what it needs in its constructor and puts nothing back by hand.
+/// </summary>
 public abstract class GameTest : IDisposable
 {
     protected const double Frame = 1.0 / 60.0;
@@ -12,11 +17,17 @@ public abstract class GameTest : IDisposable
 
     protected GameTest(EngineOptions? options = null)
     {
-        EngineLog.Reset();
-        EngineLog.AddSink(Log);
-        Runtime = new EngineRuntime(options);
-        // each test reads the shipped files through its own store, so no test's template shadows the game's for later tests
-        LastGate.Engine.Resources.ResourceStore.Current = new LastGate.Engine.Resources.ResourceStore();
+        RunStatics.PutBack();
+        try
+        {
+            EngineLog.AddSink(Log);
+            Runtime = new EngineRuntime(options);
+        }
+        catch
+        {
+            RunStatics.PutBack();
+            throw;
+        }
     }
 
     protected void Frames(int count, double dt = Frame)
@@ -27,7 +38,7 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         Runtime.Dispose();
-        EngineLog.Reset();
+        RunStatics.PutBack();
         GC.SuppressFinalize(this);
     }
 }

@@ -6,7 +6,7 @@ using zolt;
 namespace LastGate.Game.Tests.Battle;
 
 /// <summary>
-/// A runtime per test plus the hub's battle managers, emptied afterwards (the hub is process-wide).
+/// A runtime per test plus the hub's battle managers, empty at the start.
 /// Actors are built inactive, given their components, then activated, as a template copy would be.
 /// </summary>
 public abstract class BattleTest : GameTest
@@ -14,26 +14,8 @@ public abstract class BattleTest : GameTest
     protected readonly GameMgr Hub = GameMgr.S;
     protected readonly List<string> Events = new();
 
-    protected BattleTest(LastGate.Engine.Hosting.EngineOptions? options = null) : base(options)
-    {
-        ReleaseHub();
+    protected BattleTest(LastGate.Engine.Hosting.EngineOptions? options = null) : base(options) =>
         BattleContent.Register(LastGate.Engine.Resources.ResourceStore.Current);
-    }
-
-    public override void Dispose()
-    {
-        ReleaseHub();
-        KnockbackBounds.TopLimit = null;
-        base.Dispose();
-    }
-
-    private void ReleaseHub()
-    {
-        Hub.EventMgr.Release();
-        Hub.TeamMgr.Release();
-        Hub.PoolMgr.Release();
-        Hub.ResMgr.Release();
-    }
 
     /// <summary>An actor of type T with the given components added, in order, before it wakes.</summary>
     protected T MakeActor<T>(string name, params Type[] components) where T : Actor, new()

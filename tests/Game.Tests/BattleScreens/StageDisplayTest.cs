@@ -81,21 +81,11 @@ public abstract class StageDisplayTest : FighterTest
         }
         Hub.UIMgr.Initialize();
         Hub.UIMaskMgr.Initialize();
-        Hub.ResetTimeScale();
         var data = GameData.S!;
         data.ItemSupportBag = new ItemSupportBagPrefs([new ItemSupportPrefs(0, 1), new ItemSupportPrefs(1, 1)]);
         data.CurrencyBag = new CurrencyBagPrefs([new CurrencyPrefs(CurrencyType.Gold, 0f)]);
         data.Setting = new SettingPrefs { IsShowDamage = true, IsShowHealthBar = true };
-        BattleSound.Clear();
         GameServices.StartHeadless();
-    }
-
-    public override void Dispose()
-    {
-        GameServices.Stop();
-        Hub.ResetTimeScale();
-        Hub.UIMgr.Release();
-        base.Dispose();
     }
 
     protected static CurrencyPrefs Gold => GameData.S!.CurrencyBag.GetCurrency(CurrencyType.Gold)!;

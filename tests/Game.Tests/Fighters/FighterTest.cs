@@ -23,21 +23,8 @@ public abstract class FighterTest : BattleTest
             ? (go, rig) => go.AddComponent<ClockedSkeleton>()
             : (go, rig) => go.AddComponent<ScriptedSkeleton>();
         FighterTemplates.Register(ResourceStore.Current);
-        BattleSound.Clear();
-        BattleShake.Clear();
-        BattleOutcome.Reset();
-        BattleTutorial.Reset();
-        SurvivalRun.Reset();
         GameData.S!.WeaponBag = new WeaponBagPrefs();
         GameData.S.Tap = new TapPrefs(0);
-    }
-
-    public override void Dispose()
-    {
-        FighterTemplates.SkeletonFactory = BattleArt.AddSkeleton;
-        SurvivalRun.Reset();
-        BattleTutorial.Reset();
-        base.Dispose();
     }
 
     protected static GameObject Template(string path) => GameMgr.S.ResMgr.LoadRes<GameObject>(path)!;

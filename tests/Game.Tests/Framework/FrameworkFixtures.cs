@@ -5,7 +5,7 @@ using zolt;
 
 namespace LastGate.Game.Tests.Framework;
 
-/// <summary>Captures the engine log for one test and puts the log level and the clocks back afterwards.</summary>
+/// <summary>Captures the engine log for one test, on a process put back as new before and after.</summary>
 public sealed class LogCapture : IDisposable
 {
     public readonly MemoryLogSink Sink = new();
@@ -13,21 +13,15 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        EngineLog.Reset();
+        RunStatics.PutBack();
         EngineLog.AddSink(Sink);
-        Log.Level = LogLevel.Normal;
         Clock = GameClock.UseManual(new ManualClock());
     }
 
     public bool Has(LogKind kind, string fragment) => Sink.Contains(kind, fragment);
     public int Count(LogKind kind) => Sink.Count(kind);
 
-    public void Dispose()
-    {
-        Log.Level = LogLevel.Normal;
-        GameClock.UseManual(new ManualClock());
-        EngineLog.Reset();
-    }
+    public void Dispose() => RunStatics.PutBack();
 }
 
 /// <summary>Runs a test under another current culture.</summary>

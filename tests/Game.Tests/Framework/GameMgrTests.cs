@@ -28,11 +28,7 @@ public sealed class GameMgrTests : IDisposable
         GameMgr.PassObserver = (hook, mgr) => m_Calls.Add((hook, mgr.GetType().Name));
     }
 
-    public void Dispose()
-    {
-        GameMgr.PassObserver = null;
-        m_Log.Dispose();
-    }
+    public void Dispose() => m_Log.Dispose();
 
     private string[] Called(string hook) => m_Calls.Where(c => c.Hook == hook).Select(c => c.Mgr).ToArray();
 

@@ -31,13 +31,6 @@ public abstract class MenuTest : StartupTest
         UIMain_Bottom.FirstClickShop = () => FirstClicks++;
     }
 
-    public override void Dispose()
-    {
-        UIMain_Bottom.FirstClickShop = UIMain_Bottom.DefaultFirstClickShop;
-        App.Analytics = null;
-        base.Dispose();
-    }
-
     /// <summary>Enters the menu, as the loading view would, with an optional record and the "Shop" feature open or not.</summary>
     protected void EnterMenu(string? navigation = null, bool shopOpen = false)
     {

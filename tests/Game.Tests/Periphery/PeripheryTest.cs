@@ -1,6 +1,5 @@
 using LastGate.Engine.Audio;
 using LastGate.Engine.Hosting;
-using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
 using zolt;
 
@@ -8,7 +7,7 @@ namespace LastGate.Game.Tests.Periphery;
 
 /// <summary>
 /// A fresh engine runtime with the game's services started headless over a memory store and the silent
-/// audio back-end, and the shipped resources; everything is put back afterwards.
+/// audio back-end, and the shipped resources.
 /// </summary>
 public abstract class PeripheryTest : GameTest
 {
@@ -19,18 +18,8 @@ public abstract class PeripheryTest : GameTest
     protected PeripheryTest(EngineOptions? options = null) : base(options)
     {
         Prefs.Store = Store;
-        ResourceStore.Current = new ResourceStore();
         Hub = GameMgr.S;
-        Hub.ResMgr.Release();
         Audio = GameServices.StartHeadless(Store, Runtime.Audio as NullAudioBackend);
-    }
-
-    public override void Dispose()
-    {
-        Hub.ResMgr.Release();
-        GameServices.Stop();
-        ResourceStore.Current = new ResourceStore();
-        base.Dispose();
     }
 }
 

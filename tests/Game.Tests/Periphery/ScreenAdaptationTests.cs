@@ -16,15 +16,14 @@ public sealed class ScreenAdaptationTests : IDisposable
 
     public ScreenAdaptationTests()
     {
-        EngineLog.Reset();
+        RunStatics.PutBack();
         EngineLog.AddSink(m_Log);
     }
 
     public void Dispose()
     {
         m_Runtime?.Dispose();
-        AnchorMultiResolution.MainCamera = () => (EngineRuntime.Current?.MainCamera, true);
-        EngineLog.Reset();
+        RunStatics.PutBack();
     }
 
     // the screen the components read is the engine's drawing surface

@@ -189,23 +189,16 @@ public sealed class RateButtonTests : PeripheryTest
 
     public RateButtonTests()
     {
-        GameData.ResetForNewRun();
+        // a store of its own, so the stand-in is there before the game's templates (waking the hub reads the
+        // current store, and the game's rate view would then hold the path)
+        ResourceStore.Current = new ResourceStore();
         ResourceStore.Current.RegisterTemplate("UI/" + Strings.UIMain_RateGame, () =>
         {
             var go = GameObject.CreateTemplate(Strings.UIMain_RateGame);
             go.AddComponent<RateView>();
             return go;
         });
-        Hub.EventMgr.Release();
         Hub.UIMgr.Initialize();
-    }
-
-    public override void Dispose()
-    {
-        Hub.UIMgr.Release();
-        Hub.EventMgr.Release();
-        UISystemEvent.ClearForTests();
-        base.Dispose();
     }
 
     [Fact]

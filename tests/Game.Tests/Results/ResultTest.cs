@@ -47,20 +47,8 @@ public abstract class ResultTest : MenuTest
         GameServices.StartHeadless();
         ResultStage.Current = Stage;
         NetworkProbe.Source = () => Online;
-        BattleSound.Clear();
-        GameData.NewHeroCollection.Clear();
         Frames(1);
         Ads.Calls.Clear();
-    }
-
-    public override void Dispose()
-    {
-        ResultStage.Reset();
-        GameServices.Stop();
-        NetworkProbe.Source = () => true;
-        App.AD = null;
-        base.Dispose();
-        PlatformServices.Current = PlatformServices.CreateLocal(null, DevSettings.Default);
     }
 
     protected static GameData Data => GameData.S!;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using LastGate.Engine.Hosting;
-using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
 using zolt;
@@ -11,16 +10,11 @@ namespace LastGate.Game.Tests.Road;
 public sealed class RoadScriptTests : IDisposable
 {
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "lastgate-road-" + Guid.NewGuid().ToString("N"));
-    private readonly ResourceStore m_Resources = ResourceStore.Current;
+    public RoadScriptTests() => RunStatics.PutBack();
 
     public void Dispose()
     {
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = m_Resources;
-        GameClock.UseManual(new ManualClock());
-        GameData.ResetForNewRun();
-        SceneMgr.ResetForNewRun();
-        EngineLog.Reset();
+        RunStatics.PutBack();
         if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, recursive: true);
     }
 

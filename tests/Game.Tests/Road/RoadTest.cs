@@ -10,12 +10,6 @@ public abstract class RoadTest : MenuTest
 {
     protected RoadTest() => GameServices.StartHeadless();
 
-    public override void Dispose()
-    {
-        GameServices.Stop();
-        base.Dispose();
-    }
-
     protected GameData Data => GameData.S!;
 
     /// <summary>"Game" as a bare controller (the stage itself is the battle's), unless the game has it.</summary>

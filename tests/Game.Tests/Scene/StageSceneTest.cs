@@ -28,7 +28,6 @@ public abstract class StageSceneTest : StartupTest
     private StageSceneTest(ScriptedInputSource finger) : base(new EngineOptions { Input = finger })
     {
         Finger = finger;
-        BattleSound.Clear();
         foreach (var name in new[] { UIGame_Main.AirDropView, UIGame_Main.AirDrop2View })
         {
             var n = name;
@@ -39,13 +38,6 @@ public abstract class StageSceneTest : StartupTest
                 return go;
             });
         }
-    }
-
-    public override void Dispose()
-    {
-        NetworkProbe.Source = () => true;
-        BattleSound.Clear();
-        base.Dispose();
     }
 
     protected SceneGame Scene => SceneGame.S!;

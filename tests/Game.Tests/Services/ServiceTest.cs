@@ -18,8 +18,6 @@ public abstract class ServiceTest : GameTest
     protected ServiceTest(DevSettings? settings = null, EngineOptions? options = null)
         : base(options)
     {
-        GameData.ResetForNewRun();
-        App.ResetSlots();
         Prefs.Store = Store;
         ServicesSettings.Current = ShippedSettings;
         Services = PlatformServices.CreateLocal(null, settings ?? DevSettings.Default, modals: Modals);
@@ -57,13 +55,4 @@ public abstract class ServiceTest : GameTest
 
     /// <summary>"[App]", whose Update pumps the answers.</summary>
     protected App Pump() => App.S!;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        App.ResetSlots();
-        App.SaveOnPause = () => GameMgr.S.SaveLoadMgr.Save();
-        PlatformServices.Current = PlatformServices.CreateLocal(null, DevSettings.Default);
-        GameData.ResetForNewRun();
-    }
 }

@@ -41,14 +41,6 @@ public abstract class SkillTest : FighterTest
         };
     }
 
-    public override void Dispose()
-    {
-        SkillScene.Override = null;
-        Hub.ResetTimeScale();
-        base.Dispose();
-        GameClock.UseManual(new ManualClock());
-    }
-
     /// <summary>A hero of that id, started, then held still (its weapon would hit the test's zombies).</summary>
     protected Hero Caster(int id, Vector3 at)
     {

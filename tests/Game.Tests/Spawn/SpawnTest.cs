@@ -75,14 +75,6 @@ public abstract class SpawnTest : BattleTest
         Kinds.db_enemy.Add(9, new DB_EnemyData { EnemyId = 9, IsBoss = true });
     }
 
-    public override void Dispose()
-    {
-        TestEnemy.Initialized.Clear();
-        base.Dispose();
-        GameClock.UseManual(new ManualClock());
-        ResourceStore.Current = new ResourceStore();
-    }
-
     protected static double Now => EngineTime.GameTime;
 
     protected void EnemyTemplate(string path)

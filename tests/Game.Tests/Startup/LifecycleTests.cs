@@ -3,7 +3,6 @@ using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Input;
 using LastGate.Engine.Logging;
-using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
 using zolt;
 
@@ -19,21 +18,13 @@ public sealed class LifecycleTests : IDisposable
 
     public LifecycleTests()
     {
-        EngineLog.Reset();
+        RunStatics.PutBack();
         EngineLog.AddSink(m_Log);
-        SceneMgr.ResetForNewRun();
-        AppConfig.ResetForNewRun();
     }
 
     public void Dispose()
     {
-        EngineLog.Reset();
-        SceneMgr.ResetForNewRun();
-        AppConfig.ResetForNewRun();
-        zolt.Log.Level = LogLevel.Normal;
-        GameClock.UseManual(new ManualClock());
-        UISystemEvent.ClearForTests();
-        ResourceStore.Current = new ResourceStore();
+        RunStatics.PutBack();
         m_Folder.Delete(true);
     }
 

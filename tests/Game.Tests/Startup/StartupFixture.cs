@@ -53,7 +53,7 @@ public sealed class SaveStore : IKeyValueStore
 
 /// <summary>
 /// A fresh game run on one engine runtime: the shipped scenes and view templates, a recording save store, the
-/// engine's clocks. The hub lives for the process, so the per-run statics around it are put back each time.
+/// engine's clocks.
 /// </summary>
 public abstract class StartupTest : GameTest
 {
@@ -69,26 +69,8 @@ public abstract class StartupTest : GameTest
         Prefs.Store = Store;
         ResourceStore.Current = Resources;
         GameClock.UseEngine();
-        SceneMgr.ResetForNewRun();
-        AppConfig.ResetForNewRun();
-        zolt.Log.Level = LogLevel.Normal;
-        GameData.CityTaxShowable = false;
-
         Hub = GameMgr.S;
-        Hub.GuideMgr.ResetForNewRun();
         GameScenes.RegisterAll();
-    }
-
-    public override void Dispose()
-    {
-        GameMgr.PassObserver = null;
-        base.Dispose();
-        SceneMgr.ResetForNewRun();
-        AppConfig.ResetForNewRun();
-        zolt.Log.Level = LogLevel.Normal;
-        GameClock.UseManual(new ManualClock());
-        UISystemEvent.ClearForTests();
-        ResourceStore.Current = new ResourceStore();
     }
 
     /// <summary>The settings the run starts with (instead of the shipped asset).</summary>

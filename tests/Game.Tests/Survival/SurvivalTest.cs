@@ -20,7 +20,6 @@ public abstract class SurvivalTest : FighterTest
     protected readonly GameObject CritNumber;
     protected readonly GameObject Coin;
     protected readonly List<string> Sounds = new();
-    private readonly Action<string>? m_GamePlayer = BattleSound.Player;
 
     protected SurvivalTest()
     {
@@ -34,14 +33,6 @@ public abstract class SurvivalTest : FighterTest
         Coin.AddComponent<DropSorting>();
         Coin.AddComponent<GoldDropObject>();
         ResourceStore.Current.RegisterTemplate(SceneSurvival.DropGoldPath, () => Coin);
-    }
-
-    public override void Dispose()
-    {
-        BattleSound.Player = m_GamePlayer;
-        Hub.ResetTimeScale();
-        base.Dispose();
-        GameClock.UseManual(new ManualClock());
     }
 
     private static GameObject NumberTemplate(string name)

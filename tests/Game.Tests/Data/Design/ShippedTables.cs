@@ -26,16 +26,16 @@ internal static class ShippedTables
     public static string File(params string[] rows) => "{\"rows\":[" + string.Join(",", rows) + "]}";
 }
 
-/// <summary>Captures the engine log for one test.</summary>
+/// <summary>Captures the engine log for one test, on a process put back as new before and after.</summary>
 internal sealed class LogCapture : IDisposable
 {
     public MemoryLogSink Sink { get; } = new();
 
     public LogCapture()
     {
-        EngineLog.Reset();
+        RunStatics.PutBack();
         EngineLog.AddSink(Sink);
     }
 
-    public void Dispose() => EngineLog.Reset();
+    public void Dispose() => RunStatics.PutBack();
 }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
-using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
 using zolt;
 
@@ -11,16 +10,12 @@ namespace LastGate.Game.Tests.Data.Progress;
 public sealed class ClockedRunTests : IDisposable
 {
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "lastgate-clock-" + Guid.NewGuid().ToString("N"));
-    private readonly ResourceStore m_Resources = ResourceStore.Current;
+    public ClockedRunTests() => RunStatics.PutBack();
 
     public void Dispose()
     {
-        // the run pointed the statics at its own folder; later tests set their own store
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = m_Resources;
-        GameClock.UseManual(new ManualClock());
-        GameData.ResetForNewRun();
-        EngineLog.Reset();
+        // the runs pointed the statics at their own folder
+        RunStatics.PutBack();
         if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, recursive: true);
     }
 

@@ -1,7 +1,6 @@
 using LastGate.Game.Tests.Services;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
-using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
 using zolt;
 
@@ -69,7 +68,7 @@ internal sealed class FakeDesign : IDesignLookup
 /// <summary>
 /// A fresh run: an engine runtime (Game Data lives on its scene), a memory store behind the prefs, the manual
 /// trusted clock, the hub's default records read afresh from the shipped files, a recording analytics service
-/// and a memory log. Statics are put back when the test ends.
+/// and a memory log, on a process put back as new before and after.
 /// </summary>
 internal sealed class ProgressRun : IDisposable
 {
@@ -89,11 +88,9 @@ internal sealed class ProgressRun : IDisposable
         set => Clock.UtcNow = value;
     }
 
-    private readonly ResourceStore m_Resources = ResourceStore.Current;
-
     public ProgressRun()
     {
-        EngineLog.Reset();
+        RunStatics.PutBack();
         EngineLog.AddSink(LogSink);
         Runtime = new EngineRuntime();
         GameData.ResetForNewRun();
@@ -135,16 +132,7 @@ internal sealed class ProgressRun : IDisposable
 
     public bool Logged(LogKind kind, string fragment) => LogSink.Contains(kind, fragment);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        EngineLog.Reset();
-        GameData.ResetForNewRun();
-        GameClock.UseManual(new ManualClock());
-        SaveServices.DesignOverride = null;
-        ResourceStore.Current = m_Resources;
-        App.Analytics = null;
-    }
+    public void Dispose() => RunStatics.PutBack();
 
     public static string Time(DateTime time) => (time.Ticks | 0x4000_0000_0000_0000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
