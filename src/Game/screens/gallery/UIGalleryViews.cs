@@ -50,7 +50,7 @@ public static partial class UIGalleryViews
         .Label("Head_Buttons", Place.TopLeft(60, 160, 600, 56), "Buttons", 40, TextAnchor.MiddleLeft, UIAtlas.Gold)
         .Button("Btn_OpenPopup", Place.Top(226, 300, 120, -350), "Pop-up")
         .Button("Btn_ShowToast", Place.Top(226, 300, 120), "Toast")
-        .Button("m_Disabled", Place.Top(226, 300, 120, 350), "Disabled").With<Button>(x => x.Interactable = false)
+        .Button("Btn_Disabled", Place.Top(226, 300, 120, 350), "Disabled").With<Button>(x => x.Interactable = false)
 
         .Label("Head_Toggles", Place.TopLeft(60, 380, 600, 56), "Toggles", 40, TextAnchor.MiddleLeft, UIAtlas.Gold)
         .ToggleGroup("m_Difficulty", Place.Top(446, 960, 80), g => g
