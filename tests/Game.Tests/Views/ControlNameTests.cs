@@ -131,7 +131,7 @@ public sealed partial class ControlNameTests : GameTest
             if (name is "bad-line.txt" or "missing-path.txt") continue;
             foreach (var command in InputScript.Load(file).Commands)
             {
-                if (command.Kind != ScriptCommandKind.Tap) continue;
+                if (command.Kind is not (ScriptCommandKind.Tap or ScriptCommandKind.Click)) continue;
                 taps++;
                 var segments = CanvasPrefix().Replace(command.Argument, "").Split('/');
                 // the splash scene builds its own screen, outside the view templates
