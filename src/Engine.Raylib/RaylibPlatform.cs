@@ -19,6 +19,8 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
     public const int DesignHeight = 1920;
     /// <summary>Glyph size the font atlas is rendered at: large enough for titles, mipmapped for small text.</summary>
     public const int FontBaseSize = 96;
+    // the largest side the window is created with before it is fitted to the screen
+    private const int SafeOpenSize = 1024;
 
     private static readonly Color s_Bars = new(12, 10, 18, 255);
 
@@ -55,11 +57,15 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); use --headless or xvfb-run");
         RaylibLog.Install();
-        // no high-DPI flag: window pixels stay screen pixels, so the pointer maps one to one
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(m_WindowWidth, m_WindowHeight, "Last Gate");
+        // no high-DPI flag: window pixels stay screen pixels, so the pointer maps one to one. The window opens
+        // hidden at a size any screen takes: the screen's size is known only then, and a window asked far
+        // past it ends in an X error inside its creation
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Min(m_WindowWidth, SafeOpenSize), Math.Min(m_WindowHeight, SafeOpenSize), "Last Gate");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         m_WindowOpen = true;
+        FitToScreen();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(180, 180);
         // Escape belongs to the game (back), not to raylib's quit
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -78,6 +84,16 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         {
             EngineLog.Warning("No audio device: the game runs silent");
         }
+    }
+
+    private void FitToScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = Letterbox.ClampToScreen(m_WindowWidth, m_WindowHeight, screenWidth, screenHeight);
+        if ((width, height) != (m_WindowWidth, m_WindowHeight))
+            EngineLog.Warning($"Window {m_WindowWidth}x{m_WindowHeight} is larger than the screen ({screenWidth}x{screenHeight}): opened at {width}x{height}");
+        if ((width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(width, height);
     }
 
     public bool SaveScreenshot(string path)
