@@ -23,10 +23,12 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
     private const int SafeOpenSize = 1024;
 
     private static readonly Color s_Bars = new(12, 10, 18, 255);
+    private static readonly bool[] s_Dropped = new bool[3];
 
     private readonly int m_WindowWidth;
     private readonly int m_WindowHeight;
     private RaylibRenderer? m_Renderer;
+    private X11ButtonEdges? m_ButtonEdges;
     private IAudioBackend m_Audio = new NullAudioBackend();
     private bool m_AudioDeviceOpen;
     private bool m_WindowOpen;
@@ -66,6 +68,7 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         m_WindowOpen = true;
         FitToScreen();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        m_ButtonEdges = X11ButtonEdges.TryOpen();
         Raylib.SetWindowMinSize(180, 180);
         // Escape belongs to the game (back), not to raylib's quit
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -140,8 +143,14 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         }
     }
 
+    /// <summary>The buttons' presses and releases since the last frame, kept only while the pointer is over the window.</summary>
+    internal void ReadButtonEdges(InputFrame frame) =>
+        m_ButtonEdges?.Drain(frame.ButtonsPressed, frame.ButtonsReleased, Raylib.IsCursorOnScreen());
+
     public void Idle()
     {
+        // clicks while minimised must not reach the game once it is back
+        m_ButtonEdges?.Drain(s_Dropped, s_Dropped, keep: false);
         Raylib.PollInputEvents();
         Thread.Sleep(50);
     }
@@ -157,6 +166,8 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         }
         m_Renderer?.Dispose();
         m_Renderer = null;
+        m_ButtonEdges?.Dispose();
+        m_ButtonEdges = null;
         if (m_WindowOpen)
         {
             Raylib.CloseWindow();
