@@ -23,6 +23,8 @@ internal sealed unsafe class X11ButtonEdges : IDisposable
     private nint m_Display;
     private readonly int m_Opcode;
     private void* m_Event;
+    private readonly byte[] m_Map = new byte[32];
+    private int m_MapLength;
 
     private X11ButtonEdges(nint display, int opcode)
     {
@@ -79,13 +81,21 @@ internal sealed unsafe class X11ButtonEdges : IDisposable
     public void Drain(bool[] pressed, bool[] released, bool keep)
     {
         if (m_Display == 0) return;
+        var mapped = false;
         while (XPending(m_Display) > 0)
         {
             XNextEvent(m_Display, m_Event);
             var cookie = (XGenericEventCookie*)m_Event;
             if (cookie->Type != GenericEvent || cookie->Extension != m_Opcode || XGetEventData(m_Display, cookie) == 0) continue;
             var raw = (XIRawEvent*)cookie->Data;
-            var index = raw->Detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+            // raw events carry the physical button: the pointer's mapping (a left-handed one) makes it logical
+            if (!mapped)
+            {
+                m_MapLength = XGetPointerMapping(m_Display, m_Map, m_Map.Length);
+                mapped = true;
+            }
+            var button = raw->Detail >= 1 && raw->Detail <= m_MapLength ? m_Map[raw->Detail - 1] : raw->Detail;
+            var index = button switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
             if (keep && index >= 0)
             {
                 if (cookie->EventType == RawButtonPress) pressed[index] = true;
@@ -153,6 +163,7 @@ internal sealed unsafe class X11ButtonEdges : IDisposable
     [DllImport(X11)] private static extern int XQueryExtension(nint display, byte* name, int* opcode, int* firstEvent, int* firstError);
     [DllImport(X11)] private static extern int XFlush(nint display);
     [DllImport(X11)] private static extern int XPending(nint display);
+    [DllImport(X11)] private static extern int XGetPointerMapping(nint display, byte[] map, int length);
     [DllImport(X11)] private static extern int XNextEvent(nint display, void* xevent);
     [DllImport(X11)] private static extern int XGetEventData(nint display, XGenericEventCookie* cookie);
     [DllImport(X11)] private static extern void XFreeEventData(nint display, XGenericEventCookie* cookie);
