@@ -19,6 +19,8 @@ internal sealed class RaylibInput : IInputSource
         frame.ButtonsHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.ButtonsHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.ButtonsHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // a click that came and went since the last frame shows only here
+        m_Platform.ReadButtonEdges(frame);
         frame.Wheel = Raylib.GetMouseWheelMove();
         foreach (var (key, raylibKey) in s_Keys)
             if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);

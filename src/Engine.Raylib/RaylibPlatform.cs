@@ -19,12 +19,16 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
     public const int DesignHeight = 1920;
     /// <summary>Glyph size the font atlas is rendered at: large enough for titles, mipmapped for small text.</summary>
     public const int FontBaseSize = 96;
+    // the largest side the window is created with before it is fitted to the screen
+    private const int SafeOpenSize = 1024;
 
     private static readonly Color s_Bars = new(12, 10, 18, 255);
+    private static readonly bool[] s_Dropped = new bool[3];
 
     private readonly int m_WindowWidth;
     private readonly int m_WindowHeight;
     private RaylibRenderer? m_Renderer;
+    private X11ButtonEdges? m_ButtonEdges;
     private IAudioBackend m_Audio = new NullAudioBackend();
     private bool m_AudioDeviceOpen;
     private bool m_WindowOpen;
@@ -56,11 +60,16 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); use --headless or xvfb-run");
         RaylibLog.Install();
-        // no high-DPI flag: window pixels stay screen pixels, so the pointer maps one to one
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(m_WindowWidth, m_WindowHeight, "Last Gate");
+        // no high-DPI flag: window pixels stay screen pixels, so the pointer maps one to one. The window opens
+        // hidden at a size any screen takes: the screen's size is known only then, and a window asked far
+        // past it ends in an X error inside its creation
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Min(m_WindowWidth, SafeOpenSize), Math.Min(m_WindowHeight, SafeOpenSize), "Last Gate");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         m_WindowOpen = true;
+        FitToScreen();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        m_ButtonEdges = X11ButtonEdges.TryOpen();
         Raylib.SetWindowMinSize(180, 180);
         // Escape belongs to the game (back), not to raylib's quit
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -79,6 +88,16 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         {
             EngineLog.Warning("No audio device: the game runs silent");
         }
+    }
+
+    private void FitToScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = Letterbox.ClampToScreen(m_WindowWidth, m_WindowHeight, screenWidth, screenHeight);
+        if ((width, height) != (m_WindowWidth, m_WindowHeight))
+            EngineLog.Warning($"Window {m_WindowWidth}x{m_WindowHeight} is larger than the screen ({screenWidth}x{screenHeight}): opened at {width}x{height}");
+        if ((width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(width, height);
     }
 
     public bool SaveScreenshot(string path)
@@ -125,8 +144,14 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         }
     }
 
+    /// <summary>The buttons' presses and releases since the last frame, kept only while the pointer is over the window.</summary>
+    internal void ReadButtonEdges(InputFrame frame) =>
+        m_ButtonEdges?.Drain(frame.ButtonsPressed, frame.ButtonsReleased, Raylib.IsCursorOnScreen());
+
     public void Idle()
     {
+        // clicks while minimised must not reach the game once it is back
+        m_ButtonEdges?.Drain(s_Dropped, s_Dropped, keep: false);
         Raylib.PollInputEvents();
         Thread.Sleep(50);
     }
@@ -142,6 +167,8 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         }
         m_Renderer?.Dispose();
         m_Renderer = null;
+        m_ButtonEdges?.Dispose();
+        m_ButtonEdges = null;
         if (m_WindowOpen)
         {
             Raylib.CloseWindow();

@@ -12,12 +12,13 @@ public enum ScriptCommandKind
     ExpectShown,
     Drag,
     WaitShown,
+    Click,
 }
 
 /// <summary>One line of an input script.</summary>
 public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, string Text)
 {
-    /// <summary>Path (tap), file (screenshot) or view name (expect-shown, wait-shown).</summary>
+    /// <summary>Path (tap, click), file (screenshot) or view name (expect-shown, wait-shown).</summary>
     public string Argument { get; init; } = "";
     /// <summary>Seconds (wait, wait-shown), frames (wait-frames), x (tap-at).</summary>
     public double Number { get; init; }
@@ -34,7 +35,8 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, string Text
 
 /// <summary>
 /// A whole input script, parsed before the run starts so a typo fails at once rather than
-/// minutes into a run. Lines: <c>tap PATH</c>, <c>tap-at X Y</c> (screenshot pixels, origin
+/// minutes into a run. Lines: <c>tap PATH</c>, <c>click PATH</c> (the press and its release within one
+/// frame, as a touchpad tap or a tool's click arrives), <c>tap-at X Y</c> (screenshot pixels, origin
 /// top-left), <c>wait SECONDS</c>, <c>wait-frames N</c>, <c>screenshot FILE</c>,
 /// <c>expect-shown VIEW</c>, <c>wait-shown VIEW SECONDS</c> (waits until the view is shown, failing after
 /// that much game time), <c>drag X0 Y0 X1 Y1 FRAMES</c> (screenshot pixels; the finger goes down at the
@@ -76,6 +78,9 @@ public sealed class InputScript
             case "tap":
                 if (rest.Length == 0) throw Bad("tap needs an object path");
                 return new ScriptCommand(ScriptCommandKind.Tap, number, line) { Argument = rest };
+            case "click":
+                if (rest.Length == 0) throw Bad("click needs an object path");
+                return new ScriptCommand(ScriptCommandKind.Click, number, line) { Argument = rest };
             case "tap-at":
             {
                 var parts = rest.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);

@@ -17,6 +17,13 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
         return new Letterbox((windowWidth - w) / 2f, (windowHeight - h) / 2f, w, h, scale);
     }
 
+    /// <summary>
+    /// A window size asked for, cut down to the screen's where it is larger (a screen of unknown size, 0,
+    /// leaves it as asked): a window past the screen is of no use, and past the display's limits it fails.
+    /// </summary>
+    public static (int Width, int Height) ClampToScreen(int width, int height, int screenWidth, int screenHeight) =>
+        (screenWidth > 0 ? Math.Min(width, screenWidth) : width, screenHeight > 0 ? Math.Min(height, screenHeight) : height);
+
     /// <summary>Maps a window pixel (origin top-left) into design pixels (origin bottom-left, y up).</summary>
     public Vector2 WindowToDesign(Vector2 window, int designHeight)
     {

@@ -7,7 +7,8 @@ namespace LastGate.Engine.Hosting;
 /// Plays an <see cref="InputScript"/> as the pointer. Per frame the host calls
 /// <see cref="BeginFrame"/> (runs commands until one must wait), runs the game frame, then
 /// <see cref="EndFrame"/> (time passes for waits). A tap holds the pointer down for one frame and
-/// releases it the next; a drag holds it down while it moves and releases it one frame after arriving.
+/// releases it the next; a click presses and releases within one frame, then leaves a frame idle; a drag
+/// holds it down while it moves and releases it one frame after arriving.
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
 {
@@ -22,6 +23,7 @@ public sealed class ScriptPlayer : IInputSource
     private double m_Remaining;
     private Vector2 m_Pointer;
     private bool m_Down;
+    private bool m_Click;
 
     public ScriptPlayer(InputScript script, GameHooks hooks, int designHeight = 1920)
     {
@@ -50,6 +52,11 @@ public sealed class ScriptPlayer : IInputSource
         frame.Clear();
         frame.PointerPosition = m_Pointer;
         frame.ButtonsHeld[0] = m_Down;
+        if (!m_Click) return;
+        // the press and its release both came this frame: the finger is up again at its end
+        frame.ButtonsPressed[0] = true;
+        frame.ButtonsReleased[0] = true;
+        m_Click = false;
     }
 
     public void BeginFrame()
@@ -82,6 +89,7 @@ public sealed class ScriptPlayer : IInputSource
         {
             case ScriptCommandKind.Tap:
             case ScriptCommandKind.TapAt:
+            case ScriptCommandKind.Click:
                 if (++m_TapPhase >= 2) m_Active = null;
                 break;
             case ScriptCommandKind.WaitFrames:
@@ -110,12 +118,18 @@ public sealed class ScriptPlayer : IInputSource
         switch (command.Kind)
         {
             case ScriptCommandKind.Tap:
+            case ScriptCommandKind.Click:
             {
                 var rect = m_Hooks.ResolvePath?.Invoke(command.Argument);
                 if (rect == null)
                     return Fail(command, m_Hooks.ResolvePath == null ? "the game resolves no paths" : "no active object at this path");
                 var r = rect.Value;
                 PressAt(command, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+                if (command.Kind == ScriptCommandKind.Click)
+                {
+                    m_Down = false;
+                    m_Click = true;
+                }
                 return true;
             }
             case ScriptCommandKind.TapAt:
@@ -182,6 +196,7 @@ public sealed class ScriptPlayer : IInputSource
         Failure = $"script line {command.Line}: {command.Text}: {why}";
         m_Active = null;
         m_Down = false;
+        m_Click = false;
         return false;
     }
 }

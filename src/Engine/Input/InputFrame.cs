@@ -5,13 +5,19 @@ namespace LastGate.Engine.Input;
 /// <summary>
 /// What the platform saw this frame: pointer position in design pixels (origin bottom-left,
 /// y up), which mouse buttons are held and which keys are held. The engine derives
-/// down/up edges by comparing with the previous frame.
+/// down/up edges by comparing with the previous frame; a source that sees the button's own
+/// presses and releases also reports them, so a click that came and went within the frame
+/// (a touchpad tap) is not lost to the held state.
 /// </summary>
 public sealed class InputFrame
 {
     public Vector2 PointerPosition;
     /// <summary>Held state of mouse buttons 0 (left = finger), 1 (right), 2 (middle).</summary>
     public readonly bool[] ButtonsHeld = new bool[3];
+    /// <summary>A press of the button arrived during the frame (it may be up again by its end).</summary>
+    public readonly bool[] ButtonsPressed = new bool[3];
+    /// <summary>A release of the button arrived during the frame (it may be down again by its end).</summary>
+    public readonly bool[] ButtonsReleased = new bool[3];
     /// <summary>Held keys, by the engine's <see cref="Key"/> code.</summary>
     public readonly HashSet<Key> KeysHeld = new();
     /// <summary>Mouse wheel movement this frame.</summary>
@@ -20,6 +26,8 @@ public sealed class InputFrame
     public void Clear()
     {
         Array.Clear(ButtonsHeld);
+        Array.Clear(ButtonsPressed);
+        Array.Clear(ButtonsReleased);
         KeysHeld.Clear();
         Wheel = 0;
     }

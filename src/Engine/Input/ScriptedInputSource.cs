@@ -35,6 +35,10 @@ public sealed class ScriptedInputSource : IInputSource
         ReleasePointer(button);
     }
 
+    /// <summary>A press and its release within one frame (a touchpad tap, a click sent by a tool), ending up.</summary>
+    public void ClickWithinFrame(Vector2 position, int button = 0) =>
+        m_Steps.Enqueue(new Step(StepKind.Click, position, CheckButton(button), Key.None));
+
     public void PressKey(Key key) => m_Steps.Enqueue(new Step(StepKind.KeyDown, null, 0, key));
     public void ReleaseKey(Key key) => m_Steps.Enqueue(new Step(StepKind.KeyUp, null, 0, key));
 
@@ -53,6 +57,11 @@ public sealed class ScriptedInputSource : IInputSource
             {
                 case StepKind.Press: m_Buttons[step.Button] = true; break;
                 case StepKind.Release: m_Buttons[step.Button] = false; break;
+                case StepKind.Click:
+                    m_Buttons[step.Button] = false;
+                    frame.ButtonsPressed[step.Button] = true;
+                    frame.ButtonsReleased[step.Button] = true;
+                    break;
                 case StepKind.KeyDown: m_Keys.Add(step.Key); break;
                 case StepKind.KeyUp: m_Keys.Remove(step.Key); break;
             }
@@ -67,6 +76,7 @@ public sealed class ScriptedInputSource : IInputSource
         Idle,
         Press,
         Release,
+        Click,
         Move,
         KeyDown,
         KeyUp,

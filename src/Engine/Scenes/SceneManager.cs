@@ -15,6 +15,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Scenes.IsRegistered(name);
 
+    /// <summary>The names of the registered scenes, in no set order.</summary>
+    public static IReadOnlyCollection<string> RegisteredNames => Scenes.Names;
+
     /// <summary>
     /// Starts loading a scene. An unknown name, or a second load while one is in flight, gives an
     /// operation that has already failed (logged as an error); the current scene stays.

@@ -40,6 +40,8 @@ internal sealed class SceneSystem
 
     public bool IsRegistered(string name) => m_Builders.ContainsKey(name);
 
+    public IReadOnlyCollection<string> Names => m_Builders.Keys;
+
     public SceneLoadOperation LoadAsync(string name)
     {
         var op = new SceneLoadOperation(name ?? "");

@@ -89,8 +89,13 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         var first = context.Options.Scene ?? GameScenes.Splash;
         if (!SceneManager.IsRegistered(first))
         {
-            EngineLog.Error("No scene \"" + first + "\" is registered; starting with " + GameScenes.Splash);
-            first = GameScenes.Splash;
+            // a bad option, as any other: the run ends before its first scene
+            var names = SceneManager.RegisteredNames.Order(StringComparer.Ordinal);
+            var error = "--scene " + first + ": no such scene; the scenes are " + string.Join(", ", names);
+            Console.Error.WriteLine("LastGate: " + error);
+            EngineLog.Error(error);
+            m_ExitCode = HostRunner.ExitUsage;
+            return;
         }
         SceneManager.LoadScene(first);
         // start-up ends at the first frame the menu (or the scene asked for) takes touches: loaded, no loading view over it

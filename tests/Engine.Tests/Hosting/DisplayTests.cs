@@ -21,6 +21,15 @@ public sealed class DisplayTests
     }
 
     [Theory]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(99999, 99999, 1280, 1024, 1280, 1024)]
+    [InlineData(2000, 600, 1280, 1024, 1280, 600)]
+    // a screen of unknown size leaves the window as asked
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    public void A_window_asked_larger_than_the_screen_is_cut_down_to_it(int w, int h, int sw, int sh, int ew, int eh) =>
+        Assert.Equal((ew, eh), Letterbox.ClampToScreen(w, h, sw, sh));
+
+    [Theory]
     [InlineData(175, 0, 0, 1920)]
     [InlineData(625, 800, 1080, 0)]
     [InlineData(400, 400, 540, 960)]

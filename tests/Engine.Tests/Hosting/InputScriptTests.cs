@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using LastGate.Engine.Hosting;
+using LastGate.Engine.Input;
 
 namespace LastGate.Engine.Tests.Hosting;
 
@@ -56,6 +57,7 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("jump 3", "unknown command 'jump'")]
     [InlineData("tap", "tap needs an object path")]
+    [InlineData("click", "click needs an object path")]
     [InlineData("tap-at 10", "tap-at needs two numbers")]
     [InlineData("tap-at 10 y", "tap-at needs two numbers")]
     [InlineData("wait soon", "wait needs seconds")]
@@ -76,6 +78,25 @@ public sealed class InputScriptTests
         Assert.Contains("script line 3", ex.Message);
         Assert.Contains(why, ex.Message);
         Assert.EndsWith(bad, ex.Message);
+    }
+
+    [Fact]
+    public void A_click_presses_and_releases_within_its_first_frame_and_leaves_the_next_idle()
+    {
+        var hooks = new GameHooks { ResolvePath = _ => new LastGate.Engine.Drawing.RectF(100, 200, 40, 60) };
+        var player = new ScriptPlayer(InputScript.Parse("click A/B\nwait-frames 1\n"), hooks, 1920);
+        var frame = new InputFrame();
+        var seen = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            player.BeginFrame();
+            player.Read(frame);
+            seen.Add($"{frame.ButtonsHeld[0]}/{frame.ButtonsPressed[0]}/{frame.ButtonsReleased[0]}");
+            player.EndFrame(1 / 60.0);
+        }
+        Assert.Equal(["False/True/True", "False/False/False", "False/False/False"], seen);
+        Assert.Equal(new System.Numerics.Vector2(120, 230), player.PointerPosition);
+        Assert.True(player.IsDone);
     }
 
     [Fact]

@@ -156,6 +156,23 @@ public class WidgetTests : UITest
     }
 
     [Fact]
+    public void A_click_pressed_and_released_within_one_frame_fires_the_button_once()
+    {
+        var clicks = 0;
+        ButtonBox(Root, "Button", 440, 860, 200, 200, () => clicks++);
+
+        Finger.ClickWithinFrame(P(540, 960));
+        Frames(3);
+        Assert.Equal(1, clicks);
+
+        // two such clicks in a row are two clicks, a frame apart each
+        Finger.ClickWithinFrame(P(540, 960));
+        Finger.ClickWithinFrame(P(540, 960));
+        Frames(5);
+        Assert.Equal(3, clicks);
+    }
+
+    [Fact]
     public void A_removed_listener_is_not_called_and_a_throwing_one_does_not_stop_the_rest()
     {
         var calls = new List<string>();

@@ -21,6 +21,8 @@ public sealed class SceneGameTests : StageSceneTest
         Assert.Equal(new[] { 0, 1, 3 }, scene.HeroActors.Select(h => h.ID));
         for (var k = 0; k < 3; k++) Assert.Same(layout.GetChild(k), scene.HeroActors[k].Transform.Parent);
         Assert.Equal(new[] { 0, 1, 3 }, scene.UIGameMain!.HeroButtons.Select(b => b.Hero!.ID));
+        // named by team slot, not by place in the row, so scripts tap them by path
+        Assert.Equal(["HeroButton_0", "HeroButton_1", "HeroButton_3"], scene.UIGameMain.HeroButtons.Select(b => b.GameObject.Name));
         var allies = Hub.TeamMgr.GetTeamActor(TeamID.Player).Allies;
         Assert.All(scene.HeroActors, h => Assert.Contains(h, allies));
         Assert.Single(allies, a => a.Type == ActorType.Castle);

@@ -94,8 +94,8 @@ public sealed class UiModalPresenterTests : ServiceTest
 
         Assert.Equal("Advertisement", TextOf(overlay, "Panel/Title"));
         Assert.Equal("Ends in 2 s", TextOf(overlay, "Panel/Screen/Countdown"));
-        Assert.Equal("Close", TextOf(overlay, "Panel/Close/Label"));
-        Assert.NotNull(Part(overlay, "Panel/Close").GameObject.GetComponent<Button>());
+        Assert.Equal("Close", TextOf(overlay, "Panel/Btn_Close/Label"));
+        Assert.NotNull(Part(overlay, "Panel/Btn_Close").GameObject.GetComponent<Button>());
     }
 
     [Fact]
@@ -107,8 +107,8 @@ public sealed class UiModalPresenterTests : ServiceTest
         Assert.True(Part(dialog, "Backdrop").GameObject.GetComponent<Image>()!.RaycastTarget);
         Assert.Equal("Buy Super_Pack for 4.99 USD?", TextOf(dialog, "Panel/Question"));
         Assert.Equal("4.99 USD", TextOf(dialog, "Panel/Price/Label"));
-        Assert.Equal("Buy", TextOf(dialog, "Panel/Buy/Label"));
-        Assert.Equal("Cancel", TextOf(dialog, "Panel/Cancel/Label"));
+        Assert.Equal("Buy", TextOf(dialog, "Panel/Btn_Buy/Label"));
+        Assert.Equal("Cancel", TextOf(dialog, "Panel/Btn_Cancel/Label"));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class UiModalPresenterTests : ServiceTest
         var overlay = WatchAd();
         Frames(10);
 
-        TapOn(overlay, "Panel/Close");
+        TapOn(overlay, "Panel/Btn_Close");
 
         Assert.False(overlay.IsOpen);
         Assert.Equal(0, m_Presenter.Count);
@@ -145,8 +145,8 @@ public sealed class UiModalPresenterTests : ServiceTest
     }
 
     [Theory]
-    [InlineData("Panel/Buy", "buy:Success:Super_Pack")]
-    [InlineData("Panel/Cancel", "buy:Fail:none")]
+    [InlineData("Panel/Btn_Buy", "buy:Success:Super_Pack")]
+    [InlineData("Panel/Btn_Cancel", "buy:Fail:none")]
     public void Buy_and_Cancel_tapped_at_time_scale_zero_answer_the_purchase(string button, string answer)
     {
         EngineTime.TimeScale = 0f;
@@ -191,7 +191,7 @@ public sealed class UiModalPresenterTests : ServiceTest
         Assert.Equal(0, clicks);
         Assert.True(dialog.IsOpen);
 
-        TapOn(dialog, "Panel/Cancel");
+        TapOn(dialog, "Panel/Btn_Cancel");
         Tap(outside);
         Assert.Equal(1, clicks);
     }
@@ -208,7 +208,7 @@ public sealed class UiModalPresenterTests : ServiceTest
         Assert.NotNull(canvas);
         Assert.True(canvas.IsAlive && canvas.GameObject.ActiveInHierarchy);
 
-        TapOn(overlay, "Panel/Close");
+        TapOn(overlay, "Panel/Btn_Close");
         Assert.Equal(0, m_Presenter.Count);
     }
 

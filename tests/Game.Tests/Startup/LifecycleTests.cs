@@ -64,6 +64,18 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(new FileKeyValueStore(m_Folder.FullName).HasKey(SaveLoadMgr.fileName));
     }
 
+    [Fact]
+    public void An_unregistered_scene_ends_the_run_with_the_usage_code_naming_the_scenes_and_saving_nothing()
+    {
+        var runner = new HostRunner(new HostOptions { Headless = true, Scene = "Nope" }, new HeadlessPlatform(), new GameHostLoop(), m_Folder.FullName);
+
+        Assert.Equal(HostRunner.ExitUsage, runner.Run());
+
+        Assert.True(m_Log.Contains(LogKind.Error, "--scene Nope: no such scene; the scenes are Game, Main, Splash, Survival, UIGallery"));
+        Assert.Equal(0, Count(Saved));
+        Assert.False(new FileKeyValueStore(m_Folder.FullName).HasKey(SaveLoadMgr.fileName));
+    }
+
     private int Count(string fragment) => m_Log.Lines.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>A window that is minimised over a span of its steps and asks to close at a step.</summary>

@@ -29,7 +29,7 @@ public sealed class GalleryPeripheryTests : PeripheryTest
         GameScenes.RegisterAll();
         SceneManager.LoadScene(UIGalleryScene.SceneName);
         Frames(3);
-        Tap(Main + "m_Next");
+        Tap(Main + "Btn_Next");
     }
 
     public override void Dispose()
@@ -46,32 +46,32 @@ public sealed class GalleryPeripheryTests : PeripheryTest
     {
         Assert.NotNull(GameMgr.S.UIMgr.GetShowUI<UIGallery_Icons>());
         var timeLeft = Text(Icons + "m_TimeLeft");
-        var language = Text(Icons + "m_Language/Text");
+        var language = Text(Icons + "Btn_Language/Text");
         Assert.Equal(("en", "Time Left", "English"), (Localization.CurrentLanguageCode, timeLeft.Text, language.Text));
 
-        Tap(Icons + "m_Language");
+        Tap(Icons + "Btn_Language");
         Assert.Equal(("es", "Tiempo restante", "Español"), (Localization.CurrentLanguageCode, timeLeft.Text, language.Text));
         Assert.Equal("¡Próximamente!", Text(Icons + "m_ComingSoon").Text);
         Assert.Equal("es", Store.GetString(LocalizationService.CurrentLanguageKey, ""));
         Assert.Equal(1, Log.Count(LastGate.Engine.Logging.LogKind.Info, "Language set to Español (es)"));
 
         // a page opened after the switch shows its terms in Spanish, and in English once shown after the switch back
-        Tap(Icons + "m_Next");
+        Tap(Icons + "Btn_Next");
         var level = Text(Sound + "m_Bars/LevelCaption");
         Assert.Equal("Nivel", level.Text);
-        Tap(Sound + "m_Back");
-        Tap(Icons + "m_Language");
+        Tap(Sound + "Btn_Back");
+        Tap(Icons + "Btn_Language");
         Assert.Equal(("en", "Time Left", "English"), (Localization.CurrentLanguageCode, timeLeft.Text, language.Text));
-        Tap(Icons + "m_Next");
+        Tap(Icons + "Btn_Next");
         Assert.Equal("Level", level.Text);
     }
 
     [Fact]
     public void Sound_buttons_reach_the_silent_back_end_and_the_theme_stops_with_the_music_switch_and_with_the_page()
     {
-        Tap(Icons + "m_Next");
+        Tap(Icons + "Btn_Next");
         Assert.Equal("MainTheme", Audio.Music);
-        foreach (var (button, sound) in new[] { ("m_Click", "Button_Click"), ("m_Upgrade", "Upgrade"), ("m_Victory", "Victory") })
+        foreach (var (button, sound) in new[] { ("Btn_Click", "Button_Click"), ("Btn_Upgrade", "Upgrade"), ("Btn_Victory", "Victory") })
         {
             Tap(Sound + button);
             Assert.Equal(1, Audio.SoundCount(sound));
@@ -88,7 +88,7 @@ public sealed class GalleryPeripheryTests : PeripheryTest
         Assert.Equal(("", "music off"), (Audio.Music, Text(Sound + "m_MusicState").Text));
         Tap(Sound + "m_MusicSwitch");
         Assert.Equal(("MainTheme", "playing MainTheme"), (Audio.Music, Text(Sound + "m_MusicState").Text));
-        Tap(Sound + "m_Back");
+        Tap(Sound + "Btn_Back");
         Assert.Equal("", Audio.Music);
     }
 
@@ -113,7 +113,7 @@ public sealed class GalleryPeripheryTests : PeripheryTest
     [Fact]
     public void A_sideways_drag_on_a_list_turns_the_pages_and_a_drag_down_scrolls_only_the_list()
     {
-        Tap(Icons + "m_Next");
+        Tap(Icons + "Btn_Next");
         var pages = Find(Sound + "m_Pages").GetComponent<ScrollRect>()!;
         var list = Find(Sound + "m_Pages/Content/Page0").GetComponent<UINestedScrollRect>()!;
         var box = ((IScreenRect)list.GetComponent<RectTransform>()!).ScreenRect;

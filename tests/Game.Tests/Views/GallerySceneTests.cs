@@ -44,20 +44,20 @@ public sealed class GallerySceneTests : GameTest
     public void The_popup_opens_over_the_dimmed_gallery_which_takes_no_touch_until_it_closes()
     {
         Assert.NotNull(UI.GetShowUI<UIGallery_Main>());
-        Tap(Main + "m_OpenPopup");
+        Tap(Main + "Btn_OpenPopup");
         Assert.NotNull(UI.GetShowUI<UIGallery_Popup>());
         var mask = Find("UICanvas(Clone)/Popup/UIMaskPanel");
         Assert.True(mask.ActiveSelf);
         Assert.Equal(50, mask.GetComponent<Image>()!.Color.A);
 
         // the toast button lies under the mask now
-        Tap(Main + "m_ShowToast");
+        Tap(Main + "Btn_ShowToast");
         Assert.Equal(0, UI.ToastCount);
 
-        Tap(Popup + "m_Box/m_Close");
+        Tap(Popup + "m_Box/Btn_Close");
         Assert.Null(UI.GetShowUI<UIGallery_Popup>());
         Assert.False(mask.ActiveSelf);
-        Tap(Main + "m_ShowToast");
+        Tap(Main + "Btn_ShowToast");
         Assert.Equal(1, UI.ToastCount);
     }
 

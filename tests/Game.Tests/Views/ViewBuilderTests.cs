@@ -27,7 +27,7 @@ public sealed class ViewBuilderTests : GameTest
         Assert.Equal("Box", view.Box!.Name);
         Assert.Equal("Title", view.Title!.Transform.Parent!.GameObject.Name);
         Assert.Equal("Hello", view.Title.Text);
-        Assert.Equal("m_Close", view.CloseImage.GameObject.Name);
+        Assert.Equal("Btn_Close", view.CloseImage.GameObject.Name);
         Assert.Equal("OK", view.OkLabel!.Text);
         Assert.Equal(0.25f, view.Bar!.Value);
 
@@ -83,14 +83,14 @@ public sealed class ViewBuilderTests : GameTest
 
     private sealed class BuiltView : ViewBase
     {
-        // bound by name (m_Bar to "Bar" too): the view's own fields, public or [Authored]
+        // bound by name (m_Bar to "Bar" too, m_BtnClose to "Btn_Close"): the view's own fields, public or [Authored]
         public GameObject? Box = null;
         public Label? Title = null;
-        [Authored] private Image m_Close = null!;
+        [Authored] private Image m_BtnClose = null!;
         [Authored] private Button? m_Ok = null;
         [Authored] private ProgressBar? m_Bar = null;
 
-        public Image CloseImage => m_Close;
+        public Image CloseImage => m_BtnClose;
         public Button? Ok => m_Ok;
         public ProgressBar? Bar => m_Bar;
         public Label? OkLabel => m_Ok?.GetComponentInChildren<Label>();

@@ -19,7 +19,8 @@ namespace zolt;
 /// The template sits at "UI/" + the view's class name (a view's name is its class name), with a stretched
 /// root carrying the view component and its form (type, show mode, mask kind). After the build, every
 /// public or [Authored] field of the view whose name matches a created child ("m_Close", or "Close" for a
-/// field m_Close) gets that child: the object, its transform, or its component of the field's type.
+/// field m_Close; "Btn_Pause" for a field m_BtnPause or BtnPause) gets that child: the object, its
+/// transform, or its component of the field's type.
 /// Only public and [Authored] fields are carried into the copies the view manager makes; write a bound
 /// field as <c>[Authored] private Button m_Close = null!;</c> (the compiler can't see the binding).
 /// <para>Default forms for the views to come: tabs Normal/Normal (<see cref="Tab{TView}"/>), pop-ups
@@ -121,7 +122,8 @@ public sealed partial class ViewBuilder
 
     /// <summary>
     /// Gives the target's public and [Authored] fields the children of the same name (or the name without
-    /// "m_"): a GameObject, a Transform, or the child's component of the field's type (its own, else the
+    /// "m_"; a field "m_BtnX" or "BtnX" takes the control "Btn_X"): a GameObject, a Transform, or the
+    /// child's component of the field's type (its own, else the
     /// first below it: a button's label). A field named like a child that has no such component is logged.
     /// </summary>
     public void Bind(Component target)
@@ -129,9 +131,7 @@ public sealed partial class ViewBuilder
         ArgumentNullException.ThrowIfNull(target);
         foreach (var field in BindableFields(target.GetType()))
         {
-            if (!m_Named.TryGetValue(field.Name, out var go)
-                && !(field.Name.StartsWith("m_", StringComparison.Ordinal) && m_Named.TryGetValue(field.Name[2..], out go)))
-                continue;
+            if (!TryNamed(field.Name, out var go)) continue;
             object? value = field.FieldType == typeof(GameObject) ? go
                 : typeof(Transform).IsAssignableFrom(field.FieldType) ? go.Transform
                 : FindComponent(go.Transform, field.FieldType);
@@ -142,6 +142,15 @@ public sealed partial class ViewBuilder
             }
             field.SetValue(target, value);
         }
+    }
+
+    // "m_Close" or "Close"; a button field "m_BtnPause" or "BtnPause" takes the control "Btn_Pause"
+    private bool TryNamed(string field, out GameObject go)
+    {
+        var bare = field.StartsWith("m_", StringComparison.Ordinal) ? field[2..] : field;
+        if (m_Named.TryGetValue(field, out go!) || m_Named.TryGetValue(bare, out go!)) return true;
+        return bare.Length > 3 && bare.StartsWith("Btn", StringComparison.Ordinal) && bare[3] != '_'
+            && m_Named.TryGetValue("Btn_" + bare[3..], out go!);
     }
 
     // the object's own component first, else the first below it (a button's label)

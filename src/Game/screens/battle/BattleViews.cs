@@ -17,6 +17,11 @@ public static class BattleViews
     public const float HeroButtonWidth = 250f;
     public const float HeroButtonHeight = 340f;
 
+    // the controls named for their handlers: OnClick_Item_1, OnClick_Item_2, OnClick_CancelSkill
+    public const string ItemButton1 = "Btn_Item_1";
+    public const string ItemButton2 = "Btn_Item_2";
+    public const string CancelSkillButton = "Btn_CancelSkill";
+
     private static readonly Color32 s_CastleFill = new(226, 72, 64);
     private static readonly Color32 s_Cream = new(250, 240, 214);
     private static readonly Color32 s_Shade = new(10, 12, 26, 170);
@@ -59,7 +64,7 @@ public static class BattleViews
                     .Label("StageText", Place.TopLeft(64, 50, 270, 70), "Level 01", 48, TextAnchor.MiddleLeft, UIAtlas.Gold)
                     .Label("WaveText", Place.TopLeft(340, 50, 250, 70), "Wave 1/1", 48, TextAnchor.MiddleLeft)
                     .Child("GoldSlot", Place.TopRight(200, 40, 300, 90))
-                    .Button("BtnPause", Place.TopRight(60, 34, 110, 104), "II", 50)
+                    .Button("Btn_Pause", Place.TopRight(60, 34, 110, 104), "II", 50)
                     .Bar("CastleHealthProgress", Place.Top(156, 940, 64), 1f, s_CastleFill))
                 .Child("m_NewWave", Place.Center(0, 260, 1000, 240), banner => banner
                     .Child("Graphic", Place.Fill(), rig =>
@@ -77,8 +82,8 @@ public static class BattleViews
                         foreach (var graphic in rig.Node.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
                     }))
                 .Child("Items", Place.Bottom(HeroButtonHeight + 60, 1040, 170), items => items
-                    .Button("BtnItem1", Place.TopLeft(0, 0, 170, 170), "", 10, inside: i => ItemButton(i, "1", StuffIcons.Airstrike))
-                    .Button("BtnItem2", Place.TopLeft(190, 0, 170, 170), "", 10, inside: i => ItemButton(i, "2", StuffIcons.Medkit)))
+                    .Button(ItemButton1, Place.TopLeft(0, 0, 170, 170), "", 10, inside: i => ItemButton(i, "1", StuffIcons.Airstrike))
+                    .Button(ItemButton2, Place.TopLeft(190, 0, 170, 170), "", 10, inside: i => ItemButton(i, "2", StuffIcons.Medkit)))
                 .Child("HeroRoot", Place.Bottom(30, 1040, HeroButtonHeight))
                 .Child("Templates", Place.Bottom(30, HeroButtonWidth, HeroButtonHeight), t => HeroButton(t));
             // the companions go on before the view's fields are bound
@@ -94,6 +99,8 @@ public static class BattleViews
         });
         var view = go.GetComponent<UIGame_Main>()!;
         var b = kept!;
+        view.BtnItem1 = b.Find(ItemButton1)!.GetComponent<Button>();
+        view.BtnItem2 = b.Find(ItemButton2)!.GetComponent<Button>();
         view.CastleHealthText = CastleHealthText(b);
         var slot = b.Find("GoldSlot")!.GetComponent<RectTransform>()!;
         view.GoldHolder = StartupViews.BuildCurrency(slot, CurrencyType.Gold, new Vector2(150, 45));
@@ -143,7 +150,8 @@ public static class BattleViews
         efx.SetActive(false);
         var heroButton = b.Find("m_HeroButton")!.GetComponent<UIHeroButton>()!;
         b.Bind(heroButton);
-        heroButton.m_ImgBtnUpgrade = b.Find("m_BtnUpgrade")!.GetComponent<Image>();
+        heroButton.m_ImgBtnUpgrade = b.Find("Btn_Upgrade")!.GetComponent<Image>();
+        heroButton.m_CancelSkill = b.Find(CancelSkillButton);
     }
 
     private static void HeroButton(ViewBuilder t) => HeroButton<UIHeroButton>(t);
@@ -153,13 +161,13 @@ public static class BattleViews
         .Panel("m_HeroButton", Place.Center(0, 0, HeroButtonWidth, HeroButtonHeight), card => card
             .Image("m_ImgBg", Place.Top(14, 190, 190), UIAtlas.White, Color32.White)
             .Image("m_ImgIcon", Place.Top(24, 170, 170), UIAtlas.White, Color32.White)
-            .Button("m_BtnSkill", Place.Top(14, 190, 190), "", 10, new Color32(255, 255, 255, 0))
+            .Button("Btn_Skill", Place.Top(14, 190, 190), "", 10, new Color32(255, 255, 255, 0))
             .Bar("m_CooldownBar", Place.Top(208, 200, 26), 1f, new Color32(110, 190, 255))
             .Image("m_EfxSkillReady", Place.Top(8, 202, 202), UIAtlas.Mask, new Color32(255, 230, 120, 110))
             .Image("LevelBadge", Place.TopLeft(16, 150, 72, 50), UIAtlas.Mask, new Color32(20, 16, 34, 230))
             .Label("m_TmpLevel", Place.TopLeft(16, 150, 72, 50), "1", 36, TextAnchor.MiddleCenter, UIAtlas.Gold)
             .Label("m_TmpDmg", Place.Top(236, 230, 36), "ATK: 0", 30)
-            .Button("m_BtnUpgrade", Place.Bottom(10, 226, 62), "", 10, inside: u => u
+            .Button("Btn_Upgrade", Place.Bottom(10, 226, 62), "", 10, inside: u => u
                 .Child("m_CostHorizontal", Place.Fill(10, 10, 4, 8), row => row
                     .Label("m_TmpCost", Place.Center(0, 0, 150, 50), "0", 34, TextAnchor.MiddleCenter, Color32.White)
                     .With<Label>(l =>
@@ -168,7 +176,7 @@ public static class BattleViews
                         l.OutlineColor = new Color32(50, 30, 14);
                     }))
                 .Icon("m_IconCost", Place.TopRight(6, 10, 42, 42), "Gold", IconAtlases.CurrencyAtlas))
-            .Button("m_CancelSkill", Place.TopRight(6, 6, 70, 70), "X", 40, UIAtlas.Ember)
+            .Button(CancelSkillButton, Place.TopRight(6, 6, 70, 70), "X", 40, UIAtlas.Ember)
             .Child("m_EfxUpgrade", Place.Top(14, 190, 190), efx => efx
                 .Label(UIHeroButton.UpgradeAnimation, Place.Fill(), "LEVEL UP", 44, TextAnchor.MiddleCenter, UIAtlas.Gold)))
         .With<TButton>(_ => { });
@@ -182,9 +190,9 @@ public static class BattleViews
             .Toggle("m_MusicToggle", Place.Top(290, 640, 90), "Music", true)
             .Toggle("m_ShowDamageToggle", Place.Top(400, 640, 90), "Damage numbers", true)
             .Toggle("m_ShowHealthBarToggle", Place.Top(510, 640, 90), "Health bars", true)
-            .Button("m_BtnResume", Place.Bottom(210, 560, 120), "Resume")
-            .Button("m_BtnHome", Place.Bottom(60, 270, 120, -145), "Home", 46, UIAtlas.Ember)
-            .Button("m_BtnReplay", Place.Bottom(60, 270, 120, 145), "Replay"));
+            .Button("Btn_Resume", Place.Bottom(210, 560, 120), "Resume")
+            .Button("Btn_Home", Place.Bottom(60, 270, 120, -145), "Home", 46, UIAtlas.Ember)
+            .Button("Btn_Replay", Place.Bottom(60, 270, 120, 145), "Replay"));
 
     private static void BuildTapToCast(ViewBuilder b) => b
         .Child("Hint", Place.Top(520, 900, 130), h => h

@@ -122,11 +122,11 @@ public static class ResultViews
             .Bar("ImgFilled", Place.TopLeft(240, 100, 440, 60), 0f, UIAtlas.Gold)
             .Label("TmpPercent", Place.TopLeft(240, 100, 440, 60), "0.0 %", 38)
             .Child("Claim", Place.TopRight(24, 70, 200, 110), c => c
-                .Button("BtnClaim", Place.Fill(), "Claim", 46)
+                .Button("Btn_Claim", Place.Fill(), "Claim", 46)
                 .Child("ClaimText", Place.Fill()))
             .Label("Process", Place.TopRight(24, 70, 200, 110), "Filling...", 38, TextAnchor.MiddleCenter, s_Slate)
             .With<TermLabel>(t => t.m_Key = BattleTerms.Filling), s_Board);
-        Term(b, "BtnClaim", BattleTerms.Claim);
+        Term(b, "Btn_Claim", BattleTerms.Claim);
         b.Find("Glow")!.AddComponent<CanvasGroup>();
         var go = b.Find(RewardProgress)!;
         var widget = go.AddComponent<UIGame_RewardProgress>();

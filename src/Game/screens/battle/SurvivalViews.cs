@@ -12,8 +12,10 @@ namespace zolt;
 /// </summary>
 public static class SurvivalViews
 {
-    public const string ItemKillAllButton = "BtnItem0";
-    public const string ItemHealButton = "BtnItem1";
+    // each item button answers through its own OnClick_Item: one name, told apart by its parent
+    public const string ItemButtonName = "Btn_Item";
+    public const string ItemKillAll = "Item_0";
+    public const string ItemHeal = "Item_1";
 
     private static readonly Color32 s_CastleFill = new(226, 72, 64);
     private static readonly Color32 s_GoldBox = new(24, 20, 44, 220);
@@ -38,14 +40,12 @@ public static class SurvivalViews
                     .Icon("m_Icon", Place.TopRight(340, 48, 80, 80), "Gold", IconAtlases.CurrencyAtlas)
                     .Child("m_Holder", Place.TopRight(340, 48, 80, 80))
                     .Label("m_TmpAmount", Place.TopRight(192, 48, 140, 80), "0", 48, TextAnchor.MiddleRight, UIAtlas.Gold)
-                    .Button("BtnPause", Place.TopRight(60, 38, 110, 104), "II", 50)
+                    .Button("Btn_Pause", Place.TopRight(60, 38, 110, 104), "II", 50)
                     .Bar("CastleHealthProgress", Place.Top(160, 940, 64), 1f, s_CastleFill))
-                .Button("BtnComplete", Place.TopRight(40, 300, 250, 96), "End run", 40, UIAtlas.Ember)
+                .Button("Btn_Complete", Place.TopRight(40, 300, 250, 96), "End run", 40, UIAtlas.Ember)
                 .Child("Items", Place.Bottom(BattleViews.HeroButtonHeight + 60, 1040, 170), items => items
-                    .Button(ItemKillAllButton, Place.TopLeft(0, 0, 170, 170), "", 10,
-                        inside: i => BattleViews.ItemButton(i, "0", StuffIcons.Airstrike))
-                    .Button(ItemHealButton, Place.TopLeft(190, 0, 170, 170), "", 10,
-                        inside: i => BattleViews.ItemButton(i, "1", StuffIcons.Medkit)))
+                    .Child(ItemKillAll, Place.TopLeft(0, 0, 170, 170))
+                    .Child(ItemHeal, Place.TopLeft(190, 0, 170, 170)))
                 .Child("HeroRoot", Place.Bottom(30, 1040, BattleViews.HeroButtonHeight))
                 .Child("Templates", Place.Bottom(30, BattleViews.HeroButtonWidth, BattleViews.HeroButtonHeight),
                     t => BattleViews.HeroButton<UISurvival_HeroButton>(t));
@@ -55,25 +55,28 @@ public static class SurvivalViews
             row.ChildAlignment = TextAnchor.MiddleCenter;
             b.Find("Templates")!.SetActive(false);
             BattleViews.FinishHeroButton(b);
-            ButtonTerm(b, "BtnComplete", BattleTerms.EndRun);
-            ItemButton(b, ItemKillAllButton, SceneSurvival.KillAllItem, "0");
-            ItemButton(b, ItemHealButton, SceneSurvival.HealItem, "1");
+            ButtonTerm(b, "Btn_Complete", BattleTerms.EndRun);
+            ItemButton(b, ItemKillAll, SceneSurvival.KillAllItem, "0", StuffIcons.Airstrike);
+            ItemButton(b, ItemHeal, SceneSurvival.HealItem, "1", StuffIcons.Medkit);
         });
         var view = go.GetComponent<UISurvival_Main>()!;
         view.CastleHealthText = BattleViews.CastleHealthText(kept!);
         return go;
     }
 
-    // each item button carries its own component; its parts are named per item, so they are set by hand
-    private static void ItemButton(ViewBuilder b, string name, int itemIndex, string n)
+    // each item button carries its own component, built under its parent by a builder of its own (the two
+    // buttons share a name); its parts are named per item, so they are set by hand
+    private static void ItemButton(ViewBuilder b, string parent, int itemIndex, string n, string icon)
     {
-        var go = b.Find(name)!;
+        var h = new ViewBuilder(b.Find(parent)!.GetComponent<RectTransform>()!);
+        h.Button(ItemButtonName, Place.Fill(), "", 10, inside: i => BattleViews.ItemButton(i, n, icon));
+        var go = h.Find(ItemButtonName)!;
         var item = go.AddComponent<UIGame_ItemButton>();
         item.ItemIndex = itemIndex;
         item.BtnItem = go.GetComponent<Button>();
-        item.CooldownMask = b.Find("CooldownItemMask" + n);
-        item.TmpCooldown = b.Find("TmpCooldownItem" + n)!.GetComponent<Label>();
-        item.TmpAmount = b.Find("TmpAmountItem" + n)!.GetComponent<Label>();
+        item.CooldownMask = h.Find("CooldownItemMask" + n);
+        item.TmpCooldown = h.Find("TmpCooldownItem" + n)!.GetComponent<Label>();
+        item.TmpAmount = h.Find("TmpAmountItem" + n)!.GetComponent<Label>();
     }
 
     private static void BuildComplete(ViewBuilder b)
@@ -84,8 +87,8 @@ public static class SurvivalViews
             .Label("m_TmpTime", Place.Top(210, 700, 80), "Time: 00:00", 52)
             .Label("m_TmpKills", Place.Top(300, 700, 80), "Kills: 0", 52)
             .Label("m_TmpScore", Place.Top(400, 700, 160), "Score\n0", 60, TextAnchor.MiddleCenter, UIAtlas.Gold)
-            .Button("m_BtnHome", Place.Bottom(60, 360, 120), "Home"));
-        ButtonTerm(b, "m_BtnHome", BattleTerms.Home);
+            .Button("Btn_Home", Place.Bottom(60, 360, 120), "Home"));
+        ButtonTerm(b, "Btn_Home", BattleTerms.Home);
     }
 
     // a button's words sit on its "Text" child

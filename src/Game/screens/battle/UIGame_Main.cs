@@ -87,7 +87,7 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
     /// <summary>A copy of the button template under the button row, bound to the hero and shown.</summary>
     public UIHeroButton? CreateHeroButton(Hero hero)
     {
-        var button = HeroButtonRow.Copy<UIHeroButton>(m_HeroButton, m_HeroRoot, nameof(UIGame_Main));
+        var button = HeroButtonRow.Copy<UIHeroButton>(m_HeroButton, m_HeroRoot, nameof(UIGame_Main), m_Data, hero, m_Buttons.Count);
         if (button == null) return null;
         button.SetHero(this, hero);
         button.GameObject.SetActive(true);
@@ -101,6 +101,7 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
         for (var id = 0; id < 4; id++)
         {
             var copy = EngineObject.Instantiate(m_HeroButton, m_HeroRoot);
+            copy.Name = HeroButtonRow.ButtonPrefix + id.ToString(CultureInfo.InvariantCulture);
             copy.SetActive(true);
             copy.GetComponent<UIHeroButton>()?.ShowPreview(id);
         }

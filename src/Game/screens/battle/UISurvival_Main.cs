@@ -84,7 +84,7 @@ public sealed class UISurvival_Main : ViewBase, IHeroButtonHost
     /// <summary>A copy of the button template under the button row, bound to the hero and shown.</summary>
     public UISurvival_HeroButton? CreateHeroButton(HeroSurvival hero)
     {
-        var button = HeroButtonRow.Copy<UISurvival_HeroButton>(m_HeroButton, m_HeroRoot, nameof(UISurvival_Main));
+        var button = HeroButtonRow.Copy<UISurvival_HeroButton>(m_HeroButton, m_HeroRoot, nameof(UISurvival_Main), m_Data, hero, m_Buttons.Count);
         if (button == null) return null;
         button.SetHero(this, hero);
         button.GameObject.SetActive(true);

@@ -17,7 +17,7 @@ public static partial class UIGalleryViews
 
     private static void BuildIcons(ViewBuilder b) => b
         .Page("Icons and terms", back: true, next: true)
-        .Button<SoundButton>("m_Language", Place.TopLeft(60, 170, 330, 110), "English", 46)
+        .Button<SoundButton>("Btn_Language", Place.TopLeft(60, 170, 330, 110), "English", 46)
         .With<SoundButton>(s => s.ClickSound = Strings.Sfx_Button_Click)
         .Term("m_TimeLeft", Place.TopLeft(430, 170, 330, 52), "Time_Left", 36, TextAnchor.MiddleLeft, new Color32(190, 196, 220))
         .Label("m_Countdown", Place.TopLeft(430, 218, 330, 66), "60:00", 60, TextAnchor.MiddleLeft, UIAtlas.Gold)

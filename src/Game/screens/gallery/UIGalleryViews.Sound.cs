@@ -20,9 +20,9 @@ public static partial class UIGalleryViews
     private static void BuildSound(ViewBuilder b) => b
         .Page("Sound, bars, scrolls", back: true, next: false)
         .Head("Head_Sound", 170, "Sound buttons")
-        .SoundButton("m_Click", -330, "Click", Strings.Sfx_Button_Click)
-        .SoundButton("m_Upgrade", 0, "Upgrade", Strings.Sfx_Upgrade)
-        .SoundButton("m_Victory", 330, "Victory", Strings.Sfx_Victory)
+        .SoundButton("Btn_Click", -330, "Click", Strings.Sfx_Button_Click)
+        .SoundButton("Btn_Upgrade", 0, "Upgrade", Strings.Sfx_Upgrade)
+        .SoundButton("Btn_Victory", 330, "Victory", Strings.Sfx_Victory)
         .Toggle("m_MusicSwitch", Place.Top(386, 960, 80), "Music", isOn: true)
         .Label("m_MusicState", Place.Top(386, 560, 80, 200), "", 36, TextAnchor.MiddleRight, s_Muted)
 

@@ -28,8 +28,8 @@ public static partial class UIGalleryViews
     {
         b.Gradient("Backdrop", Place.Fill(), s_DuskTop, s_NightBottom)
             .TitleBar("m_Title", title, 150, 60, -16);
-        if (back) b.Button("m_Back", Place.TopLeft(24, 20, 110, 96), "«", 64);
-        if (next) b.Button("m_Next", Place.TopRight(24, 20, 110, 96), "»", 64);
+        if (back) b.Button("Btn_Back", Place.TopLeft(24, 20, 110, 96), "«", 64);
+        if (next) b.Button("Btn_Next", Place.TopRight(24, 20, 110, 96), "»", 64);
         return b;
     }
 
@@ -45,12 +45,12 @@ public static partial class UIGalleryViews
         .Gradient("Backdrop", Place.Fill(), s_DuskTop, s_NightBottom)
         // past the screen's edges, so only its lower rim shows
         .TitleBar("m_Title", "UI Gallery", 150, 64, -16)
-        .Button("m_Next", Place.TopRight(24, 20, 110, 96), "»", 64)
+        .Button("Btn_Next", Place.TopRight(24, 20, 110, 96), "»", 64)
 
         .Label("Head_Buttons", Place.TopLeft(60, 160, 600, 56), "Buttons", 40, TextAnchor.MiddleLeft, UIAtlas.Gold)
-        .Button("m_OpenPopup", Place.Top(226, 300, 120, -350), "Pop-up")
-        .Button("m_ShowToast", Place.Top(226, 300, 120), "Toast")
-        .Button("m_Disabled", Place.Top(226, 300, 120, 350), "Disabled").With<Button>(x => x.Interactable = false)
+        .Button("Btn_OpenPopup", Place.Top(226, 300, 120, -350), "Pop-up")
+        .Button("Btn_ShowToast", Place.Top(226, 300, 120), "Toast")
+        .Button("Btn_Disabled", Place.Top(226, 300, 120, 350), "Disabled").With<Button>(x => x.Interactable = false)
 
         .Label("Head_Toggles", Place.TopLeft(60, 380, 600, 56), "Toggles", 40, TextAnchor.MiddleLeft, UIAtlas.Gold)
         .ToggleGroup("m_Difficulty", Place.Top(446, 960, 80), g => g
@@ -96,5 +96,5 @@ public static partial class UIGalleryViews
             .Label("Body", Place.Top(170, 740, 300),
                 "A Translucence pop-up over a Normal view.\nThe mask behind it dims the gallery and takes its touches.", 42)
             .Bar("Progress", Place.Top(500, 600, 44), 0.75f, UIAtlas.Gold)
-            .Button("m_Ok", Place.Bottom(56, 340, 120), "OK"));
+            .Button("Btn_Ok", Place.Bottom(56, 340, 120), "OK"));
 }

@@ -13,9 +13,9 @@ public sealed class UIGallery_Icons : ViewBase
 {
     public const string Spanish = "es";
 
-    [Authored] private Button m_Back = null!;
-    [Authored] private Button m_Next = null!;
-    [Authored] private Button m_Language = null!;
+    [Authored] private Button m_BtnBack = null!;
+    [Authored] private Button m_BtnNext = null!;
+    [Authored] private Button m_BtnLanguage = null!;
     [Authored] private TimeLabel m_Countdown = null!;
 
     private Action? m_OnBack;
@@ -31,28 +31,32 @@ public sealed class UIGallery_Icons : ViewBase
 
     public override void AddListener()
     {
-        m_OnBack ??= CloseUI;
-        m_OnNext ??= () => OpenUI(nameof(UIGallery_Sound));
-        m_OnLanguage ??= SwitchLanguage;
+        m_OnBack ??= OnClick_Back;
+        m_OnNext ??= OnClick_Next;
+        m_OnLanguage ??= OnClick_Language;
         m_OnLanguageChanged ??= ShowLanguage;
-        m_Back.OnClick.AddListener(m_OnBack);
-        m_Next.OnClick.AddListener(m_OnNext);
-        m_Language.OnClick.AddListener(m_OnLanguage);
+        m_BtnBack.OnClick.AddListener(m_OnBack);
+        m_BtnNext.OnClick.AddListener(m_OnNext);
+        m_BtnLanguage.OnClick.AddListener(m_OnLanguage);
         if (GameServices.Localization != null) GameServices.Localization.LanguageChanged += m_OnLanguageChanged;
         ShowLanguage();
     }
 
     public override void RemoveListener()
     {
-        if (m_OnBack != null) m_Back.OnClick.RemoveListener(m_OnBack);
-        if (m_OnNext != null) m_Next.OnClick.RemoveListener(m_OnNext);
-        if (m_OnLanguage != null) m_Language.OnClick.RemoveListener(m_OnLanguage);
+        if (m_OnBack != null) m_BtnBack.OnClick.RemoveListener(m_OnBack);
+        if (m_OnNext != null) m_BtnNext.OnClick.RemoveListener(m_OnNext);
+        if (m_OnLanguage != null) m_BtnLanguage.OnClick.RemoveListener(m_OnLanguage);
         if (m_OnLanguageChanged != null && GameServices.Localization != null)
             GameServices.Localization.LanguageChanged -= m_OnLanguageChanged;
     }
 
+    public void OnClick_Back() => CloseUI();
+
+    public void OnClick_Next() => OpenUI(nameof(UIGallery_Sound));
+
     // English and Spanish in turn; the service logs the switch and keeps the choice
-    private void SwitchLanguage()
+    public void OnClick_Language()
     {
         var service = GameServices.Localization;
         if (service == null)
@@ -72,7 +76,7 @@ public sealed class UIGallery_Icons : ViewBase
 
     private void ShowLanguage()
     {
-        var label = m_Language.GetComponentInChildren<Label>();
+        var label = m_BtnLanguage.GetComponentInChildren<Label>();
         if (label != null) label.Text = GameServices.Localization?.CurrentLanguage is { Length: > 0 } name ? name : "English";
     }
 }

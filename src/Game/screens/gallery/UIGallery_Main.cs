@@ -8,9 +8,9 @@ public sealed class UIGallery_Main : ViewBase
 {
     public const string ToastText = "¡Configuración guardada!";
 
-    [Authored] private Button m_OpenPopup = null!;
-    [Authored] private Button m_ShowToast = null!;
-    [Authored] private Button m_Next = null!;
+    [Authored] private Button m_BtnOpenPopup = null!;
+    [Authored] private Button m_BtnShowToast = null!;
+    [Authored] private Button m_BtnNext = null!;
     [Authored] private Toggle m_Music = null!;
     [Authored] private ToggleGroup m_Difficulty = null!;
     [Authored] private Label m_ToggleState = null!;
@@ -22,13 +22,13 @@ public sealed class UIGallery_Main : ViewBase
 
     public override void AddListener()
     {
-        m_OnOpenPopup ??= () => OpenUI(nameof(UIGallery_Popup));
-        m_OnShowToast ??= () => ViewMgr.ShowToast(new object[] { ToastText });
+        m_OnOpenPopup ??= OnClick_OpenPopup;
+        m_OnShowToast ??= OnClick_ShowToast;
         m_OnToggle ??= _ => ShowToggleState();
-        m_OnNext ??= () => OpenUI(nameof(UIGallery_Icons));
-        m_Next.OnClick.AddListener(m_OnNext);
-        m_OpenPopup.OnClick.AddListener(m_OnOpenPopup);
-        m_ShowToast.OnClick.AddListener(m_OnShowToast);
+        m_OnNext ??= OnClick_Next;
+        m_BtnNext.OnClick.AddListener(m_OnNext);
+        m_BtnOpenPopup.OnClick.AddListener(m_OnOpenPopup);
+        m_BtnShowToast.OnClick.AddListener(m_OnShowToast);
         m_Music.OnValueChanged.AddListener(m_OnToggle);
         foreach (var t in m_Difficulty.Toggles) t.OnValueChanged.AddListener(m_OnToggle);
         ShowToggleState();
@@ -36,13 +36,19 @@ public sealed class UIGallery_Main : ViewBase
 
     public override void RemoveListener()
     {
-        if (m_OnOpenPopup != null) m_OpenPopup.OnClick.RemoveListener(m_OnOpenPopup);
-        if (m_OnShowToast != null) m_ShowToast.OnClick.RemoveListener(m_OnShowToast);
-        if (m_OnNext != null) m_Next.OnClick.RemoveListener(m_OnNext);
+        if (m_OnOpenPopup != null) m_BtnOpenPopup.OnClick.RemoveListener(m_OnOpenPopup);
+        if (m_OnShowToast != null) m_BtnShowToast.OnClick.RemoveListener(m_OnShowToast);
+        if (m_OnNext != null) m_BtnNext.OnClick.RemoveListener(m_OnNext);
         if (m_OnToggle == null) return;
         m_Music.OnValueChanged.RemoveListener(m_OnToggle);
         foreach (var t in m_Difficulty.Toggles) t.OnValueChanged.RemoveListener(m_OnToggle);
     }
+
+    public void OnClick_OpenPopup() => OpenUI(nameof(UIGallery_Popup));
+
+    public void OnClick_ShowToast() => ViewMgr.ShowToast(new object[] { ToastText });
+
+    public void OnClick_Next() => OpenUI(nameof(UIGallery_Icons));
 
     private void ShowToggleState()
     {

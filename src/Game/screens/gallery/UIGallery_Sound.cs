@@ -13,9 +13,9 @@ public sealed class UIGallery_Sound : ViewBase
     public const float DamageStart = 12.5f;
     public const float DamageStep = 2.5f;
 
-    [Authored] private Button m_Back = null!;
-    [Authored] private Button m_Upgrade = null!;
-    [Authored] private Button m_Victory = null!;
+    [Authored] private Button m_BtnBack = null!;
+    [Authored] private Button m_BtnUpgrade = null!;
+    [Authored] private Button m_BtnVictory = null!;
     [Authored] private Toggle m_MusicSwitch = null!;
     [Authored] private Label m_MusicState = null!;
     [Authored] private ProgressBar m_LevelBar = null!;
@@ -56,17 +56,17 @@ public sealed class UIGallery_Sound : ViewBase
 
     public override void AddListener()
     {
-        m_OnBack ??= CloseUI;
-        m_OnUpgrade ??= Upgrade;
-        m_OnVictory ??= () => m_WaveBar.SetValue(1f);
+        m_OnBack ??= OnClick_Back;
+        m_OnUpgrade ??= OnClick_Upgrade;
+        m_OnVictory ??= OnClick_Victory;
         m_OnMusic ??= on =>
         {
             if (GameServices.AudioSwitches != null) GameServices.AudioSwitches.MusicOn = on;
         };
         m_OnSwitches ??= ShowMusic;
-        m_Back.OnClick.AddListener(m_OnBack);
-        m_Upgrade.OnClick.AddListener(m_OnUpgrade);
-        m_Victory.OnClick.AddListener(m_OnVictory);
+        m_BtnBack.OnClick.AddListener(m_OnBack);
+        m_BtnUpgrade.OnClick.AddListener(m_OnUpgrade);
+        m_BtnVictory.OnClick.AddListener(m_OnVictory);
         m_MusicSwitch.OnValueChanged.AddListener(m_OnMusic);
         // the switch can change elsewhere too (the audio manager), so the page follows it
         if (GameServices.AudioSwitches != null) GameServices.AudioSwitches.Changed += m_OnSwitches;
@@ -75,9 +75,9 @@ public sealed class UIGallery_Sound : ViewBase
 
     public override void RemoveListener()
     {
-        if (m_OnBack != null) m_Back.OnClick.RemoveListener(m_OnBack);
-        if (m_OnUpgrade != null) m_Upgrade.OnClick.RemoveListener(m_OnUpgrade);
-        if (m_OnVictory != null) m_Victory.OnClick.RemoveListener(m_OnVictory);
+        if (m_OnBack != null) m_BtnBack.OnClick.RemoveListener(m_OnBack);
+        if (m_OnUpgrade != null) m_BtnUpgrade.OnClick.RemoveListener(m_OnUpgrade);
+        if (m_OnVictory != null) m_BtnVictory.OnClick.RemoveListener(m_OnVictory);
         if (m_OnMusic != null) m_MusicSwitch.OnValueChanged.RemoveListener(m_OnMusic);
         if (m_OnSwitches != null && GameServices.AudioSwitches != null) GameServices.AudioSwitches.Changed -= m_OnSwitches;
     }
@@ -112,8 +112,12 @@ public sealed class UIGallery_Sound : ViewBase
         return texts;
     }
 
+    public void OnClick_Back() => CloseUI();
+
+    public void OnClick_Victory() => m_WaveBar.SetValue(1f);
+
     // each upgrade adds a step; past the top the stat starts again, so the gallery can be tapped forever
-    private void Upgrade()
+    public void OnClick_Upgrade()
     {
         m_Damage = m_Damage + DamageStep > UIGalleryViews.DamageMax ? DamageStart : m_Damage + DamageStep;
         m_LevelBar.SetValue(MathF.Min(1f, m_LevelBar.Value + 150f / UIGalleryViews.LevelMax));

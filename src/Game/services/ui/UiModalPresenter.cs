@@ -84,7 +84,7 @@ public sealed class UiModalPresenter : IModalPresenter
 
         var hint = overlay.Kind == FakeAdKind.Rewarded ? "Watch to the end to earn the reward" : "The game goes on when it ends";
         ModalWidgets.Text(panel, "Hint", hint, 38f, ModalWidgets.TextSoft, s_Bottom, new Vector2(0, 262f), new Vector2(780f, 60f));
-        ModalWidgets.Button(panel, "Close", "Close", true, s_Bottom, new Vector2(0, 125f), new Vector2(400f, 130f), overlay.Close);
+        ModalWidgets.Button(panel, "Btn_Close", "Close", true, s_Bottom, new Vector2(0, 125f), new Vector2(400f, 130f), overlay.Close);
     }
 
     private static void BuildStore(RectTransform root, FakeStoreDialog dialog)
@@ -97,7 +97,7 @@ public sealed class UiModalPresenter : IModalPresenter
         var tag = ModalWidgets.Inset(panel, "Price", s_Centre, new Vector2(0, -45f), new Vector2(420f, 120f));
         ModalWidgets.Text(tag, "Label", dialog.PriceText, 64f, UIAtlas.Gold, s_Centre, Vector2.Zero, new Vector2(380f, 100f));
 
-        ModalWidgets.Button(panel, "Cancel", "Cancel", false, s_Bottom, new Vector2(-200f, 125f), new Vector2(340f, 130f), dialog.Cancel);
-        ModalWidgets.Button(panel, "Buy", "Buy", true, s_Bottom, new Vector2(200f, 125f), new Vector2(340f, 130f), dialog.Buy);
+        ModalWidgets.Button(panel, "Btn_Cancel", "Cancel", false, s_Bottom, new Vector2(-200f, 125f), new Vector2(340f, 130f), dialog.Cancel);
+        ModalWidgets.Button(panel, "Btn_Buy", "Buy", true, s_Bottom, new Vector2(200f, 125f), new Vector2(340f, 130f), dialog.Buy);
     }
 }
