@@ -75,6 +75,22 @@ public static class SoundLibrary
             return s_Synthesis ??= Task.Run(SynthesizeAll);
     }
 
+    /// <summary>Waits for the start-up synthesis, so nothing writes into the cache once the host has shut down.</summary>
+    public static bool FinishWork(TimeSpan timeout)
+    {
+        Task? synthesis;
+        lock (s_Clips) synthesis = s_Synthesis;
+        if (synthesis == null) return true;
+        try
+        {
+            return synthesis.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Serves the clips as <see cref="AudioClip"/> resources at "Audio\" + name.</summary>
     public static void RegisterWith(ResourceStore store)
     {

@@ -17,7 +17,8 @@ public static class CommandLine
           --screenshot PATH     PNG of the last frame (window only)
           --script FILE         input script, one command a line, # comments:
                                   tap PATH, tap-at X Y, wait S, wait-frames N, screenshot FILE,
-                                  expect-shown VIEW, wait-shown VIEW S, drag X0 Y0 X1 Y1 FRAMES
+                                  expect-shown VIEW, wait-shown VIEW S, drag X0 Y0 X1 Y1 FRAMES,
+                                  click PATH (press and release in one frame)
           --report FILE         JSON run report written at exit
           --scene NAME          start in a registered scene
           --window-size WxH     initial window size

@@ -26,6 +26,33 @@ public sealed class SpriteAtlas : DataAsset
     /// <summary>Done once the last painted pixels are in the cache (tests).</summary>
     internal Task Saved => m_Saving ?? Task.CompletedTask;
 
+    /// <summary>
+    /// Waits for this atlas's workers (painting, saving to the cache), so nothing writes into the data
+    /// folder once the host has shut down; false when they were still busy at the time-out.
+    /// </summary>
+    public bool FinishWork(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var prepared = m_Prepared;
+        if (prepared != null && !Wait(prepared, deadline)) return false;
+        var saving = m_Saving;
+        return saving == null || Wait(saving, deadline);
+    }
+
+    private static bool Wait(Task task, DateTime deadline)
+    {
+        var left = deadline - DateTime.UtcNow;
+        try
+        {
+            return task.Wait(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+        }
+        catch (AggregateException)
+        {
+            // a failed worker has finished: its fault was logged where it happened
+            return true;
+        }
+    }
+
     /// <summary>The cache folder's kind of file for atlases.</summary>
     public const string CacheKind = "atlas";
 

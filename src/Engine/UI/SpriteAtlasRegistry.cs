@@ -101,6 +101,14 @@ public static class SpriteAtlasRegistry
         return s;
     }
 
+    /// <summary>Waits for every atlas still painting or saving on a worker; false when one was still busy at the time-out.</summary>
+    public static bool FinishWork(TimeSpan timeout)
+    {
+        var done = true;
+        foreach (var a in s_Built.Values) done &= a.FinishWork(timeout);
+        return done;
+    }
+
     /// <summary>Forgets the built atlases (their textures are given back); registrations stay.</summary>
     public static void UnloadAll()
     {

@@ -184,10 +184,15 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         return true;
     }
 
+    private static readonly TimeSpan WorkerWait = TimeSpan.FromSeconds(10);
+
     public void Shutdown()
     {
         m_Runtime?.Dispose();
         m_Runtime = null;
+        // workers still painting or saving would write into the data folder after the run has let it go
+        var drained = LastGate.Engine.UI.SpriteAtlasRegistry.FinishWork(WorkerWait) & SoundLibrary.FinishWork(WorkerWait);
+        if (!drained) EngineLog.Warning("Art or sound still being made at exit; its cache file may be missing next start.");
         LastGate.Engine.UI.SpriteAtlasRegistry.Cache = null;
         SoundLibrary.Cache = null;
     }

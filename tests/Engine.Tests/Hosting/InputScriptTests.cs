@@ -40,6 +40,7 @@ public sealed class InputScriptTests
         ("expect-shown UIMain", ScriptCommandKind.ExpectShown),
         ("wait-shown UIMain 1", ScriptCommandKind.WaitShown),
         ("drag 1 2 3 4 5", ScriptCommandKind.Drag),
+        ("click Canvas/Button", ScriptCommandKind.Click),
     };
 
     [Fact]
