@@ -32,6 +32,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     public DB_Starter_Gift StarterGift { get; private set; } = new();
     public DB_Air_Drop AirDrop { get; private set; } = new();
     public DB_Battlefield Battlefield { get; private set; } = new();
+    public DB_Enemy_Kind EnemyKind { get; private set; } = new();
     public DB_Guide Guide { get; private set; } = new();
     public DB_Unlock_Feature UnlockFeature { get; private set; } = new();
     public DB_Gacha_Weapon GachaWeaponNormal { get; private set; } = new();
@@ -153,6 +154,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         RewardTypes = Load<DB_Reward_Type>("DB_Reward_Type", problems);
         WeaponCapacityOpt = Load<DB_Weapon_Capacity_Opt>("DB_Weapon_Capacity_Opt", problems);
         Battlefield = Load<DB_Battlefield>("DB_Battlefield", problems);
+        EnemyKind = Load<DB_Enemy_Kind>("DB_Enemy_Kind", problems);
         if (problems.Count > 0)
         {
             var text = new StringBuilder("The design tables could not be loaded:");
@@ -161,7 +163,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         }
     }
 
-    /// <summary>The 63 assets in load order, with their table classes.</summary>
+    /// <summary>The 64 assets in load order, with their table classes.</summary>
     public static IReadOnlyList<(string Asset, Type Table)> Assets { get; } =
     [
         ("DB_Currency", typeof(DB_Currency)),
@@ -226,7 +228,8 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         ("DB_Normal_Gacha_Hero", typeof(DB_Gacha_Hero)),
         ("DB_Reward_Type", typeof(DB_Reward_Type)),
         ("DB_Weapon_Capacity_Opt", typeof(DB_Weapon_Capacity_Opt)),
-        ("DB_Battlefield", typeof(DB_Battlefield))
+        ("DB_Battlefield", typeof(DB_Battlefield)),
+        ("DB_Enemy_Kind", typeof(DB_Enemy_Kind))
     ];
 
     /// <summary>Reads one table asset; missing or bad files are added to <paramref name="problems"/> and answer an empty table.</summary>
