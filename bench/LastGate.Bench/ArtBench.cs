@@ -43,7 +43,7 @@ public class ArtBench
         {
             var go = new GameObject("Zombie" + i);
             go.Transform.Position = new Vector3(i % 4 * 2f - 3f, i / 4 * 3f - 3f, 0f);
-            var s = BattleArt.AddSkeleton(go, "Enemy/" + i % 5)!;
+            var s = BattleArt.AddSkeleton(go, "Enemy/" + BattleRigs.ZombieBuilds[i % BattleRigs.ZombieBuilds.Count])!;
             s.SetAnimation(0, anims[i % 3], true);
         }
         foreach (var b in new[] { "Pistol", "AK", "Shotgun", "Bazooka", "Enemy_Spit" })

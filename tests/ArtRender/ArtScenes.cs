@@ -100,21 +100,21 @@ public static class ArtScenes
         ];
         director.Walkers =
         [
-            Rig("Enemy/0", -2.4f, 3.8f, "run", true, 0.1f),
-            Rig("Enemy/1", 1.6f, 2.2f, "run", true, 0.3f, -1f),
-            Rig("Enemy/2", -0.6f, 0.6f, "run", true, 0.5f),
-            Rig("Enemy/3", 2.8f, -1.2f, "run-2", true, 0.2f, -1f),
-            Rig("Enemy/0", 0.9f, 5.0f, "run", true, 0.7f, -1f),
-            Rig("Enemy/1", -3.8f, 1.4f, "run", true, 0.4f),
-            Rig("Enemy/4", 0.2f, 4.2f, "run", true, 0f),
+            Rig("Enemy/Walker", -2.4f, 3.8f, "run", true, 0.1f),
+            Rig("Enemy/Runner", 1.6f, 2.2f, "run", true, 0.3f, -1f),
+            Rig("Enemy/Lobber", -0.6f, 0.6f, "run", true, 0.5f),
+            Rig("Enemy/Butcher", 2.8f, -1.2f, "run-2", true, 0.2f, -1f),
+            Rig("Enemy/Walker", 0.9f, 5.0f, "run", true, 0.7f, -1f),
+            Rig("Enemy/Runner", -3.8f, 1.4f, "run", true, 0.4f),
+            Rig("Boss/Abomination", 0.2f, 4.2f, "run", true, 0f),
         ];
         director.Attackers =
         [
-            Rig("Enemy/0", -1.9f, BattlefieldBackdrop.WallY + 0.35f, "attack", true, 0f),
-            Rig("Enemy/3", 1.7f, BattlefieldBackdrop.WallY + 0.3f, "attack-1", true, 0.3f, -1f),
-            Rig("Enemy/2", 4.0f, BattlefieldBackdrop.WallY + 0.4f, "attack", true, 0.5f, -1f),
+            Rig("Enemy/Walker", -1.9f, BattlefieldBackdrop.WallY + 0.35f, "attack", true, 0f),
+            Rig("Enemy/Butcher", 1.7f, BattlefieldBackdrop.WallY + 0.3f, "attack-1", true, 0.3f, -1f),
+            Rig("Enemy/Lobber", 4.0f, BattlefieldBackdrop.WallY + 0.4f, "attack", true, 0.5f, -1f),
         ];
-        director.Dying = Rig("Enemy/1", -3.6f, -2.6f, "die", true, 0.5f);
+        director.Dying = Rig("Enemy/Runner", -3.6f, -2.6f, "die", true, 0.5f);
         director.Bullets =
         [
             Rig("Bullet/Pistol", 0f, 0f, "idle"), Rig("Bullet/AK", 0f, 0f, "idle"), Rig("Bullet/Shotgun", 0f, 0f, "idle"),
@@ -248,15 +248,16 @@ public static class ArtScenes
                 var s = Hero(id, t, id, -4.1f + t * 2.7f, 7.9f - id * 1.6f, 1, (id + t) % 2 == 0, 0.05f * t);
                 s.AimAt(new Vector2(-4.1f + t * 2.7f + 2f, 7.9f - id * 1.6f + 1.4f));
             }
-        // the small kinds in a grid, one row per animation; the big kind 4 and the boss get a row of their own
-        // below, or they would cover their neighbours
+        // the four small builds in a grid, one row per animation; the abomination at boss size and the boss walker
+        // get a row of their own below, or they would cover their neighbours
         string[] anims = ["run", "attack", "die"];
+        string[] small = ["Walker", "Runner", "Lobber", "Butcher"];
         for (var a = 0; a < anims.Length; a++)
-            for (var k = 0; k < BattleRigs.ZombieKinds - 1; k++)
-                Rig("Enemy/" + k, -4.2f + k * 2.2f, 0.35f - a * 1.85f, anims[a], true, a == 2 ? 0.4f + 0.3f * k : 0.2f * k);
+            for (var k = 0; k < small.Length; k++)
+                Rig("Enemy/" + small[k], -4.2f + k * 2.2f, 0.35f - a * 1.85f, anims[a], true, a == 2 ? 0.4f + 0.3f * k : 0.2f * k);
         for (var a = 0; a < anims.Length; a++)
-            Rig("Enemy/4", -4.1f + a * 2.6f, -6.5f, anims[a], true, a == 2 ? 1.3f : 0.2f * a);
-        Rig("Boss/0", 3.9f, -6.5f, "attack", true, 0.3f);
+            Rig("Boss/Abomination", -4.1f + a * 2.6f, -6.5f, anims[a], true, a == 2 ? 1.3f : 0.2f * a);
+        Rig("Boss/Walker", 3.9f, -6.5f, "attack", true, 0.3f);
         // the bullets, the pan and the coin in two columns at the right of the grid
         string[] bullets = ["Pistol", "AK", "Shotgun", "Bazooka", "Tap", "Enemy_Spit", "Enemy_Bomb"];
         for (var b = 0; b < bullets.Length; b++)
@@ -267,7 +268,7 @@ public static class ArtScenes
         Rig("Pan", 4.9f, -2.1f, "animation", true, 0.3f);
         Rig("Coin", 4.4f, -3.2f, "animation", true, 0.1f);
         // the crate drifts across the whole field in its animation: played slowly from a root set so it hangs
-        // over the gap beside the dying kind 4
+        // over the gap beside the dying abomination
         var crate = Rig("AirDrop2", 2.4f - 3.2f, -4.9f - 9f, "animation");
         crate.TimeScale = 0.02f;
         for (var c = 0; c < 4; c++)

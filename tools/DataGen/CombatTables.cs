@@ -23,6 +23,24 @@ internal static class CombatTables
         "Throws pans when it is hurt.",
         "The horde's boss.",
     ];
+    // the boss is bigger and never knocked back; the runner weaves; the brute throws bombs
+    private static readonly DB_EnemyKindData[] s_EnemyBodies =
+    [
+        Body(0, "Walker"),
+        Body(1, "Runner", movement: EnemyMovement.SinWave),
+        Body(2, "Lobber", attack: EnemyAttack.Range),
+        Body(3, "Butcher", angry: true),
+        new()
+        {
+            Id = 4, IsBoss = true, Height = 1.9f, ColliderWidth = 1.3f, ColliderHeight = 1.9f, Rig = "Abomination",
+            Immunities = ["Knockback"],
+        },
+    ];
+
+    private static DB_EnemyKindData Body(int id, string rig, EnemyMovement movement = EnemyMovement.Direction,
+        EnemyAttack attack = EnemyAttack.Melee, bool angry = false) =>
+        new() { Id = id, Height = 1.2f, ColliderWidth = 0.8f, ColliderHeight = 1.2f, Movement = movement, Attack = attack, Angry = angry, Rig = rig };
+
     private static readonly float[] s_EnemyHp = [60, 35, 170, 110, 420];
     private static readonly float[] s_EnemyDmg = [8, 5, 16, 12, 40];
     private static readonly float[] s_EnemyDef = [0, 0, 12, 5, 25];
@@ -110,9 +128,12 @@ internal static class CombatTables
     private static void BuildEnemies(IDictionary<string, DB_Base> tables)
     {
         var kinds = new DB_Enemy();
-        for (var k = 0; k < 5; k++)
+        var bodies = new DB_Enemy_Kind();
+        for (var k = 0; k < s_EnemyBodies.Length; k++)
         {
-            kinds.db_enemy.Add(k, new DB_EnemyData { EnemyId = k, EnemyName = s_EnemyNames[k], EnemyDesc = s_EnemyDescs[k], IsBoss = k == 4 });
+            var body = s_EnemyBodies[k];
+            bodies.db_enemy_kind.Add(k, body);
+            kinds.db_enemy.Add(k, new DB_EnemyData { EnemyId = k, EnemyName = s_EnemyNames[k], EnemyDesc = s_EnemyDescs[k], IsBoss = body.IsBoss });
 
             var stats = new DB_Enemy_Stat();
             for (var level = 0; level < EnemyLevels; level++)
@@ -133,6 +154,7 @@ internal static class CombatTables
             tables["DB_Enemy_Stat_" + k] = stats;
         }
         tables["DB_Enemy"] = kinds;
+        tables["DB_Enemy_Kind"] = bodies;
     }
 
     private static void BuildHeroes(IDictionary<string, DB_Base> tables)

@@ -4,8 +4,9 @@ namespace zolt;
 
 /// <summary>
 /// Every battle rig, built in code once and shared by all copies (a rig freezes when first played).
-/// Names: "Hero" (also "Hero/{id}": one rig, the id picks the body skin), "Enemy/{kind}" (0–4, 4 is the
-/// boss), "Boss/{kind}" (a kind at boss size), "Bullet/{Pistol|AK|Shotgun|Bazooka|Tap|Enemy_Spit|Enemy_Bomb}"
+/// Names: "Hero" (also "Hero/{id}": one rig, the id picks the body skin), "Enemy/{build}" (a zombie build:
+/// "Walker", "Runner", "Lobber", "Butcher", "Abomination"), "Boss/{build}" (a build at boss size),
+/// "Bullet/{Pistol|AK|Shotgun|Bazooka|Tap|Enemy_Spit|Enemy_Bomb}"
 /// ("Bullet/Bomb" too), "Bullet/Turret", "Pan", "Coin", "AirDrop", "AirDrop2", and the skills' "Skill/{Mine|Dead_Shot|Turret|Speaker}"
 /// (see <see cref="SkillRigs"/>). Lookups ignore case and take '\' for '/'.
 /// </summary>
@@ -19,7 +20,9 @@ public static class BattleRigs
 
     public const int HeroCount = HeroRig.HeroCount;
     public const int WeaponVariants = HeroRig.VariantCount;
-    public const int ZombieKinds = ZombieRig.KindCount;
+
+    /// <summary>The zombie builds an enemy kind's rig is drawn from.</summary>
+    public static IReadOnlyList<string> ZombieBuilds => ZombieRig.Names;
 
     /// <summary>The animations every zombie rig has (the butcher adds <see cref="ButcherAnimations"/>).</summary>
     public static readonly string[] ZombieAnimations = ["idle", "run", "attack", "die", "hit"];
@@ -29,8 +32,12 @@ public static class BattleRigs
     private static readonly Dictionary<string, SkeletonData> s_Cache = new(StringComparer.OrdinalIgnoreCase);
 
     public static SkeletonData Hero => Get("Hero", HeroRig.Build);
-    public static SkeletonData Zombie(int kind) => Get("Enemy/" + Clamp(kind), () => ZombieRig.Build(Clamp(kind)));
-    public static SkeletonData Boss(int kind) => Get("Boss/" + Clamp(kind), () => ZombieRig.Build(Clamp(kind), true));
+    public static SkeletonData? Zombie(string build) => Zombie(build, false);
+    public static SkeletonData? Boss(string build) => Zombie(build, true);
+
+    /// <summary>The rig name of a zombie build at normal or boss size ("Enemy/Runner", "Boss/Abomination").</summary>
+    public static string ZombieRigName(string build, bool boss) => (boss ? "Boss/" : "Enemy/") + build;
+
     public static SkeletonData Bomb => Get("Bullet/Enemy_Bomb", ProjectileRigs.Bomb);
     public static SkeletonData Pan => Get("Pan", ProjectileRigs.Pan);
     public static SkeletonData Coin => Get("Coin", ProjectileRigs.Coin);
@@ -48,12 +55,12 @@ public static class BattleRigs
     public static string MuzzleBone(string type) => "muzzle_" + type;
 
     /// <summary>
-    /// Height of a zombie kind's crown (head, hat or helmet) over its feet in the standing pose, in units at
+    /// Height of a zombie build's crown (head, hat or helmet) over its feet in the standing pose, in units at
     /// scale 1: where its health bar and numbers go, so each sits just over its own head whatever the build.
     /// </summary>
-    public static float ZombieHeadTop(int kind, bool boss)
+    public static float ZombieHeadTop(string build, bool boss)
     {
-        var rig = boss ? Boss(kind) : Zombie(kind);
+        var rig = Zombie(build, boss) ?? throw new ArgumentException("No zombie build \"" + build + "\".", nameof(build));
         var pose = RigBust.SetupPose(rig);
         var top = 0f;
         foreach (var slot in rig.Slots)
@@ -82,9 +89,9 @@ public static class BattleRigs
                 return Hero;
             case "enemy":
             case "enemysurvival":
-                return int.TryParse(tail, out var kind) && kind >= 0 && kind < ZombieKinds ? Zombie(kind) : null;
+                return Zombie(tail, false);
             case "boss":
-                return int.TryParse(tail, out var boss) && boss >= 0 && boss < ZombieKinds ? Boss(boss) : null;
+                return Zombie(tail, true);
             case "pan":
                 return Pan;
             case "coin":
@@ -116,7 +123,8 @@ public static class BattleRigs
         }
     }
 
-    private static int Clamp(int kind) => Math.Clamp(kind, 0, ZombieKinds - 1);
+    private static SkeletonData? Zombie(string build, bool boss) =>
+        ZombieRig.Known(build) is { } name ? Get(ZombieRigName(name, boss), () => ZombieRig.Build(name, boss)!) : null;
 
     private static SkeletonData Get(string key, Func<SkeletonData> build)
     {

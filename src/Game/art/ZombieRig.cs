@@ -5,7 +5,7 @@ using static zolt.ArtShapes;
 namespace zolt;
 
 /// <summary>
-/// The zombie rigs, one per kind, facing right (the battle flips them), each told apart by build, colour and
+/// The zombie rigs, one per build (an enemy kind's design row names its build), facing right (the battle flips them), each told apart by build, colour and
 /// gait: the violet walker shambling with its arms ahead, the lean runner in a yellow track top pumping its
 /// arms, the broad bomb lobber in khaki plates with a bomb in hand and more across its chest, the butcher with
 /// his apron, hat and cleaver, and the swollen abomination. Bosses are the same
@@ -15,37 +15,48 @@ namespace zolt;
 /// </summary>
 internal static class ZombieRig
 {
-    public const int KindCount = 5;
-    public const int BossKind = 4;
     public const float BossScale = 1.6f;
+
+    private enum Weapon { None, Bomb, Cleaver }
 
     private readonly record struct Body(
         float Size, float Leg, float Torso, float Width, float Head, float Arm, float Lean,
-        Color32 Skin, Color32 Shirt, Color32 Pants, float Run, bool Heavy);
+        Color32 Skin, Color32 Shirt, Color32 Pants, float Run, bool Heavy,
+        Action<SkeletonData, Body, float, Color32> Dress, Weapon Held = Weapon.None, bool BoxHead = false, bool Moods = false);
 
-    private static readonly Body[] s_Kinds =
+    private static readonly (string Name, Body Body)[] s_Builds =
     [
         // walker: shambling, torn violet shirt
-        new(1f, 0.38f, 0.46f, 0.36f, 0.17f, 0.34f, -6f, ArtPalette.ZombieGreen, ArtPalette.ZombieViolet, new Color32(72, 66, 94), 1.0f, false),
+        ("Walker", new(1f, 0.38f, 0.46f, 0.36f, 0.17f, 0.34f, -6f, ArtPalette.ZombieGreen, ArtPalette.ZombieViolet, new Color32(72, 66, 94), 1.0f, false, DressWalker)),
         // runner: lean, long-legged and hunched, quick, in a torn yellow track top
-        new(0.9f, 0.46f, 0.38f, 0.26f, 0.14f, 0.36f, -24f, ArtPalette.Shade(ArtPalette.ZombieGreen, 1.12f), new Color32(226, 168, 58), new Color32(58, 66, 104), 0.55f, false),
+        ("Runner", new(0.9f, 0.46f, 0.38f, 0.26f, 0.14f, 0.36f, -24f, ArtPalette.Shade(ArtPalette.ZombieGreen, 1.12f), new Color32(226, 168, 58), new Color32(58, 66, 104), 0.55f, false, DressRunner)),
         // bomb lobber: broad, khaki plates, slow
-        new(1.08f, 0.36f, 0.52f, 0.54f, 0.15f, 0.38f, -4f, ArtPalette.Shade(ArtPalette.ZombieGreen, 0.82f), new Color32(138, 124, 70), new Color32(70, 62, 48), 1.2f, true),
-        // butcher: round belly under a stained apron
-        new(1.02f, 0.34f, 0.50f, 0.5f, 0.16f, 0.34f, -3f, new Color32(146, 164, 116), new Color32(206, 196, 176), new Color32(78, 64, 86), 1.0f, false),
+        ("Lobber", new(1.08f, 0.36f, 0.52f, 0.54f, 0.15f, 0.38f, -4f, ArtPalette.Shade(ArtPalette.ZombieGreen, 0.82f), new Color32(138, 124, 70), new Color32(70, 62, 48), 1.2f, true, DressLobber, Weapon.Bomb, BoxHead: true)),
+        // butcher: round belly under a stained apron, calm and angry moods
+        ("Butcher", new(1.02f, 0.34f, 0.50f, 0.5f, 0.16f, 0.34f, -3f, new Color32(146, 164, 116), new Color32(206, 196, 176), new Color32(78, 64, 86), 1.0f, false, DressButcher, Weapon.Cleaver, Moods: true)),
         // abomination: swollen violet flesh, green boils
-        new(1f, 0.4f, 0.56f, 0.62f, 0.18f, 0.44f, -12f, new Color32(128, 94, 142), new Color32(96, 70, 110), new Color32(70, 52, 84), 1.3f, true),
+        ("Abomination", new(1f, 0.4f, 0.56f, 0.62f, 0.18f, 0.44f, -12f, new Color32(128, 94, 142), new Color32(96, 70, 110), new Color32(70, 52, 84), 1.3f, true, DressAbomination)),
     ];
 
-    /// <summary>The rig of a kind (0–4); kind 4 is drawn as a boss.</summary>
-    public static SkeletonData Build(int kind) => Build(kind, kind == BossKind);
+    /// <summary>The zombie builds, in the order the sheet shows them.</summary>
+    public static readonly string[] Names = Array.ConvertAll(s_Builds, b => b.Name);
 
-    public static SkeletonData Build(int kind, bool boss)
+    /// <summary>A build's own spelling of <paramref name="name"/> (any case); null for an unknown build.</summary>
+    public static string? Known(string name) =>
+        Array.Find(Names, n => n.Equals(name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The rig of a build (<see cref="Names"/>, any case), at boss size and ringed in red for a boss; null for an unknown build.</summary>
+    public static SkeletonData? Build(string name, bool boss)
     {
-        var b = s_Kinds[Math.Clamp(kind, 0, KindCount - 1)];
+        var i = Array.FindIndex(s_Builds, b => b.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        return i < 0 ? null : Build(s_Builds[i].Name, s_Builds[i].Body, boss);
+    }
+
+    private static SkeletonData Build(string name, Body b, bool boss)
+    {
         var s = b.Size * (boss ? BossScale : 1f);
         var ink = boss ? ArtPalette.BossRim : ArtPalette.Ink;
-        var d = new SkeletonData((boss ? "Boss/" : "Enemy/") + kind);
+        var d = new SkeletonData((boss ? "Boss/" : "Enemy/") + name);
         d.AddBone("root");
         d.AddBone("hips", "root", 0f, b.Leg * s);
         d.AddBone("legB", "hips", -0.06f * s, 0f, -95f);
@@ -69,79 +80,90 @@ internal static class ZombieRig
         d.AddSlot("eye", "head", "eye");
         d.AddSlot("hair", "head", "hair");
         d.AddSlot("armF", "armF", "arm");
-        d.AddSlot("weapon", "handF", kind is 2 or 3 ? "weapon" : null);
+        d.AddSlot("weapon", "handF", b.Held != Weapon.None ? "weapon" : null);
 
         var skin = b.Skin;
-        var w = b.Width * s;
-        var t = b.Torso * s;
         d.SetAttachment("shadow", "shadow", Shadow(0.4f * s * (b.Width / 0.36f) * 0.8f));
         d.SetAttachment("legB", "leg", Limb(b.Leg * s * 0.95f, 0.14f * s * (b.Heavy ? 1.3f : 1f), ArtPalette.Shade(b.Pants, 0.8f), ink));
         d.SetAttachment("legF", "leg", Limb(b.Leg * s * 0.95f, 0.14f * s * (b.Heavy ? 1.3f : 1f), b.Pants, ink));
         var armW = 0.1f * s * (b.Heavy ? 1.5f : 1f);
         d.SetAttachment("armB", "arm", Limb(b.Arm * s, armW, ArtPalette.Shade(skin, 0.78f), ink));
         d.SetAttachment("armF", "arm", Limb(b.Arm * s, armW, skin, ink));
-        d.SetAttachment("head", "head", kind == 2
+        d.SetAttachment("head", "head", b.BoxHead
             ? Box(-b.Head * s, -b.Head * s * 0.9f, b.Head * s * 2f, b.Head * s * 1.8f, b.Head * s * 0.5f, skin, ink)
             : Circle(0f, 0f, b.Head * s, skin, ink));
         d.SetAttachment("jaw", "jaw", Poly(ArtPalette.Shade(skin, 0.85f), ink, -0.06f * s, 0f, 0.14f * s, 0.01f * s, 0.12f * s, -0.08f * s, -0.04f * s, -0.07f * s));
         // one glowing eye reads at any size
         d.SetAttachment("eye", "eye", FlatCircle(0.08f * s, 0.03f * s, 0.035f * s, boss ? new Color32(255, 90, 70) : new Color32(236, 240, 150)));
+        b.Dress(d, b, s, ink);
 
-        switch (kind)
-        {
-            case 0:
-                d.SetAttachment("body", "body", Poly(b.Shirt, ink, -w * 0.5f, -0.04f * s, w * 0.5f, -0.04f * s, w * 0.56f, t * 0.5f, w * 0.48f, t, -w * 0.45f, t, -w * 0.55f, t * 0.4f, -w * 0.42f, t * 0.2f, -w * 0.58f, t * 0.05f));
-                d.SetAttachment("detail", "detail", FlatPoly(ArtPalette.Shade(b.Shirt, 0.75f), w * 0.1f, t * 0.2f, w * 0.4f, t * 0.3f, w * 0.2f, t * 0.45f));
-                d.SetAttachment("hair", "hair", FlatPoly(new Color32(64, 56, 70), -b.Head * s, 0.02f * s, -0.02f * s, b.Head * s * 1.05f, b.Head * s * 0.6f, b.Head * s * 0.8f, -0.02f * s, b.Head * s * 0.6f));
-                break;
-            case 1:
-                d.SetAttachment("body", "body", Poly(b.Shirt, ink, -w * 0.5f, -0.02f * s, w * 0.5f, -0.02f * s, w * 0.5f, t * 0.8f, w * 0.3f, t, -w * 0.4f, t, -w * 0.52f, t * 0.6f));
-                d.SetAttachment("detail", "detail", FlatPoly(ArtPalette.Shade(skin, 0.9f), -w * 0.3f, t * 0.2f, w * 0.3f, t * 0.25f, w * 0.1f, t * 0.55f));
-                d.SetAttachment("hair", "hair", FlatPoly(new Color32(94, 70, 60), -b.Head * s * 1.1f, 0f, -b.Head * s * 0.6f, b.Head * s, b.Head * s * 0.7f, b.Head * s * 0.9f, 0f, b.Head * s * 1.3f, -b.Head * s * 1.4f, b.Head * s * 0.6f));
-                break;
-            case 2:
-                d.SetAttachment("body", "body", Poly(skin, ink, -w * 0.5f, -0.06f * s, w * 0.5f, -0.06f * s, w * 0.62f, t * 0.7f, w * 0.5f, t * 1.05f, -w * 0.5f, t * 1.05f, -w * 0.62f, t * 0.7f));
-                // riveted plates strapped on, a belt of bombs across them, a bomb ready in the hand
-                d.SetAttachment("detail", "detail", Poly(b.Shirt, ink, -w * 0.4f, t * 0.25f, w * 0.52f, t * 0.3f, w * 0.5f, t * 0.92f, -w * 0.42f, t * 0.9f));
-                d.SetAttachment("extra", "extra", Poly(new Color32(34, 30, 40), ink,
-                    -w * 0.46f, t * 0.78f, -w * 0.3f, t * 0.86f, w * 0.5f, t * 0.4f, w * 0.42f, t * 0.3f));
-                d.SetAttachment("hair", "hair", Poly(ArtPalette.Shade(b.Shirt, 0.7f), ink, -b.Head * s * 1.1f, b.Head * s * 0.2f, b.Head * s * 1.1f, b.Head * s * 0.2f, b.Head * s * 0.9f, b.Head * s * 1.05f, -b.Head * s * 0.9f, b.Head * s * 1.05f));
-                d.SetAttachment("weapon", "weapon", Circle(0.06f * s, 0.02f * s, 0.11f * s, new Color32(40, 36, 48), ink));
-                break;
-            case 3:
-                d.SetAttachment("body", "body", Poly(ArtPalette.Shade(skin, 0.92f), ink, -w * 0.4f, -0.04f * s, w * 0.45f, -0.04f * s, w * 0.62f, t * 0.4f, w * 0.5f, t * 0.9f, w * 0.2f, t * 1.02f, -w * 0.36f, t, -w * 0.52f, t * 0.5f));
-                d.SetAttachment("detail", "detail", Poly(b.Shirt, ink, -w * 0.2f, -0.02f * s, w * 0.52f, -0.02f * s, w * 0.62f, t * 0.45f, w * 0.45f, t * 0.85f, w * 0.05f, t * 0.85f));
-                // a tall, crumpled cook's hat
-                d.SetAttachment("hair", "hair", Poly(new Color32(230, 224, 210), ink, -b.Head * s * 0.8f, b.Head * s * 0.5f, b.Head * s * 0.8f, b.Head * s * 0.55f, b.Head * s, b.Head * s * 1.6f, b.Head * s * 0.3f, b.Head * s * 2.1f, -b.Head * s * 0.5f, b.Head * s * 1.9f, -b.Head * s, b.Head * s * 1.4f));
-                d.SetAttachment("weapon", "weapon", Poly(new Color32(188, 192, 206), ink, -0.02f * s, -0.03f * s, 0.22f * s, -0.03f * s, 0.26f * s, 0.16f * s, 0.02f * s, 0.14f * s));
-                break;
-            default:
-                d.SetAttachment("body", "body", Poly(skin, ink, -w * 0.5f, -0.06f * s, w * 0.45f, -0.06f * s, w * 0.62f, t * 0.4f, w * 0.55f, t * 0.85f, w * 0.2f, t * 1.1f, -w * 0.3f, t * 1.12f, -w * 0.62f, t * 0.8f, -w * 0.66f, t * 0.3f));
-                // bone spurs along the hunched back, boils on the flesh
-                var bone = new Color32(232, 222, 200);
-                d.SetAttachment("detail", "detail", Poly(bone, ink,
-                    -w * 0.5f, t * 0.35f, -w * 0.82f, t * 0.42f, -w * 0.56f, t * 0.55f, -w * 0.86f, t * 0.68f,
-                    -w * 0.5f, t * 0.76f, -w * 0.7f, t * 0.95f, -w * 0.3f, t * 0.92f, -w * 0.36f, t * 0.7f, -w * 0.4f, t * 0.5f));
-                d.SetAttachment("extra", "extra", Circle(w * 0.22f, t * 0.5f, 0.075f * s, ArtPalette.ZombieGreen, ink));
-                d.SetAttachment("hair", "hair", Circle(-b.Head * s * 0.5f, b.Head * s * 0.5f, 0.05f * s, ArtPalette.ZombieGreen, ink));
-                break;
-        }
-
+        var cleaver = b.Held == Weapon.Cleaver;
         Idle(d, "idle", b, s, 1f, false);
         Run(d, "run", b, s, 1f);
-        Attack(d, "attack", b, s, 1f, kind == 3);
+        Attack(d, "attack", b, s, 1f, cleaver);
         Die(d, s, b);
         Hit(d);
-        if (kind == 3)
+        if (b.Moods)
         {
             Idle(d, "idle-1", b, s, 1f, false);
             Idle(d, "idle-2", b, s, 1.6f, true);
             Run(d, "run-1", b, s, 1f);
             Run(d, "run-2", b, s, 0.7f, true);
-            Attack(d, "attack-1", b, s, 1f, true);
-            Attack(d, "attack-2", b, s, 0.75f, true, true);
+            Attack(d, "attack-1", b, s, 1f, cleaver);
+            Attack(d, "attack-2", b, s, 0.75f, cleaver, true);
         }
         return d;
+    }
+
+    private static void DressWalker(SkeletonData d, Body b, float s, Color32 ink)
+    {
+        var (w, t) = (b.Width * s, b.Torso * s);
+        d.SetAttachment("body", "body", Poly(b.Shirt, ink, -w * 0.5f, -0.04f * s, w * 0.5f, -0.04f * s, w * 0.56f, t * 0.5f, w * 0.48f, t, -w * 0.45f, t, -w * 0.55f, t * 0.4f, -w * 0.42f, t * 0.2f, -w * 0.58f, t * 0.05f));
+        d.SetAttachment("detail", "detail", FlatPoly(ArtPalette.Shade(b.Shirt, 0.75f), w * 0.1f, t * 0.2f, w * 0.4f, t * 0.3f, w * 0.2f, t * 0.45f));
+        d.SetAttachment("hair", "hair", FlatPoly(new Color32(64, 56, 70), -b.Head * s, 0.02f * s, -0.02f * s, b.Head * s * 1.05f, b.Head * s * 0.6f, b.Head * s * 0.8f, -0.02f * s, b.Head * s * 0.6f));
+    }
+
+    private static void DressRunner(SkeletonData d, Body b, float s, Color32 ink)
+    {
+        var (w, t) = (b.Width * s, b.Torso * s);
+        d.SetAttachment("body", "body", Poly(b.Shirt, ink, -w * 0.5f, -0.02f * s, w * 0.5f, -0.02f * s, w * 0.5f, t * 0.8f, w * 0.3f, t, -w * 0.4f, t, -w * 0.52f, t * 0.6f));
+        d.SetAttachment("detail", "detail", FlatPoly(ArtPalette.Shade(b.Skin, 0.9f), -w * 0.3f, t * 0.2f, w * 0.3f, t * 0.25f, w * 0.1f, t * 0.55f));
+        d.SetAttachment("hair", "hair", FlatPoly(new Color32(94, 70, 60), -b.Head * s * 1.1f, 0f, -b.Head * s * 0.6f, b.Head * s, b.Head * s * 0.7f, b.Head * s * 0.9f, 0f, b.Head * s * 1.3f, -b.Head * s * 1.4f, b.Head * s * 0.6f));
+    }
+
+    private static void DressLobber(SkeletonData d, Body b, float s, Color32 ink)
+    {
+        var (w, t) = (b.Width * s, b.Torso * s);
+        d.SetAttachment("body", "body", Poly(b.Skin, ink, -w * 0.5f, -0.06f * s, w * 0.5f, -0.06f * s, w * 0.62f, t * 0.7f, w * 0.5f, t * 1.05f, -w * 0.5f, t * 1.05f, -w * 0.62f, t * 0.7f));
+        // riveted plates strapped on, a belt of bombs across them, a bomb ready in the hand
+        d.SetAttachment("detail", "detail", Poly(b.Shirt, ink, -w * 0.4f, t * 0.25f, w * 0.52f, t * 0.3f, w * 0.5f, t * 0.92f, -w * 0.42f, t * 0.9f));
+        d.SetAttachment("extra", "extra", Poly(new Color32(34, 30, 40), ink,
+            -w * 0.46f, t * 0.78f, -w * 0.3f, t * 0.86f, w * 0.5f, t * 0.4f, w * 0.42f, t * 0.3f));
+        d.SetAttachment("hair", "hair", Poly(ArtPalette.Shade(b.Shirt, 0.7f), ink, -b.Head * s * 1.1f, b.Head * s * 0.2f, b.Head * s * 1.1f, b.Head * s * 0.2f, b.Head * s * 0.9f, b.Head * s * 1.05f, -b.Head * s * 0.9f, b.Head * s * 1.05f));
+        d.SetAttachment("weapon", "weapon", Circle(0.06f * s, 0.02f * s, 0.11f * s, new Color32(40, 36, 48), ink));
+    }
+
+    private static void DressButcher(SkeletonData d, Body b, float s, Color32 ink)
+    {
+        var (w, t) = (b.Width * s, b.Torso * s);
+        d.SetAttachment("body", "body", Poly(ArtPalette.Shade(b.Skin, 0.92f), ink, -w * 0.4f, -0.04f * s, w * 0.45f, -0.04f * s, w * 0.62f, t * 0.4f, w * 0.5f, t * 0.9f, w * 0.2f, t * 1.02f, -w * 0.36f, t, -w * 0.52f, t * 0.5f));
+        d.SetAttachment("detail", "detail", Poly(b.Shirt, ink, -w * 0.2f, -0.02f * s, w * 0.52f, -0.02f * s, w * 0.62f, t * 0.45f, w * 0.45f, t * 0.85f, w * 0.05f, t * 0.85f));
+        // a tall, crumpled cook's hat
+        d.SetAttachment("hair", "hair", Poly(new Color32(230, 224, 210), ink, -b.Head * s * 0.8f, b.Head * s * 0.5f, b.Head * s * 0.8f, b.Head * s * 0.55f, b.Head * s, b.Head * s * 1.6f, b.Head * s * 0.3f, b.Head * s * 2.1f, -b.Head * s * 0.5f, b.Head * s * 1.9f, -b.Head * s, b.Head * s * 1.4f));
+        d.SetAttachment("weapon", "weapon", Poly(new Color32(188, 192, 206), ink, -0.02f * s, -0.03f * s, 0.22f * s, -0.03f * s, 0.26f * s, 0.16f * s, 0.02f * s, 0.14f * s));
+    }
+
+    private static void DressAbomination(SkeletonData d, Body b, float s, Color32 ink)
+    {
+        var (w, t) = (b.Width * s, b.Torso * s);
+        d.SetAttachment("body", "body", Poly(b.Skin, ink, -w * 0.5f, -0.06f * s, w * 0.45f, -0.06f * s, w * 0.62f, t * 0.4f, w * 0.55f, t * 0.85f, w * 0.2f, t * 1.1f, -w * 0.3f, t * 1.12f, -w * 0.62f, t * 0.8f, -w * 0.66f, t * 0.3f));
+        // bone spurs along the hunched back, boils on the flesh
+        var bone = new Color32(232, 222, 200);
+        d.SetAttachment("detail", "detail", Poly(bone, ink,
+            -w * 0.5f, t * 0.35f, -w * 0.82f, t * 0.42f, -w * 0.56f, t * 0.55f, -w * 0.86f, t * 0.68f,
+            -w * 0.5f, t * 0.76f, -w * 0.7f, t * 0.95f, -w * 0.3f, t * 0.92f, -w * 0.36f, t * 0.7f, -w * 0.4f, t * 0.5f));
+        d.SetAttachment("extra", "extra", Circle(w * 0.22f, t * 0.5f, 0.075f * s, ArtPalette.ZombieGreen, ink));
+        d.SetAttachment("hair", "hair", Circle(-b.Head * s * 0.5f, b.Head * s * 0.5f, 0.05f * s, ArtPalette.ZombieGreen, ink));
     }
 
     private static void Idle(SkeletonData d, string name, Body b, float s, float speed, bool angry)

@@ -26,8 +26,6 @@ public sealed class BattleRigsTests : GameTest
 
     public static TheoryData<string> WeaponTypes() => new(BattleRigs.WeaponTypes);
 
-    public static TheoryData<int> Kinds() => new(Enumerable.Range(0, BattleRigs.ZombieKinds));
-
     private SkeletonAnimation Spawn(string rig, Vector3 at = default)
     {
         var go = new GameObject(rig);
@@ -103,10 +101,14 @@ public sealed class BattleRigsTests : GameTest
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void Zombie_has_the_battle_animations_with_their_events(int kind)
+    [InlineData("Walker", false, false)]
+    [InlineData("Runner", false, false)]
+    [InlineData("Lobber", true, false)]
+    [InlineData("Butcher", false, true)]
+    [InlineData("Abomination", true, false)]
+    public void Zombie_has_the_battle_animations_with_their_events(string build, bool heavy, bool moods)
     {
-        var rig = BattleRigs.Zombie(kind);
+        var rig = BattleRigs.Zombie(build)!;
         foreach (var name in BattleRigs.ZombieAnimations) Assert.NotNull(rig.FindAnimation(name));
         var attack = rig.FindAnimation("attack")!;
         var blow = Assert.Single(attack.Events);
@@ -118,16 +120,16 @@ public sealed class BattleRigsTests : GameTest
         Assert.Equal(die.Duration, die.Events[1].Time);
         var rung = rig.FindAnimation("run")!.Events.Count(e => e.Name == "rung");
         // only the heavy ones shake the camera as they walk
-        Assert.Equal(kind is 2 or 4 ? 2 : 0, rung);
-        foreach (var name in BattleRigs.ButcherAnimations) Assert.Equal(kind == 3, rig.FindAnimation(name) != null);
-        var boss = BattleRigs.Boss(kind);
+        Assert.Equal(heavy ? 2 : 0, rung);
+        foreach (var name in BattleRigs.ButcherAnimations) Assert.Equal(moods, rig.FindAnimation(name) != null);
+        var boss = BattleRigs.Boss(build)!;
         foreach (var name in BattleRigs.ZombieAnimations) Assert.NotNull(boss.FindAnimation(name));
     }
 
     [Fact]
     public void Zombie_death_raises_xuong_as_it_falls_then_die_at_the_end()
     {
-        var z = Spawn("Enemy/0");
+        var z = Spawn("Enemy/Walker");
         var entry = z.SetAnimation(0, "die", false);
         var hips = z.FindBone("hips")!;
         var standing = hips.WorldPosition.Y;
@@ -146,7 +148,7 @@ public sealed class BattleRigsTests : GameTest
     [Fact]
     public void Heavy_zombie_thumps_at_each_footfall_every_loop()
     {
-        var brute = Spawn("Enemy/2");
+        var brute = Spawn("Enemy/Lobber");
         var run = brute.SetAnimation(0, "run", true);
         var cycles = 3;
         // just short of the fourth cycle's first footfall
@@ -157,13 +159,13 @@ public sealed class BattleRigsTests : GameTest
     [Fact]
     public void Boss_stands_about_one_and_a_half_times_the_size_of_its_kind()
     {
-        var normal = Spawn("Enemy/0");
-        var boss = Spawn("Boss/0", new Vector3(5f, 0f, 0f));
+        var normal = Spawn("Enemy/Walker");
+        var boss = Spawn("Boss/Walker", new Vector3(5f, 0f, 0f));
         Frames(1);
         Assert.True(normal.TryGetWorldBounds(out var n));
         Assert.True(boss.TryGetWorldBounds(out var b));
         Assert.InRange(b.Height / n.Height, 1.45f, 1.75f);
-        Assert.InRange(BattleRigs.Zombie(4).FindAnimation("run")!.Duration / BattleRigs.Zombie(0).FindAnimation("run")!.Duration, 1.2f, 2f);
+        Assert.InRange(BattleRigs.Boss("Abomination")!.FindAnimation("run")!.Duration / BattleRigs.Zombie("Walker")!.FindAnimation("run")!.Duration, 1.2f, 2f);
     }
 
     [Fact]
@@ -180,7 +182,9 @@ public sealed class BattleRigsTests : GameTest
         foreach (var b in new[] { "Pistol", "AK", "Shotgun", "Bazooka", "Tap", "tap", "Enemy_Spit" })
             Assert.NotNull(BattleRigs.Find("Bullet/" + b)!.FindAnimation("idle"));
         Assert.Null(BattleRigs.Find("Bullet/Laser"));
-        Assert.Null(BattleRigs.Find("Enemy/7"));
+        Assert.Null(BattleRigs.Find("Enemy/Ghoul"));
+        Assert.Null(BattleRigs.Find("Enemy/3"));
+        Assert.Same(BattleRigs.Boss("Butcher"), BattleRigs.Find("boss\\butcher"));
     }
 
     public static TheoryData<string, string> EveryRigAnimation()
@@ -188,10 +192,10 @@ public sealed class BattleRigsTests : GameTest
         var data = new TheoryData<string, string>();
         foreach (var type in BattleRigs.WeaponTypes)
             foreach (var n in new[] { "/idle-1", "/idle-2", "/attack-1", "/attack-2" }) data.Add("Hero/3", type + n);
-        for (var k = 0; k < BattleRigs.ZombieKinds; k++)
-            foreach (var a in BattleRigs.ZombieAnimations) data.Add("Enemy/" + k, a);
-        foreach (var a in BattleRigs.ButcherAnimations) data.Add("Enemy/3", a);
-        data.Add("Boss/1", "run");
+        foreach (var build in BattleRigs.ZombieBuilds)
+            foreach (var a in BattleRigs.ZombieAnimations) data.Add("Enemy/" + build, a);
+        foreach (var a in BattleRigs.ButcherAnimations) data.Add("Enemy/Butcher", a);
+        data.Add("Boss/Runner", "run");
         data.Add("Bullet/Enemy_Bomb", "move");
         data.Add("Bullet/Enemy_Bomb", "idle");
         foreach (var b in new[] { "Pistol", "AK", "Shotgun", "Bazooka", "Tap", "Enemy_Spit" }) data.Add("Bullet/" + b, "idle");

@@ -92,7 +92,7 @@ public sealed class HealthBarTests : StageDisplayTest
         // the kind's own rig standing where the zombie stands (the fixture plays a scripted one on the zombie)
         var figure = new LastGate.Engine.Core.GameObject("figure");
         figure.Transform.Position = zombie.Transform.Position;
-        var skeleton = BattleArt.AddSkeleton(figure, (kind == 4 ? "Boss/" : "Enemy/") + kind)!;
+        var skeleton = BattleArt.AddSkeleton(figure, FighterTemplates.EnemyRig(Hub.DatabaseMgr.EnemyKind.Get(kind)!))!;
         Frames(1);
         Assert.True(skeleton.TryGetWorldBounds(out var drawn));
         var bar = zombie.GameObject.GetComponentInChildren<HealthBar>(includeInactive: true)!;

@@ -49,7 +49,7 @@ public sealed class ArenaTests : FighterTest
             if (t >= next && t < Seconds - 10)
             {
                 next += SpawnEvery;
-                var kind = spawned % FighterTemplates.EnemyKinds;
+                var kind = spawned % Hub.DatabaseMgr.EnemyKind.db_enemy_kind.Count;
                 var x = GlobalRandom.Range(-3f, 3f);
                 enemies.Add(SpawnEnemy<Enemy>(kind, new Vector3(x, 9f, 0f)));
                 spawned++;

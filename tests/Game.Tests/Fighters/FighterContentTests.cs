@@ -10,12 +10,12 @@ public sealed class FighterContentTests : FighterTest
 {
     public static IEnumerable<object[]> AllPaths() => Registered().Select(p => new object[] { p });
 
-    // the paths as the fighters register them on a store of their own
+    // the paths as the fighters register them on a store of their own, and the enemies built on first load
     private static IReadOnlyList<string> Registered()
     {
         var store = new ResourceStore();
         FighterTemplates.Register(store);
-        return store.TemplatePaths;
+        return store.TemplatePaths.Concat(FighterTemplates.EnemyPaths(LastGate.Game.Tests.Data.Design.ShippedTables.Db.EnemyKind)).ToList();
     }
 
     [Theory]
@@ -58,11 +58,12 @@ public sealed class FighterContentTests : FighterTest
                 Assert.Equal(i, hero.GetComponent<Hero>()!.m_ID);
             }
         }
-        for (var k = 0; k < FighterTemplates.EnemyKinds; k++)
+        foreach (var kind in Hub.DatabaseMgr.EnemyKind.Values)
         {
-            foreach (var prefix in new[] { FighterTemplates.EnemyPath, FighterTemplates.EnemySurvivalPath })
+            foreach (var survival in new[] { false, true })
             {
-                var enemy = Template(prefix + "/" + k);
+                var k = kind.Id;
+                var enemy = Template(FighterTemplates.EnemyTemplatePath(k, survival));
                 Assert.Equal(k.ToString(System.Globalization.CultureInfo.InvariantCulture), enemy.GetComponent<Enemy>()!.m_ID);
                 Assert.True(Hub.DatabaseMgr.Enemy.db_enemy.ContainsKey(k));
                 Assert.Equal(Tags.Castle, enemy.GetComponent<FocusSingleTargetQuery>()!.m_TagFilter);
@@ -73,8 +74,29 @@ public sealed class FighterContentTests : FighterTest
                 Assert.Equal(LayerDefine.LAYER_ENEMY, enemy.Layer);
             }
         }
-        Assert.Equal(FighterTemplates.EnemyKinds, Hub.DatabaseMgr.SurvivalEnemy.Count);
         Assert.Equal(Tags.Castle, Template(FighterTemplates.CastlePath).Tag);
+    }
+
+    [Fact]
+    public void Enemy_templates_take_their_body_movement_attack_and_immunities_from_their_kind_row()
+    {
+        foreach (var kind in Hub.DatabaseMgr.EnemyKind.Values)
+        {
+            foreach (var survival in new[] { false, true })
+            {
+                var path = FighterTemplates.EnemyTemplatePath(kind.Id, survival);
+                var enemy = Template(path);
+                Assert.True((kind.IsBoss ? Tags.Boss : Tags.Enemy) == enemy.Tag, path);
+                Assert.Equal(new System.Numerics.Vector2(kind.ColliderWidth, kind.ColliderHeight), enemy.GetComponent<BoxCollider2D>()!.Size);
+                Assert.Equal(kind.Height + 0.2f, enemy.Transform.FindInDescendants("head_pos")!.LocalPosition.Y, 4);
+                Assert.Equal(kind.Movement == EnemyMovement.SinWave, enemy.GetComponent<MoveSinWave>() != null);
+                Assert.Equal(kind.Immunities, enemy.GetComponent<StatusCom>()!.m_Immunes);
+                var behaviour = enemy.GetComponent<Enemy>()!;
+                Assert.True((kind.Attack == EnemyAttack.Range) == (behaviour is Enemy_Range or EnemySurvival_Range), path + " throws or not as its row says");
+                Assert.True((kind.Angry && !survival) == (behaviour is Enemy_03), path + " turns angry or not as its row says");
+            }
+        }
+        Assert.Equal(Hub.DatabaseMgr.EnemyKind.db_enemy_kind.Count, Hub.DatabaseMgr.SurvivalEnemy.Count);
     }
 
     [Fact]

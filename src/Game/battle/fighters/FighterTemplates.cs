@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LastGate.Engine.Animation;
 using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
@@ -9,8 +11,9 @@ namespace zolt;
 
 /// <summary>
 /// The fighters' templates built in code and registered by path: heroes, tap and castle of both modes,
-/// the enemy kinds of both modes, bullets, the cook's pan and the effects. Children are parented before
-/// components are added, so copies wake with their whole tree; components go on in the order listed.
+/// the enemy kinds of both modes (one per row of "DB_Enemy_Kind", built from it), bullets, the cook's pan
+/// and the effects. Children are parented before components are added, so copies wake with their whole
+/// tree; components go on in the order listed.
 /// Rigs and drawings come from two hooks the animation runtime and the battle art bind.
 /// </summary>
 public static class FighterTemplates
@@ -31,7 +34,6 @@ public static class FighterTemplates
     public const string LevelUpPath = "Effect\\Eff_Level_Up";
 
     public const int HeroCount = 4;
-    public const int EnemyKinds = 5;
     public const float CastleHealth = 500f;
 
     /// <summary>The world y of the castle's wall face (its root: the enemies' range is measured to it).</summary>
@@ -53,7 +55,7 @@ public static class FighterTemplates
     ];
 
     /// <summary>
-    /// Adds the skeleton player of a rig ("Hero/0", "Enemy/3", "Boss/4", "Bullet/Enemy_Bomb", "Pan") to an object of a
+    /// Adds the skeleton player of a rig ("Hero/0", "Enemy/Butcher", "Boss/Abomination", "Bullet/Enemy_Bomb", "Pan") to an object of a
     /// template: the battle art's rigs; tests may put a scripted player here.
     /// </summary>
     public static Func<GameObject, string, ISkeletonPlayer?>? SkeletonFactory { get; set; } = BattleArt.AddSkeleton;
@@ -80,12 +82,8 @@ public static class FighterTemplates
         TemplateParts.Add(store, TapSurvivalPath, BuildTap<TapSurvival>);
         TemplateParts.Add(store, CastlePath, BuildCastle<Castle>);
         TemplateParts.Add(store, CastleSurvivalPath, BuildCastle<CastleSurvival>);
-        for (var k = 0; k < EnemyKinds; k++)
-        {
-            var kind = k;
-            TemplateParts.Add(store, EnemyPath + "/" + kind, () => BuildEnemy(store, kind, false));
-            TemplateParts.Add(store, EnemySurvivalPath + "/" + kind, () => BuildEnemy(store, kind, true));
-        }
+        // the hub reads its tables after the templates are registered, so an enemy is built on its first load
+        store.RegisterLoader<GameObject>(path => LoadEnemy(store, path));
         TemplateParts.Add(store, BulletFactory.PistolPath, () => BuildShot(store, "Pistol", 14f, 0f, 0.12f));
         TemplateParts.Add(store, BulletFactory.AKPath, () => BuildShot(store, "AK", 17f, 3f, 0.12f));
         TemplateParts.Add(store, BulletFactory.ShotgunPath, BuildPellet);
@@ -98,6 +96,48 @@ public static class FighterTemplates
         {
             var p = path;
             TemplateParts.Add(store, p, () => BuildEffect(p));
+        }
+    }
+
+    /// <summary>The enemy templates of <paramref name="kinds"/> in both modes: built on first load, so not among the store's registered paths.</summary>
+    public static IEnumerable<string> EnemyPaths(DB_Enemy_Kind kinds)
+    {
+        foreach (var kind in kinds.Values)
+        {
+            yield return EnemyTemplatePath(kind.Id, false);
+            yield return EnemyTemplatePath(kind.Id, true);
+        }
+    }
+
+    /// <summary>The template path of an enemy kind in either mode ("Enemy/3", "EnemySurvival/3").</summary>
+    public static string EnemyTemplatePath(int kind, bool survival) =>
+        (survival ? EnemySurvivalPath : EnemyPath) + "/" + kind.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The rig an enemy kind is drawn with: its build, at boss size for a boss.</summary>
+    public static string EnemyRig(DB_EnemyKindData kind) => BattleRigs.ZombieRigName(kind.Rig, kind.IsBoss);
+
+    private static readonly ConditionalWeakTable<ResourceStore, Dictionary<string, GameObject>> s_Enemies = new();
+
+    // "Enemy/{kind}" or "EnemySurvival/{kind}" for a kind of the hub's table, built once per store: the pool
+    // keys its copies by template
+    private static GameObject? LoadEnemy(ResourceStore store, string path)
+    {
+        var slash = path.IndexOf('/');
+        if (slash < 0) return null;
+        var head = path[..slash];
+        var survival = head.Equals(EnemySurvivalPath, StringComparison.OrdinalIgnoreCase);
+        if (!survival && !head.Equals(EnemyPath, StringComparison.OrdinalIgnoreCase)) return null;
+        var id = path[(slash + 1)..];
+        if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var k)
+            || k.ToString(CultureInfo.InvariantCulture) != id
+            || GameMgr.S.DatabaseMgr.EnemyKind.Get(k) is not { } kind)
+            return null;
+        var built = s_Enemies.GetOrCreateValue(store);
+        lock (built)
+        {
+            var key = EnemyTemplatePath(k, survival);
+            if (!built.TryGetValue(key, out var template)) built[key] = template = BuildEnemy(store, kind, survival);
+            return template;
         }
     }
 
@@ -189,23 +229,24 @@ public static class FighterTemplates
         return root;
     }
 
-    private static GameObject BuildEnemy(ResourceStore store, int kind, bool survival)
+    private static GameObject BuildEnemy(ResourceStore store, DB_EnemyKindData kind, bool survival)
     {
-        var root = GameObject.CreateTemplate((survival ? "EnemySurvival_" : "Enemy_") + kind);
+        var id = kind.Id.ToString(CultureInfo.InvariantCulture);
+        var root = GameObject.CreateTemplate((survival ? "EnemySurvival_" : "Enemy_") + id);
         root.Layer = LayerDefine.LAYER_ENEMY;
-        root.Tag = kind == 4 ? Tags.Boss : Tags.Enemy;
-        var boss = kind == 4;
-        var height = boss ? 1.9f : 1.2f;
-        var ranged = kind == 2;
+        var boss = kind.IsBoss;
+        root.Tag = boss ? Tags.Boss : Tags.Enemy;
+        var height = kind.Height;
+        var ranged = kind.Attack == EnemyAttack.Range;
         var explode = TemplateParts.Child(root, "explode_die", Vector3.Zero).AddComponent<ParticlePlaceholder>();
         explode.m_PlayOnEnable = false;
-        Rig(root, (boss ? "Boss/" : "Enemy/") + kind);
+        Rig(root, EnemyRig(kind));
         // the bar sits just over the kind's own crown and the numbers rise from above the bar
-        var crown = BattleRigs.ZombieHeadTop(kind, boss);
+        var crown = BattleRigs.ZombieHeadTop(kind.Rig, boss);
         Anchors(root, height, ranged ? new Vector3(0f, height * 0.7f, 0f) : null, HealthBar.NumberY(crown));
         HealthBarFactory?.Invoke(root, crown);
         var box = root.AddComponent<BoxCollider2D>();
-        box.Size = boss ? new Vector2(1.3f, 1.9f) : new Vector2(0.8f, 1.2f);
+        box.Size = new Vector2(kind.ColliderWidth, kind.ColliderHeight);
         box.Offset = new Vector2(0f, box.Size.Y * 0.5f);
         var body = root.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
@@ -213,7 +254,7 @@ public static class FighterTemplates
         root.AddComponent<StatCom>();
         root.AddComponent<HealthCom>();
         var status = root.AddComponent<StatusCom>();
-        if (boss) status.m_Immunes = [nameof(Knockback)];
+        status.m_Immunes = [.. kind.Immunities];
         root.AddComponent<DamageCalculator>();
         root.AddComponent<StateMachineCom>();
         root.AddComponent<SkeletonCom>();
@@ -229,40 +270,47 @@ public static class FighterTemplates
         finder.m_FindType = FindTargetType.FocusSingle;
         var ai = root.AddComponent<AICom>();
         ai.m_GlobalTransitions = [new Transition(new AI_IsDead(), StateID.Dead, StateID.None)];
-        if (kind == 1)
-        {
-            var wave = root.AddComponent<MoveSinWave>();
-            wave.m_Magnitude = 0.8f;
-            wave.m_Frequency = 1.5f;
-            wave.m_Speed = 0.7f;
-        }
-        else
-        {
-            root.AddComponent<MoveDirection>();
-        }
+        AddMovement(root, kind.Movement);
         var sorting = root.AddComponent<FighterSorting>();
         var enemy = AddEnemy(store, root, kind, survival, ranged);
-        enemy.m_ID = kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        enemy.m_ID = id;
         enemy.m_Sorting = sorting;
         enemy.m_Explode_Die = explode;
         enemy.m_DamageDealer.DamageSource.Type = DamageType.PHYSICAL;
         enemy.m_DamageDealer.DamageSource.Method = MethodType.MELEE;
-        if (enemy is EnemySurvival s) s.m_SurvivalID = kind;
+        if (enemy is EnemySurvival s) s.m_SurvivalID = kind.Id;
         return root;
     }
 
-    private static Enemy AddEnemy(ResourceStore store, GameObject root, int kind, bool survival, bool ranged)
+    private static void AddMovement(GameObject root, EnemyMovement movement)
+    {
+        switch (movement)
+        {
+            case EnemyMovement.SinWave:
+                var wave = root.AddComponent<MoveSinWave>();
+                wave.m_Magnitude = 0.8f;
+                wave.m_Frequency = 1.5f;
+                wave.m_Speed = 0.7f;
+                break;
+            default:
+                root.AddComponent<MoveDirection>();
+                break;
+        }
+    }
+
+    private static Enemy AddEnemy(ResourceStore store, GameObject root, DB_EnemyKindData kind, bool survival, bool ranged)
     {
         var shot = root.Transform.FindInDescendants(IWeapon.BulletPosName);
         if (survival)
         {
+            // survival has no angry butcher: every kind there fights plainly in melee or from range
             if (!ranged) return root.AddComponent<EnemySurvival_Melee>();
             var r = root.AddComponent<EnemySurvival_Range>();
             r.m_Bullet = LoadOrBuild(store, SpitPath, BuildSpit);
             r.m_BulletPosition = shot;
             return r;
         }
-        if (kind == 3)
+        if (kind.Angry)
         {
             var cook = root.AddComponent<Enemy_03>();
             cook.m_PanTemplate = LoadOrBuild(store, PanPath, BuildPan);

@@ -84,6 +84,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     [TableAsset("DB_Reward_Type")] public DB_Reward_Type RewardTypes { get; private set; } = new();
     [TableAsset("DB_Weapon_Capacity_Opt")] public DB_Weapon_Capacity_Opt WeaponCapacityOpt { get; private set; } = new();
     [TableAsset("DB_Battlefield")] public DB_Battlefield Battlefield { get; private set; } = new();
+    [TableAsset("DB_Enemy_Kind")] public DB_Enemy_Kind EnemyKind { get; private set; } = new();
 
     /// <summary>Never loaded: the stages are reached through <see cref="GetMap"/>.</summary>
     public DB_Map Map { get; private set; } = new();

@@ -133,6 +133,28 @@ public sealed class ContentLintTests
     }
 
     [Fact]
+    public void Every_enemy_row_names_a_kind_and_every_kind_has_a_body_and_a_rig_with_what_it_plays()
+    {
+        var kinds = Db.EnemyKind;
+        Check(kinds.db_enemy_kind.Keys.SequenceEqual(Db.Enemy.db_enemy.Keys), "DB_Enemy_Kind: one row per DB_Enemy row, in its order");
+        foreach (var enemy in Db.Enemy.db_enemy.Values)
+            if (kinds.Get(enemy.EnemyId) is { } kind) Check(kind.IsBoss == enemy.IsBoss, $"kind {enemy.EnemyId}: the boss flags of DB_Enemy and DB_Enemy_Kind differ");
+        var statuses = typeof(BaseStatus).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(BaseStatus))).Select(t => t.Name).ToHashSet();
+        foreach (var kind in kinds.Values)
+        {
+            var k = "kind " + kind.Id;
+            Check(kind.Height > 0f && kind.ColliderWidth > 0f && kind.ColliderHeight > 0f, k + ": height and collider must be positive");
+            foreach (var immune in kind.Immunities) Check(statuses.Contains(immune), $"{k}: immune to an unknown status '{immune}'");
+            var rig = BattleRigs.Find(FighterTemplates.EnemyRig(kind));
+            Check(rig != null, $"{k}: no rig '{FighterTemplates.EnemyRig(kind)}'");
+            if (rig == null) continue;
+            var plays = kind.Angry ? BattleRigs.ZombieAnimations.Concat(BattleRigs.ButcherAnimations) : BattleRigs.ZombieAnimations;
+            foreach (var name in plays) Check(rig.FindAnimation(name) != null, $"{k}: its rig lacks \"{name}\"");
+        }
+        AssertClean();
+    }
+
+    [Fact]
     public void Stage_mode_and_survival_rows_exist()
     {
         Keys(Db.Adventure.db_adventure.Keys, Db.Adventure.Count, "DB_Adventure");

@@ -78,7 +78,7 @@ public sealed class TableFileTests
         {
             DatabaseMgr.TextSource = shipped;
         }
-        Assert.Equal(63, asked.Count);
+        Assert.Equal(64, asked.Count);
         Assert.Equal("Database\\DB_Currency", asked[0]);
         Assert.Equal("Database\\DB_Map_Stat_0", asked[6]);
         Assert.Equal("Database\\DB_Weapon_Bazoka_0", asked[19]);
