@@ -36,7 +36,7 @@ internal static class CombatTables
     /// base row. Health keeps pace with the damage of the hero level a stage is tuned for, so the stages' walker
     /// counts (<see cref="WavePressure"/>) stay about as large from the first band to the last.
     /// </summary>
-    public static double EnemyHpGrowth(int level) => 1 + 0.035 * level + 0.0012 * level * level;
+    public static double EnemyHpGrowth(int level) => 1 + 0.035 * level + 0.0014 * level * level;
     public static double EnemyDmgGrowth(int level) => 1 + 0.02 * level;
 
     // ---- heroes: 0 Yuri (all-round, the starter), 1 Kai (damage), 2 Mara (health), 3 Zed (critical hits)
@@ -59,7 +59,7 @@ internal static class CombatTables
     /// <summary>
     /// Growth of a hero's own damage. The starting pistol's damage does not grow with the hero, so the hero's part
     /// grows fast enough for each of the first ten levels to add 6-10 % to the hero's whole attack; later levels
-    /// add less (about 3.5 % at level 40).
+    /// add less (about 3.6 % at level 40).
     /// </summary>
     public static double HeroDmgGrowth(double level) => 1 + 0.19 * level + 0.008 * level * level;
 
