@@ -50,10 +50,11 @@ internal static class CombatTables
     private static readonly float[] s_EnemyRange = [0.5f, 0.5f, 0.6f, 0.5f, 1.0f];
 
     /// <summary>
-    /// Enemy health and damage growth per level; stage s fields enemies of level s. Gentle: the stages' walker
-    /// counts carry most of their pressure (<see cref="WavePressure"/>), and level 0 stays the survival base row.
+    /// Enemy health and damage growth per level; stage s fields enemies of level s, and level 0 stays the survival
+    /// base row. Health keeps pace with the damage of the hero level a stage is tuned for, so the stages' walker
+    /// counts (<see cref="WavePressure"/>) stay about as large from the first band to the last.
     /// </summary>
-    public static double EnemyHpGrowth(int level) => 1 + 0.02 * level;
+    public static double EnemyHpGrowth(int level) => 1 + 0.035 * level + 0.0014 * level * level;
     public static double EnemyDmgGrowth(int level) => 1 + 0.02 * level;
 
     // ---- heroes: 0 Yuri (all-round, the starter), 1 Kai (damage), 2 Mara (health), 3 Zed (critical hits)
@@ -73,8 +74,18 @@ internal static class CombatTables
     private static readonly float[] s_HeroCritDmg = [1.5f, 1.6f, 1.5f, 1.9f];
     private static readonly float[] s_HeroRange = [4f, 4f, 3.5f, 4.5f];
 
+    /// <summary>
+    /// Growth of a hero's own damage. The starting pistol's damage does not grow with the hero, so the hero's part
+    /// grows fast enough for each of the first ten levels to add 6-10 % to the hero's whole attack; later levels
+    /// add less (about 3.6 % at level 40).
+    /// </summary>
+    public static double HeroDmgGrowth(double level) => 1 + 0.19 * level + 0.008 * level * level;
+
+    /// <summary>Growth of a hero's health.</summary>
     public static double HeroGrowth(double level) => (1 + 0.06 * level) * Math.Pow(1.01, level);
-    public static double HeroGoldCost(int level) => 600 * (1 + 0.25 * level) * Math.Pow(1.04, level);
+
+    /// <summary>Gold for the next level: a stage's coins buy one or two levels at the level a player has reached there.</summary>
+    public static double HeroGoldCost(int level) => 500 * (1 + 0.25 * level) * Math.Pow(1.04, level);
 
     // ---- weapons, per type: base damage, attack speed, critical chance, range
     private static readonly WeaponType[] s_Types = [WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka];
@@ -183,13 +194,12 @@ internal static class CombatTables
             var stats = new DB_Hero_Stat();
             for (var n = 0; n <= LastLevel; n++)
             {
-                var g = HeroGrowth(n);
                 stats.db_hero_stat.Add(n, new DB_HeroStatData
                 {
                     Level = n,
-                    Dmg = R2(s_HeroDmg[h] * g),
+                    Dmg = R2(s_HeroDmg[h] * HeroDmgGrowth(n)),
                     Def = R2(s_HeroDef[h] + 0.8 * n),
-                    Hp = R2(s_HeroHp[h] * g),
+                    Hp = R2(s_HeroHp[h] * HeroGrowth(n)),
                     AtkSpeed = R3(s_HeroAtkSpeed[h] + 0.002 * n),
                     CritRate = R3(s_HeroCrit[h] + 0.0005 * n),
                     CritDmg = R3(s_HeroCritDmg[h] + 0.002 * n),
@@ -365,7 +375,7 @@ internal static class CombatTables
     {
         if (s < 4) return 150 + 240 * s;
         var start = s_HeroDmg[0] + s_WeaponAtk[0];
-        var damage = (s_HeroDmg[0] * HeroGrowth(TunedLevel(s)) + s_WeaponAtk[0]) / start;
+        var damage = (s_HeroDmg[0] * HeroDmgGrowth(TunedLevel(s)) + s_WeaponAtk[0]) / start;
         return 0.97 * 1160 * damage / (1 + 0.05 * (Waves(s) - 2));
     }
 

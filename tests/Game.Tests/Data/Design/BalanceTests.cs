@@ -62,6 +62,25 @@ public sealed class BalanceTests
         Assert.True(startWins.All(s => s < 45), "the starting team alone still wins stages " + string.Join(", ", startWins.Where(s => s >= 45)));
     }
 
+    // the battle's attack: the hero row plus the starting pistol, which does not grow with the hero; the tap alone
+    [Theory]
+    [InlineData("hero", 0, 10)]
+    [InlineData("hero", 1, 10)]
+    [InlineData("hero", 2, 10)]
+    [InlineData("hero", 3, 10)]
+    [InlineData("tap", 0, 8)]
+    public void Each_early_level_adds_six_to_ten_percent_attack(string who, int heroId, int levels)
+    {
+        float Attack(int level) => who == "tap" ? Db.Tap.GetAsLevel(level).Dmg : Hero(Db, heroId, level, WeaponType.Pistol, 0, 0, 0, 0).Dmg;
+        var problems = new List<string>();
+        for (var level = 0; level < levels; level++)
+        {
+            var gain = Attack(level + 1) / Attack(level) - 1;
+            if (gain is < 0.06f or > 0.10f) problems.Add($"{who} {heroId} level {level} -> {level + 1}: {Attack(level)} -> {Attack(level + 1)} ({gain:P1})");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Fact]
     public void Bosses_come_only_in_the_last_wave_of_every_fifth_stage()
     {
