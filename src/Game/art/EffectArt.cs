@@ -157,18 +157,27 @@ public static class EffectArt
         Ring(root, 0.3f * scale, 5f, 0.35f, ArtPalette.Shade(ArtPalette.ZombieGreen, 1.3f) with { A = 200 });
     }
 
+    // the strike at the finger: a white flash, a gold burst of sparks and a ring that runs out
     private static void BuildTap(GameObject root)
     {
-        var p = Burst(root, 10, 0.3f, 31);
+        var p = Burst(root, 16, 0.34f, 31);
         p.Shape = ParticleShape.Spark;
-        p.SparkLength = 4f;
-        p.StartSpeed = new FloatRange(3f, 5.5f);
-        p.StartSize = new FloatRange(0.05f, 0.08f);
+        p.SparkLength = 5f;
+        p.StartSpeed = new FloatRange(4f, 8f);
+        p.StartSize = new FloatRange(0.08f, 0.13f);
         p.EndSize = 0.2f;
         p.StartColor = s_White;
         p.StartColorB = ArtPalette.Gold;
-        Flash(root, 0.7f, 0.12f, s_White with { A = 230 });
-        Ring(root, 0.25f, 5f, 0.3f, ArtPalette.Gold);
+        var glow = Burst(Child(root, "glow"), 1, 0.24f, 32);
+        glow.StartLifetime = new FloatRange(0.24f);
+        glow.StartSpeed = new FloatRange(0f);
+        glow.StartSize = new FloatRange(1.1f);
+        glow.EndSize = 1.6f;
+        glow.StartColor = ArtPalette.Gold with { A = 150 };
+        glow.StartColorB = glow.StartColor;
+        Flash(root, 1.4f, 0.12f, s_White);
+        Ring(root, 0.3f, 6f, 0.32f, ArtPalette.Gold, 0.26f);
+        Ring(root, 0.2f, 4f, 0.3f, s_White with { A = 200 }, 0.14f, 0.06f);
     }
 
     private static void BuildExtraDamage(GameObject root, float scale)

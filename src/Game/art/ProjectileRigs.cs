@@ -15,9 +15,10 @@ internal static class ProjectileRigs
 
     public static SkeletonData Pistol()
     {
+        // sized to read on a small phone: a warm glow around a short tracer
         var d = Bullet("Bullet/Pistol");
-        d.SetAttachment("glow", "glow", FlatEllipse(0f, -0.04f, 0.07f, 0.16f, new Color32(255, 210, 110, 110)));
-        d.SetAttachment("core", "core", Poly(ArtPalette.Gold, -0.035f, -0.08f, 0.035f, -0.08f, 0.035f, 0.04f, 0f, 0.09f, -0.035f, 0.04f));
+        d.SetAttachment("glow", "glow", FlatEllipse(0f, -0.1f, 0.13f, 0.3f, new Color32(255, 206, 100, 120)));
+        d.SetAttachment("core", "core", Poly(s_Hot, -0.045f, -0.26f, 0.045f, -0.26f, 0.05f, 0.06f, 0f, 0.13f, -0.05f, 0.06f));
         Flicker(d, 0.12f);
         return d;
     }
@@ -25,8 +26,9 @@ internal static class ProjectileRigs
     public static SkeletonData AK()
     {
         var d = Bullet("Bullet/AK");
-        d.SetAttachment("glow", "glow", FlatPoly(new Color32(255, 160, 70, 120), -0.05f, -0.42f, 0.05f, -0.42f, 0.05f, 0.04f, 0f, 0.1f, -0.05f, 0.04f));
-        d.SetAttachment("core", "core", FlatPoly(s_Hot, -0.022f, -0.34f, 0.022f, -0.34f, 0.022f, 0.05f, 0f, 0.08f, -0.022f, 0.05f));
+        // the rifle's long thin tracer
+        d.SetAttachment("glow", "glow", FlatPoly(new Color32(255, 160, 70, 130), -0.09f, -0.78f, 0.09f, -0.78f, 0.09f, 0.05f, 0f, 0.15f, -0.09f, 0.05f));
+        d.SetAttachment("core", "core", FlatPoly(s_Hot, -0.035f, -0.66f, 0.035f, -0.66f, 0.035f, 0.06f, 0f, 0.11f, -0.035f, 0.06f));
         Flicker(d, 0.08f);
         return d;
     }
@@ -34,8 +36,9 @@ internal static class ProjectileRigs
     public static SkeletonData Pellet()
     {
         var d = Bullet("Bullet/Shotgun");
-        d.SetAttachment("glow", "glow", FlatPoly(new Color32(255, 190, 90, 110), -0.04f, -0.2f, 0.04f, -0.2f, 0.05f, 0.02f, 0f, 0.07f, -0.05f, 0.02f));
-        d.SetAttachment("core", "core", Circle(0f, 0f, 0.05f, new Color32(250, 214, 120)));
+        // round pellets with a short streak each
+        d.SetAttachment("glow", "glow", FlatPoly(new Color32(255, 190, 90, 130), -0.07f, -0.34f, 0.07f, -0.34f, 0.1f, 0.03f, 0f, 0.12f, -0.1f, 0.03f));
+        d.SetAttachment("core", "core", Circle(0f, 0f, 0.085f, new Color32(255, 226, 140)));
         Flicker(d, 0.1f);
         return d;
     }
@@ -65,7 +68,7 @@ internal static class ProjectileRigs
     public static SkeletonData TapStrike()
     {
         var d = Bullet("Bullet/Tap");
-        d.SetAttachment("glow", "glow", FlatCircle(0f, 0f, 0.34f, new Color32(255, 236, 170, 90)));
+        d.SetAttachment("glow", "glow", FlatCircle(0f, 0f, 0.42f, new Color32(255, 236, 170, 120)));
         d.SetAttachment("core", "core", Star(0f, 0f, 0.26f, 0.09f, 4, s_Hot, MathF.PI / 4f));
         var idle = d.AddAnimation("idle", 0.3f);
         idle.Scale("core").Key(0f, 0.5f, KeyCurve.EaseOut).Key(0.15f, 1.15f).Key(0.3f, 0.5f);

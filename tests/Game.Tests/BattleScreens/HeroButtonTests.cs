@@ -1,4 +1,6 @@
+using LastGate.Engine.Drawing;
 using LastGate.Engine.Core;
+using LastGate.Engine.UI;
 using zolt;
 
 namespace LastGate.Game.Tests.BattleScreens;
@@ -167,6 +169,44 @@ public sealed class HeroButtonTests : StageDisplayTest
         aimer.OnClick_CancelSkill();
         Assert.True(ready.m_BtnSkill.Interactable);
         Assert.False(cooling.m_BtnSkill.Interactable);
+    }
+
+    [Theory]
+    [InlineData(1, 5f, false, 0.8f)]
+    [InlineData(1, 15f, false, 0.4f)]
+    [InlineData(1, 26f, true, 0f)]
+    [InlineData(0, 21f, true, 0f)]
+    public void A_ready_skill_glows_in_full_colour_and_a_cooling_one_is_dimmed_under_its_sweep(int id, float seconds, bool ready, float sweep)
+    {
+        var button = Button(id);
+        Seconds(seconds);
+        Assert.Equal(ready, button.ShowsReady);
+        Assert.Equal(ready ? Color32.White : UIHeroButton.DimColor, button.m_ImgIcon!.Color);
+        Assert.Equal(sweep, button.m_ImgSweep!.FillAmount, 0.03f);
+        if (!ready) return;
+        // the rim pulses, also while the game is paused
+        var rim = button.m_EfxSkillReady!.GetComponent<Image>()!;
+        var seen = new HashSet<int>();
+        Hub.PauseTimeScale();
+        for (var i = 0; i < 40; i++)
+        {
+            Frames(1);
+            seen.Add((int)(rim.Alpha * 20f));
+        }
+        Assert.True(seen.Count >= 4, "the ready rim stands still");
+    }
+
+    [Fact]
+    public void A_cast_dims_the_portrait_again_under_a_full_sweep()
+    {
+        var button = Button(1);
+        Seconds(26f);
+        Assert.Equal(Color32.White, button.m_ImgIcon!.Color);
+        button.OnClick_Skill();
+        Frames(1);
+        Assert.False(button.ShowsReady);
+        Assert.Equal(UIHeroButton.DimColor, button.m_ImgIcon.Color);
+        Assert.True(button.m_ImgSweep!.FillAmount > 0.95f);
     }
 
     [Fact]

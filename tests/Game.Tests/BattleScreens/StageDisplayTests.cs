@@ -1,3 +1,4 @@
+using LastGate.Engine.Drawing;
 using LastGate.Engine.UI;
 using zolt;
 
@@ -33,12 +34,18 @@ public sealed class StageDisplayTests : StageDisplayTest
         Assert.False(Log.Contains(LastGate.Engine.Logging.LogKind.Error, "ViewBuilder"));
         Assert.False(view.PreparationDone());
 
+        var banner = view.m_NewWave!;
+        var home = banner.Transform.LocalPosition;
         Host.StartWave(3, true);
         Assert.Equal("Wave 3/3", view.WaveText!.Text);
-        var banner = view.m_NewWave!;
         Assert.True(banner.GameObject.ActiveSelf);
         Assert.Equal("boss-warning", banner.Graphic!.Current);
-        Frames(60);
+        // the banner carries the count and slides in onto its place
+        Assert.Equal("Wave 3/3", banner.Transform.Find("m_Text")!.GameObject.GetComponent<Label>()!.Text);
+        Assert.True(banner.Transform.LocalPosition.X < home.X - 100f);
+        Frames(20);
+        Assert.Equal(home, banner.Transform.LocalPosition);
+        Frames(40);
         Assert.False(view.PreparationDone());
         Frames(40);
         Assert.True(view.PreparationDone());
@@ -135,7 +142,7 @@ public sealed class StageDisplayTests : StageDisplayTest
     }
 
     [Fact]
-    public void An_item_at_0_refuses_and_the_last_one_turns_red_and_cools_down()
+    public void An_item_at_0_refuses_and_the_last_one_turns_grey_with_a_plain_0_and_no_cooldown()
     {
         Castle();
         var view = Show();
@@ -146,22 +153,56 @@ public sealed class StageDisplayTests : StageDisplayTest
 
         var castle = (Castle)view.Castle!;
         castle.Health!.CurrentHealth = castle.Health.MaxHealth * 0.5f;
+        var face = view.BtnItem2!.GetComponent<UIItemFace>()!;
+        Assert.False(face.IsEmpty);
         view.OnClick_Item_2();
         Assert.Equal(0, GameData.S.ItemSupportBag.Get(1)!.Amount);
-        Assert.Equal("<color=#CC3031>0</color>", view.TmpAmountItem2!.Text);
         Assert.Equal(castle.Health.MaxHealth * 0.8f, castle.Health.CurrentHealth, 1);
         Assert.Equal(["SupItem_Medic"], BattleSound.Requests);
-        Assert.True(view.CooldownItemMask2!.ActiveSelf);
-        Assert.False(view.BtnItem2!.Interactable);
-        Assert.Equal("45", view.TmpCooldownItem2!.Text);
+        Assert.Equal(TextColorHeper.ToRichTextBlack("0"), view.TmpAmountItem2!.Text);
+        Assert.True(face.IsEmpty);
+        Assert.Equal(UIItemFace.EmptyFace, face.Face!.Color);
+        Assert.Equal(UIItemFace.EmptyIcon, face.Icon!.Color);
+        Assert.False(view.CooldownItemMask2!.ActiveSelf);
+        Assert.True(view.BtnItem2.Interactable);
 
+        // more kits from a crate: gold again, and a use that leaves one cools down as before
+        GameData.S.ItemSupportBag.Get(1)!.Amount = 2;
+        view.RefreshAmounts();
+        Assert.False(face.IsEmpty);
+        Assert.Equal(Color32.White, face.Icon.Color);
+        view.OnClick_Item_2();
+        Assert.True(view.CooldownItemMask2.ActiveSelf);
+        Assert.False(view.BtnItem2.Interactable);
+        Assert.Equal("45", view.TmpCooldownItem2!.Text);
         Seconds(20f);
         Assert.Equal("25", view.TmpCooldownItem2.Text);
         Seconds(25.5f);
         Assert.True(view.BtnItem2.Interactable);
         Assert.False(view.CooldownItemMask2.ActiveSelf);
-        view.OnClick_Item_2();
-        Assert.Single(BattleSound.Requests);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 3)]
+    [InlineData(2, 10, 5)]
+    public void Before_its_first_frame_the_display_shows_the_real_portrait_price_and_wave_count(int heroId, int level, int waves)
+    {
+        Hero(heroId, level);
+        Castle();
+        Host.MaxWave = waves;
+        var view = (UIGame_Main)Hub.UIMgr.Show(nameof(UIGame_Main))!;
+        view.Scene = Host;
+        var button = view.CreateHeroButton(Host.Heroes[0])!;
+
+        // no frame has run: what the first draw shows
+        var price = Hub.DatabaseMgr.HeroStat(heroId).db_hero_stat[level].GoldCost;
+        Assert.Equal($"Wave 1/{waves}", view.WaveText!.Text);
+        Assert.Equal("Level 05", view.StageText!.Text);
+        Assert.Same(Hub.IconMgr.IconHero(heroId, SizeType.Medium), button.m_ImgIcon!.Sprite);
+        Assert.NotNull(button.m_ImgIcon.Sprite);
+        Assert.Equal(Utils.FormatAmount(price, true), button.m_TmpCost!.Text);
+        Assert.NotEqual("0", button.m_TmpCost.Text);
+        Assert.Equal((level + 1).ToString(), button.m_TmpLevel!.Text);
     }
 
     [Fact]
@@ -173,7 +214,7 @@ public sealed class StageDisplayTests : StageDisplayTest
         var view = Show();
         view.OnClick_Item_1();
         Assert.Equal(1, Live(strike));
-        Assert.Equal("<color=#CC3031>0</color>", view.TmpAmountItem1!.Text);
+        Assert.Equal(TextColorHeper.ToRichTextBlack("0"), view.TmpAmountItem1!.Text);
         Assert.Equal(["SupItem_UAV"], BattleSound.Requests);
     }
 

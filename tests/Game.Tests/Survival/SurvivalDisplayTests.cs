@@ -163,12 +163,14 @@ public sealed class SurvivalDisplayTests : FighterTest
     [Fact]
     public void An_item_button_spends_one_announces_its_index_and_cools_down_and_an_empty_one_does_nothing()
     {
+        GameData.S!.ItemSupportBag.Get(0)!.Amount = 2;
         var view = Show();
         var used = new List<int>();
         Hub.EventMgr.Register<int>(EventKey.Used_Support_Item, used.Add);
         var buttons = view.GameObject.GetComponentsInChildren<UIGame_ItemButton>(true).OrderBy(b => b.ItemIndex).ToArray();
         Assert.Equal([0, 1], buttons.Select(b => b.ItemIndex));
-        Assert.Equal(TextColorHeper.ToRichTextLightRed("0"), buttons[1].TmpAmount!.Text);
+        Assert.Equal(TextColorHeper.ToRichTextBlack("0"), buttons[1].TmpAmount!.Text);
+        Assert.True(buttons[1].BtnItem!.GetComponent<UIItemFace>()!.IsEmpty);
 
         buttons[1].OnClick_Item();
         Assert.Empty(used);
@@ -176,14 +178,21 @@ public sealed class SurvivalDisplayTests : FighterTest
 
         buttons[0].OnClick_Item();
         Assert.Equal([0], used);
-        Assert.Equal(0, GameData.S!.ItemSupportBag.Get(0)!.Amount);
-        Assert.Equal(TextColorHeper.ToRichTextLightRed("0"), buttons[0].TmpAmount!.Text);
+        Assert.Equal(1, GameData.S.ItemSupportBag.Get(0)!.Amount);
         var cooldown = Hub.DatabaseMgr.ItemSupport.Get(0).Cooldown;
         Assert.Equal(cooldown.ToString(), buttons[0].TmpCooldown!.Text);
         Assert.False(buttons[0].BtnItem!.Interactable);
         Assert.True(buttons[0].CooldownMask!.ActiveSelf);
         Seconds(cooldown);
         Assert.True(buttons[0].BtnItem!.Interactable);
+        Assert.False(buttons[0].CooldownMask!.ActiveSelf);
+
+        // the last one spent: grey, a plain "0" and nothing to cool down for
+        buttons[0].OnClick_Item();
+        Assert.Equal([0, 0], used);
+        Assert.Equal(TextColorHeper.ToRichTextBlack("0"), buttons[0].TmpAmount!.Text);
+        Assert.True(buttons[0].BtnItem!.GetComponent<UIItemFace>()!.IsEmpty);
+        Assert.False(buttons[0].IsCoolingDown);
         Assert.False(buttons[0].CooldownMask!.ActiveSelf);
     }
 

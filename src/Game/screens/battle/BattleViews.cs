@@ -25,6 +25,9 @@ public static class BattleViews
     private static readonly Color32 s_CastleFill = new(226, 72, 64);
     private static readonly Color32 s_Cream = new(250, 240, 214);
     private static readonly Color32 s_Shade = new(10, 12, 26, 170);
+    private static readonly Color32 s_BannerTint = new(255, 255, 255, 236);
+    private static readonly Color32 s_ReadyRim = new(255, 226, 112);
+    private static readonly Color32 s_Sweep = new(8, 10, 28, 120);
 
     public static readonly (string Animation, string Term, string Text, Color32 Color)[] Banners =
     [
@@ -66,21 +69,32 @@ public static class BattleViews
                     .Child("GoldSlot", Place.TopRight(200, 40, 300, 90))
                     .Button("Btn_Pause", Place.TopRight(60, 34, 110, 104), "II", 50)
                     .Bar("CastleHealthProgress", Place.Top(156, 940, 64), 1f, s_CastleFill))
-                .Child("m_NewWave", Place.Center(0, 260, 1000, 240), banner => banner
-                    .Child("Graphic", Place.Fill(), rig =>
-                    {
-                        foreach (var (animation, term, text, color) in Banners)
-                            rig.Panel(animation, Place.Fill(), p => p
-                                .Label(animation + "_Text", Place.Fill(40, 40, 20, 30), text, 96, TextAnchor.MiddleCenter, color)
-                                .With<TermLabel>(t => t.m_Key = term)
-                                .With<Label>(l =>
-                                {
-                                    l.OutlineWidth = 3f;
-                                    l.OutlineColor = new Color32(40, 18, 24);
-                                }));
-                        // the banner shows over the battlefield: taps go through it
-                        foreach (var graphic in rig.Node.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
-                    }))
+                .Child("m_NewWave", Place.Center(0, 260, 1000, 260), banner =>
+                {
+                    banner.Child("Graphic", Place.Fill(), rig =>
+                        {
+                            // a ribbon in the wave's colour: edged stripes above and below the title
+                            foreach (var (animation, term, text, color) in Banners)
+                                rig.Panel(animation, Place.Fill(), p => p
+                                    .Image(animation + "_Top", Place.TopStretch(10, 12, 26), UIAtlas.Mask, color)
+                                    .Image(animation + "_Bottom", Place.Bottom(10, 948, 12), UIAtlas.Mask, color)
+                                    .Label(animation + "_Text", Place.Fill(40, 40, 26, 98), text, 96, TextAnchor.MiddleCenter, color)
+                                    .With<TermLabel>(t => t.m_Key = term)
+                                    .With<Label>(l =>
+                                    {
+                                        l.OutlineWidth = 3f;
+                                        l.OutlineColor = new Color32(40, 18, 24);
+                                    }), s_BannerTint);
+                        })
+                        .Label("m_Text", Place.Bottom(34, 800, 66), "Wave 1/1", 54, TextAnchor.MiddleCenter, s_Cream)
+                        .With<Label>(l =>
+                        {
+                            l.OutlineWidth = 2.5f;
+                            l.OutlineColor = new Color32(30, 16, 24);
+                        });
+                    // the banner shows over the battlefield: taps go through it
+                    foreach (var graphic in banner.Node.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
+                })
                 .Child("Items", Place.Bottom(HeroButtonHeight + 60, 1040, 170), items => items
                     .Button(ItemButton1, Place.TopLeft(0, 0, 170, 170), "", 10, inside: i => ItemButton(i, "1", StuffIcons.Airstrike))
                     .Button(ItemButton2, Place.TopLeft(190, 0, 170, 170), "", 10, inside: i => ItemButton(i, "2", StuffIcons.Medkit)))
@@ -127,14 +141,21 @@ public static class BattleViews
         return value;
     }
 
-    internal static void ItemButton(ViewBuilder i, string n, string icon) => i
-        .Icon("ItemIcon" + n, Place.Fill(18, 18, 14, 22), icon, IconAtlases.StuffAtlas)
-        .Image("ItemBadge" + n, Place.TopRight(-12, -12, 76, 56), UIAtlas.Button, s_Cream)
-        .Label("TmpAmountItem" + n, Place.TopRight(-12, -12, 76, 56), "0", 38)
-        .Child("CooldownItemMask" + n, Place.Fill(6, 6, 6, 10), m => m
-            .Label("TmpCooldownItem" + n, Place.Fill(), "0", 64))
-        .With<Image>(img => Shade(img, UIAtlas.Mask))
-        .Find("CooldownItemMask" + n)!.SetActive(false);
+    internal static void ItemButton(ViewBuilder i, string n, string icon)
+    {
+        i.Icon("ItemIcon" + n, Place.Fill(18, 18, 14, 22), icon, IconAtlases.StuffAtlas)
+            .Image("ItemBadge" + n, Place.TopRight(-12, -12, 76, 56), UIAtlas.Button, s_Cream)
+            .Label("TmpAmountItem" + n, Place.TopRight(-12, -12, 76, 56), "0", 38)
+            .Child("CooldownItemMask" + n, Place.Fill(6, 6, 6, 10), m => m
+                .Label("TmpCooldownItem" + n, Place.Fill(), "0", 64))
+            .With<Image>(img => Shade(img, UIAtlas.Mask))
+            .Find("CooldownItemMask" + n)!.SetActive(false);
+        var face = i.Node.GameObject.AddComponent<UIItemFace>();
+        face.Face = i.Node.GameObject.GetComponent<Image>();
+        face.Icon = i.Find("ItemIcon" + n)!.GetComponent<Image>();
+        face.Badge = i.Find("ItemBadge" + n)!.GetComponent<Image>();
+        face.Amount = i.Find("TmpAmountItem" + n)!.GetComponent<Label>();
+    }
 
     /// <summary>
     /// The companions of a hero button made by <see cref="HeroButton{TButton}"/>, added before the view's
@@ -159,11 +180,14 @@ public static class BattleViews
     /// <summary>A hero button template ("m_HeroButton"): portrait, skill, cooldown bar, level, attack, upgrade price.</summary>
     public static void HeroButton<TButton>(ViewBuilder t) where TButton : UIHeroButton, new() => t
         .Panel("m_HeroButton", Place.Center(0, 0, HeroButtonWidth, HeroButtonHeight), card => card
+            // the ready glow is a rim behind the frame: the portrait itself stays in full colour
+            .Image("m_EfxSkillReady", Place.Top(1, 216, 216), UIAtlas.Mask, s_ReadyRim)
             .Image("m_ImgBg", Place.Top(14, 190, 190), UIAtlas.White, Color32.White)
             .Image("m_ImgIcon", Place.Top(24, 170, 170), UIAtlas.White, Color32.White)
+            .Image("m_ImgSweep", Place.Top(24, 170, 170), UIAtlas.White, s_Sweep)
+            .With<Image>(Sweep)
             .Button("Btn_Skill", Place.Top(14, 190, 190), "", 10, new Color32(255, 255, 255, 0))
             .Bar("m_CooldownBar", Place.Top(208, 200, 26), 1f, new Color32(110, 190, 255))
-            .Image("m_EfxSkillReady", Place.Top(8, 202, 202), UIAtlas.Mask, new Color32(255, 230, 120, 110))
             .Image("LevelBadge", Place.TopLeft(16, 150, 72, 50), UIAtlas.Mask, new Color32(20, 16, 34, 230))
             .Label("m_TmpLevel", Place.TopLeft(16, 150, 72, 50), "1", 36, TextAnchor.MiddleCenter, UIAtlas.Gold)
             .Label("m_TmpDmg", Place.Top(236, 230, 36), "ATK: 0", 30)
@@ -180,6 +204,16 @@ public static class BattleViews
             .Child("m_EfxUpgrade", Place.Top(14, 190, 190), efx => efx
                 .Label(UIHeroButton.UpgradeAnimation, Place.Fill(), "LEVEL UP", 44, TextAnchor.MiddleCenter, UIAtlas.Gold)))
         .With<TButton>(_ => { });
+
+    // what is left of a cooldown: a shade unwinding clockwise from the top
+    private static void Sweep(Image image)
+    {
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = FillOrigin.RadialTop;
+        image.FillClockwise = true;
+        image.FillAmount = 0f;
+    }
 
     // ---- pause, hint, results ----
 

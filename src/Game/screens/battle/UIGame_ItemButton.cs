@@ -8,7 +8,7 @@ namespace zolt;
 /// <summary>
 /// A self-contained support-item button: spends one of the player's items of <see cref="ItemIndex"/>, cools
 /// down for the item's seconds, and announces the use on "Used_Support_Item" for the battle scene to act on.
-/// With none left a tap does nothing.
+/// With none left a tap does nothing, the face is grey and no cooldown runs.
 /// </summary>
 public sealed class UIGame_ItemButton : Component
 {
@@ -44,10 +44,10 @@ public sealed class UIGame_ItemButton : Component
 
     public void Refresh()
     {
-        if (TmpAmount == null) return;
-        var amount = Item?.Amount ?? 0;
-        var text = amount.ToString(CultureInfo.InvariantCulture);
-        TmpAmount.Text = amount <= 0 ? TextColorHeper.ToRichTextLightRed(text) : TextColorHeper.ToRichTextBlack(text);
+        var amount = Math.Max(Item?.Amount ?? 0, 0);
+        var face = BtnItem?.GetComponent<UIItemFace>();
+        if (face != null) face.Show(amount);
+        else if (TmpAmount != null) TmpAmount.Text = TextColorHeper.ToRichTextBlack(amount.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnClick_Item()
@@ -56,7 +56,8 @@ public sealed class UIGame_ItemButton : Component
         if (item == null || item.Amount <= 0) return;
         item.Subtract(1);
         Refresh();
-        StartCooldown();
+        // the last one spent leaves nothing to cool down for
+        if (item.Amount > 0) StartCooldown();
         GameMgr.S.EventMgr.Dispatch(EventKey.Used_Support_Item, new object?[] { ItemIndex });
     }
 

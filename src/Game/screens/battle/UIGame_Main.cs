@@ -23,7 +23,21 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
     public const int KillAllItem = 0;
     public const int HealItem = 1;
 
-    public IStageHost? Scene;
+    private IStageHost? m_Scene;
+
+    /// <summary>The running stage; set before the display's first draw, which then already counts its waves.</summary>
+    public IStageHost? Scene
+    {
+        get => m_Scene;
+        set
+        {
+            m_Scene = value;
+            if (value == null) return;
+            ShowStage();
+            ShowWave(1);
+            if (m_Data != null) RefreshAmounts();
+        }
+    }
 
     [Authored] public Label? StageText;
     [Authored] public UIWarning? Warning;
@@ -105,8 +119,11 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
             copy.SetActive(true);
             copy.GetComponent<UIHeroButton>()?.ShowPreview(id);
         }
-        if (WaveText != null) WaveText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", LocalizationTerms.Wave, 1, 3);
-        m_NewWave?.Play(UINewWave.BannerStart);
+        var preview = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", LocalizationTerms.Wave, 1, 3);
+        if (WaveText != null) WaveText.Text = preview;
+        if (m_NewWave == null) return;
+        m_NewWave.Text = preview;
+        m_NewWave.Play(UINewWave.BannerStart);
     }
 
     // ---- life ----
@@ -129,8 +146,7 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
     {
         base.Start();
         FindCastle();
-        if (StageText != null)
-            StageText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1:D2}", LocalizationTerms.Level, (Scene?.Args.StageId ?? 0) + 1);
+        ShowStage();
         RefreshAmounts();
         SubscribeWaves();
         var guides = m_Mgr.GuideMgr;
@@ -139,6 +155,12 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
             BtnItem1?.GameObject.SetActive(false);
             BtnItem2?.GameObject.SetActive(false);
         }
+    }
+
+    private void ShowStage()
+    {
+        if (StageText != null)
+            StageText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1:D2}", LocalizationTerms.Level, (Scene?.Args.StageId ?? 0) + 1);
     }
 
     private void FindCastle()
@@ -203,9 +225,18 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
 
     public void OnSpawnStartWave(int waveId, bool isFinalWave)
     {
-        if (WaveText != null)
-            WaveText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", LocalizationTerms.Wave, waveId, Scene?.MaxWave ?? 0);
-        m_NewWave?.Play(BannerFor(waveId, isFinalWave, Scene?.MapData, m_Mgr.DatabaseMgr.Enemy));
+        var text = ShowWave(waveId);
+        if (m_NewWave == null) return;
+        // the banner carries the count too: "Wave 3/5" under its title
+        m_NewWave.Text = text;
+        m_NewWave.Play(BannerFor(waveId, isFinalWave, Scene?.MapData, m_Mgr.DatabaseMgr.Enemy));
+    }
+
+    private string ShowWave(int waveId)
+    {
+        var text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", LocalizationTerms.Wave, waveId, Scene?.MaxWave ?? 0);
+        if (WaveText != null) WaveText.Text = text;
+        return text;
     }
 
     /// <summary>Wave 1 opens with "start"; a final wave warns of a boss among its rows, else is the last; others are new.</summary>
@@ -266,8 +297,9 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
 
     public void OnClick_Item_1()
     {
-        if (!TakeItem(KillAllItem, TmpAmountItem1)) return;
-        m_Cooldown1 = StartCooldown(KillAllItem, BtnItem1, CooldownItemMask1, TmpCooldownItem1, m_Cooldown1);
+        if (!TakeItem(KillAllItem, BtnItem1, TmpAmountItem1, out var left)) return;
+        // the last one spent leaves nothing to cool down for
+        if (left > 0) m_Cooldown1 = StartCooldown(KillAllItem, BtnItem1, CooldownItemMask1, TmpCooldownItem1, m_Cooldown1);
         BattleSound.Play("SupItem_UAV");
         var strike = Scene?.Item_Kill_All;
         if (strike != null) m_Mgr.PoolMgr.Spawn(strike);
@@ -277,20 +309,22 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
 
     public void OnClick_Item_2()
     {
-        if (!TakeItem(HealItem, TmpAmountItem2)) return;
-        m_Cooldown2 = StartCooldown(HealItem, BtnItem2, CooldownItemMask2, TmpCooldownItem2, m_Cooldown2);
+        if (!TakeItem(HealItem, BtnItem2, TmpAmountItem2, out var left)) return;
+        if (left > 0) m_Cooldown2 = StartCooldown(HealItem, BtnItem2, CooldownItemMask2, TmpCooldownItem2, m_Cooldown2);
         BattleSound.Play("SupItem_Medic");
         var row = ItemRow(HealItem);
         if (row != null) m_Castle?.Health?.HealingPercent(row.Multiplier);
         SendItemUse();
     }
 
-    private bool TakeItem(int itemId, Label? amountLabel)
+    private bool TakeItem(int itemId, Button? button, Label? amountLabel, out int left)
     {
+        left = 0;
         var item = m_Data.ItemSupportBag.Get(itemId);
         if (item == null || item.Amount <= 0) return false;
         item.Subtract(1);
-        WriteAmount(amountLabel, item.Amount);
+        left = item.Amount;
+        WriteAmount(button, amountLabel, left);
         return true;
     }
 
@@ -325,15 +359,15 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
 
     public void RefreshAmounts()
     {
-        WriteAmount(TmpAmountItem1, m_Data.ItemSupportBag.Get(KillAllItem)?.Amount ?? 0);
-        WriteAmount(TmpAmountItem2, m_Data.ItemSupportBag.Get(HealItem)?.Amount ?? 0);
+        WriteAmount(BtnItem1, TmpAmountItem1, m_Data.ItemSupportBag.Get(KillAllItem)?.Amount ?? 0);
+        WriteAmount(BtnItem2, TmpAmountItem2, m_Data.ItemSupportBag.Get(HealItem)?.Amount ?? 0);
     }
 
-    private static void WriteAmount(Label? label, int amount)
+    private static void WriteAmount(Button? button, Label? label, int amount)
     {
-        if (label == null) return;
-        var text = amount.ToString(CultureInfo.InvariantCulture);
-        label.Text = amount <= 0 ? TextColorHeper.ToRichTextLightRed(text) : TextColorHeper.ToRichTextBlack(text);
+        var face = button?.GetComponent<UIItemFace>();
+        if (face != null) face.Show(amount);
+        else if (label != null) label.Text = TextColorHeper.ToRichTextBlack(Math.Max(amount, 0).ToString(CultureInfo.InvariantCulture));
     }
 
     private void OnGuideShowItems()

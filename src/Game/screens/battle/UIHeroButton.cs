@@ -5,6 +5,7 @@ using LastGate.Engine.Drawing;
 using LastGate.Engine.Routines;
 using LastGate.Engine.Tweens;
 using LastGate.Engine.UI;
+using EngineTime = LastGate.Engine.Time.Time;
 
 namespace zolt;
 
@@ -23,6 +24,12 @@ public class UIHeroButton : Component, IHeroButton
     public static readonly ColorGradientPreset YellowColor = new("Price_Yellow", new Color32(255, 246, 200), new Color32(255, 204, 80));
     public static readonly ColorGradientPreset GrayColor = new("Price_Gray", new Color32(236, 236, 240), new Color32(168, 170, 182));
 
+    /// <summary>The portrait's tint while its skill is not to be had (cooling, or held by the tutorial).</summary>
+    public static readonly Color32 DimColor = new(150, 152, 168);
+
+    /// <summary>Seconds of one swell and fade of the ready rim.</summary>
+    public const float RimPulseSeconds = 1.1f;
+
     [Authored] public Image? m_ImgBg;
     [Authored] public Image? m_ImgIcon;
     [Authored] public Image? m_ImgBtnUpgrade;
@@ -37,6 +44,7 @@ public class UIHeroButton : Component, IHeroButton
     [Authored] public GameObject? m_EfxSkillReady;
     [Authored] public Button? m_BtnUpgrade;
     [Authored] public HorizontalLayoutGroup? m_CostHorizontal;
+    [Authored] public Image? m_ImgSweep;
 
     protected Hero? m_Hero;
     protected IHeroButtonHost? m_Controller;
@@ -56,6 +64,8 @@ public class UIHeroButton : Component, IHeroButton
     private Action? m_OnCancel;
     private bool m_Started;
     private bool m_IsAiming;
+    private float m_RimClock;
+    private Graphic? m_Rim;
 
     public Hero? Hero => m_Hero;
     public bool IsCooldown => m_IsCooldown;
@@ -81,6 +91,9 @@ public class UIHeroButton : Component, IHeroButton
         if (m_SkillData == null) Log.e("UIHeroButton: hero " + hero.ID + " has no skill set");
         m_OnCasting ??= OnSkillCasting;
         controller.OnSkillCasting += m_OnCasting;
+        // the display's first draw comes before any frame of the button: it shows the real hero from the start
+        UpdateUI();
+        ShowSkillState();
         if (IsActiveAndEnabled) m_FirstRefresh = StartRoutine(RefreshSoon());
     }
 
@@ -191,7 +204,18 @@ public class UIHeroButton : Component, IHeroButton
         OnGoldChanged(m_Controller?.Gold?.Amount ?? 0f);
     }
 
-    private float Price => m_Hero?.StatData?.GoldCost ?? 0f;
+    // before the hero's first frame it has no stat row yet: the price comes from the table at its level
+    private float Price
+    {
+        get
+        {
+            var hero = m_Hero;
+            if (hero == null) return 0f;
+            if (hero.StatData != null) return hero.StatData.GoldCost;
+            var level = hero.Prefs?.Level ?? 0;
+            return GameMgr.S.DatabaseMgr.HeroStat(hero.ID).db_hero_stat.TryGetValue(level, out var row) ? row.GoldCost : 0f;
+        }
+    }
 
     public void OnGoldChanged(float value)
     {
@@ -199,6 +223,33 @@ public class UIHeroButton : Component, IHeroButton
         var icons = GameMgr.S.IconMgr;
         if (m_ImgBtnUpgrade != null) m_ImgBtnUpgrade.Sprite = yellow ? icons.IconBtnYellow1() : icons.IconBtnGray();
         if (m_TmpCost != null) m_TmpCost.Gradient = yellow ? YellowColor : GrayColor;
+    }
+
+    // ---- skill look ----
+
+    /// <summary>True while the skill can be cast: the rim glows and the portrait is in full colour.</summary>
+    public bool ShowsReady => m_EfxSkillReady != null && m_EfxSkillReady.ActiveSelf;
+
+    protected override void LateUpdate() => ShowSkillState();
+
+    /// <summary>Ready or casting: full colour; cooling or held back: dimmed, the sweep covering what is left.</summary>
+    private void ShowSkillState()
+    {
+        var lit = ShowsReady || IsCasting;
+        if (m_ImgIcon != null) m_ImgIcon.Color = lit ? Color32.White : DimColor;
+        if (m_ImgSweep != null) m_ImgSweep.FillAmount = m_IsCooldown ? 1f - (m_CooldownBar?.Value ?? 0f) : 0f;
+        if (!ShowsReady)
+        {
+            m_RimClock = 0f;
+            return;
+        }
+        // the rim swells and fades on real time so a paused game still shows what is ready
+        m_RimClock = (m_RimClock + EngineTime.UnscaledDeltaTime) % RimPulseSeconds;
+        var wave = 0.5f - 0.5f * MathF.Cos(m_RimClock / RimPulseSeconds * 2f * MathF.PI);
+        m_Rim ??= m_EfxSkillReady!.GetComponent<Graphic>();
+        if (m_Rim != null) m_Rim.Alpha = 0.7f + 0.3f * wave;
+        var s = 1f + 0.04f * wave;
+        m_EfxSkillReady!.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
     }
 
     public void OnDmgChanged(float value)
