@@ -86,6 +86,9 @@ public sealed class RunContext
     /// <summary>The once-per-installation first store click of the analytics (tests swap in a recorder).</summary>
     public Action FirstClickShop { get; set; } = UIMain_Bottom.DefaultFirstClickShop;
 
+    /// <summary>Whether a term was asked for before the localization started (warned once per run).</summary>
+    internal bool WarnedTermsNotStarted { get; set; }
+
     // ---- design data and the hub
 
     /// <summary>Where the table texts come from: a relative path such as "Database\DB_Currency" to the file's text, or null when it is missing.</summary>
