@@ -12,9 +12,9 @@ using zolt;
 namespace LastGate.Game.Tests;
 
 /// <summary>
-/// What the game keeps for the whole process (the hub and its managers, the current stores, the clocks, the
-/// scene records, the service slots, the battle's hooks) and how to put all of it back as a fresh process has
-/// it. <see cref="GameTest"/> does this before and after every test; a fixture that is not a GameTest calls
+/// What the game keeps for the whole process (the hub and its managers, the current stores, the scene
+/// records, the service slots, and the run context with the clocks and the battle's hooks) and how to put
+/// all of it back as a fresh process has it. <see cref="GameTest"/> does this before and after every test; a fixture that is not a GameTest calls
 /// <see cref="PutBack"/> itself, first thing in its constructor and last in its Dispose. Putting back first
 /// matters as much as last: a fixture whose constructor throws is never disposed, and what it left behind
 /// would fail the tests after it.
@@ -56,6 +56,7 @@ internal static class RunStatics
         ResourceStore.Current = new ResourceStore();
         Prefs.Store = new MemoryKeyValueStore();
         PlatformServices.Current = PlatformServices.CreateLocal(null, DevSettings.Default);
+        // every seam and switch of the run at its shipped wiring
         RunContext.Begin();
         zolt.Log.Level = LogLevel.Normal;
         SceneMgr.ResetForNewRun();
