@@ -64,6 +64,8 @@ public static class Program
         }
 
         var platform = options.Headless ? new HeadlessPlatform() : CreateWindow(options);
+        // the run's seams, each at its shipped wiring, before the loop wires them to the engine
+        zolt.RunContext.Begin();
         using var game = new zolt.GameHostLoop();
         var runner = new HostRunner(options, platform, game, dataFolder, script, processStart);
         Console.CancelKeyPress += (_, e) =>

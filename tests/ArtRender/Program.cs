@@ -59,7 +59,7 @@ public static class Program
             }
         }
 
-        zolt.GameHostLoop.ExtraScenes = ArtScenes.Register;
+        zolt.RunContext.Begin().ExtraScenes = ArtScenes.Register;
         var platform = options.Headless ? new HeadlessPlatform() : CreateWindow(options);
         return new HostRunner(options, platform, new zolt.GameHostLoop(), dataFolder, script, processStart).Run();
     }

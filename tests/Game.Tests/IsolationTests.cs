@@ -1,4 +1,5 @@
 using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
@@ -19,7 +20,14 @@ public sealed class IsolationTests
             Prefs.Store = LeftStore;
             GameMgr.S.EventMgr.Register("left", () => { });
             ResourceStore.Current.RegisterTemplate("UI/Left", () => GameObject.CreateTemplate("Left"));
-            KnockbackBounds.TopLimit = () => 1f;
+            RunContext.Current.KnockbackTopLimit = () => 1f;
+            RunContext.Current.NetworkSource = () => false;
+            RunContext.Current.SkillSceneOverride = new SkillScene { MainCamera = new Camera() };
+            RunContext.Current.IsGuideFinish = _ => false;
+            RunContext.Current.SurvivalStageLevel = 4;
+            SurvivalRun.PassingStage += _ => { };
+            BattleOutcome.TryEnd();
+            BattleSound.Play("Left");
             GameClock.UseEngine();
             GameData.NewHeroCollection.Add(new HeroPrefs("left", 1, 0, 0, 0, ""));
             _ = new GameObject("Left behind");
@@ -43,6 +51,13 @@ public sealed class IsolationTests
         Assert.False(GameMgr.S.EventMgr.HasKey("left"));
         Assert.False(ResourceStore.Current.Exists("UI/Left"));
         Assert.Null(KnockbackBounds.TopLimit);
+        Assert.True(GameMgr.S.Network.CheckOnline);
+        Assert.Null(SkillScene.Current.MainCamera);
+        Assert.True(BattleTutorial.IsGuideFinish(2));
+        Assert.Equal(0, SurvivalRun.StageLevel);
+        Assert.False(SurvivalRun.HasPassingStageListener);
+        Assert.False(BattleOutcome.HasEnded);
+        Assert.Empty(BattleSound.Requests);
         GameClock.TimeScale = 0.5f;
         Assert.Equal(0.5f, GameClock.Manual.TimeScale);
         Assert.Empty(GameData.NewHeroCollection);

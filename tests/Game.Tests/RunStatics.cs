@@ -12,9 +12,9 @@ using zolt;
 namespace LastGate.Game.Tests;
 
 /// <summary>
-/// What the game keeps for the whole process (the hub and its managers, the current stores, the clocks, the
-/// scene records, the service slots, the battle's hooks) and how to put all of it back as a fresh process has
-/// it. <see cref="GameTest"/> does this before and after every test; a fixture that is not a GameTest calls
+/// What the game keeps for the whole process (the hub and its managers, the current stores, the scene
+/// records, the service slots, and the run context with the clocks and the battle's hooks) and how to put
+/// all of it back as a fresh process has it. <see cref="GameTest"/> does this before and after every test; a fixture that is not a GameTest calls
 /// <see cref="PutBack"/> itself, first thing in its constructor and last in its Dispose. Putting back first
 /// matters as much as last: a fixture whose constructor throws is never disposed, and what it left behind
 /// would fail the tests after it.
@@ -29,25 +29,9 @@ internal static class RunStatics
     [ModuleInitializer]
     internal static void TakeShippedValues()
     {
-        Keep(() => BattleSound.Player, v => BattleSound.Player = v);
-        Keep(() => BattleShake.Shaker, v => BattleShake.Shaker = v);
-        Keep(() => BattleContent.LabelFactory, v => BattleContent.LabelFactory = v);
-        Keep(() => FighterTemplates.SkeletonFactory, v => FighterTemplates.SkeletonFactory = v);
-        Keep(() => FighterTemplates.HealthBarFactory, v => FighterTemplates.HealthBarFactory = v);
-        Keep(() => Hero.SkinCombiner, v => Hero.SkinCombiner = v);
-        Keep(() => BattleTutorial.IsGuideStepFinish, v => BattleTutorial.IsGuideStepFinish = v);
-        Keep(() => BattleTutorial.IsGuideFinish, v => BattleTutorial.IsGuideFinish = v);
-        Keep(() => BattleTutorial.IsTutorialStage, v => BattleTutorial.IsTutorialStage = v);
-        Keep(() => DatabaseMgr.TextSource, v => DatabaseMgr.TextSource = v);
-        Keep(() => AnchorMultiResolution.MainCamera, v => AnchorMultiResolution.MainCamera = v);
-        Keep(() => UIMain_Bottom.FirstClickShop, v => UIMain_Bottom.FirstClickShop = v);
-        Keep(() => App.SaveOnPause, v => App.SaveOnPause = v);
-        Keep(() => GameHostLoop.ExtraScenes, v => GameHostLoop.ExtraScenes = v);
         Keep(() => SoundButton.EnableSoundButton, v => SoundButton.EnableSoundButton = v);
         Keep(() => SoundButton.DefaultClickSound, v => SoundButton.DefaultClickSound = v);
         Keep(() => Label.RightToLeftShaper, v => Label.RightToLeftShaper = v);
-        Keep(() => zolt.NetworkProbe.Source, v => zolt.NetworkProbe.Source = v);
-        Keep(() => ServicesSettings.Current, v => ServicesSettings.Current = v);
         Keep(() => CultureInfo.CurrentCulture, v => CultureInfo.CurrentCulture = v);
         Keep(() => CultureInfo.CurrentUICulture, v => CultureInfo.CurrentUICulture = v);
     }
@@ -61,7 +45,8 @@ internal static class RunStatics
     /// <summary>Tears down the current runtime and puts every process-wide value back as a fresh process has it.</summary>
     public static void PutBack()
     {
-        GameMgr.PassObserver = null;
+        // the teardown below is not the test's to observe
+        RunContext.Current.PassObserver = null;
         // the hub's scene exit before the runtime goes, as a scene's end has it
         if (s_Hub.GetValue(null) is GameMgr hub)
             foreach (var mgr in hub.ReleaseOrder) Quietly(mgr.Release);
@@ -71,7 +56,8 @@ internal static class RunStatics
         ResourceStore.Current = new ResourceStore();
         Prefs.Store = new MemoryKeyValueStore();
         PlatformServices.Current = PlatformServices.CreateLocal(null, DevSettings.Default);
-        GameClock.UseManual(new ManualClock());
+        // every seam and switch of the run at its shipped wiring
+        RunContext.Begin();
         zolt.Log.Level = LogLevel.Normal;
         SceneMgr.ResetForNewRun();
         AppConfig.ResetForNewRun();
@@ -79,19 +65,8 @@ internal static class RunStatics
         App.ResetSlots();
         GameServices.Stop();
         UISystemEvent.ClearForTests();
-        SaveServices.DesignOverride = null;
-        IconMgr.RequestObserver = null;
-        ResultStage.Reset();
-        BattleSound.Clear();
-        BattleShake.Clear();
-        BattleOutcome.Reset();
-        BattleTutorial.Reset();
-        SurvivalRun.Reset();
-        KnockbackBounds.TopLimit = null;
-        SkillScene.Override = null;
-        LastGate.Engine.Time.NetworkProbe.IsOnline = true;
         foreach (var restore in s_Restores) restore();
-        ClearEvents(typeof(UIGame_Result), typeof(UISurvival_Complete));
+        ClearEvents(typeof(UISurvival_Complete));
         if (s_Hub.GetValue(null) is GameMgr guided) guided.GuideMgr.ResetForNewRun();
 
         // a test may have read other default records into the hub (a folder of its own): the next one starts

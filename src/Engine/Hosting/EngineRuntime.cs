@@ -37,7 +37,6 @@ public sealed class EngineRuntime : IDisposable
         MainCamera = new Camera();
         AddDrawPass(new DrawableDrawPass(this, DrawSpace.World, DrawPassOrder.World));
         AddDrawPass(new DrawableDrawPass(this, DrawSpace.Screen, DrawPassOrder.Overlay));
-        NetworkProbe.IsOnline = true;
         Current = this;
     }
 

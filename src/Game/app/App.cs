@@ -35,12 +35,9 @@ public sealed class App : MonoSingleton<App>
     public static IAPMgr? IAP { get; internal set; }
     public static AttributionMgr? Attribution { get; internal set; }
 
-    /// <summary>The save asked for when the application goes to the background.</summary>
     /// <summary>True while a live App saves on pause itself (after scheduling notifications), so GameData does not.</summary>
     internal static bool OwnsPauseSave =>
         m_Instance != null && m_Instance.IsAlive && m_Instance.m_Runtime != null && m_Instance.m_Runtime == EngineRuntime.Current;
-
-    internal static Action SaveOnPause { get; set; } = () => GameMgr.S.SaveLoadMgr.Save();
 
     /// <summary>
     /// Host start: the desktop stand-ins, in the modes of dev-settings.json in the data folder, with the
@@ -53,8 +50,7 @@ public sealed class App : MonoSingleton<App>
         var services = PlatformServices.CreateLocal(context.DataFolder, dev, context.Options.LaunchNotification,
             ServicesSettings.Current.HttpTimeout, modals);
         PlatformServices.Current = services;
-        LastGate.Engine.Time.NetworkProbe.IsOnline = services.Network.IsOnline;
-        NetworkProbe.Source = () => services.Network.IsOnline;
+        RunContext.Current.NetworkSource = () => services.Network.IsOnline;
     }
 
     /// <summary>Makes the services, each on its own child of "[App]", in their order; a second call does nothing.</summary>
@@ -116,7 +112,7 @@ public sealed class App : MonoSingleton<App>
     internal void OnPause(bool paused)
     {
         Guard("notifications", () => Notification?.OnPause(paused));
-        if (paused) Guard("save", SaveOnPause);
+        if (paused) Guard("save", RunContext.Current.SaveOnPause);
         Guard("advertisements", () => AD?.OnPause(paused));
     }
 

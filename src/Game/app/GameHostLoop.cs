@@ -28,12 +28,6 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
     // a refused option: the run ends before its first scene, writing nothing
     private int m_ExitCode;
 
-    /// <summary>
-    /// Registers scenes beside the game's before the first one loads: tools outside the game (the art
-    /// render) bring their own scenes this way, so the game never ships them.
-    /// </summary>
-    public static Action? ExtraScenes { get; set; }
-
     public bool QuitRequested => m_ExitCode != 0 || (m_Runtime?.QuitRequested ?? false);
 
     public int ExitCode => m_ExitCode;
@@ -60,7 +54,6 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         });
         GameClock.UseEngine();
         GameServices.Start(Prefs.Store, m_Runtime.Audio, ResourceStore.Current.Root);
-        NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
         App.Configure(context, new UiModalPresenter());
         m_OpenView = OpenViewOption.From(context.Options.OpenView, context.Options.DataDir != null);
         // painted on workers while the splash and the loading view run; uploaded here on first use
@@ -85,7 +78,7 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         if (context.Options.OpenStage == null && context.Options.OpenSurvival && !OpenSurvival(context.Options.Headless)) return;
 
         GameScenes.RegisterAll();
-        ExtraScenes?.Invoke();
+        RunContext.Current.ExtraScenes?.Invoke();
         var first = context.Options.Scene ?? GameScenes.Splash;
         if (!SceneManager.IsRegistered(first))
         {

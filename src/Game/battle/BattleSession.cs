@@ -33,7 +33,7 @@ public static class BattleSession
     {
         TweenHelper.KillAll();
         if (EngineRuntime.Current != null) Tween.KillAll();
-        KnockbackBounds.TopLimit = null;
+        RunContext.Current.KnockbackTopLimit = null;
     }
 
     /// <summary>

@@ -43,10 +43,8 @@ public sealed class GameMgr : Singleton<GameMgr>
     // Replaced as a whole by add and remove: a callback added twice runs twice, remove takes out one.
     private Run? m_OnUpdate;
 
-    /// <summary>Test hook: told of every manager hook the hub is about to call ("Awake", "Initialize" ...).</summary>
-    internal static Action<string, IGameMgr>? PassObserver;
-
-    internal static int WakePasses { get; private set; }
+    /// <summary>How many times a hub ran its wake pass in this run.</summary>
+    internal static int WakePasses => RunContext.Current.WakePasses;
 
     /// <summary>
     /// Why start-up cannot go on: every missing or broken design table and default record of the wake pass, or
@@ -108,11 +106,11 @@ public sealed class GameMgr : Singleton<GameMgr>
     /// <summary>The wake pass, once per run: the default records load before the design tables.</summary>
     public override void OnSingletonInit()
     {
-        WakePasses++;
+        RunContext.Current.WakePasses++;
         List<string>? faults = null;
         foreach (var mgr in m_HubOrder)
         {
-            PassObserver?.Invoke(nameof(IGameMgr.Awake), mgr);
+            RunContext.Current.PassObserver?.Invoke(nameof(IGameMgr.Awake), mgr);
             try
             {
                 mgr.Awake();
@@ -137,7 +135,7 @@ public sealed class GameMgr : Singleton<GameMgr>
     {
         foreach (var mgr in m_HubOrder)
         {
-            PassObserver?.Invoke(nameof(IGameMgr.Initialize), mgr);
+            RunContext.Current.PassObserver?.Invoke(nameof(IGameMgr.Initialize), mgr);
             mgr.Initialize();
         }
     }
@@ -147,7 +145,7 @@ public sealed class GameMgr : Singleton<GameMgr>
         for (var i = 0; i < UpdatedCount; i++)
         {
             var mgr = m_HubOrder[i];
-            PassObserver?.Invoke(nameof(IGameMgr.Update), mgr);
+            RunContext.Current.PassObserver?.Invoke(nameof(IGameMgr.Update), mgr);
             mgr.Update();
         }
         var onUpdate = m_OnUpdate;
@@ -168,7 +166,7 @@ public sealed class GameMgr : Singleton<GameMgr>
         for (var i = 0; i < UpdatedCount; i++)
         {
             var mgr = m_HubOrder[i];
-            PassObserver?.Invoke(nameof(IGameMgr.FixedUpdate), mgr);
+            RunContext.Current.PassObserver?.Invoke(nameof(IGameMgr.FixedUpdate), mgr);
             mgr.FixedUpdate();
         }
     }
@@ -178,7 +176,7 @@ public sealed class GameMgr : Singleton<GameMgr>
     {
         foreach (var mgr in m_ReleaseOrder)
         {
-            PassObserver?.Invoke(nameof(IGameMgr.Release), mgr);
+            RunContext.Current.PassObserver?.Invoke(nameof(IGameMgr.Release), mgr);
             mgr.Release();
         }
     }

@@ -20,12 +20,9 @@ public sealed class IconMgr : IGameMgr
 
     public IconMgr(GameMgr gameMgr) : base(gameMgr) { }
 
-    /// <summary>Test hook: told of every (atlas, sprite) asked for.</summary>
-    internal static Action<string, string>? RequestObserver;
-
     public Sprite? GetResIcon(string atlasName, string iconName)
     {
-        RequestObserver?.Invoke(atlasName, iconName);
+        RunContext.Current.IconRequestObserver?.Invoke(atlasName, iconName);
         var atlas = m_GameMgr.ResMgr.LoadRes<SpriteAtlas>("Atlas\\" + atlasName, true);
         var sprite = atlas?.GetSprite(iconName);
         if (sprite != null) return sprite;

@@ -9,17 +9,16 @@ namespace zolt;
 /// </summary>
 public static class LocalizationTerms
 {
-    private static bool s_WarnedNotStarted;
-
     /// <summary>The current translation of <paramref name="key"/>; "" when the services are not started (warned once).</summary>
     public static string Get(string key)
     {
         var service = GameServices.Localization;
         if (service == null)
         {
-            if (!s_WarnedNotStarted)
+            var run = RunContext.Current;
+            if (!run.WarnedTermsNotStarted)
             {
-                s_WarnedNotStarted = true;
+                run.WarnedTermsNotStarted = true;
                 EngineLog.Warning("Localization is not started: term \"" + key + "\" is shown empty");
             }
             return "";

@@ -20,8 +20,6 @@ public sealed class ServicesSettings
         Converters = { new JsonStringEnumConverter() },
     };
 
-    private static ServicesSettings? s_Current;
-
     public string AdAppKey { get; init; } = "";
     public string AttributionEndpoint { get; init; } = "";
     public string AttributionAppToken { get; init; } = "";
@@ -33,12 +31,11 @@ public sealed class ServicesSettings
     public double HttpTimeoutSeconds { get; init; } = 10;
     public List<ProductSettings> Products { get; init; } = new();
 
-    /// <summary>The run's settings, read once; tests set their own.</summary>
-    public static ServicesSettings Current
-    {
-        get => s_Current ??= Load(Path.Combine(ResourceStore.DefaultRoot, ResourcePath));
-        set => s_Current = value;
-    }
+    /// <summary>The run's settings, read once per run context; tests set their own there.</summary>
+    public static ServicesSettings Current => RunContext.Current.ServicesSettings;
+
+    /// <summary>The file beside the game, read now.</summary>
+    internal static ServicesSettings LoadBesideGame() => Load(Path.Combine(ResourceStore.DefaultRoot, ResourcePath));
 
     /// <summary>The HTTP time-out, held to 1..60 s (10 s when the file gives no number).</summary>
     public TimeSpan HttpTimeout =>

@@ -94,14 +94,4 @@ public sealed class TimeTests : EngineTest
         clock.Offset = TimeSpan.FromDays(1);
         Assert.InRange(EngineTime.UtcNow, start.AddDays(1), start.AddDays(1).AddSeconds(5));
     }
-
-    [Fact]
-    public void Network_probe_is_online_by_default_and_settable()
-    {
-        Assert.True(NetworkProbe.IsOnline);
-        NetworkProbe.IsOnline = false;
-        Assert.False(NetworkProbe.IsOnline);
-        using var fresh = new EngineRuntime();
-        Assert.True(NetworkProbe.IsOnline);
-    }
 }

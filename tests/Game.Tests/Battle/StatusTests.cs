@@ -37,12 +37,12 @@ public sealed class StatusTests : BattleTest
     public StatusTests()
     {
         s_Texts.Clear();
-        BattleContent.LabelFactory = (go, size, color) => go.AddComponent<RecordingLabel>();
+        RunContext.Current.LabelFactory = (go, size, color) => go.AddComponent<RecordingLabel>();
     }
 
     public override void Dispose()
     {
-        BattleContent.LabelFactory = BattleContent.AddWorldLabel;
+        RunContext.Current.LabelFactory = BattleContent.AddWorldLabel;
         base.Dispose();
     }
 
@@ -210,7 +210,7 @@ public sealed class StatusTests : BattleTest
     [MemberData(nameof(Pushes))]
     public void Knockback_pushes_away_from_the_source_vertically_with_quad_out_and_stays_below_the_top(float? top, float endY)
     {
-        KnockbackBounds.TopLimit = top.HasValue ? () => top : null;
+        RunContext.Current.KnockbackTopLimit = top.HasValue ? () => top : null;
         var zombie = Zombie(Vector3.Zero);
         // dy/dist = 0.6 of the push of 1.5
         var hero = Zombie(new Vector3(4f, -3f, 0f));

@@ -269,7 +269,7 @@ public sealed class UtilityTests : GameTest
         TweenHelper.DoText(label, "Wave 1", 0.1f, false);
         var fired = 0;
         TweenHelper.DoDelay(0.5f, () => fired++);
-        KnockbackBounds.TopLimit = () => 3f;
+        RunContext.Current.KnockbackTopLimit = () => 3f;
         Frames(6);
         var y = bullet.Position.Y;
         var shown = label.Shown.Count;

@@ -131,7 +131,7 @@ public sealed class EnemyTests : FighterTest
         var sharedDmg = shared.Dmg;
         using (RowCopy.Swap(rows, 0, RowCopy.With(rows[0], ("dmgBase", 10f), ("atkMul", 0.1f))))
         {
-            SurvivalRun.StageLevel = 5;
+            RunContext.Current.SurvivalStageLevel = 5;
             var z = SpawnEnemy<EnemySurvival>(0, new Vector3(0f, 8f, 0f), survival: true);
             Frames(2);
             Assert.Equal(15f, z.Stat!.GetValue(StatKey.Dmg, 0f), 4);

@@ -19,7 +19,7 @@ public abstract class FighterTest : BattleTest
     protected FighterTest(bool clocked = false)
     {
         (PlayerSide, EnemySide) = Sides();
-        FighterTemplates.SkeletonFactory = clocked
+        RunContext.Current.SkeletonFactory = clocked
             ? (go, rig) => go.AddComponent<ClockedSkeleton>()
             : (go, rig) => go.AddComponent<ScriptedSkeleton>();
         FighterTemplates.Register(ResourceStore.Current);

@@ -99,14 +99,14 @@ public sealed class HeroCastleTests : FighterTest
         var hero = PlaceHero(1, WeaponType.Bazooka, Vector3.Zero);
         Rig(hero).Skins.Add(Hero.CharacterSkin);
         string? combined = null;
-        Hero.SkinCombiner = (_, name, a, b) => combined = name + "=" + a + "+" + b;
+        RunContext.Current.SkinCombiner = (_, name, a, b) => combined = name + "=" + a + "+" + b;
         try
         {
             Frames(1);
         }
         finally
         {
-            Hero.SkinCombiner = null;
+            RunContext.Current.SkinCombiner = null;
         }
         var row = hero.StatData!;
         var w = hero.Weapon;
@@ -266,9 +266,9 @@ public sealed class HeroCastleTests : FighterTest
     [Fact]
     public void The_tutorial_stage_keeps_a_castle_at_0_and_the_guide_signal_comes_at_75_percent()
     {
-        BattleTutorial.IsGuideStepFinish = (g, s) => g == 2 && s == 1;
-        BattleTutorial.IsGuideFinish = _ => false;
-        BattleTutorial.IsTutorialStage = () => true;
+        RunContext.Current.IsGuideStepFinish = (g, s) => g == 2 && s == 1;
+        RunContext.Current.IsGuideFinish = _ => false;
+        RunContext.Current.IsTutorialStage = () => true;
         var castle = CastleOf(100f);
         var signals = 0;
         Hub.EventMgr.Register(Castle.GuideSignal, () => signals++);

@@ -25,7 +25,7 @@ public sealed class GameMgrTests : IDisposable
     public GameMgrTests()
     {
         _ = GameMgr.S;
-        GameMgr.PassObserver = (hook, mgr) => m_Calls.Add((hook, mgr.GetType().Name));
+        RunContext.Current.PassObserver = (hook, mgr) => m_Calls.Add((hook, mgr.GetType().Name));
     }
 
     public void Dispose() => m_Log.Dispose();

@@ -11,7 +11,7 @@ public sealed class SceneCtrlTests : GameTest
     public SceneCtrlTests()
     {
         _ = GameMgr.S;
-        GameMgr.PassObserver = (hook, mgr) =>
+        RunContext.Current.PassObserver = (hook, mgr) =>
         {
             if (mgr is DefaultPrefsMgr && hook is "Initialize" or "Release") m_Calls.Add("hub." + hook);
         };
@@ -21,7 +21,7 @@ public sealed class SceneCtrlTests : GameTest
 
     public override void Dispose()
     {
-        GameMgr.PassObserver = null;
+        RunContext.Current.PassObserver = null;
         SceneMgr.args.Clear();
         base.Dispose();
     }

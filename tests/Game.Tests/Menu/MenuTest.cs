@@ -28,7 +28,7 @@ public abstract class MenuTest : StartupTest
         var analytics = new AnalyticsMgr();
         analytics.Begin(Analytics, Analytics);
         App.Analytics = analytics;
-        UIMain_Bottom.FirstClickShop = () => FirstClicks++;
+        RunContext.Current.FirstClickShop = () => FirstClicks++;
     }
 
     /// <summary>Enters the menu, as the loading view would, with an optional record and the "Shop" feature open or not.</summary>

@@ -8,11 +8,11 @@ public sealed class IconMgrTests : PeripheryTest
 {
     private readonly List<(string Atlas, string Name)> m_Asked = new();
 
-    public IconMgrTests() => IconMgr.RequestObserver = (atlas, name) => m_Asked.Add((atlas, name));
+    public IconMgrTests() => RunContext.Current.IconRequestObserver = (atlas, name) => m_Asked.Add((atlas, name));
 
     public override void Dispose()
     {
-        IconMgr.RequestObserver = null;
+        RunContext.Current.IconRequestObserver = null;
         base.Dispose();
     }
 

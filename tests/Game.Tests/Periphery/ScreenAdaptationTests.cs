@@ -174,7 +174,7 @@ public sealed class ScreenAdaptationTests : IDisposable
     public void Without_a_main_camera_the_anchor_logs_why_and_keeps_its_ortho_size()
     {
         Screen(1920, 1080);
-        AnchorMultiResolution.MainCamera = () => (null, false);
+        RunContext.Current.AnchorCamera = () => (null, false);
         // it writes to the engine log itself, so the game log's threshold does not silence it
         zolt.Log.Level = LogLevel.None;
         var go = new GameObject("Pinned");
@@ -184,7 +184,7 @@ public sealed class ScreenAdaptationTests : IDisposable
         Assert.True(m_Log.Contains(LogKind.Error, "If you do not want to use the camera, check the script comments for more info."));
         Assert.Equal(1f, pin.orthoSize);
 
-        AnchorMultiResolution.MainCamera = () => (m_Runtime!.MainCamera, false);
+        RunContext.Current.AnchorCamera = () => (m_Runtime!.MainCamera, false);
         new GameObject("Other").AddComponent<AnchorMultiResolution>();
         Assert.True(m_Log.Contains(LogKind.Error, "Camera is not set to orthographic!"));
     }

@@ -45,8 +45,8 @@ public abstract class ResultTest : MenuTest
         Ad = AdMgr.S!;
         Ad.Initialize();
         GameServices.StartHeadless();
-        ResultStage.Current = Stage;
-        NetworkProbe.Source = () => Online;
+        RunContext.Current.ResultStage = Stage;
+        RunContext.Current.NetworkSource = () => Online;
         Frames(1);
         Ads.Calls.Clear();
     }

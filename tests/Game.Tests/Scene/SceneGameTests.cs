@@ -194,7 +194,7 @@ public sealed class SceneGameTests : StageSceneTest
     [InlineData(2)]
     public void Offline_a_touched_crate_grants_row_0_scaled_by_the_stage_gold_at_once_and_is_gone(int kind)
     {
-        NetworkProbe.Source = () => false;
+        RunContext.Current.NetworkSource = () => false;
         var scene = Enter();
         var at = FlyingCrate(kind);
         var gold = GameData.S!.CurrencyBag.GetCurrency(CurrencyType.Gold)!;

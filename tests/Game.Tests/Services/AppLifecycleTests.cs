@@ -20,7 +20,7 @@ public sealed class AppLifecycleTests : ServiceTest
         GameClock.UseManual(new ManualClock { UtcNow = s_Now });
         Use(ads: m_Ads);
         GameData.Live.GachaWeaponNormal.LastSummonDateTime = s_Now.AddHours(2).ToUniversalBinaryString();
-        App.SaveOnPause = () => m_Order.Add("save with " + Local.Scheduled.Count + " scheduled, ads told " + m_Ads.Count("pause:True"));
+        RunContext.Current.SaveOnPause = () => m_Order.Add("save with " + Local.Scheduled.Count + " scheduled, ads told " + m_Ads.Count("pause:True"));
     }
 
     public override void Dispose()
@@ -159,14 +159,12 @@ public sealed class AppLifecycleTests : ServiceTest
 
             App.Configure(context);
 
-            Assert.Equal(online, zolt.NetworkProbe.Source());
+            Assert.Equal(online, RunContext.Current.NetworkSource());
             Assert.Equal(errors, Log.Count(LogKind.Error));
             Assert.Equal("idle_reward", PlatformServices.Current.Notifications.LaunchIntent);
         }
         finally
         {
-            zolt.NetworkProbe.Source = () => true;
-            LastGate.Engine.Time.NetworkProbe.IsOnline = true;
             Directory.Delete(folder, true);
         }
     }
@@ -176,7 +174,7 @@ public sealed class AppLifecycleTests : ServiceTest
     [InlineData(false)]
     public void Going_to_the_background_saves_once_with_or_without_the_App(bool withApp)
     {
-        App.SaveOnPause = () => GameMgr.S.SaveLoadMgr.Save();
+        RunContext.Current.SaveOnPause = () => GameMgr.S.SaveLoadMgr.Save();
         _ = GameMgr.S;
         _ = GameData.S;
         if (withApp) Started();

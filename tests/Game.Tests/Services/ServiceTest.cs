@@ -19,7 +19,7 @@ public abstract class ServiceTest : GameTest
         : base(options)
     {
         Prefs.Store = Store;
-        ServicesSettings.Current = ShippedSettings;
+        RunContext.Current.ServicesSettings = ShippedSettings;
         Services = PlatformServices.CreateLocal(null, settings ?? DevSettings.Default, modals: Modals);
         PlatformServices.Current = Services;
     }

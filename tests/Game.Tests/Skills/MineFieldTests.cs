@@ -88,7 +88,7 @@ public sealed class MineFieldTests : SkillTest
         Assert.All(Active<SkillMineField>(), m => Assert.Equal(hero.Transform.Position, m.Transform.Position));
         Assert.Equal(2, Active<SkillMineField>().Count);
 
-        SkillScene.Override!.MineFieldArea = null;
+        RunContext.Current.SkillSceneOverride!.MineFieldArea = null;
         hero.OnCastSkill();
         Assert.Equal(2, Active<SkillMineField>().Count);
         Assert.True(Log.Contains(LastGate.Engine.Logging.LogKind.Error, "mine field area"));

@@ -11,7 +11,7 @@ public sealed class SkillArtTests : SkillTest
     public SkillArtTests()
     {
         // the templates are built on first load: from here on with the battle art's rigs
-        FighterTemplates.SkeletonFactory = BattleArt.AddSkeleton;
+        RunContext.Current.SkeletonFactory = BattleArt.AddSkeleton;
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace LastGate.Game.Tests.Skills;
 
 /// <summary>
 /// A battle field for the skills: the skill templates served, and the scene's objects handed to the skills
-/// through <see cref="SkillScene.Override"/> (a mine field area without points, the turret and speaker
+/// through <see cref="RunContext.Current.SkillSceneOverride"/> (a mine field area without points, the turret and speaker
 /// roots, the runtime's camera). Casters are heroes that stand still, so only their skills act.
 /// </summary>
 public abstract class SkillTest : FighterTest
@@ -32,7 +32,7 @@ public abstract class SkillTest : FighterTest
         TurretRoot.Position = new Vector3(2f, -4f, 0f);
         SpeakerRoot = new GameObject("SpeakerRoot").Transform;
         SpeakerRoot.Position = new Vector3(-2f, -4f, 0f);
-        SkillScene.Override = new SkillScene
+        RunContext.Current.SkillSceneOverride = new SkillScene
         {
             MineFieldArea = Area,
             TurretRoot = TurretRoot,

@@ -16,7 +16,7 @@ public sealed class KillAllTests : SpawnTest
 
     public KillAllTests()
     {
-        BattleSound.Player = m_Sounds.Add;
+        RunContext.Current.BattleSoundPlayer = m_Sounds.Add;
         m_Strike = StrikeTemplate();
         // three heroes of 10, 20 and 30 "Dmg", a castle that does not count, and the tap
         foreach (var dmg in new[] { 10f, 20f, 30f }) Ally("Hero" + dmg, ActorType.Hero, dmg);
@@ -28,7 +28,7 @@ public sealed class KillAllTests : SpawnTest
 
     public override void Dispose()
     {
-        BattleSound.Player = m_GamePlayer;
+        RunContext.Current.BattleSoundPlayer = m_GamePlayer;
         base.Dispose();
     }
 

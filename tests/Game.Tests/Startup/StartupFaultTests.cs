@@ -31,7 +31,7 @@ public sealed class StartupFaultTests : IDisposable
 
     public void Dispose()
     {
-        DatabaseMgr.TextSource = m_Shipped;
+        RunContext.Current.TableTextSource = m_Shipped;
         GameMgr.ForgetForNewRun();
         EngineLog.Reset();
         SceneMgr.ResetForNewRun();
@@ -54,7 +54,7 @@ public sealed class StartupFaultTests : IDisposable
     [MemberData(nameof(BrokenSets))]
     public void A_broken_table_stops_the_run_with_one_error_naming_each_and_exit_code_1(string set, string[] missing, string[] empty)
     {
-        DatabaseMgr.TextSource = path =>
+        RunContext.Current.TableTextSource = path =>
         {
             var asset = path[DatabaseMgr.DatabasePath.Length..];
             if (missing.Contains(asset)) return null;
@@ -81,7 +81,7 @@ public sealed class StartupFaultTests : IDisposable
         folder.CopyShippedDefaults(except: ["TapDefaultPrefs"]);
         ResourceStore.Current = new ResourceStore(folder.Root);
         var shippedRoot = new ResourceStore(ResourceStore.DefaultRoot);
-        DatabaseMgr.TextSource = path => path == "Database\\DB_Currency"
+        RunContext.Current.TableTextSource = path => path == "Database\\DB_Currency"
             ? null
             : shippedRoot.TryGetFile(path, ResourceStore.JsonExtension, out var file) ? File.ReadAllText(file) : null;
 

@@ -113,7 +113,7 @@ public abstract class StartupTest : GameTest
     /// <summary>Observes the hub's passes: its release (a controller's destroy) and each scene entry's initialise.</summary>
     protected void RecordHubPasses()
     {
-        GameMgr.PassObserver = (hook, mgr) =>
+        RunContext.Current.PassObserver = (hook, mgr) =>
         {
             if (hook == "Release" && mgr is DefaultPrefsMgr) Events.Add("hub.Dispose");
             if (hook == "Initialize" && mgr is SaveLoadMgr) Events.Add("hub.Initialize " + ActiveScene);

@@ -25,7 +25,7 @@ public abstract class SurvivalTest : FighterTest
     {
         Prefs.Store = new MemoryKeyValueStore();
         GameClock.UseEngine();
-        BattleSound.Player = Sounds.Add;
+        RunContext.Current.BattleSoundPlayer = Sounds.Add;
         PlainNumber = NumberTemplate("Plain");
         CritNumber = NumberTemplate("Crit");
         Coin = GameObject.CreateTemplate("DropGold");

@@ -41,7 +41,7 @@ public static class IconAtlases
     private static bool s_Registered;
 
     /// <summary>How many times the store was asked for an atlas (tests: one read per scene).</summary>
-    internal static int LoadCount { get; private set; }
+    internal static int LoadCount => RunContext.Current.IconAtlasLoads;
 
     /// <summary>The painted definitions of an atlas by name; null for a name that is not one of the seven.</summary>
     public static SpriteAtlas? Build(string name) => name switch
@@ -90,7 +90,7 @@ public static class IconAtlases
         foreach (var known in Names)
         {
             if (!string.Equals(known, name, StringComparison.Ordinal)) continue;
-            LoadCount++;
+            RunContext.Current.IconAtlasLoads++;
             return SpriteAtlasRegistry.Get(known);
         }
         return null;

@@ -33,10 +33,10 @@ public static class BattleContent
     public static readonly Vector2 NumberBoxSize = new(400f, 100f);
 
     /// <summary>
-    /// Puts the label on a number template's "Text" child (size in design px, colour). The default is
-    /// <see cref="AddWorldLabel"/>; tests put a recording label there.
+    /// Puts the label on a number template's "Text" child (size in design px, colour): the run context's,
+    /// <see cref="AddWorldLabel"/> unless a test put a recording label there.
     /// </summary>
-    public static Func<GameObject, float, Color32, IFloatingLabel> LabelFactory { get; set; } = AddWorldLabel;
+    public static Func<GameObject, float, Color32, IFloatingLabel> LabelFactory => RunContext.Current.LabelFactory;
 
     /// <summary>
     /// Registers every template on the store; a path the store already serves (registered before, or a

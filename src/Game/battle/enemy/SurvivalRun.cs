@@ -2,21 +2,27 @@ namespace zolt;
 
 /// <summary>
 /// What survival enemies read of the running survival scene: its stage level and its stage-passing
-/// notice. The survival scene sets the level and raises the notice; outside a run the level is 0.
+/// notice, kept in the run context. The survival scene sets the level and raises the notice; outside a run
+/// the level is 0.
 /// </summary>
 public static class SurvivalRun
 {
-    public static int StageLevel { get; set; }
+    public static int StageLevel => RunContext.Current.SurvivalStageLevel;
 
-    public static event Action<int>? PassingStage;
+    public static event Action<int>? PassingStage
+    {
+        add => RunContext.Current.SurvivalPassingStage += value;
+        remove => RunContext.Current.SurvivalPassingStage -= value;
+    }
 
     /// <summary>Whether any enemy listens: the run's level only rises once one does.</summary>
-    public static bool HasPassingStageListener => PassingStage != null;
+    public static bool HasPassingStageListener => RunContext.Current.SurvivalPassingStage != null;
 
     public static void PassStage(int stageLevel)
     {
-        StageLevel = stageLevel;
-        PassingStage?.Invoke(stageLevel);
+        var run = RunContext.Current;
+        run.SurvivalStageLevel = stageLevel;
+        run.SurvivalPassingStage?.Invoke(stageLevel);
     }
 
     /// <summary>
@@ -25,13 +31,15 @@ public static class SurvivalRun
     /// </summary>
     public static void Advance(int oldLevel)
     {
-        StageLevel = oldLevel + 1;
-        PassingStage?.Invoke(oldLevel);
+        var run = RunContext.Current;
+        run.SurvivalStageLevel = oldLevel + 1;
+        run.SurvivalPassingStage?.Invoke(oldLevel);
     }
 
     public static void Reset()
     {
-        StageLevel = 0;
-        PassingStage = null;
+        var run = RunContext.Current;
+        run.SurvivalStageLevel = 0;
+        run.SurvivalPassingStage = null;
     }
 }

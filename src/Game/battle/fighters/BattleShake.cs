@@ -8,19 +8,19 @@ public static class BattleShake
     public const string High = "High";
     public const string Low = "Low";
     public const int MaxRecorded = 256;
-    private static readonly List<string> s_Requests = new();
 
-    /// <summary>The engine's camera shake by preset name; tests swap it.</summary>
-    public static Action<string>? Shaker { get; set; } = LastGate.Engine.Shake.CameraShake.Shake;
+    /// <summary>The engine's camera shake by preset name: the run context's (tests swap it there).</summary>
+    public static Action<string>? Shaker => RunContext.Current.BattleShaker;
 
-    public static IReadOnlyList<string> Requests => s_Requests;
+    public static IReadOnlyList<string> Requests => RunContext.Current.BattleShakeRequests;
 
     public static void Shake(string preset)
     {
-        if (s_Requests.Count >= MaxRecorded) s_Requests.RemoveAt(0);
-        s_Requests.Add(preset);
+        var requests = RunContext.Current.BattleShakeRequests;
+        if (requests.Count >= MaxRecorded) requests.RemoveAt(0);
+        requests.Add(preset);
         Shaker?.Invoke(preset);
     }
 
-    public static void Clear() => s_Requests.Clear();
+    public static void Clear() => RunContext.Current.BattleShakeRequests.Clear();
 }

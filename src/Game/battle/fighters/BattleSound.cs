@@ -7,20 +7,20 @@ namespace zolt;
 public static class BattleSound
 {
     public const int MaxRecorded = 256;
-    private static readonly List<string> s_Requests = new();
 
-    /// <summary>Plays a sound by name: the game's sound player (silent until the services start); tests swap it.</summary>
-    public static Action<string>? Player { get; set; } = name => GameServices.Sound?.PlaySound(name);
+    /// <summary>Plays a sound by name: the run context's player (tests swap it there).</summary>
+    public static Action<string>? Player => RunContext.Current.BattleSoundPlayer;
 
-    public static IReadOnlyList<string> Requests => s_Requests;
+    public static IReadOnlyList<string> Requests => RunContext.Current.BattleSoundRequests;
 
     public static void Play(string name)
     {
         if (string.IsNullOrEmpty(name)) return;
-        if (s_Requests.Count >= MaxRecorded) s_Requests.RemoveAt(0);
-        s_Requests.Add(name);
+        var requests = RunContext.Current.BattleSoundRequests;
+        if (requests.Count >= MaxRecorded) requests.RemoveAt(0);
+        requests.Add(name);
         Player?.Invoke(name);
     }
 
-    public static void Clear() => s_Requests.Clear();
+    public static void Clear() => RunContext.Current.BattleSoundRequests.Clear();
 }

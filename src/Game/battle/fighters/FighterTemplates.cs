@@ -56,16 +56,19 @@ public static class FighterTemplates
 
     /// <summary>
     /// Adds the skeleton player of a rig ("Hero/0", "Enemy/Butcher", "Boss/Abomination", "Bullet/Enemy_Bomb", "Pan") to an object of a
-    /// template: the battle art's rigs; tests may put a scripted player here.
+    /// template: the run context's, the battle art's rigs unless a test put a scripted player there.
     /// </summary>
-    public static Func<GameObject, string, ISkeletonPlayer?>? SkeletonFactory { get; set; } = BattleArt.AddSkeleton;
+    public static Func<GameObject, string, ISkeletonPlayer?>? SkeletonFactory => RunContext.Current.SkeletonFactory;
 
-    /// <summary>Adds the non-rig drawing of a template ("Castle", "Effect/...", the rocket's smoke): the battle art's.</summary>
-    public static Action<GameObject, string>? ArtFactory { get; set; } = (go, name) => BattleArt.AddArt(go, name);
+    /// <summary>Adds the non-rig drawing of a template ("Castle", "Effect/...", the rocket's smoke): the run context's.</summary>
+    public static Action<GameObject, string>? ArtFactory => RunContext.Current.ArtFactory;
 
-    /// <summary>Puts the health bar just over an enemy's crown at the given height (tests may leave it out).</summary>
-    public static Action<GameObject, float>? HealthBarFactory { get; set; } =
-        (go, crown) => HealthBar.AddTo(go, new Vector3(0f, HealthBar.BarY(crown), 0f), BattleColors.EnemyHealth);
+    /// <summary>Puts the health bar just over an enemy's crown at the given height: the run context's (tests may leave it out).</summary>
+    public static Action<GameObject, float>? HealthBarFactory => RunContext.Current.HealthBarFactory;
+
+    /// <summary>The shipped health bar: just over the crown, in the enemies' colour.</summary>
+    internal static void AddHealthBar(GameObject go, float crown) =>
+        HealthBar.AddTo(go, new Vector3(0f, HealthBar.BarY(crown), 0f), BattleColors.EnemyHealth);
 
     /// <summary>Registers every template on the store (once per store); a path already served is left alone.</summary>
     public static void Register(ResourceStore store) => store.RegisterOnce(typeof(FighterTemplates), RegisterAll);

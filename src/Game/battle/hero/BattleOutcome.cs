@@ -6,15 +6,16 @@ namespace zolt;
 /// </summary>
 public static class BattleOutcome
 {
-    public static bool HasEnded { get; private set; }
+    public static bool HasEnded => RunContext.Current.BattleEnded;
 
     /// <summary>True for the call that ends the battle, false once it has ended.</summary>
     public static bool TryEnd()
     {
-        if (HasEnded) return false;
-        HasEnded = true;
+        var run = RunContext.Current;
+        if (run.BattleEnded) return false;
+        run.BattleEnded = true;
         return true;
     }
 
-    public static void Reset() => HasEnded = false;
+    public static void Reset() => RunContext.Current.BattleEnded = false;
 }

@@ -13,11 +13,13 @@ public class Hero : Actor
     public const string CharacterSkin = "character";
 
     /// <summary>
-    /// Combines the named skins into a new one on the player (the skeletal runtime binds it); unbound, a
-    /// rig that already has the combined skin just wears it.
+    /// Combines the named skins into a new one on the player: the run context's (the skeletal runtime binds
+    /// it); unbound, a rig that already has the combined skin just wears it.
     /// </summary>
-    public static Action<ISkeletonPlayer, string, string, string>? SkinCombiner { get; set; } =
-        (player, skin, character, weapon) => (player as SkeletonAnimation)?.CombineSkins(skin, character, weapon);
+    public static Action<ISkeletonPlayer, string, string, string>? SkinCombiner => RunContext.Current.SkinCombiner;
+
+    internal static void CombineSkins(ISkeletonPlayer player, string skin, string character, string weapon) =>
+        (player as SkeletonAnimation)?.CombineSkins(skin, character, weapon);
 
     [Authored] public int m_ID;
     [Authored] public SkeletonAim? m_SkeletonAim;

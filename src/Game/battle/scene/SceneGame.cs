@@ -213,9 +213,9 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
             Log.e("SceneGame: the adventure table has no row 0; the authored tap intervals stay");
         }
         var args = Args;
-        BattleTutorial.IsTutorialStage = () => args.IsTutorialStage;
+        RunContext.Current.IsTutorialStage = () => args.IsTutorialStage;
         var top = ScreenAnchor_TopMidd;
-        KnockbackBounds.TopLimit = top != null ? () => top.GameObject.IsAlive ? top.Position.Y : null : null;
+        RunContext.Current.KnockbackTopLimit = top != null ? () => top.GameObject.IsAlive ? top.Position.Y : null : null;
     }
 
     public override void OnSceneStart()
@@ -277,8 +277,8 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         m_VictoryView.Kill();
         Tween.KillAll();
         RemoveListener();
-        KnockbackBounds.TopLimit = null;
-        BattleTutorial.IsTutorialStage = static () => false;
+        RunContext.Current.KnockbackTopLimit = null;
+        RunContext.Current.IsTutorialStage = static () => false;
     }
 
     private void AddListener()

@@ -141,7 +141,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         m_Item_Kill_All = res.LoadRes<GameObject>(ItemKillAllPath);
         // knockback stops at the camera's top edge, as the stage's top anchor stops it there
         var camera = MainCamera;
-        KnockbackBounds.TopLimit = camera != null ? () => camera.Position.Y + camera.OrthographicSize : null;
+        RunContext.Current.KnockbackTopLimit = camera != null ? () => camera.Position.Y + camera.OrthographicSize : null;
     }
 
     // no time-scale reset, music, analytics or guide tracking here: the run starts as the menu left it
@@ -180,7 +180,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         TweenHelper.KillAll();
         RemoveListener();
         SurvivalRun.Reset();
-        KnockbackBounds.TopLimit = null;
+        RunContext.Current.KnockbackTopLimit = null;
     }
 
     public void AddListener()

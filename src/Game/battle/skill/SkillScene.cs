@@ -7,8 +7,8 @@ namespace zolt;
 /// <summary>
 /// The scene objects the skills need: the mine field area (its children are the landing points), the
 /// turret and speaker roots and the camera the dead shot starts from. <see cref="Current"/> reads them
-/// from the running stage, else the survival run; tests (and tools) put a set of their own in
-/// <see cref="Override"/>, which wins while set.
+/// from the running stage, else the survival run; tests (and tools) put a set of their own in the run
+/// context's <see cref="RunContext.SkillSceneOverride"/>, which wins while set.
 /// </summary>
 public sealed class SkillScene
 {
@@ -16,9 +16,6 @@ public sealed class SkillScene
     public Transform? TurretRoot;
     public Transform? SpeakerRoot;
     public Camera? MainCamera;
-
-    /// <summary>Used instead of the running scene while not null.</summary>
-    public static SkillScene? Override { get; set; }
 
     // one record refilled per read: a cast allocates nothing for it
     private static readonly SkillScene s_FromScene = new();
@@ -28,7 +25,7 @@ public sealed class SkillScene
     {
         get
         {
-            if (Override != null) return Override;
+            if (RunContext.Current.SkillSceneOverride is { } chosen) return chosen;
             var s = s_FromScene;
             var game = SceneGame.S;
             if (game != null)

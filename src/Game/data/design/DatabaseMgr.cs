@@ -18,7 +18,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     public const string DatabasePath = "Database\\";
 
     /// <summary>Where the table texts come from: a relative path such as "Database\DB_Currency" to the file's text, or null when it is missing.</summary>
-    public static Func<string, string?> TextSource { get; set; } = ReadShippedFile;
+    public static Func<string, string?> TextSource => RunContext.Current.TableTextSource;
 
     // One line per table asset, in load order: the attribute names the file, the loader walks these.
     [TableAsset("DB_Currency")] public DB_Currency Currency { get; private set; } = new();
@@ -264,7 +264,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
 
     // The tables keep their own strict reader (unknown members are errors, rows keep their order), so they are
     // read as text from the resource store's folder rather than as the store's typed assets.
-    private static string? ReadShippedFile(string relativePath) =>
+    internal static string? ReadShippedFile(string relativePath) =>
         ResourceStore.Current.TryGetFile(relativePath, ResourceStore.JsonExtension, out var file) ? File.ReadAllText(file) : null;
 }
 

@@ -6,11 +6,8 @@ namespace zolt;
 /// </summary>
 internal static class SaveServices
 {
-    /// <summary>A stand-in for the design tables (tests); null asks the hub's tables.</summary>
-    internal static IDesignLookup? DesignOverride { get; set; }
-
-    /// <summary>The design-table questions the records ask (hero rows, weapon models, options, items, gift times).</summary>
-    public static IDesignLookup Design => DesignOverride ?? GameMgr.S.DatabaseMgr;
+    /// <summary>The design-table questions the records ask (hero rows, weapon models, options, items, gift times): the run context's stand-in (tests), else the hub's tables.</summary>
+    public static IDesignLookup Design => RunContext.Current.DesignOverride ?? GameMgr.S.DatabaseMgr;
 
     /// <summary>The default records, loaded in the hub's wake pass.</summary>
     public static DefaultPrefsMgr Defaults => GameMgr.S.DefaultPrefsMgr;

@@ -39,10 +39,10 @@ public sealed class AnchorMultiResolution : Component
     public float privInsetY;
 
     /// <summary>
-    /// The main camera and whether it is orthographic. The engine's camera always is; tests stand in a
-    /// missing one.
+    /// The main camera and whether it is orthographic: the run context's. The engine's camera always is;
+    /// tests stand in a missing one.
     /// </summary>
-    internal static Func<(Camera? Camera, bool Orthographic)> MainCamera = () => (EngineRuntime.Current?.MainCamera, true);
+    internal static Func<(Camera? Camera, bool Orthographic)> MainCamera => RunContext.Current.AnchorCamera;
 
     protected override void Awake()
     {

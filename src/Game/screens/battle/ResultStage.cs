@@ -16,18 +16,16 @@ public interface IResultStage
 }
 
 /// <summary>
-/// The one place the result views read the running stage scene. Tests set <see cref="Current"/> to hand the
-/// views a stage and a castle without a scene.
+/// The one place the result views read the running stage scene. Tests set the run context's
+/// <see cref="RunContext.ResultStage"/> to hand the views a stage and a castle without a scene.
 /// </summary>
 public static class ResultStage
 {
-    private static readonly IResultStage s_Scene = new SceneStage();
+    /// <summary>The running "Game" scene's stage.</summary>
+    public static readonly IResultStage Scene = new SceneStage();
 
-    /// <summary>The stage the views read; the running "Game" scene unless replaced.</summary>
-    public static IResultStage Current { get; set; } = s_Scene;
-
-    /// <summary>Back to the running scene.</summary>
-    public static void Reset() => Current = s_Scene;
+    /// <summary>The stage the views read; the running "Game" scene unless the run context holds another.</summary>
+    public static IResultStage Current => RunContext.Current.ResultStage;
 
     /// <summary>The rewards of the stage's row in the map table; none (logged) without a row.</summary>
     public static IReadOnlyList<DB_RewardData> TableRewards(SceneGameArgs args)

@@ -7,14 +7,18 @@ namespace zolt;
 public abstract class UIGame_Result : ViewBase
 {
     /// <summary>Told "victory" or "defeat" each time a result view shows (the battle report listens).</summary>
-    public static event Action<string>? Reported;
+    public static event Action<string>? Reported
+    {
+        add => RunContext.Current.StageResultReported += value;
+        remove => RunContext.Current.StageResultReported -= value;
+    }
 
     public abstract string Result { get; }
 
     protected void Report()
     {
         Log.i("Stage result: " + Result);
-        Reported?.Invoke(Result);
+        RunContext.Current.StageResultReported?.Invoke(Result);
     }
 
     /// <summary>False when the view was opened with no stage running (a tool): it then shows, but records and sends nothing.</summary>

@@ -23,8 +23,8 @@ public sealed class UIMain_Bottom : ViewBase
 
     public ViewBase? CurrentView => m_CurrentView;
 
-    /// <summary>The once-per-installation first store click of the analytics (tests swap in a recorder).</summary>
-    public static Action FirstClickShop { get; set; } = DefaultFirstClickShop;
+    /// <summary>The once-per-installation first store click of the analytics: the run context's (tests swap in a recorder there).</summary>
+    public static Action FirstClickShop => RunContext.Current.FirstClickShop;
 
     internal static void DefaultFirstClickShop() => App.Analytics?.FirstClickShop();
 

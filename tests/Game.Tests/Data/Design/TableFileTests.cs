@@ -45,7 +45,7 @@ public sealed class TableFileTests
         var shipped = DatabaseMgr.TextSource;
         try
         {
-            DatabaseMgr.TextSource = path => path switch
+            RunContext.Current.TableTextSource = path => path switch
             {
                 "Database\\DB_Tap" => null,
                 "Database\\DB_Black_Market" => null,
@@ -60,7 +60,7 @@ public sealed class TableFileTests
         }
         finally
         {
-            DatabaseMgr.TextSource = shipped;
+            RunContext.Current.TableTextSource = shipped;
         }
     }
 
@@ -71,12 +71,12 @@ public sealed class TableFileTests
         var asked = new List<string>();
         try
         {
-            DatabaseMgr.TextSource = path => { asked.Add(path); return shipped(path); };
+            RunContext.Current.TableTextSource = path => { asked.Add(path); return shipped(path); };
             new DatabaseMgr(null!).Awake();
         }
         finally
         {
-            DatabaseMgr.TextSource = shipped;
+            RunContext.Current.TableTextSource = shipped;
         }
         Assert.Equal(64, asked.Count);
         Assert.Equal("Database\\DB_Currency", asked[0]);

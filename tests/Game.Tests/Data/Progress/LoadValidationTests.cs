@@ -212,7 +212,7 @@ public sealed class LoadValidationTests : IDisposable
     [Fact]
     public void Checked_against_the_hub_tables_an_unknown_option_becomes_the_models()
     {
-        SaveServices.DesignOverride = null;
+        RunContext.Current.DesignOverride = null;
         var weapon = GoodWeapon();
         weapon.Opt = 42;
         m_Run.StoreDocument(Document(GoodHero(), weapon));

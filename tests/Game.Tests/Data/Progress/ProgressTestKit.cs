@@ -96,7 +96,7 @@ internal sealed class ProgressRun : IDisposable
         GameData.ResetForNewRun();
         Prefs.Store = Store;
         Clock = GameClock.UseManual(new ManualClock { UtcNow = Start });
-        SaveServices.DesignOverride = Design;
+        RunContext.Current.DesignOverride = Design;
         var analytics = new AnalyticsMgr();
         analytics.Begin(Analytics, Analytics);
         App.Analytics = analytics;
