@@ -5,45 +5,84 @@ using zolt;
 
 namespace LastGate.Bench;
 
-/// <summary>Save and load of a late-game document (200 heroes, 500 weapons); each must stay well under a frame.</summary>
+/// <summary>
+/// The game's save into the real file store, at a new player's size and a late game's (200 heroes, 500
+/// weapons), beside a raw write of the same bytes (one file, written and flushed to the disk): a save should
+/// cost little more than its bytes. Load reads the document back from the store.
+/// </summary>
 [MemoryDiagnoser]
 public class SaveBench
 {
     private EngineRuntime m_Runtime = null!;
     private Loader m_Loader = null!;
     private Saver m_Saver = null!;
+    private string m_Folder = "";
+    private byte[] m_Bytes = [];
+
+    [Params("new player", "late game")]
+    public string Size { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
         // the real hub over the shipped tables and defaults, Game Data on a headless runtime
+        m_Folder = Path.Combine(Path.GetTempPath(), "lastgate-savebench-" + Guid.NewGuid().ToString("N"));
         m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryKeyValueStore();
+        Prefs.Store = new FileKeyValueStore(m_Folder);
         _ = GameMgr.S;
         var data = GameData.S!;
         m_Loader = new Loader(data);
         m_Saver = new Saver(data);
         m_Loader.Load(SaveLoadMgr.fileName);
 
-        var types = new[] { WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka };
-        // levels inside each tier's range, so the load checks change nothing
-        for (var i = 0; i < 500; i++) data.WeaponBag.Add(types[i % 4], i % 4, i % 10, (i % 4) * 50 + i % 50, i % 4);
-        for (var i = 0; i < 200; i++)
+        if (Size == "late game")
         {
-            var hero = data.HeroBag.Add(i % 4, (i % 4) * 50 + i % 50, i % 4, i * 7);
-            hero.WeaponUID = data.WeaponBag.Weapons[i].UID;
+            var types = new[] { WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka };
+            // levels inside each tier's range, so the load checks change nothing
+            for (var i = 0; i < 500; i++) data.WeaponBag.Add(types[i % 4], i % 4, i % 10, (i % 4) * 50 + i % 50, i % 4);
+            for (var i = 0; i < 200; i++)
+            {
+                var hero = data.HeroBag.Add(i % 4, (i % 4) * 50 + i % 50, i % 4, i * 7);
+                hero.WeaponUID = data.WeaponBag.Weapons[i].UID;
+            }
+            // the pistols the new heroes brought stay in the bag, as in play
+            foreach (var stage in data.Survival.Maps[0].Stages) (stage.State, stage.Star) = (1, 3);
         }
-        // the pistols the new heroes brought stay in the bag, as in play
-        foreach (var stage in data.Survival.Maps[0].Stages) (stage.State, stage.Star) = (1, 3);
         m_Saver.Save(SaveLoadMgr.fileName);
+        m_Saver.Save(SaveLoadMgr.fileName);
+        m_Bytes = File.ReadAllBytes(Path.Combine(m_Folder, FileKeyValueStore.FileName));
+        Console.WriteLine($"// {Size}: {m_Bytes.Length} bytes");
     }
 
     [Benchmark]
     public bool Save() => m_Saver.Save(SaveLoadMgr.fileName);
 
-    [GlobalCleanup]
-    public void Cleanup() => m_Runtime.Dispose();
+    [Benchmark(Baseline = true)]
+    public void RawWrite()
+    {
+        using var handle = File.OpenHandle(Path.Combine(m_Folder, "raw.json"), FileMode.Create, FileAccess.Write);
+        RandomAccess.Write(handle, m_Bytes, 0);
+        RandomAccess.FlushToDisk(handle);
+    }
+
+    /// <summary>The same bytes written as the store writes them (temp, flush, rename, folder flush), without the game's part.</summary>
+    [Benchmark]
+    public void DurableReplace()
+    {
+        var files = PhysicalStoreFiles.Instance;
+        var path = Path.Combine(m_Folder, "raw.json");
+        files.WriteDurably(path + ".tmp", m_Bytes);
+        files.Move(path + ".tmp", path, overwrite: true);
+        files.FlushFolder(m_Folder);
+    }
 
     [Benchmark]
     public bool Load() => m_Loader.Load(SaveLoadMgr.fileName);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        m_Runtime.Dispose();
+        Directory.Delete(m_Folder, recursive: true);
+    }
 }

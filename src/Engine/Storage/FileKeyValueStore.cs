@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -29,6 +30,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
     private readonly StoreEntries m_Entries = new();
     private readonly IStoreFiles m_Files;
     private readonly Func<DateTime> m_UtcNow;
+    // the file as it is encoded, kept from one flush to the next
+    private readonly ArrayBufferWriter<byte> m_Buffer = new();
+    private Utf8JsonWriter? m_Writer;
+    // the store and backup files as this run last wrote or read them good
+    private FileStamp? m_FileStamp;
+    private FileStamp? m_BackupStamp;
 
     /// <summary>Opens the store in <paramref name="folder"/> and reads it (see <see cref="DataFolder"/>).</summary>
     public FileKeyValueStore(string folder) : this(folder, PhysicalStoreFiles.Instance, () => DateTime.UtcNow)
@@ -76,27 +83,76 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
     }
 
     /// <summary>
-    /// Writes a temp file beside the store and flushes it to disk, keeps the current good file as the
-    /// backup (unless the backup is held), then renames the temp over the store. On any failure this throws an <see cref="IOException"/>:
-    /// the store file is as it was, the backup holds the same or an older good copy, and the entries in
-    /// memory are kept for the next try.
+    /// Writes a temp file beside the store and flushes it to disk, renames the current good file to the backup
+    /// (unless the backup is held), renames the temp over the store and flushes the folder. On any failure this
+    /// throws an <see cref="IOException"/>: the store file is as it was (or, when it can't be put back, the
+    /// backup holds it), the backup holds the same or an older good copy, and the entries in memory are kept for
+    /// the next try.
     /// </summary>
     public void Flush()
     {
         var temp = FilePath + ".tmp";
+        var rotated = false;
         try
         {
             m_Files.CreateDirectory(Folder);
-            m_Files.WriteDurably(temp, Encode(m_Entries.All));
-            if (m_Files.Exists(FilePath)) KeepAsBackup();
+            m_Files.WriteDurably(temp, Encode(m_Entries.All, m_Buffer, ref m_Writer));
+            if (m_Files.Exists(FilePath) && CurrentFileBecomesBackup())
+            {
+                m_Files.Move(FilePath, BackupPath, overwrite: true);
+                rotated = true;
+                m_BackupStamp = m_FileStamp;
+            }
             m_Files.Move(temp, FilePath, overwrite: true);
+            m_FileStamp = m_Files.Stamp(FilePath);
+            m_Files.FlushFolder(Folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            if (rotated) PutBackRotated();
             TryDelete(temp);
-            TryDelete(BackupPath + ".tmp");
             if (ex is IOException) throw;
             throw new IOException($"{FileName} could not be written: {ex.Message}", ex);
+        }
+    }
+
+    // The file about to be replaced becomes the backup by a rename, unread while it is the file this run wrote
+    // or read good (same size and time of last write): one that changed under the run is read first and moved
+    // aside when bad, and so is a backup about to be replaced that this run has not seen good.
+    private bool CurrentFileBecomesBackup()
+    {
+        if (m_FileStamp is null || m_Files.Stamp(FilePath) != m_FileStamp)
+        {
+            if (!TryRead(FilePath, out _, out var problem, out _))
+            {
+                var aside = SetAsideOrThrow(FilePath);
+                EngineLog.Error($"{FileName} became unreadable ({problem}); kept as {Path.GetFileName(aside)}");
+                return false;
+            }
+            m_FileStamp = m_Files.Stamp(FilePath);
+        }
+        // the run works from a repaired copy: the good one stays the backup
+        if (BackupHeld) return false;
+        if (m_Files.Exists(BackupPath) && (m_BackupStamp is null || m_Files.Stamp(BackupPath) != m_BackupStamp)
+            && !TryRead(BackupPath, out _, out var backupProblem, out _))
+        {
+            var aside = SetAsideOrThrow(BackupPath);
+            EngineLog.Error($"{Path.GetFileName(BackupPath)} is unreadable ({backupProblem}); kept as {Path.GetFileName(aside)}");
+        }
+        return true;
+    }
+
+    // the rename over the store failed after the store became the backup: the backup is the store again
+    private void PutBackRotated()
+    {
+        try
+        {
+            if (!m_Files.Exists(FilePath)) m_Files.Move(BackupPath, FilePath, overwrite: false);
+            m_BackupStamp = null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the next start reads the backup, which is the file as it was
         }
     }
 
@@ -108,6 +164,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
             if (TryRead(FilePath, out var entries, out var problem, out _))
             {
                 m_Entries.Replace(entries);
+                m_FileStamp = m_Files.Stamp(FilePath);
                 return;
             }
             var aside = SetAside(FilePath);
@@ -122,34 +179,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
         if (TryRead(BackupPath, out var backup, out var backupProblem, out _))
         {
             m_Entries.Replace(backup);
+            m_BackupStamp = m_Files.Stamp(BackupPath);
             EngineLog.Warning($"{FileName} read from its backup {Path.GetFileName(BackupPath)}");
             return;
         }
         var backupAside = SetAside(BackupPath);
         EngineLog.Error($"{Path.GetFileName(BackupPath)} is unreadable ({backupProblem}); kept as {NameOf(backupAside)}: starting with an empty store");
-    }
-
-    // The file about to be replaced becomes the backup, but only when it reads: a bad one is moved aside,
-    // and so is a bad backup about to be overwritten.
-    private void KeepAsBackup()
-    {
-        if (!TryRead(FilePath, out _, out var problem, out var good))
-        {
-            var aside = SetAsideOrThrow(FilePath);
-            EngineLog.Error($"{FileName} became unreadable ({problem}); kept as {Path.GetFileName(aside)}");
-            return;
-        }
-        // the run works from a repaired copy: the good one stays the backup
-        if (BackupHeld) return;
-        if (m_Files.Exists(BackupPath) && !TryRead(BackupPath, out _, out var backupProblem, out _))
-        {
-            var aside = SetAsideOrThrow(BackupPath);
-            EngineLog.Error($"{Path.GetFileName(BackupPath)} is unreadable ({backupProblem}); kept as {Path.GetFileName(aside)}");
-        }
-        var backupTemp = BackupPath + ".tmp";
-        // the very bytes just checked, not a second read
-        m_Files.WriteDurably(backupTemp, good);
-        m_Files.Move(backupTemp, BackupPath, overwrite: true);
     }
 
     /// <summary>Moves an unreadable file to a name of its own; the new path, or null (logged) when it can't.</summary>
@@ -212,48 +247,77 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
         }
     }
 
-    internal static byte[] Encode(IReadOnlyDictionary<string, StoreEntry> entries)
+    private static readonly byte[] s_HeadStart = Encoding.UTF8.GetBytes($"{{\"version\":{FormatVersion},\"hash\":\"");
+    private static readonly byte[] s_HeadEnd = "\",\"entries\":"u8.ToArray();
+    private const int HashLength = 2 * SHA256.HashSizeInBytes;
+
+    /// <summary>
+    /// The whole file in <paramref name="buffer"/> (cleared first): the head with room for the hash, the
+    /// entries, then the hash of the entries written into its room, so nothing is copied.
+    /// </summary>
+    internal static ReadOnlySpan<byte> Encode(IReadOnlyDictionary<string, StoreEntry> entries, ArrayBufferWriter<byte> buffer, ref Utf8JsonWriter? writer)
     {
-        var body = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(body, s_WriterOptions))
+        buffer.ResetWrittenCount();
+        var head = s_HeadStart.Length;
+        var room = buffer.GetSpan(head + HashLength + s_HeadEnd.Length);
+        s_HeadStart.CopyTo(room);
+        s_HeadEnd.CopyTo(room[(head + HashLength)..]);
+        buffer.Advance(head + HashLength + s_HeadEnd.Length);
+        var bodyStart = buffer.WrittenCount;
+
+        if (writer is null) writer = new Utf8JsonWriter(buffer, s_WriterOptions);
+        else writer.Reset(buffer);
+        writer.WriteStartObject();
+        // ordinal order: unchanged entries give the same file
+        foreach (var key in SortedKeys(entries))
         {
-            writer.WriteStartObject();
-            var keys = entries.Keys.ToArray();
-            // ordinal order: unchanged entries give the same file
-            Array.Sort(keys, StringComparer.Ordinal);
-            foreach (var key in keys)
+            var entry = entries[key];
+            writer.WriteStartObject(key);
+            switch (entry.Kind)
             {
-                var entry = entries[key];
-                writer.WriteStartObject(key);
-                switch (entry.Kind)
-                {
-                    case StoreKind.String:
-                        writer.WriteString("kind", "string");
-                        writer.WriteString("value", entry.Text);
-                        break;
-                    case StoreKind.Int:
-                        writer.WriteString("kind", "int");
-                        writer.WriteNumber("value", entry.Int);
-                        break;
-                    default:
-                        writer.WriteString("kind", "float");
-                        // JSON has no NaN or infinity: those few are kept as their invariant names
-                        if (float.IsFinite(entry.Float)) writer.WriteNumber("value", entry.Float);
-                        else writer.WriteString("value", entry.Float.ToString(CultureInfo.InvariantCulture));
-                        break;
-                }
-                writer.WriteEndObject();
+                case StoreKind.String:
+                    writer.WriteString("kind", "string");
+                    writer.WriteString("value", entry.Text);
+                    break;
+                case StoreKind.Int:
+                    writer.WriteString("kind", "int");
+                    writer.WriteNumber("value", entry.Int);
+                    break;
+                default:
+                    writer.WriteString("kind", "float");
+                    // JSON has no NaN or infinity: those few are kept as their invariant names
+                    if (float.IsFinite(entry.Float)) writer.WriteNumber("value", entry.Float);
+                    else writer.WriteString("value", entry.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
             }
             writer.WriteEndObject();
         }
+        writer.WriteEndObject();
+        writer.Flush();
+        buffer.GetSpan(1)[0] = (byte)'}';
+        buffer.Advance(1);
 
-        var hash = Convert.ToHexStringLower(SHA256.HashData(body.WrittenSpan));
-        var head = Encoding.UTF8.GetBytes($"{{\"version\":{FormatVersion},\"hash\":\"{hash}\",\"entries\":");
-        var file = new byte[head.Length + body.WrittenCount + 1];
-        head.CopyTo(file, 0);
-        body.WrittenSpan.CopyTo(file.AsSpan(head.Length));
-        file[^1] = (byte)'}';
+        var file = MemoryMarshal.AsMemory(buffer.WrittenMemory).Span;
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(file[bodyStart..^1], hash);
+        var hex = file.Slice(head, HashLength);
+        for (var i = 0; i < hash.Length; i++)
+        {
+            hex[2 * i] = HexDigit(hash[i] >> 4);
+            hex[2 * i + 1] = HexDigit(hash[i] & 0xF);
+        }
         return file;
+    }
+
+    private static byte HexDigit(int n) => (byte)(n < 10 ? '0' + n : 'a' + n - 10);
+
+    private static string[] SortedKeys(IReadOnlyDictionary<string, StoreEntry> entries)
+    {
+        var keys = new string[entries.Count];
+        var i = 0;
+        foreach (var key in entries.Keys) keys[i++] = key;
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys;
     }
 
     internal static bool Decode(byte[] bytes, List<KeyValuePair<string, StoreEntry>> entries, out string problem)

@@ -1,4 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace LastGate.Engine.Storage;
+
+/// <summary>What a file's metadata says of it without reading it: enough to tell it is still the one last seen.</summary>
+internal readonly record struct FileStamp(long Length, DateTime LastWriteUtc);
 
 /// <summary>The file operations the store makes, behind a seam so tests can fail any one of them.</summary>
 internal interface IStoreFiles
@@ -6,12 +11,18 @@ internal interface IStoreFiles
     bool Exists(string path);
     byte[] ReadAllBytes(string path);
 
+    /// <summary>The file's size and time of last write; null when there is no such file.</summary>
+    FileStamp? Stamp(string path);
+
     /// <summary>Creates or truncates the file, writes it and flushes it through to the disk.</summary>
-    void WriteDurably(string path, byte[] bytes);
+    void WriteDurably(string path, ReadOnlySpan<byte> bytes);
 
     void Move(string from, string to, bool overwrite);
     void Delete(string path);
     void CreateDirectory(string path);
+
+    /// <summary>Flushes the folder's entries (the renames made in it) through to the disk, where the system allows.</summary>
+    void FlushFolder(string path);
 }
 
 internal sealed class PhysicalStoreFiles : IStoreFiles
@@ -22,11 +33,17 @@ internal sealed class PhysicalStoreFiles : IStoreFiles
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
-    public void WriteDurably(string path, byte[] bytes)
+    public FileStamp? Stamp(string path)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        var info = new FileInfo(path);
+        return info.Exists ? new FileStamp(info.Length, info.LastWriteTimeUtc) : null;
+    }
+
+    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None, FileOptions.None, bytes.Length);
+        RandomAccess.Write(handle, bytes, 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     public void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
@@ -34,4 +51,30 @@ internal sealed class PhysicalStoreFiles : IStoreFiles
     public void Delete(string path) => File.Delete(path);
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    public void FlushFolder(string path)
+    {
+        // Windows has no handle for a folder's entries (NTFS journals its renames); .NET opens no folder
+        // as a file, so the call goes to the C library
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
+        var fd = Open(path, 0);
+        if (fd < 0) throw new IOException($"the folder {path} could not be opened to flush it (errno {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            if (Fsync(fd) != 0) throw new IOException($"the folder {path} could not be flushed (errno {Marshal.GetLastPInvokeError()})");
+        }
+        finally
+        {
+            _ = Close(fd);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int Fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
 }

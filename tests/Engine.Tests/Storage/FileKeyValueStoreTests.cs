@@ -95,7 +95,6 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     [Theory]
     [InlineData("write", "prefs.json.tmp")]
-    [InlineData("write", "prefs.json.bak.tmp")]
     [InlineData("move", "prefs.json.bak")]
     [InlineData("move", "prefs.json")]
     public void A_fault_during_a_flush_throws_and_loses_nothing(string operation, string failingTarget)
@@ -105,7 +104,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var files = new FaultyFiles();
         var store = Open(files);
         store.SetString("save", "third");
-        files.FailWhen = (op, path) => op == operation && Path.GetFileName(path) == failingTarget;
+        // one fault, as a full disk gives: what the flush does to put things back goes through
+        var faulted = false;
+        files.FailWhen = (op, path) => !faulted && op == operation && Path.GetFileName(path) == failingTarget && (faulted = true);
 
         Assert.Throws<IOException>(store.Flush);
 
@@ -117,6 +118,46 @@ public sealed class FileKeyValueStoreTests : IDisposable
         files.FailWhen = null;
         store.Flush();
         Assert.Equal("third", Open().GetString("save"));
+    }
+
+    [Theory]
+    [InlineData("write", "prefs.json.tmp", "second")]
+    [InlineData("move", "prefs.json.bak", "second")]
+    [InlineData("move", "prefs.json", "second")]
+    [InlineData("flush folder", "", "third")]
+    public void A_crash_at_any_step_of_a_flush_leaves_a_good_save_for_the_next_start(string operation, string target, string saved)
+    {
+        SavedTwice("first", "second");
+        var files = new FaultyFiles();
+        var store = Open(files);
+        store.SetString("save", "third");
+        files.CrashWhen = (op, path) => op == operation && (target == "" || Path.GetFileName(path) == target);
+
+        Assert.Throws<InvalidOperationException>(store.Flush);
+
+        var next = Open();
+        Assert.Equal(saved, next.GetString("save"));
+        Assert.Equal(0, m_Log.Count(LogKind.Error));
+    }
+
+    [Fact]
+    public void Steady_flushes_rotate_the_backup_without_reading_either_file()
+    {
+        SavedTwice("first", "second");
+        var files = new FaultyFiles();
+        var store = Open(files);
+        store.Flush();
+        files.FailWhen = (op, _) => op == "read";
+
+        store.SetString("save", "third");
+        store.Flush();
+        store.SetString("save", "fourth");
+        store.Flush();
+
+        files.FailWhen = null;
+        Assert.Equal("fourth", Open().GetString("save"));
+        Assert.Equal("third", Open().GetBackupString("save"));
+        Assert.DoesNotContain(FilesInFolder(), f => f.Contains("tmp") || f.Contains("corrupt"));
     }
 
     [Fact]
@@ -274,16 +315,22 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         public Func<string, string, bool>? FailWhen { get; set; }
 
+        /// <summary>The process stops here: nothing after it runs, no clean-up either.</summary>
+        public Func<string, string, bool>? CrashWhen { get; set; }
+
         private void Check(string operation, string path)
         {
+            if (CrashWhen?.Invoke(operation, path) == true) throw new InvalidOperationException($"crash at {operation} of {path}");
             if (FailWhen?.Invoke(operation, path) == true) throw new IOException($"injected {operation} fault on {path}");
         }
 
         public bool Exists(string path) => File.Exists(path);
         public byte[] ReadAllBytes(string path) { Check("read", path); return File.ReadAllBytes(path); }
-        public void WriteDurably(string path, byte[] bytes) { Check("write", path); PhysicalStoreFiles.Instance.WriteDurably(path, bytes); }
+        public FileStamp? Stamp(string path) => PhysicalStoreFiles.Instance.Stamp(path);
+        public void WriteDurably(string path, ReadOnlySpan<byte> bytes) { Check("write", path); PhysicalStoreFiles.Instance.WriteDurably(path, bytes); }
         public void Move(string from, string to, bool overwrite) { Check("move", to); File.Move(from, to, overwrite); }
         public void Delete(string path) { Check("delete", path); File.Delete(path); }
         public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+        public void FlushFolder(string path) { Check("flush folder", path); PhysicalStoreFiles.Instance.FlushFolder(path); }
     }
 }

@@ -22,9 +22,12 @@ public sealed class HealthBarTests : StageDisplayTest
         var (zombie, bar) = Zombie();
         Assert.False(bar.IsShown);
         Hub.PauseTimeScale();
+        var routines = Runtime.Routines.Count;
         zombie.Health!.CurrentHealth = zombie.Health.MaxHealth * 0.5f;
         Frames(1);
         Assert.True(bar.IsShown);
+        // a busy battle hits every frame: the slide is the bar's own, not a routine per hit
+        Assert.Equal(routines, Runtime.Routines.Count);
         Frames(5);
         // the fast layer leads the slow one
         Assert.True(bar.FastWidth < bar.SlowWidth);

@@ -19,10 +19,20 @@ public sealed class UtilsTests
     [InlineData("de-DE", 0.125f, false, "0,12")]
     [InlineData("de-DE", 12345f, true, "12,35K")]
     [InlineData("de-DE", 1500000f, true, "1,5M")]
+    [InlineData("", -0.4f, true, "-0")]
+    [InlineData("", float.NaN, true, "NaN")]
     public void FormatAmount_rounds_below_10000_and_suffixes_from_there(string culture, float amount, bool roundToInt, string shown)
     {
         using var _ = new CultureScope(culture);
         Assert.Equal(shown, Utils.FormatAmount(amount, roundToInt));
+    }
+
+    [Fact]
+    public void A_whole_amount_shown_again_is_the_same_text_not_a_new_one()
+    {
+        using var _ = new CultureScope("");
+        Assert.Same(Utils.FormatAmount(1234f, true), Utils.FormatAmount(1233.6f, true));
+        Assert.Equal("1234", Utils.FormatAmount(1234f, true));
     }
 
     [Theory]

@@ -37,7 +37,10 @@ public sealed class GoldAndCrateTests : SpawnTest
     {
         var holder = new Vector3(0f, 5f, 0f);
         var start = Now;
+        var routines = Runtime.Routines.Count;
         var coin = DropCoin(Vector3.Zero, holder, 2.5f);
+        // a kill drops coins every few frames in a busy battle: each steps itself, no routine and waits per coin
+        Assert.Equal(routines, Runtime.Routines.Count);
         var body = coin.GetComponent<Rigidbody2D>()!;
         Assert.Equal(RigidbodyType2D.Dynamic, body.BodyType);
         Assert.InRange(body.Velocity.Y, 2f, 5f);

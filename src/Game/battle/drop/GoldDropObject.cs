@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using LastGate.Engine;
 using LastGate.Engine.Core;
 using LastGate.Engine.Physics;
-using LastGate.Engine.Routines;
 using EngineTime = LastGate.Engine.Time.Time;
 
 namespace zolt;
@@ -21,7 +19,11 @@ public sealed class GoldDropObject : BaseDropObject
 
     [Authored] public DropSorting? m_Sorting;
     [Authored] public Rigidbody2D? m_Rigid2D;
-    private Routine? m_AnimateRoutine;
+    // bursting, then settled, each until m_WaitUntil (game time), then flying: stepped in LateUpdate, as a
+    // routine's waits would be, without a routine and its waits per coin
+    private Phase m_Phase;
+    private double m_WaitUntil;
+    private int m_SteppedFrame = -1;
     private Vector3 m_HolderPosition;
     private bool m_InPlay;
     private bool m_Flying;
@@ -49,13 +51,14 @@ public sealed class GoldDropObject : BaseDropObject
     {
         m_InPlay = false;
         m_Flying = false;
+        m_Phase = Phase.None;
     }
 
     public override void SetHolderPosition(Vector3 position) => m_HolderPosition = position;
 
     public override void Spawn()
     {
-        StopRoutine(m_AnimateRoutine);
+        m_Phase = Phase.None;
         m_InPlay = true;
         m_Flying = false;
         if (m_Rigid2D != null)
@@ -65,7 +68,9 @@ public sealed class GoldDropObject : BaseDropObject
             m_Rigid2D.AddForce(new Vector2(GlobalRandom.Range(-2f, 2f), GlobalRandom.Range(2f, 5f)));
         }
         SetSorting(SortingOnGround);
-        m_AnimateRoutine = StartRoutine(Animate());
+        if (!GameObject.ActiveInHierarchy) return;
+        m_Phase = Phase.Bursting;
+        m_WaitUntil = EngineTime.GameTime + GlobalRandom.Range(0.2f, 0.5f);
     }
 
     /// <summary>Collects the coin: the handlers get its amount, then it goes back to the pools.</summary>
@@ -75,32 +80,50 @@ public sealed class GoldDropObject : BaseDropObject
         m_InPlay = false;
         m_Flying = false;
         Collect();
-        StopRoutine(m_AnimateRoutine);
-        m_AnimateRoutine = null;
+        m_Phase = Phase.None;
         GameMgr.S.PoolMgr.Despawn(GameObject);
     }
 
-    private IEnumerator Animate()
+    protected override void LateUpdate()
     {
-        yield return new WaitForSeconds(GlobalRandom.Range(0.2f, 0.5f));
-        StopBody();
-        yield return new WaitForSeconds(GlobalRandom.Range(0.1f, 0.5f));
-        yield return MoveToHolder();
+        if (m_Phase == Phase.None || m_SteppedFrame == EngineTime.FrameCount) return;
+        if (m_Phase == Phase.Bursting)
+        {
+            if (EngineTime.GameTime < m_WaitUntil) return;
+            StopBody();
+            m_Phase = Phase.Settled;
+            m_WaitUntil = EngineTime.GameTime + GlobalRandom.Range(0.1f, 0.5f);
+            return;
+        }
+        if (m_Phase == Phase.Settled)
+        {
+            if (EngineTime.GameTime < m_WaitUntil) return;
+            StartFlying();
+            return;
+        }
+        Fly();
     }
 
-    private IEnumerator MoveToHolder()
+    private void StartFlying()
     {
+        m_Phase = Phase.Flying;
         m_Flying = true;
         SetSorting(SortingFlying);
-        while (true)
+        Fly();
+    }
+
+    // one frame's flight; the last lands on the counter and collects the coin
+    private void Fly()
+    {
+        m_SteppedFrame = EngineTime.FrameCount;
+        var at = Trans.Position;
+        var to = m_HolderPosition;
+        var left = Vector3.Distance(at, to);
+        var step = FlySpeed * EngineTime.DeltaTime;
+        if (left > step)
         {
-            var at = Trans.Position;
-            var to = m_HolderPosition;
-            var left = Vector3.Distance(at, to);
-            var step = FlySpeed * EngineTime.DeltaTime;
-            if (left <= step) break;
             Trans.Position = at + (to - at) * (step / left);
-            yield return null;
+            return;
         }
         Trans.Position = m_HolderPosition;
         Despawn();
@@ -110,9 +133,8 @@ public sealed class GoldDropObject : BaseDropObject
     {
         // a coin waiting in its pool, or already on its way, has nothing to change
         if (!m_InPlay || m_Flying || !GameObject.ActiveInHierarchy) return;
-        StopRoutine(m_AnimateRoutine);
         StopBody();
-        m_AnimateRoutine = StartRoutine(MoveToHolder());
+        StartFlying();
     }
 
     private void StopBody()
@@ -125,5 +147,13 @@ public sealed class GoldDropObject : BaseDropObject
     private void SetSorting(int order)
     {
         if (m_Sorting != null) m_Sorting.SortingOrder = order;
+    }
+
+    private enum Phase
+    {
+        None,
+        Bursting,
+        Settled,
+        Flying,
     }
 }

@@ -31,10 +31,9 @@ public static class Utils
     public static string FormatAmount(float amount, bool roundToInt)
     {
         if (amount >= 10000f) return FormatCurrency(amount);
-        var rounded = roundToInt
-            ? Math.Round((double)amount, MidpointRounding.ToEven)
-            : Math.Round((double)amount, 2, MidpointRounding.ToEven);
-        return string.Format("{0}", rounded);
+        // the gold label changes with every coin: whole amounts come from the kept texts
+        if (roundToInt) return DamageTexts.Get(Math.Round((double)amount, MidpointRounding.ToEven), 1.0, DamageTexts.Whole, "{0}");
+        return string.Format("{0}", Math.Round((double)amount, 2, MidpointRounding.ToEven));
     }
 
     /// <summary>Divided by 1000 (in single precision) while at least 1000, "0.##" and the suffix; past "E" the exponent form.</summary>

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
-using LastGate.Engine.Routines;
 using LastGate.Engine.UI;
 using EngineTime = LastGate.Engine.Time.Time;
 
@@ -37,7 +35,14 @@ public sealed class HealthBar : Component
     [Authored] public SlicedSpriteRenderer? m_HealthBar0;
     [Authored] public SlicedSpriteRenderer? m_HealthBar1;
 
-    private Routine? m_Routine;
+    // the slide in progress, stepped in LateUpdate (a routine per hit would allocate in every busy frame)
+    private bool m_Sliding;
+    private bool m_SlowDone;
+    private bool m_FastDone;
+    private float m_SlowFrom;
+    private float m_FastFrom;
+    private float m_Target;
+    private float m_Elapsed;
     private HealthCom? m_Health;
     private Action<HealthCom>? m_OnHealth;
     private Action<Actor>? m_OnDead;
@@ -46,7 +51,11 @@ public sealed class HealthBar : Component
     public float SlowWidth => m_HealthBar0?.Width ?? 0f;
     public float FastWidth => m_HealthBar1?.Width ?? 0f;
 
-    protected override void OnEnable() => m_Root?.SetActive(false);
+    protected override void OnEnable()
+    {
+        m_Sliding = false;
+        m_Root?.SetActive(false);
+    }
 
     protected override void Start()
     {
@@ -72,36 +81,37 @@ public sealed class HealthBar : Component
     private void OnHealthChanged(HealthCom health)
     {
         if (m_Actor == null || m_Actor.IsDead) return;
-        StopRoutine(m_Routine);
-        m_Routine = null;
+        m_Sliding = false;
         if (GameData.S?.Setting.IsShowHealthBar != true || !IsActiveAndEnabled) return;
-        m_Routine = StartRoutine(Animate(health.HealthPercentage));
+        m_Root?.SetActive(true);
+        (m_SlowFrom, m_FastFrom, m_Target, m_Elapsed) = (SlowWidth, FastWidth, health.HealthPercentage, 0f);
+        m_SlowDone = Layer(m_HealthBar0, m_SlowFrom, m_Target, SlowTime, 0f);
+        m_FastDone = Layer(m_HealthBar1, m_FastFrom, m_Target, FastTime, 0f);
+        m_Sliding = true;
+        // a change that moves neither layer ends here, as one that has reached its target does
+        if (m_SlowDone && m_FastDone) Finish();
     }
 
     private void OnActorDead(Actor actor)
     {
         if (actor != m_Actor) return;
-        StopRoutine(m_Routine);
-        m_Routine = null;
+        m_Sliding = false;
         m_Root?.SetActive(false);
     }
 
-    private IEnumerator Animate(float target)
+    protected override void LateUpdate()
     {
-        m_Root?.SetActive(true);
-        float slowFrom = SlowWidth, fastFrom = FastWidth;
-        var slowDone = Layer(m_HealthBar0, slowFrom, target, SlowTime, 0f);
-        var fastDone = Layer(m_HealthBar1, fastFrom, target, FastTime, 0f);
-        var elapsed = 0f;
-        while (!slowDone || !fastDone)
-        {
-            yield return null;
-            elapsed += EngineTime.UnscaledDeltaTime;
-            if (!slowDone) slowDone = Layer(m_HealthBar0, slowFrom, target, SlowTime, elapsed);
-            if (!fastDone) fastDone = Layer(m_HealthBar1, fastFrom, target, FastTime, elapsed);
-        }
-        m_Routine = null;
-        if (target >= 1f) m_Root?.SetActive(false);
+        if (!m_Sliding) return;
+        m_Elapsed += EngineTime.UnscaledDeltaTime;
+        if (!m_SlowDone) m_SlowDone = Layer(m_HealthBar0, m_SlowFrom, m_Target, SlowTime, m_Elapsed);
+        if (!m_FastDone) m_FastDone = Layer(m_HealthBar1, m_FastFrom, m_Target, FastTime, m_Elapsed);
+        if (m_SlowDone && m_FastDone) Finish();
+    }
+
+    private void Finish()
+    {
+        m_Sliding = false;
+        if (m_Target >= 1f) m_Root?.SetActive(false);
     }
 
     // true once the layer has reached its target
