@@ -150,8 +150,10 @@ public static class SurvivalViews
             .Child("m_RewardRoot", Place.Top(440, 860, 220))
             .Label("m_NotEnoughReward", Place.Top(480, 820, 140), "Score higher to earn a reward", 42, TextAnchor.MiddleCenter, new Color32(170, 182, 210))
             .With<TermLabel>(t => t.m_Key = SurvivalTerms.NotEnough)
-            .Button("Btn_Prestige", Place.Bottom(60, 380, 130, -210), "Finish", 48, UIAtlas.Ember)
-            .Button("Btn_Close", Place.Bottom(60, 380, 130, 210), "Keep going", 44))
+)
+            // at the view's root, where the scripts find them
+            .Button("Btn_Prestige", Place.Center(-210, -405, 380, 130), "Finish", 48, UIAtlas.Ember)
+            .Button("Btn_Close", Place.Center(210, -405, 380, 130), "Keep going", 44)
             .Child("Templates", Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize), Cards);
         b.Find("m_Title")!.GetComponentInChildren<Label>(true)!.GameObject.AddComponent<TermLabel>().m_Key = SurvivalTerms.PrestigeTitle;
         ButtonTerm(b, "Btn_Prestige", SurvivalTerms.Prestige);

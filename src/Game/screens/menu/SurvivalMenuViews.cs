@@ -90,7 +90,7 @@ public static class SurvivalMenuViews
             .Image("Background", Place.Fill(), UIAtlas.White, s_Stripe)
             .Label("ScoreCaption", Place.TopLeft(24, 30, 220, 50), LocalizationTerms.Get(SurvivalTerms.Score), 34, TextAnchor.MiddleCenter, s_Slate)
             .Label("TmpScore", Place.TopLeft(24, 84, 220, 90), "0", 64, TextAnchor.MiddleCenter, UIAtlas.Gold)
-            .Child("RewardRoot", Place.TopLeft(270, 10, 1420, MenuViews.CardSize))
+            .Child("RewardRoot", Place.TopLeft(270, 28, 900, MenuViews.CardSize))
             .Child("CardTemplates", Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize), c =>
             {
                 RewardCards.Build(c, "CurrencyReward", RewardType.Currency, viewable: false, flip: false);
@@ -101,7 +101,7 @@ public static class SurvivalMenuViews
         row.Find("CardTemplates")!.SetActive(false);
         var rewards = row.Find("RewardRoot")!;
         // the cards are the pop-ups' size, shown smaller in a row
-        rewards.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        rewards.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         rewards.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         var line = rewards.AddComponent<HorizontalLayoutGroup>();
         line.Spacing = 16;
