@@ -16,7 +16,18 @@ public sealed class RoadScriptTests : IDisposable
     public void Dispose()
     {
         RunStatics.PutBack();
-        if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, recursive: true);
+        // the art cache may still be finishing a file on a worker: a few tries
+        for (var i = 0; i < 20 && Directory.Exists(m_Folder); i++)
+        {
+            try
+            {
+                Directory.Delete(m_Folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private static string ScriptPath(string name)
