@@ -1,10 +1,10 @@
 using System.Globalization;
 using LastGate.SaveBuilder;
 
-// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--clock TIME]
+// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME]
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--clock TIME]");
+    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME]");
     return 2;
 }
 var spec = new SaveSpec();
@@ -19,6 +19,7 @@ for (var i = 1; i < args.Length; i++)
         case "--next-ticket": spec = spec with { NextFreeTicket = Time(Next()) }; break;
         case "--clock": spec = spec with { Clock = Time(Next()) }; break;
         case "--four-heroes": spec = spec with { FourHeroes = true }; break;
+        case "--language": spec = spec with { Language = Next() }; break;
         case "--best":
             var parts = Next().Split(',');
             spec = spec with

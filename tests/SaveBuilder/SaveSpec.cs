@@ -19,6 +19,9 @@ public sealed record SaveSpec
     /// <summary>Heroes 0-3 in the team's four slots, each with a pistol of its own.</summary>
     public bool FourHeroes { get; init; }
 
+    /// <summary>The language code the game starts in ("es"); null keeps the system's choice.</summary>
+    public string? Language { get; init; }
+
     /// <summary>The trusted clock the save is written at; null for the system's.</summary>
     public DateTime? Clock { get; init; }
 }

@@ -22,6 +22,7 @@ public static class SaveWriter
         if (!hub.SaveLoadMgr.Load()) Console.Error.WriteLine("save-builder: the folder's save did not load whole; the defaults stand");
         var data = GameData.S!;
         Apply(hub.DatabaseMgr, data, spec);
+        if (spec.Language != null) store.SetString(LastGate.Engine.Localization.LocalizationService.CurrentLanguageKey, spec.Language);
         if (!hub.SaveLoadMgr.Save()) throw new IOException("save-builder: the save was not written to " + dataDir);
         store.Flush();
         _ = clock;
@@ -52,7 +53,7 @@ public static class SaveWriter
             var hero = data.HeroBag.Heroes.Find(h => h.Id == id);
             if (hero == null)
             {
-                var weapon = data.WeaponBag.Add(WeaponType.Pistol, 0, -1, 0, 0);
+                var weapon = data.WeaponBag.Add(WeaponType.Pistol, 0, 0, 0, 0);
                 hero = new HeroPrefs(Guid.NewGuid().ToString(), id, 0, 0, 0, weapon.UID);
                 data.HeroBag.Heroes.Add(hero);
             }
