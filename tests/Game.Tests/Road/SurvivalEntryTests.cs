@@ -105,6 +105,24 @@ public sealed class SurvivalEntryTests : RoadTest
     }
 
     [Fact]
+    public void A_language_change_rewrites_the_requirement_and_the_tickets()
+    {
+        EnterMenu();
+        Data.Endless.Ticket = 2;
+        var title = Reactivate();
+        try
+        {
+            GameServices.Localization!.SetLanguage("Español", "es");
+            Assert.Equal("Supera el nivel <color=#1CEB3A>6</color> para desbloquear", title.RequireText);
+            Assert.Equal("Disponible: 2/1", title.AvailableText);
+        }
+        finally
+        {
+            GameServices.Localization!.SetLanguage("English", "en");
+        }
+    }
+
+    [Fact]
     public void A_missing_feature_row_keeps_the_button_locked_without_its_requirement_and_toasts_the_id()
     {
         var table = new DB_Unlock_Feature();
