@@ -177,6 +177,7 @@ public sealed class SurvivalRoadTests : FighterTest
     [Theory]
     [InlineData("", 0.0)]
     [InlineData("abc", 0.0)]
+    [InlineData("9223372036854775807", 0.0)]
     [InlineData("72h", 24.0)]
     [InlineData("2h", 2.0)]
     public void The_next_free_ticket_is_never_more_than_a_day_away(string stored, double hours)
