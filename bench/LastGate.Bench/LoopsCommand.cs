@@ -12,7 +12,8 @@ using zolt;
 namespace LastGate.Bench;
 
 /// <summary>
-/// <c>loops [--count N] [--census DIR]</c>: N headless loops home tab → stage → victory → home tab in this
+/// <c>loops [--survival] [--count N] [--census DIR]</c>: N headless loops home tab → stage → victory → home tab (with
+/// <c>--survival</c>, 10 by default: home tab → survival view → run → prestige → result → home tab) in this
 /// process, fixed step 0.02 on a fresh data folder. At each return home (once the tab has settled) a full
 /// collection runs and the heap, live objects, components, bus listeners, timers, routines and tweens are read.
 /// Goal: from loop 2 on the heap stays within a small tolerance and no count grows, so nothing of a stage
@@ -22,6 +23,7 @@ namespace LastGate.Bench;
 internal static class LoopsCommand
 {
     private const int DefaultLoops = 20;
+    private const int DefaultSurvivalLoops = 10;
     private const double FixedDt = 0.02;
     // heap growth allowed from loop 2 to the last: either figure, whichever is larger
     private const long ToleranceBytes = 128 * 1024;
@@ -60,9 +62,40 @@ internal static class LoopsCommand
         wait 3
         """;
 
+    // the survival road on a save with stages 0-5 cleared and a ticket for every run: a short run (5 s),
+    // ended through the offer to finish, its result, and home through the result's Home
+    private const string SurvivalLoop = """
+        tap UIMain_Fight/Survival/Btn_Survival
+        wait-shown UIMain_Survival 5
+        tap UIMain_Survival/Btn_Play
+        wait-shown UISurvival_Main 20
+        wait 5
+        tap UICanvas(Clone)/Normal/UISurvival_Main/Btn_Complete
+        wait-shown UISurvival_Prestige 5
+        tap UISurvival_Prestige/Btn_Prestige
+        wait-shown UISurvival_Complete 5
+        wait 3
+        tap UISurvival_Complete/Btn_Replay
+        wait-shown UIMain_Fight 30
+        wait 3
+        """;
+
+    private const string SurvivalWarmUp = """
+        wait-frames 300
+        expect-shown UIMain_Fight
+        """ + "\n" + SurvivalLoop;
+
+    private sealed record Mode(string Name, string WarmUp, string Loop, bool Prepared);
+
+    private static readonly Mode s_Stage = new("home → stage 0 replay → victory → Home", WarmUp, Loop, false);
+    private static readonly Mode s_Survival = new("home → survival → prestige → result → Home", SurvivalWarmUp, SurvivalLoop, true);
+
     public static int Run(string[] args)
     {
-        var loops = DefaultLoops;
+        var survival = Array.IndexOf(args, "--survival") >= 0;
+        var mode = survival ? s_Survival : s_Stage;
+        if (survival) args = args.Where(a => a != "--survival").ToArray();
+        var loops = survival ? DefaultSurvivalLoops : DefaultLoops;
         string? census = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -77,13 +110,13 @@ internal static class LoopsCommand
                 census = args[++i];
                 continue;
             }
-            Console.Error.WriteLine("usage: LastGate.Bench loops [--count N] [--census DIR]   (N >= 3, default 20)");
+            Console.Error.WriteLine("usage: LastGate.Bench loops [--survival] [--count N] [--census DIR]   (N >= 3, default 20, survival 10)");
             return HostRunner.ExitUsage;
         }
 
         var samples = new List<Sample>();
-        var (code, failure, log) = Play(loops, report: null, samples, census);
-        Console.WriteLine($"loops: {loops} loops home → stage 0 replay → victory → Home, fixed dt {FixedDt}, fresh data folder");
+        var (code, failure, log) = Play(mode, loops, report: null, samples, census);
+        Console.WriteLine($"loops: {loops} loops {mode.Name}, fixed dt {FixedDt}, {(mode.Prepared ? "prepared" : "fresh")} data folder");
         Console.WriteLine(Table(samples));
         var ok = code == HostRunner.ExitOk;
         if (!ok) Console.WriteLine("run failed: " + (failure ?? "exit " + code) + log.FirstErrors());
@@ -98,7 +131,7 @@ internal static class LoopsCommand
         var reportPath = Path.Combine(Path.GetTempPath(), "lastgate-loops-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            var (reportCode, reportFailure, reportLog) = Play(1, reportPath, samples: null, census: null);
+            var (reportCode, reportFailure, reportLog) = Play(mode, 1, reportPath, samples: null, census: null);
             if (reportCode != HostRunner.ExitOk)
             {
                 Console.WriteLine("report run failed: " + (reportFailure ?? "exit " + reportCode) + reportLog.FirstErrors());
@@ -123,7 +156,7 @@ internal static class LoopsCommand
     }
 
     /// <summary>One headless run of the warm-up and <paramref name="loops"/> loops on its own fresh data folder.</summary>
-    private static (int Code, string? Failure, CountingLog Log) Play(int loops, string? report, List<Sample>? samples, string? census)
+    private static (int Code, string? Failure, CountingLog Log) Play(Mode mode, int loops, string? report, List<Sample>? samples, string? census)
     {
         var folder = Path.Combine(Path.GetTempPath(), "lastgate-loops-" + Guid.NewGuid().ToString("N"));
         var log = new CountingLog();
@@ -137,10 +170,15 @@ internal static class LoopsCommand
             var (options, error) = LastGate.Engine.Hosting.CommandLine.Parse(line.ToArray());
             if (options == null) return (HostRunner.ExitUsage, error, log);
 
-            var script = new StringBuilder(WarmUp).Append('\n');
-            for (var i = 0; i < loops; i++) script.Append(Loop).Append('\n');
+            var script = new StringBuilder(mode.WarmUp).Append('\n');
+            for (var i = 0; i < loops; i++) script.Append(mode.Loop).Append('\n');
 
             ResetStatics();
+            if (mode.Prepared)
+            {
+                LastGate.SaveBuilder.SaveWriter.Write(folder, new LastGate.SaveBuilder.SaveSpec { StagesCleared = 6, Tickets = loops + 2 });
+                ResetStatics();
+            }
             EngineLog.AddSink(log);
             IGameLoop game = samples != null ? new MeasuringLoop(new GameHostLoop(), samples, census) : new GameHostLoop();
             var runner = new HostRunner(options, new HeadlessPlatform(), game, folder, InputScript.Parse(script.ToString()));

@@ -513,8 +513,9 @@ internal static class CombatTables
         (int Score, string Cell)[] tiers =
         [
             // score = kills + seconds: spread over runs of 5 to 25 minutes, the first two within reach of a short one
-            (100, "[Currency,6000,Gold]"), (250, "[Currency,16000,Gold];[Currency,10,Gem]"), (450, "[Currency,30000,Gold];[Currency,6000,Material]"),
-            (700, "[Currency,60000,Gold];[Currency,25,Gem]"), (1000, "[Currency,100000,Gold];[Currency,1,NormalKey]"), (1400, "[Currency,160000,Gold];[Currency,1,PremiumKey]"),
+            // a medkit from the first tier, a weapon and a hero further up
+            (100, "[Currency,6000,Gold];[Item_Support,1,1]"), (250, "[Currency,16000,Gold];[Currency,10,Gem]"), (450, "[Currency,30000,Gold];[Currency,6000,Material];[Item_Support,2,0]"),
+            (700, "[Currency,60000,Gold];[Currency,25,Gem];[Weapon,1,AK,0,0]"), (1000, "[Currency,100000,Gold];[Currency,1,NormalKey]"), (1400, "[Currency,160000,Gold];[Currency,1,PremiumKey];[Hero,1,2]"),
         ];
         for (var i = 0; i < tiers.Length; i++)
             rewards.db_survival_reward.Add(i, new DB_SurvivalRewardData { Id = i, Score = tiers[i].Score, Rewards = Rewards(tiers[i].Cell) });

@@ -221,9 +221,10 @@ internal static class EconomyTables
         var features = new DB_Unlock_Feature();
         (string Id, string Name, bool Show, int Stage)[] featureRows =
         [
-            // on the tutorial stages whose first win sends the player home (2, 4, 7); the crates open with no pop-up
+            // on the tutorial stages whose first win sends the player home (2, 4, 7), survival at 5 before the daily
+            // reward's guide; the crates open with no pop-up
             ("Idle_Reward", "Idle Reward", true, 2), ("Air_Drop", "Air Drop", false, 2), ("Daily_Reward", "Daily Reward", true, 7),
-            ("Shop", "Shop", true, 4), ("Survival_Endless", "Survival", true, 9),
+            ("Shop", "Shop", true, 4), ("Survival_Endless", "Survival", true, 5),
         ];
         for (var i = 0; i < featureRows.Length; i++)
         {

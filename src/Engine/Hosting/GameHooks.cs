@@ -20,6 +20,15 @@ public sealed class GameHooks
     /// </summary>
     public Func<object?>? Battle { get; set; }
 
+    /// <summary>The endless mode's saved record (tickets and bests) as serialised into the report, or null.</summary>
+    public Func<object?>? Endless { get; set; }
+
+    /// <summary>The saved wallet: currency name to amount, or null.</summary>
+    public Func<IReadOnlyDictionary<string, double>?>? Wallet { get; set; }
+
+    /// <summary>The saved support items: item id to amount, or null.</summary>
+    public Func<IReadOnlyDictionary<string, int>?>? SupportItems { get; set; }
+
     /// <summary>
     /// Screen rect (design pixels, origin bottom-left) of the object at a "/" path, resolved as
     /// FindByPath does; null when missing or inactive.

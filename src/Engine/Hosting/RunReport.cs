@@ -14,6 +14,13 @@ public sealed record RunReport
     [JsonPropertyName("shownViews")] public IReadOnlyList<string> ShownViews { get; init; } = Array.Empty<string>();
     /// <summary>The game's battle record (result, stars, wave, kills), null when none ran.</summary>
     [JsonPropertyName("battle")] public object? Battle { get; init; }
+
+    /// <summary>The saved records as the run left them (after its last save).</summary>
+    [JsonPropertyName("endless")] public object? Endless { get; init; }
+
+    [JsonPropertyName("wallet")] public IReadOnlyDictionary<string, double>? Wallet { get; init; }
+
+    [JsonPropertyName("supportItems")] public IReadOnlyDictionary<string, int>? SupportItems { get; init; }
     /// <summary>Frame times after 10 s of game time (the whole run when shorter).</summary>
     [JsonPropertyName("frameMs")] public FrameTimes FrameMs { get; init; } = new();
     /// <summary>Collections during the whole process.</summary>

@@ -65,6 +65,9 @@ public sealed class SurvivalBattleRecord : BattleRecord
     public SurvivalBattleRecord() : base(ModeName) { }
 
     [JsonPropertyName("score")] public int Score { get; set; }
+
+    /// <summary>The reward tier the score reached, -1 for none.</summary>
+    [JsonPropertyName("tier")] public int Tier { get; set; } = SurvivalTier.None;
     [JsonPropertyName("level")] public int Level { get; set; }
     [JsonPropertyName("kills")] public int Kills { get; set; }
     [JsonPropertyName("gold")] public double Gold { get; set; }
@@ -168,7 +171,9 @@ public sealed class BattleReport
         var health = survival.CastleActor?.Health;
         record.CastleHp = Math.Round(health?.CurrentHealth ?? 0f, 2);
         record.CastleMaxHp = Math.Round(health?.MaxHealth ?? 0f, 2);
-        if (BattleOutcome.HasEnded && health != null && health.CurrentHealth <= 0f) record.Result = SurvivalBattleRecord.Complete;
+        if (!BattleOutcome.HasEnded || health == null || health.CurrentHealth > 0f) return;
+        record.Result = SurvivalBattleRecord.Complete;
+        record.Tier = SurvivalTier.Reached(GameMgr.S.DatabaseMgr.SurvivalReward, record.Score);
     }
 
     private static void Follow(SceneGame stage, StageBattleRecord record)

@@ -25,6 +25,7 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
     private OpenStageOption? m_OpenStage;
     private OpenSurvivalOption? m_OpenSurvival;
     private readonly BattleReport m_Battle = new();
+    private readonly ProgressReport m_Progress = new();
     // a refused option: the run ends before its first scene, writing nothing
     private int m_ExitCode;
 
@@ -66,6 +67,9 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         hooks.IsViewShown = name => m_Runtime != null && GameMgr.S.UIMgr.GetUI(name) is { IsAlive: true } view &&
                                     view.GameObject.ActiveInHierarchy;
         hooks.Battle = () => m_Battle.Record;
+        hooks.Endless = () => m_Progress.Endless;
+        hooks.Wallet = () => m_Progress.Wallet;
+        hooks.SupportItems = () => m_Progress.SupportItems;
 
         if (OpenViewOption.Check(context.Options.OpenView) is { } refused)
         {
@@ -181,6 +185,8 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
 
     public void Shutdown()
     {
+        // the close request has saved: the report shows the records as saved
+        if (m_Runtime != null) m_Progress.Take(GameData.S);
         m_Runtime?.Dispose();
         m_Runtime = null;
         // workers still painting or saving would write into the data folder after the run has let it go

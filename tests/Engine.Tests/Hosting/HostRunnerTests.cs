@@ -155,6 +155,8 @@ public sealed class HostRunnerTests : IDisposable
             {
                 c.Hooks.SceneName = () => "Splash";
                 c.Hooks.Battle = () => new { result = "Victory", stars = 3 };
+                c.Hooks.Endless = () => new { ticket = 2 };
+                c.Hooks.Wallet = () => new Dictionary<string, double> { ["Gold"] = 12.5 };
             },
             OnFrame = n => { if (n == 2) EngineLog.Exception(new InvalidOperationException("boom")); },
         };
@@ -164,7 +166,7 @@ public sealed class HostRunnerTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal(
-            new[] { "frames", "scene", "shownViews", "battle", "frameMs", "gc", "allocatedBytes", "allocatedBytesPerFrame", "startupMs", "errors", "exceptions", "gcAfterWarmUp" },
+            new[] { "frames", "scene", "shownViews", "battle", "endless", "wallet", "supportItems", "frameMs", "gc", "allocatedBytes", "allocatedBytesPerFrame", "startupMs", "errors", "exceptions", "gcAfterWarmUp" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "median", "p99", "max" }, root.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "gen0", "gen1", "gen2" }, root.GetProperty("gc").EnumerateObject().Select(p => p.Name));
@@ -172,6 +174,10 @@ public sealed class HostRunnerTests : IDisposable
         Assert.Equal(3, root.GetProperty("frames").GetInt32());
         Assert.Equal("Splash", root.GetProperty("scene").GetString());
         Assert.Equal(3, root.GetProperty("battle").GetProperty("stars").GetInt32());
+        Assert.Equal(2, root.GetProperty("endless").GetProperty("ticket").GetInt32());
+        Assert.Equal(12.5, root.GetProperty("wallet").GetProperty("Gold").GetDouble());
+        // a hook the game left empty reads as nothing there
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("supportItems").ValueKind);
         Assert.Equal(1, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(JsonValueKind.Array, root.GetProperty("shownViews").ValueKind);
     }

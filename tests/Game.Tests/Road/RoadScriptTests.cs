@@ -2,6 +2,7 @@ using System.Text.Json;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
+using LastGate.SaveBuilder;
 using zolt;
 
 namespace LastGate.Game.Tests.Road;
@@ -15,7 +16,18 @@ public sealed class RoadScriptTests : IDisposable
     public void Dispose()
     {
         RunStatics.PutBack();
-        if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, recursive: true);
+        // the art cache may still be finishing a file on a worker: a few tries
+        for (var i = 0; i < 20 && Directory.Exists(m_Folder); i++)
+        {
+            try
+            {
+                Directory.Delete(m_Folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private static string ScriptPath(string name)
@@ -52,5 +64,76 @@ public sealed class RoadScriptTests : IDisposable
         var battle = json.RootElement.GetProperty("battle");
         Assert.Equal("victory", battle.GetProperty("result").GetString());
         Assert.InRange(battle.GetProperty("stars").GetInt32(), 1, 3);
+    }
+
+    // a run of the game on the test's folder; the report as JSON
+    private JsonDocument Play(params string[] extra)
+    {
+        var report = Path.Combine(m_Folder, "r.json");
+        string[] args = ["--headless", "--fixed-dt", "0.02", "--seed", "1", "--data-dir", m_Folder, "--report", report, .. extra];
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        RunStatics.PutBack();
+        GameData.ResetForNewRun();
+        var script = options!.Script != null ? InputScript.Load(options.Script) : null;
+        var runner = new HostRunner(options, new HeadlessPlatform(), new GameHostLoop(), m_Folder, script);
+        var code = runner.Run();
+        Assert.True(code == HostRunner.ExitOk, runner.Failure);
+        return JsonDocument.Parse(File.ReadAllText(report));
+    }
+
+    private void Prepare(SaveSpec spec)
+    {
+        SaveWriter.Write(m_Folder, spec);
+        RunStatics.PutBack();
+    }
+
+    private static readonly DateTime s_T = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    private static string At(DateTime t) => t.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void The_survival_road_ends_home_with_the_tier_the_bests_and_the_ticket_saved_and_a_day_later_a_new_ticket()
+    {
+        Prepare(new SaveSpec { StagesCleared = 6, Clock = s_T });
+        using (var first = Play("--clock", At(s_T), "--script", ScriptPath("survival-road.txt")))
+        {
+            var root = first.RootElement;
+            Assert.Equal("Main", root.GetProperty("scene").GetString());
+            var battle = root.GetProperty("battle");
+            Assert.Equal("complete", battle.GetProperty("result").GetString());
+            Assert.True(battle.GetProperty("tier").GetInt32() >= 0);
+            var endless = root.GetProperty("endless");
+            Assert.Equal(0, endless.GetProperty("ticket").GetInt32());
+            Assert.True(endless.GetProperty("bestScore").GetInt32() > 0);
+            Assert.True(endless.GetProperty("bestTime").GetInt32() > 0);
+            Assert.True(endless.GetProperty("bestKill").GetInt32() > 0);
+            // the first tier's medkit
+            Assert.True(root.GetProperty("supportItems").GetProperty("1").GetInt32() >= 1);
+            Assert.Contains("currency_source", File.ReadAllText(Path.Combine(m_Folder, "analytics.jsonl")));
+        }
+        using var later = Play("--clock", At(s_T.AddHours(25)), "--frames", "300");
+        Assert.Equal(1, later.RootElement.GetProperty("endless").GetProperty("ticket").GetInt32());
+    }
+
+    [Fact]
+    public void The_locked_survival_button_only_toasts()
+    {
+        using var report = Play("--script", ScriptPath("survival-locked.txt"));
+        var views = report.RootElement.GetProperty("shownViews").EnumerateArray().Select(v => v.GetString()).ToList();
+        Assert.DoesNotContain("UIMain_Survival", views);
+        Assert.Equal("Main", report.RootElement.GetProperty("scene").GetString());
+    }
+
+    [Fact]
+    public void An_opened_survival_run_saves_its_bests_and_spends_its_ticket()
+    {
+        Prepare(new SaveSpec { Tickets = 1 });
+        using var report = Play("--open-survival", "--frames", "120000");
+        var root = report.RootElement;
+        Assert.Equal("complete", root.GetProperty("battle").GetProperty("result").GetString());
+        var endless = root.GetProperty("endless");
+        Assert.Equal(0, endless.GetProperty("ticket").GetInt32());
+        Assert.Equal(root.GetProperty("battle").GetProperty("score").GetInt32(), endless.GetProperty("bestScore").GetInt32());
     }
 }

@@ -137,7 +137,7 @@ public sealed class SurvivalDisplayTests : FighterTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Pause_and_end_are_refused_while_the_game_stands_still_and_a_missing_view_never_leaves_it_frozen(bool complete)
+    public void Pause_and_end_are_refused_while_the_game_stands_still_and_open_their_view_over_the_paused_run(bool complete)
     {
         var view = Show();
         Hub.PauseTimeScale();
@@ -146,18 +146,10 @@ public sealed class SurvivalDisplayTests : FighterTest
         Assert.Null(Hub.UIMgr.GetShowUI(complete ? UISurvival_Main.PrestigeView : UISurvival_Main.PauseView));
 
         Hub.ResetTimeScale();
-        if (complete)
-        {
-            // the prestige view has not landed: opening fails and the run goes on
-            view.OnClick_Complete();
-            Assert.Equal(1f, GameClock.TimeScale);
-        }
-        else
-        {
-            view.OnClick_Pause();
-            Assert.NotNull(Hub.UIMgr.GetShowUI(UISurvival_Main.PauseView));
-            Assert.Equal(0f, GameClock.TimeScale);
-        }
+        if (complete) view.OnClick_Complete();
+        else view.OnClick_Pause();
+        Assert.NotNull(Hub.UIMgr.GetShowUI(complete ? UISurvival_Main.PrestigeView : UISurvival_Main.PauseView));
+        Assert.Equal(0f, GameClock.TimeScale);
     }
 
     [Fact]
@@ -194,34 +186,5 @@ public sealed class SurvivalDisplayTests : FighterTest
         Assert.True(buttons[0].BtnItem!.GetComponent<UIItemFace>()!.IsEmpty);
         Assert.False(buttons[0].IsCoolingDown);
         Assert.False(buttons[0].CooldownMask!.ActiveSelf);
-    }
-
-    [Fact]
-    public void The_result_stand_in_lets_the_game_run_and_shows_time_kills_and_score_granting_nothing()
-    {
-        m_Host.StageTime = 66;
-        m_Host.MonsterKilled = 7;
-        var gold = GameData.S!.CurrencyBag.GetCurrency(CurrencyType.Gold)?.Amount;
-        var reports = new List<string>();
-        void Report(string r) => reports.Add(r);
-        UISurvival_Complete.Reported += Report;
-        try
-        {
-            Hub.PauseTimeScale();
-            var view = (UISurvival_Complete)Hub.UIMgr.Show(CastleSurvival.CompleteView, new object[0])!;
-            view.Scene = m_Host;
-            view.Display();
-            Assert.Equal(1f, GameClock.TimeScale);
-            Assert.Equal("Time: 01:06", view.m_TmpTime!.Text);
-            Assert.Equal("Kills: 7", view.m_TmpKills!.Text);
-            Assert.Equal("Score\n73", view.m_TmpScore!.Text);
-            Assert.Contains("complete", reports);
-            Assert.Equal(gold, GameData.S.CurrencyBag.GetCurrency(CurrencyType.Gold)?.Amount);
-            Assert.NotNull(view.m_BtnHome);
-        }
-        finally
-        {
-            UISurvival_Complete.Reported -= Report;
-        }
     }
 }

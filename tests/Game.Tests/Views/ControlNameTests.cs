@@ -20,6 +20,7 @@ public sealed partial class ControlNameTests : GameTest
     private static readonly Dictionary<(string View, string Control), string> s_Pairs = new()
     {
         [("UIGame_Lose", "Btn_Replay")] = "OnBtnReplay",
+        [("UISurvival_Complete", "Btn_Replay")] = "OnBtnReplay",
         [("UIGame_QuestComplete", "Btn_Close")] = "CloseUI",
         // a sound button: the click sound is all it does
         [("UIGallery_Sound", "Btn_Click")] = nameof(Button.OnPointerClick),
@@ -116,6 +117,16 @@ public sealed partial class ControlNameTests : GameTest
                 }
             }
         return false;
+    }
+
+    [Fact]
+    public void Every_shipped_script_begins_with_the_options_it_runs_under()
+    {
+        var bare = Directory.GetFiles(ScriptsFolder(), "*.txt")
+            .Where(f => !(File.ReadLines(f).FirstOrDefault() ?? "").StartsWith("# Run: --", StringComparison.Ordinal)
+                        && !(File.ReadLines(f).FirstOrDefault() ?? "").StartsWith("# Run: on ", StringComparison.Ordinal))
+            .Select(System.IO.Path.GetFileName);
+        Assert.Empty(bare);
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace zolt;
 
 /// <summary>
 /// The survival run's templates at 1080×1920: the display (score, time and gold on top with the castle bar and
-/// the end and pause buttons; the two support items and the hero buttons below) and the result stand-in.
+/// the end and pause buttons; the two support items and the hero buttons below), the offer to end the run and
+/// the result with its reward cards and ways home.
 /// </summary>
 public static class SurvivalViews
 {
@@ -25,6 +26,7 @@ public static class SurvivalViews
         var path = UICommon.UI_PATH + nameof(UISurvival_Main);
         store.TryRegisterTemplate(path, Once(BuildMain));
         Popup<UISurvival_Complete>(store, BuildComplete);
+        Popup<UISurvival_Prestige>(store, BuildPrestige, pausesGame: true);
     }
 
     private static GameObject BuildMain()
@@ -79,17 +81,88 @@ public static class SurvivalViews
         item.TmpAmount = h.Find("TmpAmountItem" + n)!.GetComponent<Label>();
     }
 
+    private static void Cards(ViewBuilder t)
+    {
+        RewardCards.Build(t, "CurrencyTemplate", RewardType.Currency, viewable: true, flip: false);
+        RewardCards.Build(t, "ItemSupportTemplate", RewardType.Item_Support, viewable: true, flip: false);
+        RewardCards.Build(t, "HeroTemplate", RewardType.Hero, viewable: true, flip: false);
+        RewardCards.Build(t, "WeaponTemplate", RewardType.Weapon, viewable: true, flip: false);
+    }
+
+    private static void CardRow(ViewBuilder b, string name)
+    {
+        var row = b.Find(name)!.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+    }
+
+    // the gate fallen: the defeat banner's shield and crack, the words of a finished run
     private static void BuildComplete(ViewBuilder b)
     {
-        b.Panel("m_Box", Place.Center(0, 0, 820, 800), p => p
-            .Label("m_Title", Place.Top(50, 700, 130), "Run over", 100, TextAnchor.MiddleCenter, UIAtlas.Ember)
-            .With<TermLabel>(t => t.m_Key = BattleTerms.RunOver)
-            .Label("m_TmpTime", Place.Top(210, 700, 80), "Time: 00:00", 52)
-            .Label("m_TmpKills", Place.Top(300, 700, 80), "Kills: 0", 52)
-            .Label("m_TmpScore", Place.Top(400, 700, 160), "Score\n0", 60, TextAnchor.MiddleCenter, UIAtlas.Gold)
-            .Button("Btn_Home", Place.Bottom(60, 360, 120), "Home"));
-        ButtonTerm(b, "Btn_Home", BattleTerms.Home);
+        b.Image("Shade", Place.Fill(), UIAtlas.White, new Color32(8, 10, 24, 200));
+        b.Child(ResultViews.Banner, Place.Top(160, 900, 560), g => g
+                .Child("Shield", Place.Top(0, 380, 380), s => s
+                    .Icon("ShieldArt", Place.Fill(), ResultArt.Shield, ResultArt.Atlas)
+                    .Icon("Gate", Place.Fill(70, 70, 80, 60), RoadArt.Survival, RoadArt.Atlas)
+                    .Child("Crack", Place.Fill(), c => c.Icon("CrackArt", Place.Fill(), ResultArt.Crack, ResultArt.Atlas)))
+                .Child("Word", Place.Top(390, 900, 150), w => w
+                    .Label("WordText", Place.Fill(), "The gate has fallen", 84, TextAnchor.MiddleCenter, new Color32(200, 206, 222))
+                    .With<TermLabel>(t => t.m_Key = SurvivalTerms.GateFallen)))
+            .Child("m_RewardRoot", Place.Center(0, 60, 1020, 220))
+            .Child("Templates", Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize), Cards)
+            .Button(ResultViews.BtnReplay, Place.Bottom(400, 420, 130), "Home", 48, UIAtlas.Ember)
+            .Child("m_NavigationGroups", Place.Bottom(200, 1000, 140), n => n
+                .Button(ResultViews.BtnGoWeapon, Place.Center(-330, 0, 300, 130), "Weapons", 46)
+                .Button(ResultViews.BtnGoHero, Place.Center(0, 0, 300, 130), "Heroes", 46)
+                .Button(ResultViews.BtnGoShop, Place.Center(330, 0, 300, 130), "Shop", 46));
+        ButtonTerm(b, ResultViews.BtnReplay, BattleTerms.Home);
+        ButtonTerm(b, ResultViews.BtnGoWeapon, BattleTerms.GoWeapon);
+        ButtonTerm(b, ResultViews.BtnGoHero, BattleTerms.GoHero);
+        ButtonTerm(b, ResultViews.BtnGoShop, BattleTerms.GoShop);
+        b.Find("Templates")!.SetActive(false);
+        CardRow(b, "m_RewardRoot");
+        var go = b.Find(ResultViews.Banner)!;
+        foreach (var part in new[] { "Shield", "Crack", "Word" })
+            go.Transform.Find(part)?.GameObject.AddComponent<CanvasGroup>();
+        var graphic = go.AddComponent<UIResultGraphic>();
+        graphic.DescriptorName = ResultAnimations.DefeatName;
+        var view = b.Node.GameObject.GetComponent<UISurvival_Complete>()!;
+        RoadViews.SetField(view, "m_Graphic", graphic);
+        RoadViews.SetField(view, "m_BtnReplay", Btn(b, ResultViews.BtnReplay));
+        RoadViews.SetField(view, "m_BtnGoWeapon", Btn(b, ResultViews.BtnGoWeapon));
+        RoadViews.SetField(view, "m_BtnGoHero", Btn(b, ResultViews.BtnGoHero));
+        RoadViews.SetField(view, "m_BtnGoShop", Btn(b, ResultViews.BtnGoShop));
     }
+
+    private static void BuildPrestige(ViewBuilder b)
+    {
+        b.Panel("m_Box", Place.Center(0, 0, 920, 1060), p => p
+            .TitleBar("m_Title", "Finish the run?", 120, 58)
+            .Label("TimeCaption", Place.TopLeft(60, 150, 400, 60), "Time", 42, TextAnchor.MiddleLeft, new Color32(170, 182, 210))
+            .With<TermLabel>(t => t.m_Key = SurvivalTerms.Time)
+            .Label("m_TmpTimePlayed", Place.TopRight(60, 150, 360, 60), "00:00", 48, TextAnchor.MiddleRight)
+            .Label("KillsCaption", Place.TopLeft(60, 230, 400, 60), "Kills", 42, TextAnchor.MiddleLeft, new Color32(170, 182, 210))
+            .With<TermLabel>(t => t.m_Key = BattleTerms.Kills)
+            .Label("m_TmpMonsterKilled", Place.TopRight(60, 230, 360, 60), "0", 48, TextAnchor.MiddleRight)
+            .Label("ScoreCaption", Place.TopLeft(60, 320, 400, 80), "Score", 52, TextAnchor.MiddleLeft, UIAtlas.Gold)
+            .With<TermLabel>(t => t.m_Key = SurvivalTerms.Score)
+            .Label("m_TmpScore", Place.TopRight(60, 320, 360, 80), "0", 64, TextAnchor.MiddleRight, UIAtlas.Gold)
+            .Child("m_RewardRoot", Place.Top(440, 860, 220))
+            .Label("m_NotEnoughReward", Place.Top(480, 820, 140), "Score higher to earn a reward", 42, TextAnchor.MiddleCenter, new Color32(170, 182, 210))
+            .With<TermLabel>(t => t.m_Key = SurvivalTerms.NotEnough)
+)
+            // at the view's root, where the scripts find them
+            .Button("Btn_Prestige", Place.Center(-210, -405, 380, 130), "Finish", 48, UIAtlas.Ember)
+            .Button("Btn_Close", Place.Center(210, -405, 380, 130), "Keep going", 44)
+            .Child("Templates", Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize), Cards);
+        b.Find("m_Title")!.GetComponentInChildren<Label>(true)!.GameObject.AddComponent<TermLabel>().m_Key = SurvivalTerms.PrestigeTitle;
+        ButtonTerm(b, "Btn_Prestige", SurvivalTerms.Prestige);
+        ButtonTerm(b, "Btn_Close", SurvivalTerms.KeepGoing);
+        b.Find("Templates")!.SetActive(false);
+        CardRow(b, "m_RewardRoot");
+    }
+
+    private static Button Btn(ViewBuilder b, string name) => b.Find(name)!.GetComponent<Button>()!;
 
     // a button's words sit on its "Text" child
     private static void ButtonTerm(ViewBuilder b, string button, string key)

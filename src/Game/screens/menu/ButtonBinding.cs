@@ -24,9 +24,9 @@ internal static class ButtonBinding
         {
             var child = t.GetChild(i);
             var go = child.GameObject;
-            // a button with a behaviour of its own (the locked World Boss) answers through that alone
+            // a button with a behaviour of its own (World Boss, survival) answers through that alone
             if (go.Name.StartsWith(Prefix, StringComparison.Ordinal) && go.GetComponent<Button>() is { } button
-                && go.GetComponent<UIMain_WorldBossTitle>() == null)
+                && go.GetComponent<UIMain_WorldBossTitle>() == null && go.GetComponent<UIMain_SurvivalTitle>() == null)
             {
                 var method = type.GetMethod("OnClick_" + go.Name[Prefix.Length..], BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
                 if (method != null && method.ReturnType == typeof(void))

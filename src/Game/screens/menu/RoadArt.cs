@@ -24,6 +24,7 @@ public static class RoadArt
     public const string Rate = "Btn_Rate";
     public const string Boss = "Btn_Boss";
     public const string Endless = "Btn_Endless";
+    public const string Survival = "Btn_Survival";
 
     /// <summary>The feature icons by their design names.</summary>
     public static readonly string[] FeatureIcons = ["icon_idle_reward", "icon_air_drop", "icon_daily_reward", "icon_shop", "icon_survival_endless"];
@@ -73,6 +74,7 @@ public static class RoadArt
         yield return Icon(Rate, p => StarShape(p, s_Gold));
         yield return Icon(Boss, Skull);
         yield return Icon(Endless, Infinity);
+        yield return Icon(Survival, ShieldHourglass);
         yield return Icon("icon_idle_reward", Hourglass);
         yield return Icon("icon_air_drop", Crate);
         yield return Icon("icon_daily_reward", Calendar);
@@ -119,6 +121,16 @@ public static class RoadArt
         pen.Shape((x, y) => Union(Box(x, y, 30, 14, 68, 12, 4), Box(x, y, 30, 102, 68, 12, 4)), new Color32(150, 100, 60), 14, 114);
         pen.Shape((x, y) => Union(Tri(x, y, 38, 26, 90, 26, 64, 64, 2), Tri(x, y, 64, 64, 38, 102, 90, 102, 2)), s_Steel, 26, 102);
         pen.Flat((x, y) => Tri(x, y, 46, 96, 82, 96, 64, 74, 1), s_Gold);
+    }
+
+    // the survival emblem: the gate's shield with the run's clock on it
+    private static void ShieldHourglass(IconPen pen)
+    {
+        float[] shield = [18, 14, 110, 14, 110, 62, 64, 118, 18, 62];
+        pen.Shape((x, y) => Poly(x, y, shield, 4), new Color32(70, 96, 150), 14, 118);
+        pen.Flat((x, y) => Union(Box(x, y, 46, 30, 36, 7, 3), Box(x, y, 46, 82, 36, 7, 3)), new Color32(150, 100, 60));
+        pen.Flat((x, y) => Union(Tri(x, y, 50, 37, 78, 37, 64, 60, 1), Tri(x, y, 64, 60, 50, 82, 78, 82, 1)), s_Steel);
+        pen.Flat((x, y) => Tri(x, y, 54, 80, 74, 80, 64, 68, 1), s_Gold);
     }
 
     private static void Calendar(IconPen pen)

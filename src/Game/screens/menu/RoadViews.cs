@@ -31,6 +31,7 @@ public static class RoadViews
         ViewBuilder.Register<UIMain_Chapter>(store, UIType.Popup, UIShowMode.Normal, UILucenyType.Lucency, BuildChapter);
         Popup<UIMain_ChangeTeam>(store, BuildChangeTeam);
         Popup<UIMain_UnlockNewFeature>(store, BuildUnlockFeature);
+        SurvivalMenuViews.Register(store);
     }
 
     // "Skeleton/UI_Hero_{id}" for every hero the rig draws
@@ -68,6 +69,7 @@ public static class RoadViews
         SideButton(b, ("WorldBoss", "Btn_WorldBoss", RoadArt.Boss, "Home/world_boss"), 1080 - 40 - 170, 1, locked: true);
         SideButton(b, ("Endless", "Btn_Endless", RoadArt.Endless, "Home/endless"), 1080 - 40 - 170, 2, locked: true);
         b.Node.Transform.Find("WorldBoss/Btn_WorldBoss")!.GameObject.AddComponent<UIMain_WorldBossTitle>();
+        SurvivalMenuViews.Title(b, 1080 - 40 - 170, MenuViews.TopHeight + 200 + 3 * 230);
     }
 
     private static void SideButton(ViewBuilder b, (string Holder, string Button, string Icon, string Term) spec, float x, int row, bool locked = false)
@@ -154,7 +156,7 @@ public static class RoadViews
         item.Setup(RoadArt.Get(RoadArt.StageOn), RoadArt.Get(RoadArt.StageOff));
     }
 
-    private static UIMain_TeamSlotItem[] TeamCells(RectTransform parent, float bottom)
+    internal static UIMain_TeamSlotItem[] TeamCells(RectTransform parent, float bottom)
     {
         var cells = new UIMain_TeamSlotItem[4];
         for (var i = 0; i < 4; i++)
@@ -182,7 +184,7 @@ public static class RoadViews
         return cells;
     }
 
-    private static void SetField(object target, string name, object value) =>
+    internal static void SetField(object target, string name, object value) =>
         target.GetType().GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(target, value);
 
     // ---- team editor ----

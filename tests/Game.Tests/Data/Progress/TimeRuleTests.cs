@@ -134,8 +134,9 @@ public sealed class TimeRuleTests : IDisposable
         ComeBackAfter(TimeSpan.FromHours(1));
         Assert.Equal(3, Data.Endless.Ticket);
 
+        // spending more than is left (a free retry ended) stops at none
         Data.Endless.Sub(5);
-        Assert.Equal(-2, Data.Endless.Ticket);
+        Assert.Equal(0, Data.Endless.Ticket);
     }
 
     [Theory]

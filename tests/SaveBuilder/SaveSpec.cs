@@ -1,0 +1,27 @@
+namespace LastGate.SaveBuilder;
+
+/// <summary>What a prepared data folder holds beyond a new player's save.</summary>
+public sealed record SaveSpec
+{
+    /// <summary>Stages 0 to this − 1 of the first map cleared (three stars), with the features their wins open.</summary>
+    public int StagesCleared { get; init; }
+
+    /// <summary>The survival tickets; null keeps the new player's.</summary>
+    public int? Tickets { get; init; }
+
+    /// <summary>When the next free ticket is due; null keeps the save's.</summary>
+    public DateTime? NextFreeTicket { get; init; }
+
+    public int BestScore { get; init; }
+    public int BestTime { get; init; }
+    public int BestKill { get; init; }
+
+    /// <summary>Heroes 0-3 in the team's four slots, each with a pistol of its own.</summary>
+    public bool FourHeroes { get; init; }
+
+    /// <summary>The language code the game starts in ("es"); null keeps the system's choice.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The trusted clock the save is written at; null for the system's.</summary>
+    public DateTime? Clock { get; init; }
+}

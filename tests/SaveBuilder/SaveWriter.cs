@@ -1,0 +1,71 @@
+using LastGate.Engine.Hosting;
+using LastGate.Engine.Storage;
+using zolt;
+
+namespace LastGate.SaveBuilder;
+
+/// <summary>
+/// Writes a data folder through the game's own records and save: a new player's save loaded as the first scene
+/// would, the wins and records of the spec applied, then saved to the folder's store.
+/// </summary>
+public static class SaveWriter
+{
+    public static void Write(string dataDir, SaveSpec spec)
+    {
+        Directory.CreateDirectory(dataDir);
+        var store = new FileKeyValueStore(dataDir);
+        using var runtime = new EngineRuntime();
+        GameData.ResetForNewRun();
+        Prefs.Store = store;
+        var clock = GameClock.UseManual(new ManualClock { UtcNow = spec.Clock ?? DateTime.UtcNow });
+        var hub = GameMgr.S;
+        if (!hub.SaveLoadMgr.Load()) Console.Error.WriteLine("save-builder: the folder's save did not load whole; the defaults stand");
+        var data = GameData.S!;
+        Apply(hub.DatabaseMgr, data, spec);
+        if (spec.Language != null) store.SetString(LastGate.Engine.Localization.LocalizationService.CurrentLanguageKey, spec.Language);
+        if (!hub.SaveLoadMgr.Save()) throw new IOException("save-builder: the save was not written to " + dataDir);
+        store.Flush();
+        _ = clock;
+    }
+
+    private static void Apply(DatabaseMgr db, GameData data, SaveSpec spec)
+    {
+        for (var s = 0; s < spec.StagesCleared; s++)
+        {
+            var args = new SceneGameArgs { IsNull = false, MapId = 0, StageId = s };
+            var rewards = db.GetMap(0).db_map_stat.TryGetValue(s, out var row) ? row.Rewards : [];
+            StageWin.Record(data, args, 1f, rewards);
+            // the feature pop-ups count as seen: a prepared player is past them
+            foreach (var feature in data.FeatureBag.ReadyOnVictory(db.UnlockFeature, 0, s)) feature.SetUnlock(true);
+        }
+        if (spec.Tickets is { } tickets) data.Endless.Ticket = tickets;
+        if (spec.NextFreeTicket is { } due) data.Endless.LastDateTime = due.ToUniversalBinaryString();
+        data.Endless.BestScore = Math.Max(data.Endless.BestScore, spec.BestScore);
+        data.Endless.BestTime = Math.Max(data.Endless.BestTime, spec.BestTime);
+        data.Endless.BestKill = Math.Max(data.Endless.BestKill, spec.BestKill);
+        if (spec.FourHeroes) FourHeroes(data);
+    }
+
+    private static void FourHeroes(GameData data)
+    {
+        for (var id = 0; id < 4; id++)
+        {
+            var hero = data.HeroBag.Heroes.Find(h => h.Id == id);
+            if (hero == null)
+            {
+                var weapon = data.WeaponBag.Add(WeaponType.Pistol, 0, 0, 0, 0);
+                hero = new HeroPrefs(Guid.NewGuid().ToString(), id, 0, 0, 0, weapon.UID);
+                data.HeroBag.Heroes.Add(hero);
+            }
+            var slot = data.Team.Slots.Find(s => s.Id == id);
+            if (slot == null)
+            {
+                slot = new TeamSlotPrefs(id, 1, hero.UID);
+                data.Team.Slots.Add(slot);
+            }
+            slot.State = 1;
+            slot.HeroUID = hero.UID;
+        }
+        data.Team.Slots.Sort((a, b) => a.Id.CompareTo(b.Id));
+    }
+}
