@@ -16,7 +16,7 @@ public sealed class SurvivalRoadTests : FighterTest
         Hub.UIMgr.Initialize();
         Hub.UIMaskMgr.Initialize();
         Hub.ResetTimeScale();
-        GameClock.UtcNowSource = () => m_Now;
+        RunContext.Current.ManualClock.UtcNow = m_Now;
         m_Host.Castle = PlaceActor<CastleSurvival>(FighterTemplates.CastleSurvivalPath, new Vector3(0f, FighterTemplates.WallFaceY, 0f));
     }
 
