@@ -41,6 +41,22 @@ public sealed class MenuContentLintTests : MenuTest
         Assert.Empty(missing);
     }
 
+    // the stat brings its own sign, so a term that wrote one too read "Attack speed ++20%"
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void Every_weapon_option_line_carries_one_sign(string language)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ResourceStore.DefaultRoot, "Localization", language + ".json")));
+        var terms = doc.RootElement.GetProperty("terms");
+        foreach (var opt in GameMgr.S.DatabaseMgr.WeaponOpt.db_weapon_opt.Values)
+            for (var tier = 0; tier < opt.Stats.Count; tier++)
+            {
+                var line = LastGate.Engine.Localization.SafeFormat.Format(terms.GetProperty(opt.DescTerm).GetString()!, Utils.GetAttribute(opt.GetAsTier(tier)));
+                Assert.DoesNotMatch(@"[+-]\s*(<[^>]*>)?\s*[+-]", line);
+            }
+    }
+
     [Fact]
     public void Every_sprite_the_menu_asks_for_is_painted()
     {

@@ -134,12 +134,13 @@ public static class MenuViews
                 .Label("TmpDesc", Place.Top(420, 760, 220), "", 40);
         });
 
-    private static readonly (string Bar, string Label, string Term, string Unit, int Decimals)[] s_Rows =
+    // a chance reads as a percentage of its own ("2 %"); against its 100 % it would only repeat the bar
+    private static readonly (string Bar, string Label, string Term, string Unit, int Decimals, bool ShowMax)[] s_Rows =
     [
-        ("DamageBar", "TmpDamage", MenuTerms.Damage, "", 0),
-        ("RateBar", "TmpRate", MenuTerms.FireRate, "", 2),
-        ("CritBar", "TmpCrit", MenuTerms.Crit, "", 2),
-        ("RangeBar", "TmpRange", MenuTerms.Range, "", 1),
+        ("DamageBar", "TmpDamage", MenuTerms.Damage, "", 0, true),
+        ("RateBar", "TmpRate", MenuTerms.FireRate, "", 1, true),
+        ("CritBar", "TmpCrit", MenuTerms.Crit, " %", 1, false),
+        ("RangeBar", "TmpRange", MenuTerms.Range, "", 1, true),
     ];
 
     private static void BuildWeaponInformation(ViewBuilder b)
@@ -163,7 +164,7 @@ public static class MenuViews
                 value.text = p.Find(row.Label)!.GetComponent<Label>();
                 value.numberUnit = row.Unit;
                 value.numDecimals = row.Decimals;
-                value.showMaxValue = true;
+                value.showMaxValue = row.ShowMax;
             }
         });
     }
