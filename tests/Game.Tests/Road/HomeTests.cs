@@ -177,6 +177,10 @@ public sealed class HomeTests : RoadTest
         EnterMenu();
         Tap(Home + button);
         Assert.Contains(text, ToastText);
+        // the toast sits clear of the main button, which stays readable and tappable under it
+        var toast = Runtime.World.FindObjectOfType<UIToast>()!.Transform.Find("Box")!.GameObject.GetComponent<LastGate.Engine.UI.RectTransform>()!.ScreenBounds;
+        var play = Find(Home + "Btn_Play").GetComponent<LastGate.Engine.UI.RectTransform>()!.ScreenBounds;
+        Assert.True(toast.YMax <= play.Y || toast.Y >= play.YMax, $"the toast {toast} covers PLAY {play}");
     }
 
     [Fact]

@@ -6,6 +6,7 @@ public static class MenuTerms
 {
     public static readonly string[] TabCaptions = ["Tab/Heroes", "Tab/Weapon", "Tab/Fight", "Tab/Shop"];
     public const string TapToClose = "Reward/tap_to_close";
+    public const string RewardTitle = "Reward/title";
     public const string Damage = "Stat/Damage";
     public const string FireRate = "Stat/FireRate";
     public const string Crit = "Stat/Crit";
