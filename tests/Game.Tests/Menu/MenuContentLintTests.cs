@@ -28,6 +28,8 @@ public sealed class MenuContentLintTests : MenuTest
             yield return MenuTerms.ItemDetail + row.Name;
         }
         foreach (var opt in GameMgr.S.DatabaseMgr.WeaponOpt.db_weapon_opt.Values) yield return opt.DescTerm;
+        foreach (var feature in GameMgr.S.DatabaseMgr.UnlockFeature.db_unlock_feature.Values) yield return MenuTerms.FeatureGives + feature.Feature;
+        foreach (var product in Enum.GetNames<IAPProductNames>()) yield return StoreTerms.Product + product;
     }
 
     [Theory]

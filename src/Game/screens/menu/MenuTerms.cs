@@ -12,6 +12,8 @@ public static class MenuTerms
     public const string Crit = "Stat/Crit";
     public const string Range = "Stat/Range";
     [TermPrefix] public const string ItemName = "ItemName/";
+    /// <summary>+ a feature id: the one line of what the feature gives, under its name in the new-feature pop-up.</summary>
+    [TermPrefix] public const string FeatureGives = "Feature/gives/";
     [TermPrefix] public const string ItemDetail = "ItemDetail/";
 
     /// <summary>A term used as a format; a translation that is not a valid format shows raw instead of throwing.</summary>

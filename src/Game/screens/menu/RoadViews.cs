@@ -235,12 +235,17 @@ public static class RoadViews
         b.Child("Btn_Close", Place.Fill()).With<TouchArea>(_ => { }).With<Button>(_ => { })
             .Panel("Box", Place.Center(0, 60, 820, 720), p => p
                 .TitleBar("Title", LocalizationTerms.Get("Feature/unlocked"), 120, 58)
-                .Child("ImgIcon", Place.Center(0, 30, 256, 256))
-                .Label("TmpName", Place.Bottom(150, 740, 90), "", 64, TextAnchor.MiddleCenter, UIAtlas.Gold)
+                .Child("ImgIcon", Place.Center(0, 60, 220, 220))
+                .Label("TmpName", Place.Bottom(190, 740, 80), "", 64, TextAnchor.MiddleCenter, UIAtlas.Gold)
+                .Label("TmpDesc", Place.Bottom(118, 760, 64), "", 36, TextAnchor.MiddleCenter)
                 .Label("Hint", Place.Bottom(50, 740, 60), LocalizationTerms.Get(MenuTerms.TapToClose), 38, TextAnchor.MiddleCenter, s_Slate));
         var icon = b.Find("ImgIcon")!.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
+        // what the feature gives is one line: a longer translation shrinks instead of wrapping
+        var desc = b.Find("TmpDesc")!.GetComponent<Label>()!;
+        desc.AutoSize = true;
+        desc.MinFontSize = 24;
         // a tap anywhere closes, the board included
         b.Find("Box")!.GetComponent<Image>()!.RaycastTarget = false;
     }
