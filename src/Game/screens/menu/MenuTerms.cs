@@ -7,6 +7,10 @@ public static class MenuTerms
     public static readonly string[] TabCaptions = ["Tab/Heroes", "Tab/Weapon", "Tab/Fight", "Tab/Shop"];
     public const string TapToClose = "Reward/tap_to_close";
     public const string RewardTitle = "Reward/title";
+    public const string RateTitle = "Rate/title";
+    public const string RateBody = "Rate/body";
+    public const string RateNow = "Rate/rate";
+    public const string RateLater = "Rate/later";
     public const string Damage = "Stat/Damage";
     public const string FireRate = "Stat/FireRate";
     public const string Crit = "Stat/Crit";

@@ -75,7 +75,7 @@ public static class RoadViews
         b.Child(spec.Holder, Place.TopLeft(x, MenuViews.TopHeight + 200 + row * 230, 170, 210));
         // each side button names its parts alike: a builder of its own keeps the names apart
         var h = new ViewBuilder(b.Last!);
-        h.Button(spec.Button, Place.Top(0, 150, 150), "", 30, locked ? new Color32(96, 100, 124) : UIAtlas.NavyLight, inside: i =>
+        h.Button(spec.Button, Place.Top(0, 150, 150), "", 30, locked ? ButtonRole.Locked : ButtonRole.Tile, inside: i =>
             {
                 RoadIcon(i, "Icon", Place.Fill(18, 18, 18, 18), spec.Icon);
                 if (locked) i.Icon("Lock", Place.TopRight(-10, -10, 64, 64), MenuIcons.Padlock, MenuIcons.Atlas);
@@ -89,15 +89,15 @@ public static class RoadViews
     {
         b.Gradient("Backdrop", Place.Fill(), s_SkyTop, s_SkyBottom)
             .TitleBar("Title", LocalizationTerms.Get("Chapter/title"), 150, 64)
-            .Button("Btn_Back", Place.TopLeft(20, 20, 110, 110), "<", 70, UIAtlas.Ember)
-            .Button("Btn_Setting", Place.TopRight(20, 20, 110, 110), "", 10, UIAtlas.NavyLight, inside: s => s
+            .Button("Btn_Back", Place.TopLeft(20, 20, 110, 110), "<", 70, ButtonRole.Secondary)
+            .Button("Btn_Setting", Place.TopRight(20, 20, 110, 110), "", 10, ButtonRole.Primary, inside: s => s
                 .Icon("Gear", Place.Fill(14, 14, 14, 14), MenuIcons.Settings, MenuIcons.Atlas))
-            .Button("Btn_Reward", Place.TopRight(150, 20, 110, 110), "", 10, UIAtlas.NavyLight, inside: s =>
+            .Button("Btn_Reward", Place.TopRight(150, 20, 110, 110), "", 10, ButtonRole.Tile, inside: s =>
                 RoadIcon(s, "Icon", Place.Fill(14, 14, 14, 14), RoadArt.Star))
             .ScrollGrid("ScrollStage", Place.Top(170, 1020, 1000), new Vector2(TileWidth, TileHeight), 20, 3, 0, (_, _) => { })
-            .Button("Btn_PrevPage", Place.Top(1190, 110, 90, -200), "<", 56, UIAtlas.NavyLight)
+            .Button("Btn_PrevPage", Place.Top(1190, 110, 90, -200), "<", 56, ButtonRole.Tile)
             .Label("TmpPageNum", Place.Top(1190, 200, 90), "1", 56, TextAnchor.MiddleCenter, UIAtlas.Gold)
-            .Button("Btn_NextPage", Place.Top(1190, 110, 90, 200), ">", 56, UIAtlas.NavyLight);
+            .Button("Btn_NextPage", Place.Top(1190, 110, 90, 200), ">", 56, ButtonRole.Tile);
         var root = b.Find("ScrollStage")!.Transform.Find("Content")!;
         root.GameObject.Name = "StageItemRoot";
         b.Panel("Team", Place.Bottom(290, 1020, 350), p => p
