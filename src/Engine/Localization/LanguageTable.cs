@@ -8,7 +8,8 @@ namespace LastGate.Engine.Localization;
 /// One language's term table, read from <c>Localization/&lt;code&gt;.json</c>:
 /// <c>{"code":"es","name":"Español","enabled":true,"order":1,"terms":{"Level":"Nivel", ...}}</c>.
 /// Terms sit in their own object so a key can never collide with the table's own fields.
-/// Tables are read once and never change.
+/// Tables are read once and never change. A table may list in "sameAsEnglish" the keys whose text is the English
+/// word on purpose; only the content lint reads it.
 /// </summary>
 public sealed class LanguageTable
 {

@@ -57,6 +57,7 @@ public static class StartupViews
         return root.GameObject;
     }
 
+    /// <summary>The rating pop-up, in the menu's one dialog style: the panel, its title bar and the role-tinted buttons.</summary>
     public static GameObject BuildRateGame()
     {
         var root = ViewRoot(nameof(UIMain_RateGame));
@@ -64,22 +65,21 @@ public static class StartupViews
         view.Type = UIType.Popup;
         view.LucenyType = UILucenyType.Translucence;
 
-        var panel = Box(root, "Panel", new Vector2(540, 960), new Vector2(860, 640)).GameObject.AddComponent<RoundedPanel>();
-        panel.Color = Plum;
-        panel.Radius = 40f;
-        panel.Outline = 8f;
-        panel.RaycastTarget = true;
-        var title = Text(panel.RectTransform, "Title", "Enjoying Last Gate?", 64f, new Vector2(430, 520), new Vector2(780, 100));
-        title.OutlineWidth = 6f;
-        title.OutlineColor = Ink;
-        var body = Text(panel.RectTransform, "Body", "A rating keeps the gate standing.", 44f, new Vector2(430, 380), new Vector2(760, 140));
-        body.Color = new Color32(232, 214, 240);
-
         // named for their handlers, which the view binds itself
-        Button(panel.RectTransform, "Btn_RateUs", "RATE", Amber, new Vector2(640, 140));
-        Button(panel.RectTransform, "Btn_Later", "LATER", Stone, new Vector2(220, 140));
+        var b = new ViewBuilder(root).Panel("Panel", ViewBuilder.Place.Center(0, 0, 860, 640), p => p
+            .TitleBar("Title", "Enjoying Last Gate?", 118, 58, 12)
+            .Label("Body", ViewBuilder.Place.Top(190, 760, 150), "A rating keeps the gate standing.", 44, TextAnchor.MiddleCenter)
+            .Button("Btn_Later", ViewBuilder.Place.Bottom(70, 340, 130, -200), "Later", 52, ButtonRole.Secondary)
+            .Button("Btn_RateUs", ViewBuilder.Place.Bottom(70, 340, 130, 200), "Rate", 52, ButtonRole.Primary));
+        Term(b.Find("Title")!.Transform.Find("Text")!.GameObject, MenuTerms.RateTitle);
+        Term(b.Find("Body")!, MenuTerms.RateBody);
+        Term(b.Find("Btn_Later")!.Transform.Find("Text")!.GameObject, MenuTerms.RateLater);
+        Term(b.Find("Btn_RateUs")!.Transform.Find("Text")!.GameObject, MenuTerms.RateNow);
+        b.Find("Body")!.GetComponent<Label>()!.Wrap = true;
         return root.GameObject;
     }
+
+    private static void Term(GameObject label, string key) => label.AddComponent<TermLabel>().m_Key = key;
 
     /// <summary>A currency counter under a parent: icon disc (which pulses), amount label, and its coin holder.</summary>
     public static UIComm_Currency BuildCurrency(RectTransform parent, CurrencyType type, Vector2 center)

@@ -68,6 +68,34 @@ public sealed class ShippedTermTests : IDisposable
     }
 
     [Fact]
+    public void No_language_ships_an_English_value_unless_it_marks_the_word_as_the_same()
+    {
+        var tables = LanguageTable.LoadFolder(s_Folder);
+        var english = tables.Single(t => t.Code == LocalizationService.EnglishCode);
+        foreach (var table in tables.Where(t => t != english))
+        {
+            var same = SameAsEnglish(Path.Combine(s_Folder, table.Source));
+            var untranslated = table.Terms
+                .Where(t => english.TryGetTerm(t.Key, out var text) && string.Equals(text.Trim(), t.Value.Trim(), StringComparison.OrdinalIgnoreCase))
+                .Select(t => t.Key).Where(k => !same.Contains(k)).ToArray();
+            Assert.True(untranslated.Length == 0, $"{table.Code} leaves in English: {string.Join(", ", untranslated)}");
+            // a mark left behind after a translation would hide the next English slip
+            var stale = same.Where(k => !table.TryGetTerm(k, out var text) || !english.TryGetTerm(k, out var en) || en != text).ToArray();
+            Assert.True(stale.Length == 0, $"{table.Code} marks as the same word what is not: {string.Join(", ", stale)}");
+        }
+    }
+
+    // the keys a table lists in "sameAsEnglish": words the language writes as English does ("OK")
+    private static HashSet<string> SameAsEnglish(string path)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        if (doc.RootElement.TryGetProperty("sameAsEnglish", out var list))
+            foreach (var key in list.EnumerateArray()) keys.Add(key.GetString()!);
+        return keys;
+    }
+
+    [Fact]
     public void Spanish_is_written_with_its_accents_and_the_font_gets_them()
     {
         var service = LocalizationService.Load(Path.GetDirectoryName(s_Folder)!, new MemoryKeyValueStore(), CultureInfo.GetCultureInfo("es-ES"));

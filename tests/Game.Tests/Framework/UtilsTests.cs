@@ -100,6 +100,36 @@ public sealed class UtilsTests
         Assert.Equal(shown, Utils.FormatPercent(value));
     }
 
+    // the weapon and hero stat rows: one decimal at most, no raw fractions, amounts past 10000 as amounts
+    [Theory]
+    [InlineData("", 251.71f, 0, "252")]
+    [InlineData("", 11f, 0, "11")]
+    [InlineData("", 2.89f, 1, "2.9")]
+    [InlineData("", 2.4f, 2, "2.4")]
+    [InlineData("", 6f, 1, "6")]
+    [InlineData("", 0.25f, 1, "0.2")]
+    [InlineData("", -0.04f, 1, "0")]
+    [InlineData("", 12345f, 0, "12.35K")]
+    [InlineData("es-ES", 251.71f, 1, "251,7")]
+    public void FormatStat_keeps_one_decimal_at_most(string culture, float value, int decimals, string shown)
+    {
+        using var _ = new CultureScope(culture);
+        Assert.Equal(shown, Utils.FormatStat(value, decimals));
+    }
+
+    [Theory]
+    [InlineData("", 0.02f, "2 %")]
+    [InlineData("", 0.025f, "2.5 %")]
+    [InlineData("", 0.1234f, "12.3 %")]
+    [InlineData("es-ES", 0.155f, "15.5 %")]
+    [InlineData("", 1f, "100 %")]
+    [InlineData("", 0f, "0 %")]
+    public void FormatStatPercent_reads_a_chance_without_a_trailing_zero(string culture, float value, string shown)
+    {
+        using var _ = new CultureScope(culture);
+        Assert.Equal(shown, Utils.FormatStatPercent(value));
+    }
+
     [Theory]
     [InlineData("", "flat", "+", 5f, "", "<color=#00FF00FF>+5</color>")]
     [InlineData("", "flat", "+", 0.155f, "%", "<color=#00FF00FF>+15.5%</color>")]

@@ -127,7 +127,7 @@ public sealed class ViewMgrTests : GameTest
     {
         m_UI.Show("P1");
         var p2 = m_UI.Show("P2")!;
-        Assert.Equal(50, MaskPanel.GetComponent<MaskColor>()!.Color.A);
+        Assert.Equal(140, MaskPanel.GetComponent<MaskColor>()!.Color.A);
         m_UI.CloseUI("P2");
         Assert.True(MaskPanel.ActiveSelf);
         Assert.Equal(200, MaskPanel.GetComponent<MaskColor>()!.Color.A);

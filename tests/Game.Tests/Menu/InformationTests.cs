@@ -88,6 +88,22 @@ public sealed class InformationTests : MenuTest
         Assert.Equal(0f, damage.Value);
     }
 
+    // raw floats ("11/251.71", "0.02/1") slipped through before
+    [Theory]
+    [InlineData(WeaponType.Pistol, 0)]
+    [InlineData(WeaponType.AK, 1)]
+    [InlineData(WeaponType.Shotgun, 2)]
+    [InlineData(WeaponType.Bazooka, 3)]
+    public void Weapon_stats_read_with_one_decimal_at_most(WeaponType type, int tier)
+    {
+        UI.Show(nameof(UIMain_WeaponQuickInformation), [MenuSamples.Weapon(type, 0, level: 0, tier: tier)]);
+
+        Assert.Matches(@"^\d+ / \d+$", Text(Weapon + "TmpDamage"));
+        Assert.Matches(@"^\d+(\.\d)? / \d+(\.\d)?$", Text(Weapon + "TmpRate"));
+        Assert.Matches(@"^\d+(\.\d)? %$", Text(Weapon + "TmpCrit"));
+        Assert.Matches(@"^\d+(\.\d)? / \d+(\.\d)?$", Text(Weapon + "TmpRange"));
+    }
+
     [Fact]
     public void A_weapon_without_a_row_keeps_the_earlier_content()
     {

@@ -28,6 +28,8 @@ public sealed class MenuContentLintTests : MenuTest
             yield return MenuTerms.ItemDetail + row.Name;
         }
         foreach (var opt in GameMgr.S.DatabaseMgr.WeaponOpt.db_weapon_opt.Values) yield return opt.DescTerm;
+        foreach (var feature in GameMgr.S.DatabaseMgr.UnlockFeature.db_unlock_feature.Values) yield return MenuTerms.FeatureGives + feature.Feature;
+        foreach (var product in Enum.GetNames<IAPProductNames>()) yield return StoreTerms.Product + product;
     }
 
     [Theory]
@@ -39,6 +41,22 @@ public sealed class MenuContentLintTests : MenuTest
         var terms = doc.RootElement.GetProperty("terms");
         var missing = MenuTermKeys().Where(k => !terms.TryGetProperty(k, out var v) || v.GetString() is null or "").ToList();
         Assert.Empty(missing);
+    }
+
+    // the stat brings its own sign, so a term that wrote one too read "Attack speed ++20%"
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void Every_weapon_option_line_carries_one_sign(string language)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ResourceStore.DefaultRoot, "Localization", language + ".json")));
+        var terms = doc.RootElement.GetProperty("terms");
+        foreach (var opt in GameMgr.S.DatabaseMgr.WeaponOpt.db_weapon_opt.Values)
+            for (var tier = 0; tier < opt.Stats.Count; tier++)
+            {
+                var line = LastGate.Engine.Localization.SafeFormat.Format(terms.GetProperty(opt.DescTerm).GetString()!, Utils.GetAttribute(opt.GetAsTier(tier)));
+                Assert.DoesNotMatch(@"[+-]\s*(<[^>]*>)?\s*[+-]", line);
+            }
     }
 
     [Fact]

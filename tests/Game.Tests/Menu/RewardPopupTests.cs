@@ -217,6 +217,28 @@ public sealed class RewardPopupTests : MenuTest
         Assert.Equal(1f, hint.Alpha);
     }
 
+    [Fact]
+    public void The_popup_has_a_title_and_each_card_its_name_under_it_clear_of_the_hint()
+    {
+        GameServices.StartHeadless();
+        UI.Show(nameof(UIMain_RewardX10), [MenuSamples.OneOfEach()]);
+        Frames(90);
+
+        var popup = Popup<UIMain_RewardX10>();
+        const string Root = "UICanvas(Clone)/Popup/UIMain_RewardX10/";
+        Assert.Equal("Rewards", Find(Root + "TmpTitle").GetComponent<Label>()!.Text);
+        var names = popup.Cards.Select(c => c.Root!.Transform.Find("TmpName")!.GameObject.GetComponent<Label>()!).ToArray();
+        Assert.Equal(new[] { "Gold", "Airstrike", "Kai", "Scatter" }, names.Select(n => n.Text));
+        var hint = Find(Root + "CavasTapClose").GetComponent<RectTransform>()!.ScreenBounds;
+        foreach (var name in names)
+        {
+            var box = name.GetComponent<RectTransform>()!.ScreenBounds;
+            var card = name.Transform.Parent!.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenBounds;
+            // screen bounds run upwards: under the card is lower, the hint lower still
+            Assert.True(box.YMax <= card.Y + 1f && box.Y >= hint.YMax, $"the name {box} is not between its card {card} and the hint {hint}");
+        }
+    }
+
     private T Popup<T>() where T : ViewBase => UI.GetUI<T>()!;
 }
 

@@ -208,11 +208,14 @@ public sealed class ScrollAndGraphicTests : PeripheryTest
         bar.text = label;
         bar.numberUnit = "";
         bar.showMaxValue = true;
+        bar.numDecimals = 2;
         bar.UpdateView(12.5f, 30f);
-        Assert.Equal("12.5/30", label.Text);
+        Assert.Equal("12.5 / 30", label.Text);
         Assert.Equal(30f, bar.maxValue);
+        bar.UpdateView(251.71f, 251.71f);
+        Assert.Equal("251.7 / 251.7", label.Text);
         bar.UpdateView(0f, 1f);
-        Assert.Equal("0/1", label.Text);
+        Assert.Equal("0 / 1", label.Text);
         Assert.Same(label, bar.Text);
     }
 }

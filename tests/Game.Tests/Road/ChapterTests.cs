@@ -79,6 +79,18 @@ public sealed class ChapterTests : RoadTest
         // stage 4 (locked) gives gold, material and gems: a locked tile shows them all
         Assert.Equal(3, chapter.StageItems[4].RewardRoot!.ChildCount);
         Assert.Equal(2, cleared.RewardRoot!.ChildCount);
+        // three chips shrink to stay inside their tile's rim
+        const float Rim = 12f;
+        Frames(1);
+        foreach (var item in chapter.StageItems.Values)
+        {
+            var tile = item.GetComponent<LastGate.Engine.UI.RectTransform>()!.ScreenBounds;
+            for (var i = 0; i < item.RewardRoot!.ChildCount; i++)
+            {
+                var chip = item.RewardRoot.GetChild(i).GameObject.GetComponent<LastGate.Engine.UI.RectTransform>()!.ScreenBounds;
+                Assert.True(chip.X >= tile.X + Rim && chip.XMax <= tile.XMax - Rim && chip.Y >= tile.Y + Rim, $"a chip {chip} spills past its tile {tile}");
+            }
+        }
         // the open tile is the page's second: scrolled to it after the frame
         Assert.Equal(UIMain_Chapter.ScrollFor(1), chapter.ScrollPosition, 3);
     }

@@ -86,6 +86,7 @@ public sealed class HomeTests : RoadTest
         // the bag's order: the store before the daily reward
         Assert.Equal(FeatureKey.Shop, popup.Prefs!.Id);
         Assert.Equal("Shop", Find("UICanvas(Clone)/Popup/UIMain_UnlockNewFeature/Box/TmpName").GetComponent<LastGate.Engine.UI.Label>()!.Text);
+        Assert.Equal("Buy gems, chests and packs in the shop.", Find("UICanvas(Clone)/Popup/UIMain_UnlockNewFeature/Box/TmpDesc").GetComponent<LastGate.Engine.UI.Label>()!.Text);
         Assert.True(Feature(FeatureKey.Shop).IsOpen);
         Assert.False(Feature(FeatureKey.Daily_Reward).Unlock);
         // open, but the tab bar hears of it only as the pop-up hides
@@ -177,6 +178,10 @@ public sealed class HomeTests : RoadTest
         EnterMenu();
         Tap(Home + button);
         Assert.Contains(text, ToastText);
+        // the toast sits clear of the main button, which stays readable and tappable under it
+        var toast = Runtime.World.FindObjectOfType<UIToast>()!.Transform.Find("Box")!.GameObject.GetComponent<LastGate.Engine.UI.RectTransform>()!.ScreenBounds;
+        var play = Find(Home + "Btn_Play").GetComponent<LastGate.Engine.UI.RectTransform>()!.ScreenBounds;
+        Assert.True(toast.YMax <= play.Y || toast.Y >= play.YMax, $"the toast {toast} covers PLAY {play}");
     }
 
     [Fact]

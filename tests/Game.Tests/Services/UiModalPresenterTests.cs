@@ -111,6 +111,26 @@ public sealed class UiModalPresenterTests : ServiceTest
         Assert.Equal("Cancel", TextOf(dialog, "Panel/Btn_Cancel/Label"));
     }
 
+    // the catalogue id ("Super_Pack") is no name for a player
+    [Theory]
+    [InlineData("en", "Buy Super Pack for 4.99 USD?", "Purchase", "Buy", "Cancel")]
+    [InlineData("es", "¿Comprar Súper pack por 4.99 USD?", "Compra", "Comprar", "Cancelar")]
+    public void The_store_dialog_asks_in_the_players_language_with_the_products_title(string code, string question, string title, string buy, string cancel)
+    {
+        GameServices.StartHeadless();
+        var service = GameServices.Localization!;
+        service.SetLanguage(service.Languages.Single(l => l.Code == code).Name, code);
+        foreach (var product in Enum.GetNames<IAPProductNames>())
+            Assert.True(service.TryTranslate(StoreTerms.Product + product, out _), code + " has no title for " + product);
+
+        var dialog = BuySuperPack();
+
+        Assert.Equal(question, TextOf(dialog, "Panel/Question"));
+        Assert.Equal(title, TextOf(dialog, "Panel/Title"));
+        Assert.Equal(buy, TextOf(dialog, "Panel/Btn_Buy/Label"));
+        Assert.Equal(cancel, TextOf(dialog, "Panel/Btn_Cancel/Label"));
+    }
+
     [Fact]
     public void The_countdown_runs_on_real_time_at_time_scale_zero_and_the_overlay_goes_when_it_ends()
     {

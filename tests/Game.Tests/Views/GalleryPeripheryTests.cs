@@ -77,7 +77,7 @@ public sealed class GalleryPeripheryTests : PeripheryTest
             Assert.Equal(1, Audio.SoundCount(sound));
             Assert.Equal(1, Log.Count(LastGate.Engine.Logging.LogKind.Info, "Silent audio: sound \"" + sound + "\" (first request)"));
         }
-        Assert.Equal("15/30", Text(Sound + "m_Bars/m_DamageValue").Text);
+        Assert.Equal("15 / 30", Text(Sound + "m_Bars/m_DamageValue").Text);
         Frames(30);
         Assert.Equal("100%", Text(Sound + "m_Bars/m_WaveValue").Text);
         Assert.Equal("900/1500", Text(Sound + "m_Bars/m_LevelValue").Text);

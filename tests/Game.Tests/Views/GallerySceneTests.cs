@@ -48,7 +48,7 @@ public sealed class GallerySceneTests : GameTest
         Assert.NotNull(UI.GetShowUI<UIGallery_Popup>());
         var mask = Find("UICanvas(Clone)/Popup/UIMaskPanel");
         Assert.True(mask.ActiveSelf);
-        Assert.Equal(50, mask.GetComponent<Image>()!.Color.A);
+        Assert.Equal(140, mask.GetComponent<Image>()!.Color.A);
 
         // the toast button lies under the mask now
         Tap(Main + "Btn_ShowToast");

@@ -11,7 +11,7 @@ internal static class CurrencyIcons
 
     private static readonly Color32 Gold = new(250, 196, 56);
     private static readonly Color32 GemPink = new(240, 80, 160);
-    private static readonly Color32 Steel = new(150, 170, 196);
+    private static readonly Color32 Bronze = new(214, 128, 66);
     private static readonly Color32 Silver = new(200, 208, 222);
 
     public static IEnumerable<SpriteDefinition> Definitions(int size)
@@ -29,7 +29,7 @@ internal static class CurrencyIcons
         {
             case CurrencyType.Gold: Coins(pen); break;
             case CurrencyType.Gem: Gem(pen); break;
-            case CurrencyType.Material: Gear(pen); break;
+            case CurrencyType.Material: Ingots(pen); break;
             case CurrencyType.NormalKey: Key(pen, Silver, Color32.White.WithAlpha(0f)); break;
             case CurrencyType.PremiumKey: Key(pen, Gold, new Color32(226, 60, 80)); break;
             default: Ads(pen); break;
@@ -59,19 +59,20 @@ internal static class CurrencyIcons
         pen.Flat((x, y) => Tri(x, y, 38, 34, 52, 34, 30, 48, 1), Color32.White.WithAlpha(0.6f));
     }
 
-    private static void Gear(IconPen pen)
+    // a stack of ingots: the settings button already shows a gear beside the holder
+    private static void Ingots(IconPen pen)
     {
-        Sdf gear = (x, y) =>
-        {
-            var dx = x - 64;
-            var dy = y - 64;
-            var r = MathF.Sqrt(dx * dx + dy * dy);
-            var a = MathF.Atan2(dy, dx);
-            var tooth = Math.Clamp(MathF.Cos(a * 8) * 2.2f, -1f, 1f);
-            return Cut(r - (42 + 8 * tooth), Circle(x, y, 64, 64, 15));
-        };
-        pen.Shape(gear, Steel, 14, 114);
-        pen.Flat((x, y) => Ring(x, y, 64, 64, 24, 2.5f), IconPen.Darken(Steel, 0.3f));
+        Ingot(pen, 8, 70);
+        Ingot(pen, 64, 70);
+        Ingot(pen, 36, 28);
+    }
+
+    private static void Ingot(IconPen pen, float x, float y)
+    {
+        Sdf bar = (px, py) => Poly(px, py, [x + 10, y, x + 46, y, x + 56, y + 34, x, y + 34], 2);
+        pen.Shape(bar, Bronze, y, y + 34);
+        pen.Flat((px, py) => Poly(px, py, [x + 12, y + 3, x + 44, y + 3, x + 47, y + 12, x + 9, y + 12], 1), IconPen.Lighten(Bronze, 0.35f));
+        pen.Line(x + 2, y + 33, x + 54, y + 33, 1.5f, IconPen.Darken(Bronze, 0.35f));
     }
 
     private static void Key(IconPen pen, Color32 metal, Color32 gem)

@@ -4,8 +4,8 @@ using LastGate.Engine.UI;
 namespace zolt;
 
 /// <summary>
-/// A stat value against its largest value ("12.5/30"), written by the weapon and hero views. The value is
-/// shown as it is (not as a bar position), with up to 2 decimals.
+/// A stat value against its largest value ("12.5 / 30"), written by the weapon and hero views. The value is
+/// shown as it is (not as a bar position), through the stat formatter: numDecimals, one at most.
 /// </summary>
 public sealed class BarValueLabel : Component
 {
@@ -35,7 +35,7 @@ public sealed class BarValueLabel : Component
         maxValue = targetValue;
         if (text == null) return;
         m_Written = true;
-        var max = showMaxValue ? "/" + Utils.FormatAmount(maxValue, false) + numberUnit : "";
-        text.Text = prefix + Utils.FormatAmount(currentValue, false) + numberUnit + max + suffix;
+        var max = showMaxValue ? " / " + Utils.FormatStat(maxValue, numDecimals) + numberUnit : "";
+        text.Text = prefix + Utils.FormatStat(currentValue, numDecimals) + numberUnit + max + suffix;
     }
 }

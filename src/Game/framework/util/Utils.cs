@@ -108,6 +108,28 @@ public static class Utils
     public static string FormatPercent(float valueToConvert) =>
         string.Format(CultureInfo, "{0:N1} %", valueToConvert * 100f);
 
+    /// <summary>
+    /// A stat as a player reads it: at most one decimal (decimals is cut to 0 or 1), a trailing ".0" dropped,
+    /// in the current number culture (251.71 with 0 → "252", 2.89 with 1 → "2.9"); from 10000 on as an amount.
+    /// </summary>
+    public static string FormatStat(float value, int decimals)
+    {
+        if (value >= 10000f) return FormatCurrency(value);
+        var places = Math.Clamp(decimals, 0, 1);
+        var rounded = Math.Round((double)value, places, MidpointRounding.ToEven);
+        // a small negative rounds to -0, which would print its sign
+        if (rounded == 0.0) rounded = 0.0;
+        return rounded.ToString(places == 0 ? "0" : "0.#", CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>A chance as a player reads it: the fraction × 100 with at most one decimal and " %", invariant as every percentage (0.02 → "2 %").</summary>
+    public static string FormatStatPercent(float fraction)
+    {
+        var rounded = Math.Round((double)fraction * 100.0, 1, MidpointRounding.ToEven);
+        if (rounded == 0.0) rounded = 0.0;
+        return rounded.ToString("#,0.#", CultureInfo) + " %";
+    }
+
     /// <summary>"mm:ss" under an hour, else "hh:mm:ss" with the total hours (90000 s shows as 25:00:00).</summary>
     public static string FormatTime(TimeSpan timeSpan)
     {

@@ -6,7 +6,7 @@ namespace zolt;
 
 /// <summary>
 /// The toast template "UI/UIToast": pooled copies live outside the view canvas, so each is its own
-/// screen canvas ordered above it, in the lower part of the screen where pop-ups rarely reach. It never
+/// screen canvas ordered above it, just above the home's PLAY button (never over it). It never
 /// takes a touch.
 /// </summary>
 public static class ToastTemplate
@@ -27,7 +27,7 @@ public static class ToastTemplate
         var toast = go.AddComponent<UIToast>();
 
         var b = new ViewBuilder(root)
-            .Panel("Box", ViewBuilder.Place.Center(0, -560, 940, 150), p => p
+            .Panel("Box", ViewBuilder.Place.Center(0, -280, 940, 150), p => p
                 .Label("Message", ViewBuilder.Place.Fill(36, 36, 14, 22), "", 44), new Color32(170, 176, 205));
         b.Find("Box")!.GetComponent<Image>()!.RaycastTarget = false;
         toast.SetParts(group, b.Find("Message")!.GetComponent<Label>()!);

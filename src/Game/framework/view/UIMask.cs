@@ -7,7 +7,8 @@ namespace zolt;
 /// <summary>The dimming panel behind the topmost pop-up, and the view camera's depth.</summary>
 public sealed class UIMask : IGameMgr
 {
-    private const float TranslucenceAlpha = 50f / 255f;
+    // even the light mask hides at least half of what is behind, so a pop-up never reads as part of the view under it
+    private const float TranslucenceAlpha = 140f / 255f;
     private const float ImPenetrableAlpha = 200f / 255f;
 
     private UIMgr? m_UIMgr;

@@ -81,7 +81,7 @@ public sealed partial class ViewBuilder
     /// <summary>The round "X" in the parent's top-right corner.</summary>
     public ViewBuilder CloseButton(string name = "Btn_Close", float size = 92)
     {
-        Button(name, Place.TopRight(14, 14, size, size), "X", size * 0.55f, UIAtlas.Ember);
+        Button(name, Place.TopRight(14, 14, size, size), "X", size * 0.55f, ButtonRole.Secondary);
         return this;
     }
 

@@ -61,7 +61,7 @@ public sealed partial class ViewBuilder
     public static void Tab<TView>(ResourceStore store, Action<ViewBuilder> build) where TView : ViewBase, new() =>
         Register<TView>(store, UIType.Normal, UIShowMode.Normal, UILucenyType.Lucency, build);
 
-    /// <summary>A pop-up: Popup type, Normal show mode, a light dimming mask, or a dark one when the game pauses behind it.</summary>
+    /// <summary>A pop-up: Popup type, Normal show mode, a dimming mask (over half), a darker one when the game pauses behind it.</summary>
     public static void Popup<TView>(ResourceStore store, Action<ViewBuilder> build, bool pausesGame = false) where TView : ViewBase, new() =>
         Register<TView>(store, UIType.Popup, UIShowMode.Normal, pausesGame ? UILucenyType.ImPenetrable : UILucenyType.Translucence, build);
 

@@ -225,8 +225,8 @@ public static class BattleViews
             .Toggle("m_ShowDamageToggle", Place.Top(400, 640, 90), "Damage numbers", true)
             .Toggle("m_ShowHealthBarToggle", Place.Top(510, 640, 90), "Health bars", true)
             .Button("Btn_Resume", Place.Bottom(210, 560, 120), "Resume")
-            .Button("Btn_Home", Place.Bottom(60, 270, 120, -145), "Home", 46, UIAtlas.Ember)
-            .Button("Btn_Replay", Place.Bottom(60, 270, 120, 145), "Replay"));
+            .Button("Btn_Home", Place.Bottom(60, 270, 120, -145), "Home", 46, ButtonRole.Secondary)
+            .Button("Btn_Replay", Place.Bottom(60, 270, 120, 145), "Replay", 46, ButtonRole.Secondary));
 
     private static void BuildTapToCast(ViewBuilder b) => b
         .Child("Hint", Place.Top(520, 900, 130), h => h

@@ -67,10 +67,10 @@ public static class ResultViews
                 RewardCards.Build(t, "WeaponTemplate", RewardType.Weapon, viewable: true, flip: true);
             });
         ChestWidget(b, Place.Center(0, -190, 940, 230));
-        b.Button(BtnHome, Place.Bottom(360, 300, 130, -330), "Home", 48, UIAtlas.Ember)
-            .Button(BtnReplay, Place.Bottom(360, 300, 130), "Replay", 48, s_Slate)
-            .Button(BtnNextStage, Place.Bottom(360, 300, 130, 330), "Next", 48)
-            .Button(BtnRewardX2, Place.Bottom(190, 560, 130), "Material x2", 48, new Color32(116, 214, 120));
+        b.Button(BtnHome, Place.Bottom(360, 300, 130, -330), "Home", 48, ButtonRole.Secondary)
+            .Button(BtnReplay, Place.Bottom(360, 300, 130), "Replay", 48, ButtonRole.Secondary)
+            .Button(BtnNextStage, Place.Bottom(360, 300, 130, 330), "Next", 48, ButtonRole.Primary)
+            .Button(BtnRewardX2, Place.Bottom(190, 560, 130), "Material x2", 48, ButtonRole.Bonus);
         Term(b, BtnHome, BattleTerms.Home);
         Term(b, BtnReplay, BattleTerms.Replay);
         Term(b, BtnNextStage, BattleTerms.NextStage);
@@ -97,7 +97,7 @@ public static class ResultViews
                 .With<Label>(Outlined)
                 .With<TermLabel>(t => t.m_Key = BattleTerms.Defeat)));
         ChestWidget(b, Place.Center(0, -120, 940, 230));
-        b.Button(BtnReplay, Place.Bottom(380, 420, 130), "Home", 48, UIAtlas.Ember)
+        b.Button(BtnReplay, Place.Bottom(380, 420, 130), "Home", 48, ButtonRole.Secondary)
             .Button(BtnGoWeapon, Place.Bottom(200, 300, 130, -330), "Weapons", 46)
             .Button(BtnGoHero, Place.Bottom(200, 300, 130), "Heroes", 46)
             .Button(BtnGoShop, Place.Bottom(200, 300, 130, 330), "Shop", 46);

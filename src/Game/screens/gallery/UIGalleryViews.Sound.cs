@@ -36,7 +36,7 @@ public static partial class UIGalleryViews
             .Label("m_WaveValue", Place.TopRight(44, 158, 360, 52), "", 40, TextAnchor.MiddleRight, UIAtlas.Gold)
             .Bar("m_WaveBar", Place.Top(218, 872, 48), 0f, UIAtlas.Ember)
             .With<BarValueText>(v => ValueText(v, p, "m_WaveValue", 100, showMax: false, unit: "%"))
-            .Label("DamageCaption", Place.TopLeft(44, 286, 500, 52), "Damage", 40, TextAnchor.MiddleLeft)
+            .Term("DamageCaption", Place.TopLeft(44, 286, 500, 52), MenuTerms.Damage)
             .Label("m_DamageValue", Place.TopRight(44, 286, 360, 52), "", 40, TextAnchor.MiddleRight, UIAtlas.Gold)
             .With<BarValueLabel>(v =>
             {

@@ -28,7 +28,7 @@ public static partial class UIGalleryViews
     {
         b.Gradient("Backdrop", Place.Fill(), s_DuskTop, s_NightBottom)
             .TitleBar("m_Title", title, 150, 60, -16);
-        if (back) b.Button("Btn_Back", Place.TopLeft(24, 20, 110, 96), "«", 64);
+        if (back) b.Button("Btn_Back", Place.TopLeft(24, 20, 110, 96), "«", 64, ButtonRole.Secondary);
         if (next) b.Button("Btn_Next", Place.TopRight(24, 20, 110, 96), "»", 64);
         return b;
     }

@@ -63,7 +63,8 @@ public sealed class MenuBackdrop : Component, IUIHostedDrawer
 
     private static void DrawMoon(IRenderer r)
     {
-        var c = new Vector2(800, 1560);
+        // in the corner right of the title, below the top bar and above the side buttons: the title never crosses it
+        var c = new Vector2(958, 1673);
         for (var i = 5; i >= 1; i--) r.FillCircle(c, 95 + i * 22, new Color32(255, 226, 180, 16));
         r.FillCircle(c, 95, new Color32(255, 236, 204));
         // craters: cooler discs on the lit face

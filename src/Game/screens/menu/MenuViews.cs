@@ -105,18 +105,23 @@ public static class MenuViews
     private static void BuildReward(ViewBuilder b)
     {
         // the whole screen behind the cards closes the pop-up
+        // the title above the cards and the hint below them keep clear of the menu's PLAY button
         b.Child("Btn_Close", Place.Fill()).With<TouchArea>(_ => { }).With<Button>(_ => { })
-            .Child("RootItem", Place.Center(0, 80, 1000, 1100))
-            .Child("CavasTapClose", Place.Bottom(300, 900, 90), c => c
+            .Label("TmpTitle", Place.Top(430, 900, 110), LocalizationTerms.Get(MenuTerms.RewardTitle), 80, TextAnchor.MiddleCenter, UIAtlas.Gold)
+            .With<TermLabel>(t => t.m_Key = MenuTerms.RewardTitle)
+            .Child("RootItem", Place.Center(0, 20, 1000, 760))
+            .Child("CavasTapClose", Place.Top(1250, 900, 80), c => c
                 .Label("Hint", Place.Fill(), LocalizationTerms.Get(MenuTerms.TapToClose), 44, TextAnchor.MiddleCenter, s_Slate))
             .With<CanvasGroup>(_ => { })
             .Child("Templates", Place.Center(0, 0, CardSize, CardSize), t =>
             {
-                RewardCards.Build(t, "CurrencyTemplate", RewardType.Currency, viewable: true, flip: true);
-                RewardCards.Build(t, "ItemSupportTemplate", RewardType.Item_Support, viewable: true, flip: true);
-                RewardCards.Build(t, "HeroTemplate", RewardType.Hero, viewable: true, flip: true);
-                RewardCards.Build(t, "WeaponTemplate", RewardType.Weapon, viewable: true, flip: true);
+                RewardCards.Build(t, "CurrencyTemplate", RewardType.Currency, viewable: true, flip: true, named: true);
+                RewardCards.Build(t, "ItemSupportTemplate", RewardType.Item_Support, viewable: true, flip: true, named: true);
+                RewardCards.Build(t, "HeroTemplate", RewardType.Hero, viewable: true, flip: true, named: true);
+                RewardCards.Build(t, "WeaponTemplate", RewardType.Weapon, viewable: true, flip: true, named: true);
             });
+        var title = b.Find("TmpTitle")!.GetComponent<Label>()!;
+        title.OutlineWidth = 4f;
         b.Find("Templates")!.SetActive(false);
     }
 
@@ -134,12 +139,13 @@ public static class MenuViews
                 .Label("TmpDesc", Place.Top(420, 760, 220), "", 40);
         });
 
-    private static readonly (string Bar, string Label, string Term, string Unit, int Decimals)[] s_Rows =
+    // a chance reads as a percentage of its own ("2 %"); against its 100 % it would only repeat the bar
+    private static readonly (string Bar, string Label, string Term, string Unit, int Decimals, bool ShowMax)[] s_Rows =
     [
-        ("DamageBar", "TmpDamage", MenuTerms.Damage, "", 0),
-        ("RateBar", "TmpRate", MenuTerms.FireRate, "", 2),
-        ("CritBar", "TmpCrit", MenuTerms.Crit, "", 2),
-        ("RangeBar", "TmpRange", MenuTerms.Range, "", 1),
+        ("DamageBar", "TmpDamage", MenuTerms.Damage, "", 0, true),
+        ("RateBar", "TmpRate", MenuTerms.FireRate, "", 1, true),
+        ("CritBar", "TmpCrit", MenuTerms.Crit, " %", 1, false),
+        ("RangeBar", "TmpRange", MenuTerms.Range, "", 1, true),
     ];
 
     private static void BuildWeaponInformation(ViewBuilder b)
@@ -163,7 +169,7 @@ public static class MenuViews
                 value.text = p.Find(row.Label)!.GetComponent<Label>();
                 value.numberUnit = row.Unit;
                 value.numDecimals = row.Decimals;
-                value.showMaxValue = true;
+                value.showMaxValue = row.ShowMax;
             }
         });
     }

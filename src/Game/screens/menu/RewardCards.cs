@@ -12,8 +12,11 @@ namespace zolt;
 public static class RewardCards
 {
     public const string FrameDefault = "KhungItem_Common_2";
+    /// <summary>The room a named card's name takes under it.</summary>
+    public const float NameHeight = 50f;
 
-    public static GameObject Build(ViewBuilder parent, string name, RewardType kind, bool viewable, bool flip, Place? place = null)
+    /// <param name="named">A "TmpName" label under the card (in "Root", so it shows with the content at the flip).</param>
+    public static GameObject Build(ViewBuilder parent, string name, RewardType kind, bool viewable, bool flip, Place? place = null, bool named = false)
     {
         parent.Child(name, place ?? Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize));
         var rt = parent.Last!;
@@ -27,6 +30,15 @@ public static class RewardCards
                 .Label("TmpAmount", Place.Bottom(8, 170, 52), "", 42, TextAnchor.MiddleRight);
             if (kind is RewardType.Hero or RewardType.Weapon)
                 r.Label("TmpLevel", Place.TopLeft(12, 8, 80, 48), "1", 34, TextAnchor.MiddleLeft, UIAtlas.Gold);
+            if (named)
+            {
+                var under = new Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(MenuViews.CardSize + 14, NameHeight - 8));
+                r.Label("TmpName", under, "", 32, TextAnchor.MiddleCenter);
+                // a long name shrinks to the card's width instead of running into its neighbour
+                var label = r.Find("TmpName")!.GetComponent<Label>()!;
+                label.AutoSize = true;
+                label.MinFontSize = 20;
+            }
         });
         c.Child("FlipGraphic", Place.Fill(), f => f
             .Icon("Back", Place.Fill(), MenuIcons.CardBack, MenuIcons.Atlas)

@@ -77,7 +77,7 @@ public static class RoadViews
         b.Child(spec.Holder, Place.TopLeft(x, MenuViews.TopHeight + 200 + row * 230, 170, 210));
         // each side button names its parts alike: a builder of its own keeps the names apart
         var h = new ViewBuilder(b.Last!);
-        h.Button(spec.Button, Place.Top(0, 150, 150), "", 30, locked ? new Color32(96, 100, 124) : UIAtlas.NavyLight, inside: i =>
+        h.Button(spec.Button, Place.Top(0, 150, 150), "", 30, locked ? ButtonRole.Locked : ButtonRole.Tile, inside: i =>
             {
                 RoadIcon(i, "Icon", Place.Fill(18, 18, 18, 18), spec.Icon);
                 if (locked) i.Icon("Lock", Place.TopRight(-10, -10, 64, 64), MenuIcons.Padlock, MenuIcons.Atlas);
@@ -91,15 +91,15 @@ public static class RoadViews
     {
         b.Gradient("Backdrop", Place.Fill(), s_SkyTop, s_SkyBottom)
             .TitleBar("Title", LocalizationTerms.Get("Chapter/title"), 150, 64)
-            .Button("Btn_Back", Place.TopLeft(20, 20, 110, 110), "<", 70, UIAtlas.Ember)
-            .Button("Btn_Setting", Place.TopRight(20, 20, 110, 110), "", 10, UIAtlas.NavyLight, inside: s => s
+            .Button("Btn_Back", Place.TopLeft(20, 20, 110, 110), "<", 70, ButtonRole.Secondary)
+            .Button("Btn_Setting", Place.TopRight(20, 20, 110, 110), "", 10, ButtonRole.Primary, inside: s => s
                 .Icon("Gear", Place.Fill(14, 14, 14, 14), MenuIcons.Settings, MenuIcons.Atlas))
-            .Button("Btn_Reward", Place.TopRight(150, 20, 110, 110), "", 10, UIAtlas.NavyLight, inside: s =>
+            .Button("Btn_Reward", Place.TopRight(150, 20, 110, 110), "", 10, ButtonRole.Tile, inside: s =>
                 RoadIcon(s, "Icon", Place.Fill(14, 14, 14, 14), RoadArt.Star))
             .ScrollGrid("ScrollStage", Place.Top(170, 1020, 1000), new Vector2(TileWidth, TileHeight), 20, 3, 0, (_, _) => { })
-            .Button("Btn_PrevPage", Place.Top(1190, 110, 90, -200), "<", 56, UIAtlas.NavyLight)
+            .Button("Btn_PrevPage", Place.Top(1190, 110, 90, -200), "<", 56, ButtonRole.Tile)
             .Label("TmpPageNum", Place.Top(1190, 200, 90), "1", 56, TextAnchor.MiddleCenter, UIAtlas.Gold)
-            .Button("Btn_NextPage", Place.Top(1190, 110, 90, 200), ">", 56, UIAtlas.NavyLight);
+            .Button("Btn_NextPage", Place.Top(1190, 110, 90, 200), ">", 56, ButtonRole.Tile);
         var root = b.Find("ScrollStage")!.Transform.Find("Content")!;
         root.GameObject.Name = "StageItemRoot";
         b.Panel("Team", Place.Bottom(290, 1020, 350), p => p
@@ -237,12 +237,17 @@ public static class RoadViews
         b.Child("Btn_Close", Place.Fill()).With<TouchArea>(_ => { }).With<Button>(_ => { })
             .Panel("Box", Place.Center(0, 60, 820, 720), p => p
                 .TitleBar("Title", LocalizationTerms.Get("Feature/unlocked"), 120, 58)
-                .Child("ImgIcon", Place.Center(0, 30, 256, 256))
-                .Label("TmpName", Place.Bottom(150, 740, 90), "", 64, TextAnchor.MiddleCenter, UIAtlas.Gold)
+                .Child("ImgIcon", Place.Center(0, 60, 220, 220))
+                .Label("TmpName", Place.Bottom(190, 740, 80), "", 64, TextAnchor.MiddleCenter, UIAtlas.Gold)
+                .Label("TmpDesc", Place.Bottom(118, 760, 64), "", 36, TextAnchor.MiddleCenter)
                 .Label("Hint", Place.Bottom(50, 740, 60), LocalizationTerms.Get(MenuTerms.TapToClose), 38, TextAnchor.MiddleCenter, s_Slate));
         var icon = b.Find("ImgIcon")!.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
+        // what the feature gives is one line: a longer translation shrinks instead of wrapping
+        var desc = b.Find("TmpDesc")!.GetComponent<Label>()!;
+        desc.AutoSize = true;
+        desc.MinFontSize = 24;
         // a tap anywhere closes, the board included
         b.Find("Box")!.GetComponent<Image>()!.RaycastTarget = false;
     }

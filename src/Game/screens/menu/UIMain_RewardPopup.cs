@@ -102,7 +102,9 @@ public abstract class UIMain_RewardPopup : ViewBase
         foreach (var reward in next.Rewards)
         {
             var card = CreateCard(reward);
-            if (card != null) m_Cards.Add(card);
+            if (card == null) continue;
+            if (card.Root?.Transform.Find("TmpName")?.GameObject.GetComponent<Label>() is { } name) name.Text = RewardNames.Of(reward);
+            m_Cards.Add(card);
         }
         Layout(m_Cards);
         if (m_CavasTapClose != null)
@@ -210,7 +212,9 @@ public abstract class UIMain_RewardPopup : ViewBase
     {
         if (cards.Count == 0 || m_RootItem == null) return;
         var rows = (cards.Count + perRow - 1) / perRow;
-        var height = rows * cell + (rows - 1) * gap;
+        // each row carries its cards' names under them
+        var pitch = cell + gap + RewardCards.NameHeight;
+        var height = rows * (cell + RewardCards.NameHeight) + (rows - 1) * gap;
         var fit = MathF.Min(scale, maxHeight / height);
         m_RootItem.Transform.LocalScale = new Vector3(fit, fit, 1f);
         for (var i = 0; i < cards.Count; i++)
@@ -219,7 +223,7 @@ public abstract class UIMain_RewardPopup : ViewBase
             var inRow = Math.Min(perRow, cards.Count - row * perRow);
             var col = i % perRow;
             var x = (col - (inRow - 1) / 2f) * (cell + gap);
-            var y = height / 2f - cell / 2f - row * (cell + gap);
+            var y = height / 2f - cell / 2f - row * pitch;
             var rt = cards[i].GetComponent<RectTransform>();
             if (rt != null) rt.AnchoredPosition = new Vector2(x, y);
         }

@@ -19,5 +19,5 @@ public sealed class UIMain_RewardX10 : UIMain_RewardPopup
 
     protected override void Keep(RewardPresentation presentation) => m_DataRewards = presentation.Rewards.ToList();
 
-    protected override void Layout(IReadOnlyList<UIMain_RewardItemBase> cards) => Grid(cards, 5, 190, 14, 1100);
+    protected override void Layout(IReadOnlyList<UIMain_RewardItemBase> cards) => Grid(cards, 5, 190, 14, 760);
 }

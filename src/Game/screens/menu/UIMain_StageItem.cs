@@ -82,25 +82,35 @@ public sealed class UIMain_StageItem : Component
         var main = SceneMain.S;
         if (main == null) return;
         if (!GameMgr.S.DatabaseMgr.GetMap(map.Id).db_map_stat.TryGetValue(stage.Id, out var row)) return;
+        var cards = 0;
         foreach (var reward in row.Rewards)
         {
             if (!ShowsCard(reward, stage.IsFinish)) continue;
-            switch (reward.Type)
+            Component? card = reward.Type switch
             {
-                case RewardType.Currency when m_CurrencyReward != null:
-                    main.CreateCurrencyRewardItem(reward, m_CurrencyReward, m_RewardRoot);
-                    break;
-                case RewardType.Item_Support when m_ItemSupportReward != null:
-                    main.CreateItemSupportRewardItem(reward, m_ItemSupportReward, m_RewardRoot);
-                    break;
-                case RewardType.Hero when m_HeroReward != null:
-                    main.CreateHeroRewardItem(reward, m_HeroReward, m_RewardRoot);
-                    break;
-                case RewardType.Weapon when m_WeaponReward != null:
-                    main.CreateWeaponRewardItem(reward, m_WeaponReward, m_RewardRoot);
-                    break;
-            }
+                RewardType.Currency when m_CurrencyReward != null => main.CreateCurrencyRewardItem(reward, m_CurrencyReward, m_RewardRoot),
+                RewardType.Item_Support when m_ItemSupportReward != null => main.CreateItemSupportRewardItem(reward, m_ItemSupportReward, m_RewardRoot),
+                RewardType.Hero when m_HeroReward != null => main.CreateHeroRewardItem(reward, m_HeroReward, m_RewardRoot),
+                RewardType.Weapon when m_WeaponReward != null => main.CreateWeaponRewardItem(reward, m_WeaponReward, m_RewardRoot),
+                _ => null,
+            };
+            if (card != null) cards++;
         }
+        FitRewards(cards);
+    }
+
+    /// <summary>The card width the reward row may take: the tile's, less a margin each side.</summary>
+    public const float RewardRowWidth = RoadViews.TileWidth - 36f;
+    private const float ChipScale = 0.5f;
+    private const float ChipGap = 10f;
+
+    // the chips show at half the pop-ups' size; a row too wide for the tile (three rewards) shrinks to fit it
+    private void FitRewards(int cards)
+    {
+        if (m_RewardRoot == null || cards == 0) return;
+        var row = cards * MenuViews.CardSize + (cards - 1) * ChipGap;
+        var scale = MathF.Min(ChipScale, RewardRowWidth / row);
+        m_RewardRoot.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
     /// <summary>Gold and material always; other rewards only while the stage is not cleared; fragments never.</summary>

@@ -11,6 +11,7 @@ public sealed class UIMain_UnlockNewFeature : ViewBase
 {
     [Authored] private Image? m_ImgIcon = null;
     [Authored] private Label? m_TmpName = null;
+    [Authored] private Label? m_TmpDesc = null;
 
     private readonly Queue<FeaturePrefs> m_Waiting = new();
     private FeaturePrefs? m_Prefs;
@@ -61,6 +62,7 @@ public sealed class UIMain_UnlockNewFeature : ViewBase
             Log.e("No unlock-feature row for " + feature.Id + ": its id is shown");
             if (m_ImgIcon != null) m_ImgIcon.Sprite = IconAtlases.Placeholder;
             if (m_TmpName != null) m_TmpName.Text = feature.Id;
+            if (m_TmpDesc != null) m_TmpDesc.Text = "";
         }
         else
         {
@@ -70,6 +72,7 @@ public sealed class UIMain_UnlockNewFeature : ViewBase
                 m_ImgIcon.SetNativeSize();
             }
             if (m_TmpName != null) m_TmpName.Text = m_Database.Name;
+            if (m_TmpDesc != null) m_TmpDesc.Text = LocalizationTerms.Get(MenuTerms.FeatureGives + feature.Id);
         }
         feature.Unlock = true;
     }

@@ -57,7 +57,7 @@ public sealed class UIMain_WeaponQuickInformation : UIMain_BaseInformation
         }
         Row(m_DamageBar, m_TmpDamage, Ratio(level.Atk, max.Atk), level.Atk * tier.DmgMul, max.Atk);
         Row(m_RateBar, m_TmpRate, Ratio(level.AtkSpeedReal, max.AtkSpeedReal), level.AtkSpeedReal * tier.AtkSpeedMul, max.AtkSpeedReal);
-        Row(m_CritBar, m_TmpCrit, level.CritChance, level.CritChance, 1f);
+        Row(m_CritBar, m_TmpCrit, level.CritChance, level.CritChance * 100f, 100f);
         Row(m_RangeBar, m_TmpRange, Ratio(level.Range, max.Range), level.Range, max.Range);
     }
 

@@ -85,20 +85,21 @@ internal static class ModalWidgets
     }
 
     /// <summary>
-    /// A button with its caption. The primary one is gold with dark text; the secondary one a navy pill with
-    /// gold text, so the safe answer never looks like the main one.
+    /// A button with its caption, tinted by its role as every view's buttons are: the primary one gold, the
+    /// secondary one ember, so the safe answer never looks like the main one.
     /// </summary>
     public static Button Button(RectTransform parent, string name, string caption, bool primary,
         Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
         var rt = Place(parent.CreateChild(name), anchor, position, size);
         var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = Sprite(primary ? UIAtlas.Button : UIAtlas.BarBack);
+        image.Sprite = Sprite(UIAtlas.Button);
         image.Type = ImageType.Sliced;
+        image.Color = primary ? ButtonRole.Primary : ButtonRole.Secondary;
         var button = rt.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        var label = Text(rt, "Label", caption, 54f, primary ? TextOnGold : UIAtlas.Gold,
-            new Vector2(0.5f, 0.5f), new Vector2(0, primary ? 3f : 0f), size - new Vector2(24f, 16f));
+        var label = Text(rt, "Label", caption, 54f, TextOnGold,
+            new Vector2(0.5f, 0.5f), new Vector2(0, 3f), size - new Vector2(24f, 16f));
         label.RaycastTarget = false;
         return button;
     }

@@ -90,14 +90,14 @@ public sealed class UiModalPresenter : IModalPresenter
     private static void BuildStore(RectTransform root, FakeStoreDialog dialog)
     {
         var panel = ModalWidgets.Panel(root, 880f, 760f);
-        ModalWidgets.Text(panel, "Title", StoreTitle, 72f, UIAtlas.Gold, s_Top, new Vector2(0, -92f), new Vector2(760f, 100f), outlined: true);
-        var question = ModalWidgets.Text(panel, "Question", dialog.Question, 52f, ModalWidgets.TextLight, s_Centre, new Vector2(0, 110f), new Vector2(760f, 150f));
+        ModalWidgets.Text(panel, "Title", StoreTerms.Get(StoreTerms.Title, StoreTitle), 72f, UIAtlas.Gold, s_Top, new Vector2(0, -92f), new Vector2(760f, 100f), outlined: true);
+        var question = ModalWidgets.Text(panel, "Question", StoreTerms.QuestionFor(dialog), 52f, ModalWidgets.TextLight, s_Centre, new Vector2(0, 110f), new Vector2(760f, 150f));
         question.Wrap = true;
 
         var tag = ModalWidgets.Inset(panel, "Price", s_Centre, new Vector2(0, -45f), new Vector2(420f, 120f));
         ModalWidgets.Text(tag, "Label", dialog.PriceText, 64f, UIAtlas.Gold, s_Centre, Vector2.Zero, new Vector2(380f, 100f));
 
-        ModalWidgets.Button(panel, "Btn_Cancel", "Cancel", false, s_Bottom, new Vector2(-200f, 125f), new Vector2(340f, 130f), dialog.Cancel);
-        ModalWidgets.Button(panel, "Btn_Buy", "Buy", true, s_Bottom, new Vector2(200f, 125f), new Vector2(340f, 130f), dialog.Buy);
+        ModalWidgets.Button(panel, "Btn_Cancel", StoreTerms.Get(StoreTerms.Cancel, "Cancel"), false, s_Bottom, new Vector2(-200f, 125f), new Vector2(340f, 130f), dialog.Cancel);
+        ModalWidgets.Button(panel, "Btn_Buy", StoreTerms.Get(StoreTerms.Buy, "Buy"), true, s_Bottom, new Vector2(200f, 125f), new Vector2(340f, 130f), dialog.Buy);
     }
 }
