@@ -9,7 +9,7 @@ namespace LastGate.Bench;
 /// <summary>
 /// Draws nothing and counts, per frame, what a window back-end would send: the renderer's calls, the
 /// triangle vertices, and the native calls they cost sent vertex by vertex (three a vertex) against sent in
-/// batches (one per run of triangles on one texture, broken by any other draw or scissor).
+/// batches (one per run of triangles and plain rectangles on one texture, broken by any other draw or scissor).
 /// </summary>
 public sealed class CountingRenderer : NullRenderer
 {
@@ -53,7 +53,13 @@ public sealed class CountingRenderer : NullRenderer
         m_RunTexture = texture;
     }
 
-    public override void FillRect(RectF rect, Color32 color) => Other();
+    // the window sends a plain rectangle as two triangles with the rest
+    public override void FillRect(RectF rect, Color32 color)
+    {
+        Span<Vertex2D> quad = stackalloc Vertex2D[6];
+        DrawTriangles(quad, TextureHandle.None);
+    }
+
     public override void FillRoundedRect(RectF rect, float radius, Color32 color) => Other();
     public override void DrawRectLines(RectF rect, float thickness, Color32 color) => Other();
     public override void FillCircle(Vector2 center, float radius, Color32 color) => Other();

@@ -148,12 +148,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         m_InFrame = false;
     }
 
+    // two triangles in the batch, as raylib would draw them, so bars between meshes do not break it
     public void FillRect(RectF rect, Color32 color)
     {
         if (!Drawing()) return;
-        FlushBatch();
-        if (m_AxisAligned) Raylib.DrawRectangleRec(ToTargetRect(rect), ToColor(color));
-        else FillQuad(rect, color);
+        FillQuad(rect, color);
     }
 
     public void FillRoundedRect(RectF rect, float radius, Color32 color)
