@@ -12,8 +12,7 @@ namespace LastGate.Engine.RaylibBackend;
 /// Draws a frame straight into the window at the letterbox's scale, or, for a frame that may be saved as a
 /// picture, into the design-size render texture. The engine speaks in design pixels with the origin
 /// bottom-left and y up; raylib's are top-left and y down, so every point is flipped and scaled here, after
-/// the world transform. Triangles are gathered into one vertex buffer and sent in one draw per run of the
-/// same texture. Only the loop's thread may call it.
+/// the world transform. Triangles are gathered and sent in one draw per run on the same texture. Only the loop's thread may call it.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -31,7 +30,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int LocMvp = 6;
     private const int LocColorDiffuse = 14;
     private const int LocMapDiffuse = 15;
-    /// <summary>Vertices the buffer holds; a larger mesh goes in several draws.</summary>
+    /// <summary>Vertices gathered before a draw at most; a larger mesh goes in several draws.</summary>
     private const int BatchVertices = 3 * 16384;
 
     private readonly RenderTexture2D m_Target;
@@ -57,7 +56,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int m_BatchCount;
     private uint m_BatchTexture;
     private uint m_Vao;
-    private uint m_Vbo;
 
     internal RaylibRenderer(int width, int height, Font font, bool fontIsBuiltIn, Func<Letterbox> box)
     {
@@ -92,13 +90,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return pending;
     }
 
-    /// <summary>Vertices and native draws of triangles in the last frame.</summary>
-    internal int TriangleVertices { get; private set; }
-    internal int TriangleDraws { get; private set; }
-
     public void BeginFrame(Color32 clear)
     {
-        if (m_Vao == 0) CreateBatchBuffer();
+        if (m_Vao == 0) m_Vao = Rlgl.LoadVertexArray();
         var box = m_WindowBox();
         OnScreen = box.Scale > 0f && !(CaptureDue?.Invoke() ?? false);
         if (OnScreen)
@@ -131,8 +125,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // on screen the picture is clipped to its box, as the texture's edges clip it
         ApplyScissor(new RectF(0, 0, Width, Height));
         Raylib.ClearBackground(ToColor(clear));
-        TriangleVertices = 0;
-        TriangleDraws = 0;
     }
 
     public void EndFrame()
@@ -209,7 +201,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (textureId != m_BatchTexture) FlushBatch();
         m_BatchTexture = textureId;
         var count = vertices.Length - vertices.Length % 3;
-        TriangleVertices += count;
         var m = m_ToTarget;
         for (var start = 0; start < count;)
         {
@@ -338,17 +329,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadRenderTexture(m_Target);
         if (m_Vao != 0)
         {
-            Rlgl.UnloadVertexBuffer(m_Vbo);
             Rlgl.UnloadVertexArray(m_Vao);
             m_Vao = 0;
         }
     }
 
-    private void CreateBatchBuffer()
+    // the vertex layout, read from the buffer bound last
+    private static void BindAttributes()
     {
-        m_Vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(m_Vao);
-        m_Vbo = Rlgl.LoadVertexBuffer(null, BatchVertices * sizeof(Vertex2D), true);
         var stride = sizeof(Vertex2D);
         Rlgl.SetVertexAttribute(AttribPosition, 2, GlFloat, false, stride, 0);
         Rlgl.EnableVertexAttribute(AttribPosition);
@@ -356,7 +344,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableVertexAttribute(AttribTexCoord);
         Rlgl.SetVertexAttribute(AttribColor, 4, GlUnsignedByte, true, stride, 16);
         Rlgl.EnableVertexAttribute(AttribColor);
-        Rlgl.DisableVertexArray();
     }
 
     /// <summary>Sends the gathered triangles in one draw, after whatever raylib holds, so the order stays the order of the calls.</summary>
@@ -376,13 +363,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(m_BatchTexture);
         Rlgl.EnableVertexArray(m_Vao);
+        // fresh storage for every draw: rewriting a buffer the GPU still reads from would wait for it
+        uint vbo;
         fixed (Vertex2D* data = m_Batch)
-            Rlgl.UpdateVertexBuffer(m_Vbo, data, m_BatchCount * sizeof(Vertex2D), 0);
+            vbo = Rlgl.LoadVertexBuffer(data, m_BatchCount * sizeof(Vertex2D), false);
+        BindAttributes();
         Rlgl.DrawVertexArray(0, m_BatchCount);
         Rlgl.DisableVertexArray();
+        Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        TriangleDraws++;
         m_BatchCount = 0;
     }
 
