@@ -6,7 +6,7 @@ mkdir -p out
 
 exe=src/LastGate/bin/Release/net10.0/LastGate
 builder=tests/SaveBuilder/bin/Release/net10.0/LastGate.SaveBuilder
-art=tests/ArtRender/bin/Release/net10.0/LastGate.ArtRender
+art=tools/ArtRender/bin/Release/net10.0/LastGate.ArtRender
 data=out/ci-data
 
 # .ci/run sets CI_RELEASE_BUILT once its release step has built; a step run alone builds for itself
