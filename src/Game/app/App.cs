@@ -50,7 +50,7 @@ public sealed class App : MonoSingleton<App>
     public static void Configure(HostContext context, IModalPresenter? modals = null)
     {
         var dev = DevSettings.Load(context.DataFolder);
-        var services = PlatformServices.CreateLocal(context.DataFolder, dev, context.Options.LaunchNotification,
+        var services = PlatformServices.CreateLocal(context.DataFolder, dev, context.Options.GameValue(GameOptions.LaunchNotification),
             ServicesSettings.Current.HttpTimeout, modals);
         PlatformServices.Current = services;
         LastGate.Engine.Time.NetworkProbe.IsOnline = services.Network.IsOnline;

@@ -62,7 +62,7 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         GameServices.Start(Prefs.Store, m_Runtime.Audio, ResourceStore.Current.Root);
         NetworkProbe.Source = () => LastGate.Engine.Time.NetworkProbe.IsOnline;
         App.Configure(context, new UiModalPresenter());
-        m_OpenView = OpenViewOption.From(context.Options.OpenView, context.Options.DataDir != null);
+        m_OpenView = OpenViewOption.From(context.Options.GameValue(GameOptions.OpenView), context.Options.DataDir != null);
         // painted on workers while the splash and the loading view run; uploaded here on first use
         GameServices.PrepareArt(m_Runtime.Renderer);
 
@@ -74,15 +74,17 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
                                     view.GameObject.ActiveInHierarchy;
         hooks.Battle = () => m_Battle.Record;
 
-        if (OpenViewOption.Check(context.Options.OpenView) is { } refused)
+        if (OpenViewOption.Check(context.Options.GameValue(GameOptions.OpenView)) is { } refused)
         {
             Console.Error.WriteLine("LastGate: " + refused);
             EngineLog.Error(refused);
             m_ExitCode = HostRunner.ExitUsage;
             return;
         }
-        if (context.Options.OpenStage is { } stage && !OpenStage(stage, context.Options.Headless, context.Options.OpenSurvival)) return;
-        if (context.Options.OpenStage == null && context.Options.OpenSurvival && !OpenSurvival(context.Options.Headless)) return;
+        var openStage = context.Options.GameValue(GameOptions.OpenStage);
+        var openSurvival = context.Options.HasGameOption(GameOptions.OpenSurvival);
+        if (openStage != null && !OpenStage(openStage, context.Options.Headless, openSurvival)) return;
+        if (openStage == null && openSurvival && !OpenSurvival(context.Options.Headless)) return;
 
         GameScenes.RegisterAll();
         ExtraScenes?.Invoke();
