@@ -212,12 +212,10 @@ public sealed class HostRunner
     {
         string scene = "";
         IReadOnlyList<string> views = Array.Empty<string>();
-        object? battle = null;
         try
         {
             scene = m_Hooks.ReadSceneName();
             views = m_Hooks.ReadShownViews().ToArray();
-            battle = m_Hooks.Battle?.Invoke();
         }
         catch (Exception ex)
         {
@@ -229,7 +227,7 @@ public sealed class HostRunner
             Frames = m_Stats.Frames,
             Scene = scene,
             ShownViews = views,
-            Battle = battle,
+            GameMembers = m_Hooks.ReadReportMembers(),
             FrameMs = m_Stats.Times(),
             Gc = new GcCounts { Gen0 = GC.CollectionCount(0), Gen1 = GC.CollectionCount(1), Gen2 = GC.CollectionCount(2) },
             GcAfterWarmUp = m_Stats.Collections(),

@@ -42,6 +42,8 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
 
     public void Start(HostContext context)
     {
+        // added first, so a start that fails still reports no battle
+        context.Hooks.AddReportMember("battle", () => m_Battle.Record);
         if (context.Options.Seed is { } seed) GlobalRandom.Seed(seed);
 
         Prefs.Store = new FileKeyValueStore(context.DataFolder);
@@ -72,7 +74,6 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         hooks.ShownViews = () => m_ShownViews;
         hooks.IsViewShown = name => m_Runtime != null && GameMgr.S.UIMgr.GetUI(name) is { IsAlive: true } view &&
                                     view.GameObject.ActiveInHierarchy;
-        hooks.Battle = () => m_Battle.Record;
 
         if (OpenViewOption.Check(context.Options.GameValue(GameOptions.OpenView)) is { } refused)
         {
