@@ -30,7 +30,7 @@ public sealed record HostOptions
     private static readonly IReadOnlyDictionary<string, string> s_NoGameValues = new Dictionary<string, string>();
 
     /// <summary>
-    /// The game's registered options that were given, by name ("--open-stage"), with their values; a
+    /// The game's registered options that were given, by name ("--name"), with their values; a
     /// switch has an empty value. Empty unless <see cref="CommandLine.Parse"/> was given the game's options.
     /// </summary>
     public IReadOnlyDictionary<string, string> GameValues { get; init; } = s_NoGameValues;
