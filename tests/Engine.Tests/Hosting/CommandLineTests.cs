@@ -60,10 +60,10 @@ public sealed class CommandLineTests
     [InlineData("--help")]
     [InlineData("open-stage")]
     [InlineData("--open-stage=x")]
-    public void A_game_option_may_not_take_a_host_name_or_a_malformed_one(string name)
+    [InlineData("--twice")]
+    public void A_game_option_may_not_take_a_host_name_one_given_already_or_a_malformed_one(string name)
     {
-        Assert.Throws<ArgumentException>(() => CommandLine.Parse([], [new(name, "V", "clash")]));
-        Assert.Throws<ArgumentException>(() => CommandLine.Parse([], [new("--twice", null, "a"), new("--twice", "V", "b")]));
+        Assert.Throws<ArgumentException>(() => CommandLine.Parse([], [new("--twice", null, "a"), new(name, "V", "clash")]));
     }
 
     [Theory]
