@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using LastGate.Engine.Audio;
 using LastGate.Engine.Audio.Synthesis;
+using zolt;
 
 namespace LastGate.Bench;
 
@@ -11,13 +12,14 @@ namespace LastGate.Bench;
 [MemoryDiagnoser]
 public class AudioBench
 {
-    private static readonly string[] s_Names = SoundLibrary.SoundNames.Concat(SoundLibrary.MusicNames).ToArray();
+    private static readonly string[] s_Names = SoundSynth.SoundNames.Concat(SoundSynth.MusicNames).ToArray();
 
     private SoundPlayer m_Player = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        SoundSynth.EnsureRegistered();
         m_Player = new SoundPlayer(new SilentDevice(), new AudioSwitches(new LastGate.Engine.Storage.MemoryKeyValueStore()));
         m_Player.Preload();
     }
@@ -34,7 +36,7 @@ public class AudioBench
     public int SynthesizeSoundEffects()
     {
         var samples = 0;
-        foreach (var name in SoundLibrary.SoundNames) samples += SoundSynth.Render(name).Length;
+        foreach (var name in SoundSynth.SoundNames) samples += SoundSynth.Render(name).Length;
         return samples;
     }
 

@@ -167,7 +167,7 @@ internal static class LoopsCommand
             // so its doublings do not read as heap growth
             line.AddRange(["--frames", (FramesPerLoopBudget * (loops + 2)).ToString(CultureInfo.InvariantCulture)]);
             if (report != null) line.AddRange(["--report", report]);
-            var (options, error) = LastGate.Engine.Hosting.CommandLine.Parse(line.ToArray());
+            var (options, error) = zolt.GameOptions.Parse(line.ToArray());
             if (options == null) return (HostRunner.ExitUsage, error, log);
 
             var script = new StringBuilder(mode.WarmUp).Append('\n');

@@ -24,16 +24,16 @@ public static class Launcher
     {
         var processStart = Stopwatch.GetTimestamp();
 
-        var (options, error) = CommandLine.Parse(args);
+        var (options, error) = zolt.GameOptions.Parse(args);
         if (options == null)
         {
             Console.Error.WriteLine(name + ": " + error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(zolt.GameOptions.Usage);
             return HostRunner.ExitUsage;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(zolt.GameOptions.Usage);
             return HostRunner.ExitOk;
         }
         if (adjust != null) options = adjust(options);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using zolt;
 
 namespace LastGate.Bench.Balance;
 
@@ -42,7 +43,7 @@ internal static class BalancePlay
             Frames = frames,
             Seed = seed,
             DataDir = dataDir,
-            OpenStage = "0:" + stage.ToString(CultureInfo.InvariantCulture),
+            GameValues = new Dictionary<string, string> { [GameOptions.OpenStage] = "0:" + stage.ToString(CultureInfo.InvariantCulture) },
             Report = Path.Combine(dataDir, ReportFile),
         };
         using var loop = new LevelledTeamLoop(level);

@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace LastGate.Engine.Hosting;
 
-/// <summary>Parses the executable's options. Both "--name value" and "--name=value" are accepted.</summary>
+/// <summary>
+/// Parses the executable's options: the host's own and those the game registers. Both "--name value" and
+/// "--name=value" are accepted.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage =
+    private const string HostUsage =
         """
         Usage: LastGate [options]
           --headless            run without a window (no native library, null renderer and audio)
@@ -22,16 +25,33 @@ public static class CommandLine
           --report FILE         JSON run report written at exit
           --scene NAME          start in a registered scene
           --window-size WxH     initial window size
-          --launch-notification ID  start as if opened from the local notification ID
-          --open-view NAME      a few frames in, open a view over the first scene (FakeAd, FakeStore or a view)
-          --open-stage MAP:STAGE  after the start-up, play that stage with the save's team (headless: quit after the result)
-          --open-survival       after the start-up, play a survival run with the save's team (headless: quit after its end)
-          --help                this text
         """;
 
-    /// <summary>Options, or an error text naming the bad argument (exit code 2).</summary>
-    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    private const string HelpLine = "  --help                this text";
+
+    /// <summary>The usage of the host's own options.</summary>
+    public static string Usage => UsageOf([]);
+
+    /// <summary>The usage text: the host's options, then the game's in their order, then --help.</summary>
+    public static string UsageOf(IReadOnlyList<CommandLineOption> gameOptions)
     {
+        ArgumentNullException.ThrowIfNull(gameOptions);
+        var text = new System.Text.StringBuilder(HostUsage);
+        foreach (var option in gameOptions)
+        {
+            var left = option.TakesValue ? option.Name + " " + option.ValueName : option.Name;
+            text.Append('\n').Append("  ").Append(left.PadRight(20)).Append("  ").Append(option.Help);
+        }
+        return text.Append('\n').Append(HelpLine).ToString();
+    }
+
+    /// <summary>Options, or an error text naming the bad argument (exit code 2).</summary>
+    /// <param name="gameOptions">The game's own options; their values land in <see cref="HostOptions.GameValues"/>.</param>
+    /// <exception cref="ArgumentException">A game option takes a name the host already has.</exception>
+    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args, IReadOnlyList<CommandLineOption>? gameOptions = null)
+    {
+        var registered = Registered(gameOptions);
+        Dictionary<string, string>? gameValues = null;
         var options = new HostOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -55,19 +75,16 @@ public static class CommandLine
 
             if (!seen.Add(name)) return (null, $"option {name} given twice");
 
-            if (name is "--headless" or "--help" or "--open-survival")
+            registered.TryGetValue(name, out var game);
+            if (name is "--headless" or "--help" || game is { TakesValue: false })
             {
                 if (inlineValue != null) return (null, $"option {name} takes no value");
-                options = name switch
-                {
-                    "--headless" => options with { Headless = true },
-                    "--open-survival" => options with { OpenSurvival = true },
-                    _ => options with { Help = true },
-                };
+                if (game != null) (gameValues ??= new(StringComparer.Ordinal))[name] = "";
+                else options = name == "--headless" ? options with { Headless = true } : options with { Help = true };
                 continue;
             }
 
-            if (!IsValueOption(name)) return (null, $"unknown option '{name}'");
+            if (game == null && !IsValueOption(name)) return (null, $"unknown option '{name}'");
 
             string value;
             if (inlineValue != null) value = inlineValue;
@@ -75,16 +92,34 @@ public static class CommandLine
             else return (null, $"option {name} needs a value");
             if (value.Length == 0) return (null, $"option {name} needs a value");
 
+            if (game != null)
+            {
+                (gameValues ??= new(StringComparer.Ordinal))[name] = value;
+                continue;
+            }
             var (next, error) = Apply(options, name, value);
             if (error != null) return (null, error);
             options = next!;
         }
-        return (options, null);
+        return (gameValues == null ? options : options with { GameValues = gameValues }, null);
+    }
+
+    private static Dictionary<string, CommandLineOption> Registered(IReadOnlyList<CommandLineOption>? gameOptions)
+    {
+        var registered = new Dictionary<string, CommandLineOption>(StringComparer.Ordinal);
+        if (gameOptions == null) return registered;
+        foreach (var option in gameOptions)
+        {
+            if (!option.Name.StartsWith("--", StringComparison.Ordinal) || option.Name.Contains('='))
+                throw new ArgumentException($"A game option is named like \"--name\", not \"{option.Name}\".", nameof(gameOptions));
+            if (option.Name is "--headless" or "--help" || IsValueOption(option.Name) || !registered.TryAdd(option.Name, option))
+                throw new ArgumentException($"The option {option.Name} is taken already.", nameof(gameOptions));
+        }
+        return registered;
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--fixed-dt" or "--data-dir"
-        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size" or "--launch-notification"
-        or "--open-view" or "--open-stage";
+        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size";
 
     private static (HostOptions? Options, string? Error) Apply(HostOptions o, string name, string value)
     {
@@ -121,10 +156,6 @@ public static class CommandLine
             case "--script": return (o with { Script = value }, null);
             case "--report": return (o with { Report = value }, null);
             case "--scene": return (o with { Scene = value }, null);
-            case "--launch-notification": return (o with { LaunchNotification = value }, null);
-            case "--open-view": return (o with { OpenView = value }, null);
-            // the game checks the stage against its tables
-            case "--open-stage": return (o with { OpenStage = value }, null);
             default: return (null, $"unknown option '{name}'");
         }
     }

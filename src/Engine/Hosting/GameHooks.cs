@@ -14,20 +14,21 @@ public sealed class GameHooks
     /// <summary>Names of the views loaded and active now.</summary>
     public Func<IReadOnlyList<string>>? ShownViews { get; set; }
 
+    private readonly List<KeyValuePair<string, Func<object?>>> m_ReportMembers = new();
+
     /// <summary>
-    /// The battle's outcome so far (result, stars, wave, kills) as a record serialised into the
-    /// report, or null when no battle ran.
+    /// Adds a member to the run report: <paramref name="read"/> gives its value (any value JSON can write,
+    /// null for none) and is called once, when the report is built at the end of the run.
     /// </summary>
-    public Func<object?>? Battle { get; set; }
-
-    /// <summary>The endless mode's saved record (tickets and bests) as serialised into the report, or null.</summary>
-    public Func<object?>? Endless { get; set; }
-
-    /// <summary>The saved wallet: currency name to amount, or null.</summary>
-    public Func<IReadOnlyDictionary<string, double>?>? Wallet { get; set; }
-
-    /// <summary>The saved support items: item id to amount, or null.</summary>
-    public Func<IReadOnlyDictionary<string, int>?>? SupportItems { get; set; }
+    /// <exception cref="ArgumentException">The name is empty, the host's own or added already.</exception>
+    public void AddReportMember(string name, Func<object?> read)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(read);
+        if (RunReport.HostMembers.Contains(name) || m_ReportMembers.Exists(m => m.Key == name))
+            throw new ArgumentException($"The report has a member \"{name}\" already.", nameof(name));
+        m_ReportMembers.Add(new(name, read));
+    }
 
     /// <summary>
     /// Screen rect (design pixels, origin bottom-left) of the object at a "/" path, resolved as
@@ -47,6 +48,27 @@ public sealed class GameHooks
     internal string ReadSceneName() => SceneName?.Invoke() ?? "";
 
     internal IReadOnlyList<string> ReadShownViews() => ShownViews?.Invoke() ?? Array.Empty<string>();
+
+    /// <summary>Every added member with its value now; one that throws is logged and reads as null.</summary>
+    internal KeyValuePair<string, object?>[] ReadReportMembers()
+    {
+        var values = new KeyValuePair<string, object?>[m_ReportMembers.Count];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var (name, read) = m_ReportMembers[i];
+            object? value = null;
+            try
+            {
+                value = read();
+            }
+            catch (Exception ex)
+            {
+                Logging.EngineLog.Exception("report member " + name, ex);
+            }
+            values[i] = new(name, value);
+        }
+        return values;
+    }
 
     internal bool ViewShown(string view)
     {

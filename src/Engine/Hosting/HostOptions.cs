@@ -26,14 +26,20 @@ public sealed record HostOptions
     /// <summary>Initial window size in window pixels (tooling; the window stays resizable).</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Help { get; init; }
-    /// <summary>Id of the local notification the game was launched from (desktop stand-in of the platform's intent).</summary>
-    public string? LaunchNotification { get; init; }
-    /// <summary>A view the game opens over its first scene a few frames in (tooling, for screenshots).</summary>
-    public string? OpenView { get; init; }
-    /// <summary>A stage ("MAP:STAGE") the game plays once its start-up is done (tooling, balance runs).</summary>
-    public string? OpenStage { get; init; }
-    /// <summary>Play a survival run once the start-up is done (tooling, balance runs).</summary>
-    public bool OpenSurvival { get; init; }
+
+    private static readonly IReadOnlyDictionary<string, string> s_NoGameValues = new Dictionary<string, string>();
+
+    /// <summary>
+    /// The game's registered options that were given, by name ("--name"), with their values; a
+    /// switch has an empty value. Empty unless <see cref="CommandLine.Parse"/> was given the game's options.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> GameValues { get; init; } = s_NoGameValues;
+
+    /// <summary>The value of a game option, or null when it was not given.</summary>
+    public string? GameValue(string name) => GameValues.TryGetValue(name, out var value) ? value : null;
+
+    /// <summary>Whether a game option (value or switch) was given.</summary>
+    public bool HasGameOption(string name) => GameValues.ContainsKey(name);
 
     /// <summary>The dt the host feeds each frame, or null to measure real time.</summary>
     public double? EffectiveFixedDt => FixedDt ?? (Headless ? DefaultFixedDt : null);

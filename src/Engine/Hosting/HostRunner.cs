@@ -212,17 +212,10 @@ public sealed class HostRunner
     {
         string scene = "";
         IReadOnlyList<string> views = Array.Empty<string>();
-        object? battle = null, endless = null;
-        IReadOnlyDictionary<string, double>? wallet = null;
-        IReadOnlyDictionary<string, int>? items = null;
         try
         {
             scene = m_Hooks.ReadSceneName();
             views = m_Hooks.ReadShownViews().ToArray();
-            battle = m_Hooks.Battle?.Invoke();
-            endless = m_Hooks.Endless?.Invoke();
-            wallet = m_Hooks.Wallet?.Invoke();
-            items = m_Hooks.SupportItems?.Invoke();
         }
         catch (Exception ex)
         {
@@ -234,10 +227,7 @@ public sealed class HostRunner
             Frames = m_Stats.Frames,
             Scene = scene,
             ShownViews = views,
-            Battle = battle,
-            Endless = endless,
-            Wallet = wallet,
-            SupportItems = items,
+            GameMembers = m_Hooks.ReadReportMembers(),
             FrameMs = m_Stats.Times(),
             Gc = new GcCounts { Gen0 = GC.CollectionCount(0), Gen1 = GC.CollectionCount(1), Gen2 = GC.CollectionCount(2) },
             GcAfterWarmUp = m_Stats.Collections(),

@@ -1,26 +1,22 @@
+using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace LastGate.Engine.Hosting;
 
 /// <summary>
 /// The JSON written by <c>--report</c> at exit, also after a failure. Member names are fixed:
-/// later versions add members, never rename them.
+/// later versions add members, never rename them. The game's own members
+/// (<see cref="GameHooks.AddReportMember"/>) follow "shownViews", in the order they were added.
 /// </summary>
 public sealed record RunReport
 {
     [JsonPropertyName("frames")] public int Frames { get; init; }
     [JsonPropertyName("scene")] public string Scene { get; init; } = "";
     [JsonPropertyName("shownViews")] public IReadOnlyList<string> ShownViews { get; init; } = Array.Empty<string>();
-    /// <summary>The game's battle record (result, stars, wave, kills), null when none ran.</summary>
-    [JsonPropertyName("battle")] public object? Battle { get; init; }
-
-    /// <summary>The saved records as the run left them (after its last save).</summary>
-    [JsonPropertyName("endless")] public object? Endless { get; init; }
-
-    [JsonPropertyName("wallet")] public IReadOnlyDictionary<string, double>? Wallet { get; init; }
-
-    [JsonPropertyName("supportItems")] public IReadOnlyDictionary<string, int>? SupportItems { get; init; }
+    /// <summary>The game's members by name with the values they gave (null when they had none).</summary>
+    [JsonIgnore] public IReadOnlyList<KeyValuePair<string, object?>> GameMembers { get; init; } = Array.Empty<KeyValuePair<string, object?>>();
     /// <summary>Frame times after 10 s of game time (the whole run when shorter).</summary>
     [JsonPropertyName("frameMs")] public FrameTimes FrameMs { get; init; } = new();
     /// <summary>Collections during the whole process.</summary>
@@ -41,7 +37,18 @@ public sealed record RunReport
 
     private static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
 
-    public string ToJson() => JsonSerializer.Serialize(this, s_Json);
+    /// <summary>The names the host writes itself; a game member may not take one.</summary>
+    public static IReadOnlySet<string> HostMembers { get; } = typeof(RunReport).GetProperties()
+        .Select(p => p.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name).OfType<string>().ToHashSet(StringComparer.Ordinal);
+
+    public string ToJson()
+    {
+        var root = JsonSerializer.SerializeToNode(this, s_Json)!.AsObject();
+        var at = root.IndexOf("shownViews") + 1;
+        foreach (var (name, value) in GameMembers)
+            root.Insert(at++, name, value == null ? null : JsonSerializer.SerializeToNode(value, value.GetType(), s_Json));
+        return root.ToJsonString(s_Json);
+    }
 
     public void Write(string path)
     {

@@ -47,7 +47,7 @@ public sealed class App : MonoSingleton<App>
     public static void Configure(HostContext context, IModalPresenter? modals = null)
     {
         var dev = DevSettings.Load(context.DataFolder);
-        var services = PlatformServices.CreateLocal(context.DataFolder, dev, context.Options.LaunchNotification,
+        var services = PlatformServices.CreateLocal(context.DataFolder, dev, context.Options.GameValue(GameOptions.LaunchNotification),
             ServicesSettings.Current.HttpTimeout, modals);
         PlatformServices.Current = services;
         RunContext.Current.NetworkSource = () => services.Network.IsOnline;

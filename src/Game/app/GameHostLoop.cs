@@ -37,6 +37,8 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
 
     public void Start(HostContext context)
     {
+        // added first, so a start that fails still reports no battle
+        context.Hooks.AddReportMember("battle", () => m_Battle.Record);
         if (context.Options.Seed is { } seed) GlobalRandom.Seed(seed);
 
         Prefs.Store = new FileKeyValueStore(context.DataFolder);
@@ -56,7 +58,7 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         GameClock.UseEngine();
         GameServices.Start(Prefs.Store, m_Runtime.Audio, ResourceStore.Current.Root);
         App.Configure(context, new UiModalPresenter());
-        m_OpenView = OpenViewOption.From(context.Options.OpenView, context.Options.DataDir != null);
+        m_OpenView = OpenViewOption.From(context.Options.GameValue(GameOptions.OpenView), context.Options.DataDir != null);
         // painted on workers while the splash and the loading view run; uploaded here on first use
         GameServices.PrepareArt(m_Runtime.Renderer);
 
@@ -66,20 +68,21 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         hooks.ShownViews = () => m_ShownViews;
         hooks.IsViewShown = name => m_Runtime != null && GameMgr.S.UIMgr.GetUI(name) is { IsAlive: true } view &&
                                     view.GameObject.ActiveInHierarchy;
-        hooks.Battle = () => m_Battle.Record;
-        hooks.Endless = () => m_Progress.Endless;
-        hooks.Wallet = () => m_Progress.Wallet;
-        hooks.SupportItems = () => m_Progress.SupportItems;
+        hooks.AddReportMember("endless", () => m_Progress.Endless);
+        hooks.AddReportMember("wallet", () => m_Progress.Wallet);
+        hooks.AddReportMember("supportItems", () => m_Progress.SupportItems);
 
-        if (OpenViewOption.Check(context.Options.OpenView) is { } refused)
+        if (OpenViewOption.Check(context.Options.GameValue(GameOptions.OpenView)) is { } refused)
         {
             Console.Error.WriteLine("LastGate: " + refused);
             EngineLog.Error(refused);
             m_ExitCode = HostRunner.ExitUsage;
             return;
         }
-        if (context.Options.OpenStage is { } stage && !OpenStage(stage, context.Options.Headless, context.Options.OpenSurvival)) return;
-        if (context.Options.OpenStage == null && context.Options.OpenSurvival && !OpenSurvival(context.Options.Headless)) return;
+        var openStage = context.Options.GameValue(GameOptions.OpenStage);
+        var openSurvival = context.Options.HasGameOption(GameOptions.OpenSurvival);
+        if (openStage != null && !OpenStage(openStage, context.Options.Headless, openSurvival)) return;
+        if (openStage == null && openSurvival && !OpenSurvival(context.Options.Headless)) return;
 
         GameScenes.RegisterAll();
         RunContext.Current.ExtraScenes?.Invoke();

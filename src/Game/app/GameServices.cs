@@ -44,6 +44,7 @@ public static class GameServices
     /// <summary>Creates the services over given term tables (tests pass their own).</summary>
     public static void Start(IKeyValueStore store, IAudioBackend audio, IReadOnlyList<LanguageTable> tables, System.Globalization.CultureInfo? culture = null)
     {
+        SoundSynth.EnsureRegistered();
         s_Localization = new LocalizationService(tables, store, culture);
         s_Switches = new AudioSwitches(store);
         s_Sound = new SoundPlayer(audio, s_Switches);
@@ -82,6 +83,7 @@ public static class GameServices
     public static void RegisterResources(ResourceStore store)
     {
         IconAtlases.RegisterWith(store);
+        SoundSynth.EnsureRegistered();
         SoundLibrary.RegisterWith(store);
     }
 

@@ -4,6 +4,7 @@ using LastGate.Engine.Storage;
 
 namespace LastGate.Engine.Tests.Audio;
 
+[Collection(nameof(SoundLibrary))]
 public sealed class SoundPlayerTests : IDisposable
 {
     private readonly MemoryLogSink m_Log = new();
@@ -12,6 +13,7 @@ public sealed class SoundPlayerTests : IDisposable
 
     public SoundPlayerTests()
     {
+        TestClips.EnsureRegistered();
         EngineLog.Reset();
         EngineLog.AddSink(m_Log);
     }
@@ -204,7 +206,7 @@ public sealed class SoundPlayerTests : IDisposable
         player.PlaySound("Tap");
 
         Assert.Equal(new[] { "sound Tap" }, m_Device.Requests);
-        Assert.Equal(16, m_Device.CreatedCount);
+        Assert.Equal(SoundLibrary.SoundNames.Count + SoundLibrary.MusicNames.Count, m_Device.CreatedCount);
     }
 
     /// <summary>A device that plays (so it needs samples) and notes what it was given.</summary>

@@ -147,16 +147,15 @@ public sealed class HostRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Report_has_its_fixed_member_names_and_the_hooks_answers()
+    public void Report_has_its_fixed_member_names_with_the_game_members_after_the_shown_views()
     {
         var game = new RecordingGame
         {
             OnStart = c =>
             {
                 c.Hooks.SceneName = () => "Splash";
-                c.Hooks.Battle = () => new { result = "Victory", stars = 3 };
-                c.Hooks.Endless = () => new { ticket = 2 };
-                c.Hooks.Wallet = () => new Dictionary<string, double> { ["Gold"] = 12.5 };
+                c.Hooks.AddReportMember("match", () => new { result = "Victory", stars = 3 });
+                c.Hooks.AddReportMember("purse", () => null);
             },
             OnFrame = n => { if (n == 2) EngineLog.Exception(new InvalidOperationException("boom")); },
         };
@@ -166,30 +165,56 @@ public sealed class HostRunnerTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal(
-            new[] { "frames", "scene", "shownViews", "battle", "endless", "wallet", "supportItems", "frameMs", "gc", "allocatedBytes", "allocatedBytesPerFrame", "startupMs", "errors", "exceptions", "gcAfterWarmUp" },
+            new[] { "frames", "scene", "shownViews", "match", "purse", "frameMs", "gc", "allocatedBytes", "allocatedBytesPerFrame", "startupMs", "errors", "exceptions", "gcAfterWarmUp" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "median", "p99", "max" }, root.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "gen0", "gen1", "gen2" }, root.GetProperty("gc").EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "gen0", "gen1", "gen2" }, root.GetProperty("gcAfterWarmUp").EnumerateObject().Select(p => p.Name));
         Assert.Equal(3, root.GetProperty("frames").GetInt32());
         Assert.Equal("Splash", root.GetProperty("scene").GetString());
-        Assert.Equal(3, root.GetProperty("battle").GetProperty("stars").GetInt32());
-        Assert.Equal(2, root.GetProperty("endless").GetProperty("ticket").GetInt32());
-        Assert.Equal(12.5, root.GetProperty("wallet").GetProperty("Gold").GetDouble());
-        // a hook the game left empty reads as nothing there
-        Assert.Equal(JsonValueKind.Null, root.GetProperty("supportItems").ValueKind);
+        Assert.Equal(3, root.GetProperty("match").GetProperty("stars").GetInt32());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("purse").ValueKind);
         Assert.Equal(1, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(JsonValueKind.Array, root.GetProperty("shownViews").ValueKind);
     }
 
     [Fact]
-    public void Report_battle_is_null_until_the_game_fills_it()
+    public void A_game_member_is_read_once_at_the_end_and_one_that_throws_is_logged_and_written_null()
     {
+        var frames = 0;
+        var reads = 0;
+        var game = new RecordingGame
+        {
+            OnStart = c =>
+            {
+                c.Hooks.AddReportMember("reached", () => { reads++; return frames; });
+                c.Hooks.AddReportMember("broken", () => throw new InvalidOperationException("no record"));
+            },
+            OnFrame = n => frames = n,
+        };
         var report = Path.Combine(m_Folder, "r.json");
-        Run(new RecordingGame(), Headless(1) with { Report = report });
+        Assert.Equal(HostRunner.ExitOk, Run(game, Headless(4) with { Report = report }));
+
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(JsonValueKind.Null, json.RootElement.GetProperty("battle").ValueKind);
+        Assert.Equal(frames, json.RootElement.GetProperty("reached").GetInt32());
+        Assert.Equal(1, reads);
+        Assert.Equal(JsonValueKind.Null, json.RootElement.GetProperty("broken").ValueKind);
+        Assert.True(m_Log.Contains(LogKind.Exception, "no record"));
         Assert.Equal("", json.RootElement.GetProperty("scene").GetString());
+    }
+
+    [Theory]
+    [InlineData("frames")]
+    [InlineData("shownViews")]
+    [InlineData("gcAfterWarmUp")]
+    [InlineData("match")]
+    [InlineData("")]
+    public void A_game_member_may_not_take_a_host_name_or_one_added_already(string name)
+    {
+        var hooks = new GameHooks();
+        hooks.AddReportMember("match", () => 1);
+
+        Assert.Throws<ArgumentException>(() => hooks.AddReportMember(name, () => 2));
     }
 
     [Fact]

@@ -201,17 +201,18 @@ public sealed class BakeCacheTests : IDisposable
     [Fact]
     public void A_clip_is_synthesised_once_then_read_back_and_made_again_when_its_file_is_damaged()
     {
+        LastGate.Engine.Tests.Audio.TestClips.EnsureRegistered();
         var cache = new BakeCache(m_Folder);
-        var made = SoundLibrary.MakeClip("Tap", isMusic: false, cache);
+        var made = SoundLibrary.MakeClip("Tap", cache);
         var file = Directory.GetFiles(Path.Combine(m_Folder, SoundLibrary.CacheKind)).Single();
         var written = File.GetLastWriteTimeUtc(file);
 
-        var read = SoundLibrary.MakeClip("Tap", isMusic: false, cache);
+        var read = SoundLibrary.MakeClip("Tap", cache);
         Assert.Equal(made.Samples.ToArray(), read.Samples.ToArray());
         Assert.Equal(written, File.GetLastWriteTimeUtc(file));
 
         File.WriteAllBytes(file, File.ReadAllBytes(file)[..40]);
-        var again = SoundLibrary.MakeClip("Tap", isMusic: false, cache);
+        var again = SoundLibrary.MakeClip("Tap", cache);
         Assert.Equal(made.Samples.ToArray(), again.Samples.ToArray());
         Assert.True(cache.TryLoadSamples(SoundLibrary.CacheKind, "Tap", Path.GetFileName(file).Split('.')[1], made.SampleRate, out var stored));
         Assert.Equal(made.Samples.ToArray(), stored);

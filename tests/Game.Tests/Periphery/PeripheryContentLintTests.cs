@@ -115,6 +115,7 @@ public sealed class PeripheryContentLintTests
             .Where(f => f.Name.StartsWith("Sfx_", StringComparison.Ordinal) || f.Name.StartsWith("Music_", StringComparison.Ordinal))
             .Select(f => (string)f.GetValue(null)!).ToList();
         Assert.Equal(16, names.Count);
+        SoundSynth.EnsureRegistered();
         Assert.All(names, n => Assert.True(SoundLibrary.Contains(n), n));
     }
 

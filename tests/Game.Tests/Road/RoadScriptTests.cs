@@ -48,7 +48,7 @@ public sealed class RoadScriptTests : IDisposable
     public void The_road_scripts_play_to_their_end(string script, string scene)
     {
         var report = Path.Combine(m_Folder, "r.json");
-        var (options, error) = CommandLine.Parse(["--headless", "--fixed-dt", "0.02", "--seed", "1", "--data-dir", m_Folder,
+        var (options, error) = GameOptions.Parse(["--headless", "--fixed-dt", "0.02", "--seed", "1", "--data-dir", m_Folder,
             "--script", ScriptPath(script), "--report", report]);
         Assert.Null(error);
         GameData.ResetForNewRun();
@@ -71,7 +71,7 @@ public sealed class RoadScriptTests : IDisposable
     {
         var report = Path.Combine(m_Folder, "r.json");
         string[] args = ["--headless", "--fixed-dt", "0.02", "--seed", "1", "--data-dir", m_Folder, "--report", report, .. extra];
-        var (options, error) = CommandLine.Parse(args);
+        var (options, error) = GameOptions.Parse(args);
         Assert.Null(error);
         RunStatics.PutBack();
         GameData.ResetForNewRun();

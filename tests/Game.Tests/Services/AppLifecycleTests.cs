@@ -154,7 +154,7 @@ public sealed class AppLifecycleTests : ServiceTest
         try
         {
             if (devSettings != null) File.WriteAllText(Path.Combine(folder, DevSettings.FileName), devSettings);
-            var context = new HostContext(new HostOptions { LaunchNotification = "idle_reward" }, folder, new NullRenderer(),
+            var context = new HostContext(GameOptions.Parse(["--launch-notification", "idle_reward"]).Options!, folder, new NullRenderer(),
                 new ScriptedInputSource(), new NullAudioBackend(), new GameHooks());
 
             App.Configure(context);

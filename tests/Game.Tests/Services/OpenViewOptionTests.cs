@@ -114,7 +114,7 @@ public sealed class OpenViewRefusalTests : IDisposable
     {
         EngineLog.Reset();
         EngineLog.AddSink(m_Log);
-        var (options, error) = CommandLine.Parse(["--headless", "--frames", "400", "--data-dir", m_Folder, "--open-view", "../x"]);
+        var (options, error) = GameOptions.Parse(["--headless", "--frames", "400", "--data-dir", m_Folder, "--open-view", "../x"]);
         Assert.Null(error);
         GameData.ResetForNewRun();
 

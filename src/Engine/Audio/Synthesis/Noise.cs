@@ -4,7 +4,7 @@ namespace LastGate.Engine.Audio.Synthesis;
 /// A seeded white-noise source (xorshift32). Every clip seeds its own, so the clips come out the same on
 /// every run whatever order they are made in.
 /// </summary>
-internal struct Noise
+public struct Noise
 {
     private uint m_State;
 

@@ -1,7 +1,7 @@
 namespace LastGate.Engine.Audio.Synthesis;
 
 /// <summary>A one-pole low-pass: cheap smoothing for music voices and slow noise.</summary>
-internal struct OnePole
+public struct OnePole
 {
     private float m_Coefficient;
     public float Value;

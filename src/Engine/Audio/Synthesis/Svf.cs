@@ -4,7 +4,7 @@ namespace LastGate.Engine.Audio.Synthesis;
 /// A state-variable filter (trapezoidal form), stable while its cutoff moves every sample, which the
 /// sweeps and explosions need. Gives low, band and high pass at once.
 /// </summary>
-internal struct Svf
+public struct Svf
 {
     private float m_Ic1;
     private float m_Ic2;

@@ -32,7 +32,7 @@ public sealed class TablesStayAsLoadedTests : IDisposable
         Directory.CreateDirectory(m_Folder);
         var scriptPath = Path.Combine(m_Folder, "play.txt");
         File.WriteAllText(scriptPath, script + "\n");
-        var (options, error) = CommandLine.Parse(["--headless", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", m_Folder,
+        var (options, error) = GameOptions.Parse(["--headless", "--fixed-dt", "0.02", "--seed", "7", "--data-dir", m_Folder,
             battle, "--script", scriptPath]);
         Assert.Null(error);
         GameData.ResetForNewRun();

@@ -1,14 +1,15 @@
 using System.Globalization;
 using LastGate.Engine.Localization;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Resources;
 using LastGate.Engine.Storage;
 
-namespace LastGate.Engine.Tests.Localization;
+namespace LastGate.Game.Tests.Periphery;
 
 /// <summary>Lint of the shipped term tables in the game's resources.</summary>
 public sealed class ShippedTermTests : IDisposable
 {
-    private static readonly string s_Folder = Fixture.PathOf("../../../src/Game/Resources/Localization");
+    private static readonly string s_Folder = Path.Combine(ResourceStore.DefaultRoot, LanguageTable.Folder);
 
     // the keys code reads itself, each with how many placeholders its text takes
     public static TheoryData<string, int> CodeKeys => new()

@@ -1,10 +1,13 @@
 using LastGate.Engine.Audio;
 using LastGate.Engine.Audio.Synthesis;
+using zolt;
 
-namespace LastGate.Engine.Tests.Audio;
+namespace LastGate.Game.Tests.Periphery;
 
 public sealed class SynthesizedClipTests
 {
+    public SynthesizedClipTests() => SoundSynth.EnsureRegistered();
+
     // name, shortest and longest length in seconds, quietest RMS allowed
     public static TheoryData<string, float, float, float> Clips => new()
     {
@@ -86,20 +89,5 @@ public sealed class SynthesizedClipTests
             // a note cut at the end would jump back to the start; a wrapped tail steps like any other sample
             Assert.True(MathF.Abs(s[0] - s[^1]) <= steps[(int)(steps.Length * 0.999)], name);
         }
-    }
-
-    [Fact]
-    public void Clips_are_served_as_audio_resources()
-    {
-        var store = new LastGate.Engine.Resources.ResourceStore(Path.Combine(Path.GetTempPath(), "lastgate-no-resources"));
-        SoundLibrary.RegisterWith(store);
-
-        var tap = store.Load<AudioClip>("Audio\\Tap");
-
-        Assert.NotNull(tap);
-        Assert.Equal("Tap", tap!.Name);
-        Assert.InRange(tap.Length, 0.05f, 0.25f);
-        Assert.Null(store.Load<AudioClip>("Audio\\Nothing"));
-        Assert.Null(store.Load<AudioClip>("Sound\\Tap"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using LastGate.Engine.Audio.Synthesis;
 
-namespace LastGate.Engine.Audio.Synthesis;
+namespace zolt;
 
 /// <summary>
 /// The two music loops, composed from a chord progression: pads or stabs, bass, drums made of noise and

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using LastGate.Engine.Audio;
+using LastGate.Engine.Audio.Synthesis;
 
-namespace LastGate.Engine.Audio.Synthesis;
+namespace zolt;
 
 /// <summary>
 /// Renders the game's sound effects and music from code: float samples in [-1, 1], the same on every run.
@@ -23,6 +25,21 @@ public static class SoundSynth
 
     private const float TwoPi = MathF.PI * 2f;
     private const int Sr = SoundRate;
+
+    private static readonly Lock s_Lock = new();
+    private static bool s_Registered;
+
+    /// <summary>Hands every clip's recipe to the engine's sound library (once per process; later calls do nothing).</summary>
+    public static void EnsureRegistered()
+    {
+        lock (s_Lock)
+        {
+            if (s_Registered) return;
+            s_Registered = true;
+            foreach (var name in SoundNames) SoundLibrary.Register(name, SoundRate, isMusic: false, () => Render(name));
+            foreach (var name in MusicNames) SoundLibrary.Register(name, MusicRate, isMusic: true, () => Render(name));
+        }
+    }
 
     /// <summary>The clip's samples, made afresh (the library keeps the made ones).</summary>
     /// <exception cref="ArgumentException">No clip has that name.</exception>
