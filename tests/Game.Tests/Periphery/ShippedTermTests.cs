@@ -11,21 +11,27 @@ public sealed class ShippedTermTests : IDisposable
 {
     private static readonly string s_Folder = Path.Combine(ResourceStore.DefaultRoot, LanguageTable.Folder);
 
-    // the keys code reads itself, each with how many placeholders its text takes
-    public static TheoryData<string, int> CodeKeys => new()
+    // the keys the shared term getters read, found where the code declares them, each with as many placeholders
+    // as its English text takes
+    public static TheoryData<string, int> CodeKeys()
     {
-        { "Level", 0 }, { "Level Max", 0 }, { "Level Up", 0 }, { "Wave", 0 }, { "In_Progress", 0 }, { "Claimed", 0 },
-        { "Claim", 0 }, { "Time_Left", 0 }, { "Day", 0 }, { "Available", 0 }, { "Clear_Level_To_Unlock", 1 },
-        { "OWNED", 0 }, { "gacha_chance_desc", 1 }, { "gacha_chance", 1 }, { "OR", 0 }, { "gacha_normal_short_desc", 0 },
-        { "gacha_premium_short_desc", 0 }, { "unlock_level_up_to", 1 }, { "Refresh_After", 0 }, { "Sold_Out", 0 },
-        { "Notification/gold_not_enough", 0 }, { "Notification/material_not_enough", 0 },
-        { "Notification/fragment_not_enough", 0 }, { "Notification/fight_error", 0 }, { "Notification/coming_soon", 0 },
-        { "Notification/no_internet_connection", 0 }, { "Notification/gem_not_enough", 0 },
-        { "Notification/weapon_equipped", 0 }, { "Notification/purchase_success", 0 },
-        { "Notification/purchase_failure", 0 }, { "Notification/require_hero_level", 1 },
-        { "Notification/feature_locked", 1 }, { "Shop/first_time_buy", 0 }, { "Shop/shop_gem", 0 }, { "Shop/free_in", 0 },
-        { "Shop/chest_basic", 0 }, { "Shop/chest_premium", 0 },
-    };
+        var english = LanguageTable.LoadFolder(s_Folder).Single(t => t.Code == LocalizationService.EnglishCode);
+        var data = new TheoryData<string, int>();
+        foreach (var (key, owner) in CodeTerms.All())
+        {
+            if (owner.DeclaringType != typeof(zolt.LocalizationTerms) && owner.DeclaringType?.DeclaringType != typeof(zolt.LocalizationTerms)) continue;
+            var placeholders = english.TryGetTerm(key, out var text) ? Placeholders(text) : 0;
+            data.Add(key, placeholders);
+        }
+        return data;
+    }
+
+    private static int Placeholders(string text)
+    {
+        var n = 0;
+        while (text.Contains("{" + n + "}", StringComparison.Ordinal)) n++;
+        return n;
+    }
 
     private readonly MemoryLogSink m_Log = new();
 
