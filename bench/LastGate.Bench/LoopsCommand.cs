@@ -176,7 +176,7 @@ internal static class LoopsCommand
             ResetStatics();
             if (mode.Prepared)
             {
-                LastGate.SaveBuilder.SaveWriter.Write(folder, new LastGate.SaveBuilder.SaveSpec { StagesCleared = 6, Tickets = loops + 2 });
+                LastGate.SaveBuilder.SaveWriter.Write(folder, new LastGate.SaveBuilder.SavePlan { StagesCleared = 6, Tickets = loops + 2 });
                 ResetStatics();
             }
             EngineLog.AddSink(log);

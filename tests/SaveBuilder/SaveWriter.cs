@@ -6,31 +6,31 @@ namespace LastGate.SaveBuilder;
 
 /// <summary>
 /// Writes a data folder through the game's own records and save: a new player's save loaded as the first scene
-/// would, the wins and records of the spec applied, then saved to the folder's store.
+/// would, the plan's stages, tickets, bests and team applied, then saved to the folder's store.
 /// </summary>
 public static class SaveWriter
 {
-    public static void Write(string dataDir, SaveSpec spec)
+    public static void Write(string dataDir, SavePlan plan)
     {
         Directory.CreateDirectory(dataDir);
         var store = new FileKeyValueStore(dataDir);
         using var runtime = new EngineRuntime();
         GameData.ResetForNewRun();
         Prefs.Store = store;
-        var clock = GameClock.UseManual(new ManualClock { UtcNow = spec.Clock ?? DateTime.UtcNow });
+        var clock = GameClock.UseManual(new ManualClock { UtcNow = plan.Clock ?? DateTime.UtcNow });
         var hub = GameMgr.S;
         if (!hub.SaveLoadMgr.Load()) Console.Error.WriteLine("save-builder: the folder's save did not load whole; the defaults stand");
         var data = GameData.S!;
-        Apply(hub.DatabaseMgr, data, spec);
-        if (spec.Language != null) store.SetString(LastGate.Engine.Localization.LocalizationService.CurrentLanguageKey, spec.Language);
+        Apply(hub.DatabaseMgr, data, plan);
+        if (plan.Language != null) store.SetString(LastGate.Engine.Localization.LocalizationService.CurrentLanguageKey, plan.Language);
         if (!hub.SaveLoadMgr.Save()) throw new IOException("save-builder: the save was not written to " + dataDir);
         store.Flush();
         _ = clock;
     }
 
-    private static void Apply(DatabaseMgr db, GameData data, SaveSpec spec)
+    private static void Apply(DatabaseMgr db, GameData data, SavePlan plan)
     {
-        for (var s = 0; s < spec.StagesCleared; s++)
+        for (var s = 0; s < plan.StagesCleared; s++)
         {
             var args = new SceneGameArgs { IsNull = false, MapId = 0, StageId = s };
             var rewards = db.GetMap(0).db_map_stat.TryGetValue(s, out var row) ? row.Rewards : [];
@@ -38,12 +38,12 @@ public static class SaveWriter
             // the feature pop-ups count as seen: a prepared player is past them
             foreach (var feature in data.FeatureBag.ReadyOnVictory(db.UnlockFeature, 0, s)) feature.SetUnlock(true);
         }
-        if (spec.Tickets is { } tickets) data.Endless.Ticket = tickets;
-        if (spec.NextFreeTicket is { } due) data.Endless.LastDateTime = due.ToUniversalBinaryString();
-        data.Endless.BestScore = Math.Max(data.Endless.BestScore, spec.BestScore);
-        data.Endless.BestTime = Math.Max(data.Endless.BestTime, spec.BestTime);
-        data.Endless.BestKill = Math.Max(data.Endless.BestKill, spec.BestKill);
-        if (spec.FourHeroes) FourHeroes(data);
+        if (plan.Tickets is { } tickets) data.Endless.Ticket = tickets;
+        if (plan.NextFreeTicket is { } due) data.Endless.LastDateTime = due.ToUniversalBinaryString();
+        data.Endless.BestScore = Math.Max(data.Endless.BestScore, plan.BestScore);
+        data.Endless.BestTime = Math.Max(data.Endless.BestTime, plan.BestTime);
+        data.Endless.BestKill = Math.Max(data.Endless.BestKill, plan.BestKill);
+        if (plan.FourHeroes) FourHeroes(data);
     }
 
     private static void FourHeroes(GameData data)

@@ -82,9 +82,9 @@ public sealed class RoadScriptTests : IDisposable
         return JsonDocument.Parse(File.ReadAllText(report));
     }
 
-    private void Prepare(SaveSpec spec)
+    private void Prepare(SavePlan plan)
     {
-        SaveWriter.Write(m_Folder, spec);
+        SaveWriter.Write(m_Folder, plan);
         RunStatics.PutBack();
     }
 
@@ -95,7 +95,7 @@ public sealed class RoadScriptTests : IDisposable
     [Fact]
     public void The_survival_road_ends_home_with_the_tier_the_bests_and_the_ticket_saved_and_a_day_later_a_new_ticket()
     {
-        Prepare(new SaveSpec { StagesCleared = 6, Clock = s_T });
+        Prepare(new SavePlan { StagesCleared = 6, Clock = s_T });
         using (var first = Play("--clock", At(s_T), "--script", ScriptPath("survival-road.txt")))
         {
             var root = first.RootElement;
@@ -128,7 +128,7 @@ public sealed class RoadScriptTests : IDisposable
     [Fact]
     public void An_opened_survival_run_saves_its_bests_and_spends_its_ticket()
     {
-        Prepare(new SaveSpec { Tickets = 1 });
+        Prepare(new SavePlan { Tickets = 1 });
         using var report = Play("--open-survival", "--frames", "120000");
         var root = report.RootElement;
         Assert.Equal("complete", root.GetProperty("battle").GetProperty("result").GetString());

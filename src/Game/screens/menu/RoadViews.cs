@@ -72,17 +72,17 @@ public static class RoadViews
         SurvivalMenuViews.Title(b, 1080 - 40 - 170, MenuViews.TopHeight + 200 + 3 * 230);
     }
 
-    private static void SideButton(ViewBuilder b, (string Holder, string Button, string Icon, string Term) spec, float x, int row, bool locked = false)
+    private static void SideButton(ViewBuilder b, (string Holder, string Button, string Icon, string Term) look, float x, int row, bool locked = false)
     {
-        b.Child(spec.Holder, Place.TopLeft(x, MenuViews.TopHeight + 200 + row * 230, 170, 210));
+        b.Child(look.Holder, Place.TopLeft(x, MenuViews.TopHeight + 200 + row * 230, 170, 210));
         // each side button names its parts alike: a builder of its own keeps the names apart
         var h = new ViewBuilder(b.Last!);
-        h.Button(spec.Button, Place.Top(0, 150, 150), "", 30, locked ? ButtonRole.Locked : ButtonRole.Tile, inside: i =>
+        h.Button(look.Button, Place.Top(0, 150, 150), "", 30, locked ? ButtonRole.Locked : ButtonRole.Tile, inside: i =>
             {
-                RoadIcon(i, "Icon", Place.Fill(18, 18, 18, 18), spec.Icon);
+                RoadIcon(i, "Icon", Place.Fill(18, 18, 18, 18), look.Icon);
                 if (locked) i.Icon("Lock", Place.TopRight(-10, -10, 64, 64), MenuIcons.Padlock, MenuIcons.Atlas);
             })
-            .Label("Caption", Place.Bottom(0, 170, 56), LocalizationTerms.Get(spec.Term), 32);
+            .Label("Caption", Place.Bottom(0, 170, 56), LocalizationTerms.Get(look.Term), 32);
     }
 
     // ---- stage selection ----

@@ -1,7 +1,7 @@
 namespace LastGate.SaveBuilder;
 
 /// <summary>What a prepared data folder holds beyond a new player's save.</summary>
-public sealed record SaveSpec
+public sealed record SavePlan
 {
     /// <summary>Stages 0 to this − 1 of the first map cleared (three stars), with the features their wins open.</summary>
     public int StagesCleared { get; init; }
