@@ -22,7 +22,7 @@ public static class PurchaseGrant
     }
 
     /// <summary>
-    /// The rewards of one delivery, copies of the rows. A gem offer's first purchase doubles and is marked taken
+    /// The rewards of one delivery (rows are read-only, so a changed amount is a copy). A gem offer's first purchase doubles and is marked taken
     /// here; later ones add the bonus.
     /// </summary>
     private static List<DB_RewardData> TakeRewards(IAPProductNames product)
@@ -44,14 +44,14 @@ public static class PurchaseGrant
             {
                 reward = reward.WithAmount(reward.Amount + (row.Bonus?.Amount ?? 0));
             }
-            rewards.Add(reward.DeepCopy());
+            rewards.Add(reward);
             return rewards;
         }
         foreach (var row in design.ShopPackage.Values)
         {
             if (!string.Equals(row.Name, name, StringComparison.Ordinal)) continue;
             foreach (var item in row.Items)
-                if (item != null) rewards.Add(item.DeepCopy());
+                if (item != null) rewards.Add(item);
             return rewards;
         }
         return rewards;
