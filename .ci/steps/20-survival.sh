@@ -24,6 +24,8 @@ for r in (a, b):
 assert a["battle"] == b["battle"] and a["frames"] == b["frames"], f"one seed, two runs: {a['battle']} vs {b['battle']}"
 print("survival run:", a["battle"])
 PY
+# the opened runs spent their ticket and saved their bests
+python3 -c 'import json,sys; r=json.load(open(sys.argv[1])); e=r["endless"]; assert e["ticket"]==0 and e["bestScore"]==r["battle"]["score"], (e, r["battle"]); print("opened run saved:", e)' out/survival-1.json
 # played with items, an upgrade, the aimed skill and the end-run button, the run still ends
 rm -rf out/survival-play-data
 "$exe" --headless --open-survival --fixed-dt 0.02 --seed 7 --data-dir out/survival-play-data \

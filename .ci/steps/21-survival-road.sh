@@ -26,8 +26,6 @@ rm -rf out/survival-locked-data
   --script tests/scripts/survival-locked.txt --report out/survival-locked.json >out/survival-locked.log 2>&1 \
   || { tail -20 out/survival-locked.log; echo "survival-locked.txt failed"; exit 1; }
 python3 -c 'import json,sys; r=json.load(open(sys.argv[1])); assert "UIMain_Survival" not in r["shownViews"], r["shownViews"]; print("locked survival: toasts only")' out/survival-locked.json
-# the opened runs above spent their ticket and saved their bests
-python3 -c 'import json,sys; r=json.load(open(sys.argv[1])); e=r["endless"]; assert e["ticket"]==0 and e["bestScore"]==r["battle"]["score"], (e, r["battle"]); print("opened run saved:", e)' out/survival-1.json
 rm -rf out/survival-shots-data out/survival-home.png out/survival-view.png out/survival-prestige.png out/survival-result.png
 "$builder" out/survival-shots-data --stages 6 --best 133,69,64
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
@@ -43,7 +41,7 @@ for shot in survival-home-es survival-view-es survival-prestige-es survival-resu
 
 # both battle options at once are refused before anything starts
 set +e
-"$exe" --headless --open-survival --open-stage 0:0 --data-dir out/survival-data-1 >out/survival-refused.log 2>&1
+"$exe" --headless --open-survival --open-stage 0:0 --data-dir out/survival-refused-data >out/survival-refused.log 2>&1
 rc=$?
 set -e
 [ "$rc" = 2 ] || { cat out/survival-refused.log; echo "--open-survival with --open-stage exited $rc, not 2"; exit 1; }
