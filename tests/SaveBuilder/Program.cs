@@ -1,10 +1,11 @@
 using System.Globalization;
 using LastGate.SaveBuilder;
+using zolt;
 
-// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME]
+// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H]
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME]");
+    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H]");
     return 2;
 }
 var plan = new SavePlan();
@@ -20,6 +21,13 @@ for (var i = 1; i < args.Length; i++)
         case "--clock": plan = plan with { Clock = Time(Next()) }; break;
         case "--four-heroes": plan = plan with { FourHeroes = true }; break;
         case "--language": plan = plan with { Language = Next() }; break;
+        case "--currency":
+            var pair = Next().Split('=');
+            if (pair.Length != 2 || !Enum.TryParse<CurrencyType>(pair[0], out var type) || !Enum.IsDefined(type))
+                throw new ArgumentException("--currency wants TYPE=N with a currency name, not " + string.Join('=', pair));
+            plan = plan with { Currencies = plan.Currencies.SetItem(type, float.Parse(pair[1], CultureInfo.InvariantCulture)) };
+            break;
+        case "--idle-hours": plan = plan with { IdleHours = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--best":
             var parts = Next().Split(',');
             plan = plan with

@@ -22,6 +22,13 @@ public sealed record SavePlan
     /// <summary>The language code the game starts in ("es"); null keeps the system's choice.</summary>
     public string? Language { get; init; }
 
+    /// <summary>Currency amounts set outright (Gold, Gem, Material, keys).</summary>
+    public System.Collections.Immutable.ImmutableDictionary<zolt.CurrencyType, float> Currencies { get; init; } =
+        System.Collections.Immutable.ImmutableDictionary<zolt.CurrencyType, float>.Empty;
+
+    /// <summary>Idle income: the periods replaced by one open period at the last cleared stage, begun this many hours before the clock.</summary>
+    public double? IdleHours { get; init; }
+
     /// <summary>The trusted clock the save is written at; null for the system's.</summary>
     public DateTime? Clock { get; init; }
 }

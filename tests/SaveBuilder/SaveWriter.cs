@@ -21,14 +21,14 @@ public static class SaveWriter
         var hub = GameMgr.S;
         if (!hub.SaveLoadMgr.Load()) Console.Error.WriteLine("save-builder: the folder's save did not load whole; the defaults stand");
         var data = GameData.S!;
-        Apply(hub.DatabaseMgr, data, plan);
+        Apply(hub.DatabaseMgr, data, plan, clock.UtcNow);
         if (plan.Language != null) store.SetString(LastGate.Engine.Localization.LocalizationService.CurrentLanguageKey, plan.Language);
         if (!hub.SaveLoadMgr.Save()) throw new IOException("save-builder: the save was not written to " + dataDir);
         store.Flush();
         _ = clock;
     }
 
-    private static void Apply(DatabaseMgr db, GameData data, SavePlan plan)
+    private static void Apply(DatabaseMgr db, GameData data, SavePlan plan, DateTime now)
     {
         for (var s = 0; s < plan.StagesCleared; s++)
         {
@@ -44,6 +44,14 @@ public static class SaveWriter
         data.Endless.BestTime = Math.Max(data.Endless.BestTime, plan.BestTime);
         data.Endless.BestKill = Math.Max(data.Endless.BestKill, plan.BestKill);
         if (plan.FourHeroes) FourHeroes(data);
+        foreach (var (type, amount) in plan.Currencies) data.CurrencyBag.SetAmount(type, amount);
+        if (plan.IdleHours is { } hours)
+        {
+            data.CityTaxBag.CityTaxes.Clear();
+            var stage = Math.Max(0, plan.StagesCleared - 1);
+            data.CityTaxBag.CityTaxes.Add(new CityTaxPrefs(0, stage, now.AddHours(-hours).ToUniversalBinaryString(), ""));
+            data.CityTaxBag.IsMaximum = false;
+        }
     }
 
     private static void FourHeroes(GameData data)
