@@ -38,6 +38,18 @@ public static class GlobalRandom
     /// <summary>A uniform value in [0, 1], both ends included.</summary>
     public static float Value => s_Draws.NextInt((1 << 24) + 1) / (float)(1 << 24);
 
+    /// <summary>A point inside the circle of radius 1 about the origin, uniform over its area.</summary>
+    public static System.Numerics.Vector2 InsideUnitCircle
+    {
+        get
+        {
+            // the square root spreads the radius so that equal areas are equally likely
+            var radius = MathF.Sqrt(Value);
+            var angle = Value * 2f * MathF.PI;
+            return new System.Numerics.Vector2(radius * MathF.Cos(angle), radius * MathF.Sin(angle));
+        }
+    }
+
     /// <summary>The next seed for a generator created without one; each call gives a new one.</summary>
     public static int NextSeed() => unchecked((int)s_Seeds.NextUInt());
 }

@@ -68,6 +68,9 @@ public sealed class PoolMgr : IGameMgr
             Log.w("No pool contains the object: " + clone.Name);
     }
 
+    /// <summary>Whether a pool still knows the copy as handed out.</summary>
+    public bool IsPooled(GameObject clone) => m_InstanceLookup.ContainsKey(clone);
+
     /// <summary>Forgets every pool; the copies belong to the scene being unloaded and go with it.</summary>
     public override void Release()
     {

@@ -61,15 +61,7 @@ public sealed class NotificationMgr : MonoSingleton<NotificationMgr>
         var stage = data.Survival.GetMap(row.RequireMapId)?.GetStage(row.RequireStageId);
         if (stage == null || !stage.IsFinish) return;
 
-        var now = RecordTime.Now;
-        var sum = 0.0;
-        foreach (var tax in data.CityTaxBag.CityTaxes)
-        {
-            var end = string.IsNullOrEmpty(tax.Endime) ? now : tax.Endime.ToBinaryUniversalDateTime();
-            var span = (end - tax.StartTime.ToBinaryUniversalDateTime()).TotalSeconds;
-            if (span > Constants.Max_City_Tax_Cap) span = Constants.Max_City_Tax_Cap;
-            if (span > Constants.Min_City_Tax_Cap) sum += span - Constants.Min_City_Tax_Cap;
-        }
+        var sum = CityTaxSpan.Total(data.CityTaxBag, RecordTime.Now);
         if (sum > 0 && sum < Constants.Max_City_Tax_Cap)
             SendLocalNotification(ServicesSettings.Current.ProductName, "AFK Rewards Available, Now!!!",
                 (int)Math.Truncate(Constants.Max_City_Tax_Cap - sum), IdleRewardId);

@@ -13,6 +13,8 @@ public static class MenuSamples
         nameof(UIMain_RewardX10) => [OneOfEach()],
         nameof(UIMain_ItemInformation) => GameData.S?.CurrencyBag.GetCurrency(CurrencyType.Gem) is { } gem ? [RewardType.Currency, gem] : null,
         nameof(UIMain_WeaponQuickInformation) => [Weapon(WeaponType.AK, 0, level: 0, tier: 2)],
+        nameof(UIMain_StarReward) => [0],
+        nameof(UIMain_AdsReward) => [Currency(CurrencyType.Gem, 50), Strings.UIMain_DailyReward],
         _ => null,
     };
 

@@ -111,17 +111,7 @@ public sealed class UIMain_Fight : ViewBase
     }
 
     /// <summary>Idle seconds piled up: each period capped at eight hours, less its first six seconds.</summary>
-    public static double CityTaxSeconds(CityTaxBagPrefs bag, DateTime now)
-    {
-        var sum = 0.0;
-        foreach (var tax in bag.CityTaxes)
-        {
-            var end = string.IsNullOrEmpty(tax.Endime) ? now : tax.Endime.ToBinaryUniversalDateTime();
-            var span = Math.Min((end - tax.StartTime.ToBinaryUniversalDateTime()).TotalSeconds, Constants.Max_City_Tax_Cap);
-            if (span > Constants.Min_City_Tax_Cap) sum += span - Constants.Min_City_Tax_Cap;
-        }
-        return sum;
-    }
+    public static double CityTaxSeconds(CityTaxBagPrefs bag, DateTime now) => CityTaxSpan.Total(bag, now);
 
     public void OnUIHide(ViewBase view, object[] args)
     {
