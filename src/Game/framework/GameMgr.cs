@@ -32,8 +32,8 @@ public sealed class GameMgr : Singleton<GameMgr>
     public readonly AdventureProgressMgr AdventureProgressMgr;
     public readonly BlackMarketMgr BlackMarketMgr;
 
-    /// <summary>Never set; kept so screens that test it compile.</summary>
-    public IGameMgr? AchievementMgr;
+    /// <summary>Never set: no achievement series runs in the game yet.</summary>
+    public AchievementMgr? AchievementMgr;
 
     // Managers in hub order (construction, wake, Initialize); the first 17 of them get Update and FixedUpdate.
     private readonly IGameMgr[] m_HubOrder;

@@ -83,9 +83,10 @@ public static class IdleViews
             p.TitleBar("Title", LocalizationTerms.Get(IdleTerms.StarTitle), 120, 58)
                 .Image("StarBack", Place.Top(136, 360, 96), UIAtlas.BarBack)
                 .Icon("StarIcon", Place.Top(140, 88, 88, -100), RoadArt.Star, RoadArt.Atlas)
-                .Label("TmpTotalStar", Place.Top(136, 160, 96, 40), "00", 60, TextAnchor.MiddleCenter, UIAtlas.Gold)
-                .ScrollList("ScrollRow", Place.Top(250, 980, 1360), StarRowHeight, 12, 0, (_, _) => { });
+                .Label("TmpTotalStar", Place.Top(136, 160, 96, 40), "00", 60, TextAnchor.MiddleCenter, UIAtlas.Gold);
         });
+        // the rows' list sits straight under the view, so scripts reach a row by a short path
+        b.ScrollList("ScrollRow", Place.Center(0, -116, 980, 1360), StarRowHeight, 12, 0, (_, _) => { });
         b.Find("Title")!.Transform.Find("Text")!.GameObject.AddComponent<TermLabel>().m_Key = IdleTerms.StarTitle;
         var root = b.Find("ScrollRow")!.Transform.Find("Content")!;
         root.GameObject.Name = "RowRoot";
