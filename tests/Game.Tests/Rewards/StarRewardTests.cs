@@ -48,7 +48,9 @@ public sealed class StarRewardTests : RewardViewTest
     [Fact]
     public void Rows_alternate_their_two_templates_and_a_second_display_doubles_no_card()
     {
+        Stars(5, star: 1);
         var view = Open();
+        Assert.Equal("05", view.TotalStarText);
         var backs = view.Rows.OrderBy(r => r.Key).Select(r => r.Value.Transform.Find("Back")!.GameObject.GetComponent<LastGate.Engine.UI.Image>()!.Color).ToList();
         Assert.Equal(Data.StarRewardBag.StarRewards.Count, view.Rows.Count);
         for (var i = 2; i < backs.Count; i++) Assert.Equal(backs[i % 2], backs[i]);
