@@ -136,4 +136,46 @@ public sealed class RoadScriptTests : IDisposable
         Assert.Equal(0, endless.GetProperty("ticket").GetInt32());
         Assert.Equal(root.GetProperty("battle").GetProperty("score").GetInt32(), endless.GetProperty("bestScore").GetInt32());
     }
+
+    // the save the run left in its folder
+    private JsonDocument Saved() => JsonDocument.Parse(new FileKeyValueStore(m_Folder).GetString(SaveLoadMgr.fileName));
+
+    private static double Amount(JsonElement save, CurrencyType type) =>
+        save.GetProperty("CurrencyBag").GetProperty("Currencies").EnumerateArray()
+            .First(c => c.GetProperty("Type").GetInt32() == (int)type).GetProperty("Amount").GetDouble();
+
+    [Fact]
+    public void Idle_income_claimed_after_three_hours_reaches_the_save_and_starts_again()
+    {
+        Prepare(new SavePlan { StagesCleared = 3, IdleHours = 3, Clock = s_T });
+        double gold;
+        using (var before = Saved()) gold = Amount(before.RootElement, CurrencyType.Gold);
+
+        using var report = Play("--clock", At(s_T), "--script", ScriptPath("idle-income.txt"));
+
+        using var after = Saved();
+        var save = after.RootElement;
+        // three hours less six seconds at the last cleared stage's one gold a second, and the seconds the run took
+        const int rate = 1;
+        Assert.InRange(Amount(save, CurrencyType.Gold) - gold, (3 * 3600 - 6) * rate, (3 * 3600 - 6 + 10) * rate);
+        var period = Assert.Single(save.GetProperty("CityTaxBag").GetProperty("CityTaxes").EnumerateArray());
+        Assert.Equal("", period.GetProperty("Endime").GetString());
+        Assert.False(save.GetProperty("CityTaxBag").GetProperty("IsMaximum").GetBoolean());
+    }
+
+    [Fact]
+    public void A_star_reward_and_the_first_starter_gift_are_claimed_into_the_save()
+    {
+        Prepare(new SavePlan { StagesCleared = 2 });
+
+        using var report = Play("--script", ScriptPath("stars-and-gifts.txt"));
+
+        using var after = Saved();
+        var save = after.RootElement;
+        Assert.Equal(1, save.GetProperty("StarRewardBag").GetProperty("StarRewards")[0].GetProperty("State").GetInt32());
+        Assert.Equal(1, save.GetProperty("StarterGiftBag").GetProperty("StarterGifts")[0].GetProperty("State").GetInt32());
+        // the first star reward's hero and the first gift's hundred gems
+        Assert.Contains(save.GetProperty("HeroBag").GetProperty("Heroes").EnumerateArray(), h => h.GetProperty("Id").GetInt32() == 1);
+        Assert.Equal(150, report.RootElement.GetProperty("wallet").GetProperty("Gem").GetInt32());
+    }
 }
