@@ -93,14 +93,15 @@ public static class IdleViews
         b.Button("Btn_Close", Place.TopRight(40, 130, 110, 110), "X", 60, ButtonRole.Secondary);
         b.Child("Templates", Place.Center(0, 0, 960, StarRowHeight), t =>
         {
-            StarRow(t, "UIMain_StarRewardRow0", s_RowEven);
-            StarRow(t, "UIMain_StarRewardRow1", s_RowOdd);
+            // copies are named "Row_<id>": the even template carries the name they stand for
+            StarRow(t, "Row", s_RowEven);
+            StarRow(t, "RowOdd", s_RowOdd);
         });
         b.Find("Templates")!.SetActive(false);
         var view = b.Node.GameObject.GetComponent<UIMain_StarReward>()!;
         RoadViews.SetField(view, "m_RowRoot", root);
-        RoadViews.SetField(view, "m_RewardRowPrefab0", b.Find("UIMain_StarRewardRow0")!.GetComponent<UIMain_StarRewardRow>()!);
-        RoadViews.SetField(view, "m_RewardRowPrefab1", b.Find("UIMain_StarRewardRow1")!.GetComponent<UIMain_StarRewardRow>()!);
+        RoadViews.SetField(view, "m_RewardRowPrefab0", b.Find("Row")!.GetComponent<UIMain_StarRewardRow>()!);
+        RoadViews.SetField(view, "m_RewardRowPrefab1", b.Find("RowOdd")!.GetComponent<UIMain_StarRewardRow>()!);
     }
 
     private static void StarRow(ViewBuilder t, string name, Color32 back)
