@@ -101,8 +101,7 @@ public sealed class CollectionMgr : IGameMgr
                 m_GameMgr.PoolMgr.Despawn(go);
                 continue;
             }
-            if (sender != null) piece.Place(start);
-            else piece.Place(Vector2.Zero);
+            piece.Place(start);
             m_InFlight.Add(piece);
             piece.SetData(holder, share);
         }

@@ -77,10 +77,9 @@ public sealed class UIMain_StarReward : ViewBase
         m_RowRoot?.DisableChildren();
     }
 
-    // kept listening while the view lives; the reward pop-up's hiding asks nothing of this view
+    // listens while the view lives, yet the reward pop-up's hiding asks nothing of this view: the rows keep their cards
     public void OnHide_UIMain_RewardX1(ViewBase view, object[] args)
     {
-        if (view.GameObject.Name == nameof(UIMain_RewardX10)) { }
     }
 
     public void OnClick_Close()
