@@ -53,4 +53,23 @@ public sealed class StoreShellTests : StoreTest
         // the black market went with its page: no countdown runs while it is hidden
         Assert.False(Find(StorePath + nameof(UIMain_StoreBlackMarket)).GetComponent<UIMain_StoreBlackMarket>()!.CountingDown);
     }
+
+    [Fact]
+    public void A_gallery_row_shows_each_type_s_weapon_of_its_id_then_three_places_and_builds_afresh()
+    {
+        EnterStore();
+        Tap("UICanvas(Clone)/Fixed/UIMain_Bottom/Tab_3");
+        var row = Find(StorePath + "UIMain_StoreGacha/ScrollGallery/Content/WeaponGalleryItem_2").GetComponent<UIMain_StoreWeaponGalleryItem>()!;
+        List<UIMain_WeaponRewardItem> Cards() => row.ContentRoot!.GameObject.GetComponentsInChildren<UIMain_WeaponRewardItem>();
+
+        Assert.Equal([WeaponType.Pistol, WeaponType.AK, WeaponType.Shotgun, WeaponType.Bazooka], Cards().Select(c => c.Data!.WeaponType));
+        Assert.All(Cards(), c => Assert.Equal((2, (int)RarityType.Epic, 0), (c.Data!.WeaponId, c.Tier, c.Data.Amount)));
+        Assert.Equal(4 + UIMain_StoreWeaponGalleryItem.EmptyPlaces, row.ContentRoot!.ChildCount);
+
+        Tap(StorePath + "Tab_1");
+        Tap(StorePath + "Tab_0");
+        Assert.Equal(4 + UIMain_StoreWeaponGalleryItem.EmptyPlaces, row.ContentRoot!.ChildCount);
+        // an id no weapon has: the three places alone
+        Assert.Empty(UIMain_StoreWeaponGalleryItem.Records(Hub.DatabaseMgr.Weapon, 99, RarityType.Rare));
+    }
 }
