@@ -13,6 +13,7 @@ public static class MenuSamples
         nameof(UIMain_RewardX10) => [OneOfEach()],
         nameof(UIMain_ItemInformation) => GameData.S?.CurrencyBag.GetCurrency(CurrencyType.Gem) is { } gem ? [RewardType.Currency, gem] : null,
         nameof(UIMain_WeaponQuickInformation) => [Weapon(WeaponType.AK, 0, level: 0, tier: 2)],
+        nameof(UIMain_GachaChance) => [GachaType.Premium],
         _ => null,
     };
 
