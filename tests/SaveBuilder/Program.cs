@@ -2,10 +2,10 @@ using System.Globalization;
 using LastGate.SaveBuilder;
 using zolt;
 
-// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H]
+// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--purchase approve|decline]
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H]");
+    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--purchase approve|decline]");
     return 2;
 }
 var plan = new SavePlan();
@@ -26,6 +26,11 @@ for (var i = 1; i < args.Length; i++)
             if (pair.Length != 2 || !Enum.TryParse<CurrencyType>(pair[0], out var type) || !Enum.IsDefined(type))
                 throw new ArgumentException("--currency wants TYPE=N with a currency name, not " + string.Join('=', pair));
             plan = plan with { Currencies = plan.Currencies.SetItem(type, float.Parse(pair[1], CultureInfo.InvariantCulture)) };
+            break;
+        case "--purchase":
+            var mode = Next();
+            if (mode is not ("approve" or "decline")) throw new ArgumentException("--purchase wants approve or decline, not " + mode);
+            plan = plan with { Purchase = mode };
             break;
         case "--idle-hours": plan = plan with { IdleHours = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--best":

@@ -22,6 +22,9 @@ public sealed record SavePlan
     /// <summary>The language code the game starts in ("es"); null keeps the system's choice.</summary>
     public string? Language { get; init; }
 
+    /// <summary>The stand-in store's answer to a purchase ("approve", "decline"), written to the folder's dev-settings.json; null writes none.</summary>
+    public string? Purchase { get; init; }
+
     /// <summary>Currency amounts set outright (Gold, Gem, Material, keys).</summary>
     public System.Collections.Immutable.ImmutableDictionary<zolt.CurrencyType, float> Currencies { get; init; } =
         System.Collections.Immutable.ImmutableDictionary<zolt.CurrencyType, float>.Empty;

@@ -1,4 +1,5 @@
 using LastGate.Engine.Hosting;
+using LastGate.Engine.Services;
 using LastGate.Engine.Storage;
 using zolt;
 
@@ -25,6 +26,8 @@ public static class SaveWriter
         if (plan.Language != null) store.SetString(LastGate.Engine.Localization.LocalizationService.CurrentLanguageKey, plan.Language);
         if (!hub.SaveLoadMgr.Save()) throw new IOException("save-builder: the save was not written to " + dataDir);
         store.Flush();
+        if (plan.Purchase != null)
+            File.WriteAllText(Path.Combine(dataDir, DevSettings.FileName), "{ \"purchase\": \"" + plan.Purchase + "\" }\n");
         _ = clock;
     }
 

@@ -126,12 +126,12 @@ internal static class EconomyTables
         var packages = new DB_Shop_Package();
         (string Name, string Items, string Price)[] rows =
         [
-            ("Super_Pack", "[Currency,500,Gem];[Currency,400000,Gold];[Currency,3,PremiumKey]", "$9.99"),
-            ("Rock_Star_Pack", "[Hero,1,3];[Currency,300,Gem]", "$14.99"),
+            ("Super_Pack", "[Currency,500,Gem];[Currency,400000,Gold];[Currency,3,PremiumKey]", "$4.99"),
+            ("Rock_Star_Pack", "[Hero,1,3];[Currency,300,Gem]", "$9.99"),
             ("Blaster_Weapon_Pack_1", "[Weapon,1,AK,2,2];[Currency,120000,Material]", "$4.99"),
             ("Blaster_Weapon_Pack_2", "[Weapon,1,Shotgun,2,2];[Currency,240000,Material]", "$9.99"),
-            ("Blaster_Weapon_Pack_3", "[Weapon,1,Bazooka,3,3];[Currency,480000,Material]", "$19.99"),
-            ("Blaster_Weapon_Pack_4", "[Weapon,1,AK,3,3];[Weapon,1,Shotgun,3,3];[Currency,900000,Material]", "$39.99"),
+            ("Blaster_Weapon_Pack_3", "[Weapon,1,Bazooka,3,3];[Currency,480000,Material]", "$14.99"),
+            ("Blaster_Weapon_Pack_4", "[Weapon,1,AK,3,3];[Weapon,1,Shotgun,3,3];[Currency,900000,Material]", "$19.99"),
         ];
         for (var i = 0; i < rows.Length; i++)
             packages.db_shop_package.Add(i, new DB_ShopPackageData { Id = i, Name = rows[i].Name, Package = rows[i].Name, Type = "IAP", Items = Rewards(rows[i].Items), Price = rows[i].Price });
@@ -154,6 +154,20 @@ internal static class EconomyTables
             ("[Currency,1,NormalKey]", "[Currency,80000,Gold]"),
             ("[Item_Support,2,0]", "[Currency,50000,Gold]"),
             ("[Item_Support,2,1]", "[Currency,0,Ads]"),
+            // every other model the premium chest can draw, appended so the ids of stored offers keep their rows:
+            // each weapon draw then finds its row and a bag holds six offers
+            ("[Weapon,1,Pistol,0,1]", "[Currency,60000,Gold]"),
+            ("[Weapon,1,Pistol,1,1]", "[Currency,80,Gem]"),
+            ("[Weapon,1,Pistol,3,1]", "[Currency,0,Ads]"),
+            ("[Weapon,1,AK,0,1]", "[Currency,90000,Gold]"),
+            ("[Weapon,1,AK,2,1]", "[Currency,0,Ads]"),
+            ("[Weapon,1,AK,3,1]", "[Currency,140,Gem]"),
+            ("[Weapon,1,Shotgun,0,1]", "[Currency,100,Gem]"),
+            ("[Weapon,1,Shotgun,2,1]", "[Currency,110000,Gold]"),
+            ("[Weapon,1,Shotgun,3,1]", "[Currency,160,Gem]"),
+            ("[Weapon,1,Bazooka,1,1]", "[Currency,120000,Gold]"),
+            ("[Weapon,1,Bazooka,2,1]", "[Currency,0,Ads]"),
+            ("[Weapon,1,Bazooka,3,1]", "[Currency,180,Gem]"),
         ];
         for (var i = 0; i < rows.Length; i++)
             market.db_black_market.Add(i, new DB_BlackMarketData { Id = i, Item = Reward(rows[i].Item), Price = Reward(rows[i].Price) });

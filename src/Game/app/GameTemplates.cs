@@ -28,6 +28,7 @@ public static class GameTemplates
         SurvivalViews.Register(store);
         MenuViews.Register(store);
         IdleViews.Register(store);
+        StoreViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

@@ -22,38 +22,54 @@ public static class PurchaseGrant
     }
 
     /// <summary>
-    /// The rewards of one delivery (rows are read-only, so a changed amount is a copy). A gem offer's first purchase doubles and is marked taken
-    /// here; later ones add the bonus.
+    /// The rewards of one delivery (rows are read-only, so a changed amount is a copy): a gem offer's goods by
+    /// <see cref="GemGoods"/>, else the package row's list.
     /// </summary>
-    private static List<DB_RewardData> TakeRewards(IAPProductNames product)
+    private static IReadOnlyList<DB_RewardData> TakeRewards(IAPProductNames product)
     {
-        var design = GameMgr.S.DatabaseMgr;
+        if (GemRow(product) is { } row)
+            return GemGoods(row) is { } gems ? [gems] : [];
+        return Goods(product);
+    }
+
+    /// <summary>The gem offer row whose <c>Name</c> is the product's name; null when none is.</summary>
+    public static DB_ShopData? GemRow(IAPProductNames product)
+    {
         var name = product.ToString();
-        var rewards = new List<DB_RewardData>();
-        foreach (var row in design.Shop.Values)
+        foreach (var row in GameMgr.S.DatabaseMgr.Shop.Values)
+            if (string.Equals(row.Name, name, StringComparison.Ordinal) && row.Item != null) return row;
+        return null;
+    }
+
+    /// <summary>
+    /// One purchase of a gem offer: <c>Item</c> + <c>Bonus</c>, twice that on the first purchase of a saved entry,
+    /// which is then marked taken. Without an entry the bonus is never doubled.
+    /// </summary>
+    public static DB_RewardData? GemGoods(DB_ShopData row)
+    {
+        if (row.Item == null) return null;
+        var amount = row.Item.Amount + (row.Bonus?.Amount ?? 0);
+        var entry = GameData.S!.ShopBag.GetGemAsID(row.ID);
+        if (entry is { FirstPurchased: false })
         {
-            if (!string.Equals(row.Name, name, StringComparison.Ordinal) || row.Item == null) continue;
-            var reward = row.Item;
-            var entry = GameData.S!.ShopBag.GetGemAsID(row.ID);
-            if (entry is { FirstPurchased: false })
-            {
-                reward = reward.WithAmount(reward.Amount * 2);
-                entry.SetFirstPurchase(true);
-            }
-            else if (entry != null)
-            {
-                reward = reward.WithAmount(reward.Amount + (row.Bonus?.Amount ?? 0));
-            }
-            rewards.Add(reward);
-            return rewards;
+            amount *= 2;
+            entry.SetFirstPurchase(true);
         }
-        foreach (var row in design.ShopPackage.Values)
+        return row.Item.WithAmount(amount);
+    }
+
+    /// <summary>The package row's goods for the product, the shared rows themselves (never written); empty when no row names it.</summary>
+    public static IReadOnlyList<DB_RewardData> Goods(IAPProductNames product)
+    {
+        var name = product.ToString();
+        foreach (var row in GameMgr.S.DatabaseMgr.ShopPackage.Values)
         {
             if (!string.Equals(row.Name, name, StringComparison.Ordinal)) continue;
+            var rewards = new List<DB_RewardData>(row.Items.Count);
             foreach (var item in row.Items)
                 if (item != null) rewards.Add(item);
             return rewards;
         }
-        return rewards;
+        return [];
     }
 }

@@ -7,12 +7,12 @@ namespace LastGate.Game.Tests.Menu;
 public sealed class TabBarTests : MenuTest
 {
     [Theory]
-    // the heroes, weapon and store screens are not in the game yet: their tabs select and open nothing
+    // the heroes and weapon screens are not in the game yet: their tabs select and open nothing
     [InlineData(null, false, 2, "UIMain_Fight")]
     [InlineData("UIMain_Heroes", false, 0, null)]
     [InlineData("UIMain_Weapon", true, 1, null)]
     [InlineData("UIMain_Shop", false, 2, "UIMain_Fight")]
-    [InlineData("UIMain_Shop", true, 3, null)]
+    [InlineData("UIMain_Shop", true, 3, "UIMain_Store")]
     [InlineData("UIMain_Fight", true, 2, "UIMain_Fight")]
     [InlineData("UIMain_Store", true, 2, "UIMain_Fight")]
     [InlineData("uimain_heroes", true, 2, "UIMain_Fight")]

@@ -117,6 +117,31 @@ public sealed class RoadScriptTests : IDisposable
     }
 
     [Fact]
+    public void The_store_road_saves_the_pack_its_count_and_transaction_and_reports_the_black_market()
+    {
+        Prepare(new SavePlan
+        {
+            StagesCleared = 6, Purchase = "approve",
+            Currencies = System.Collections.Immutable.ImmutableDictionary<CurrencyType, float>.Empty.Add(CurrencyType.Gem, 5000).Add(CurrencyType.Gold, 5000),
+        });
+        using (Play("--script", ScriptPath("store.txt"))) { }
+
+        var store = new FileKeyValueStore(m_Folder);
+        var saved = SaveJson.Deserialize<SaveRoot>(store.GetString(SaveLoadMgr.fileName))!;
+        Assert.Equal(1, saved.ShopBag!.GetPackAsID("Rock_Star_Pack")!.PurchaseCount);
+        Assert.Contains(saved.HeroBag!.Heroes, h => h.Id == 3);
+        Assert.Matches("^\\[\".+\"\\]$", store.GetString(IAPMgr.ProcessedTransactionsKey));
+        // the pack's 300 gems, less the black-market offer bought with gems (the renewals then replaced the offers)
+        Assert.Equal(5000 + 300 - 200, saved.CurrencyBag!.GetCurrency(CurrencyType.Gem)!.Amount);
+        Assert.True(saved.CurrencyBag.GetCurrency(CurrencyType.Gold)!.Amount > 5000);
+        Assert.Equal(2, saved.BlackMarketBag!.AdRefreshCount);
+        var events = File.ReadAllLines(Path.Combine(m_Folder, "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        Assert.Equal(1, events.Count(e => e == "click_black_market"));
+        Assert.Equal(1, events.Count(e => e == "buy_black_market"));
+        Assert.Equal(2, events.Count(e => e == "refresh_black_market"));
+    }
+
+    [Fact]
     public void The_locked_survival_button_only_toasts()
     {
         using var report = Play("--script", ScriptPath("survival-locked.txt"));

@@ -202,7 +202,7 @@ public sealed class IAPMgrTests : ServiceTest
     }
 
     [Theory]
-    [InlineData(IAPProductNames.Gem_Package_3, CurrencyType.Gem, 10 + 880 * 2)]
+    [InlineData(IAPProductNames.Gem_Package_3, CurrencyType.Gem, 10 + (880 + 80) * 2)]
     [InlineData(IAPProductNames.Super_Pack, CurrencyType.Gold, 10 + 400000)]
     [InlineData(IAPProductNames.Blaster_Weapon_Pack_1, CurrencyType.Material, 10 + 120000)]
     public void A_purchase_delivered_with_no_Buy_waiting_is_granted_by_its_product_once_in_the_same_write(

@@ -26,6 +26,12 @@ public sealed partial class ControlNameTests : GameTest
         [("UIGallery_Sound", "Btn_Click")] = nameof(Button.OnPointerClick),
         // the gallery's look of a button that takes no click
         [("UIGallery_Main", "Btn_Disabled")] = nameof(Selectable.IsInteractable),
+        // the price decides which of an offer's two buy buttons shows, the day's count which refresh button
+        [("UIMain_Store", "Btn_WatchAds")] = "OnClick_Buy",
+        [("UIMain_Store", "Btn_RefreshFree")] = "OnClick_Refresh",
+        [("UIMain_Store", "Btn_RefreshAds")] = "OnClick_Refresh",
+        // the sold-out mark: an offer's look that takes no click
+        [("UIMain_Store", "Btn_SoldOut")] = nameof(Selectable.IsInteractable),
     };
 
     private static readonly MethodInfo s_BindByName =

@@ -15,7 +15,7 @@ public static class PackGrant
     {
         if (item == null) return 0;
         var currency = (item as DB_RewardCurrenyData)?.CurrencyType;
-        var perSecond = 0;
+        int? perSecond = null;
         foreach (var reward in stage.IdleRewards)
         {
             if (reward is DB_RewardCurrenyData income && income.CurrencyType == currency)
@@ -24,8 +24,10 @@ public static class PackGrant
                 break;
             }
         }
+        // a stage without that idle income adds nothing to the pack
+        if (perSecond == null) Log.w("Idle pack: the stage lists no idle " + currency + " income; the pack adds none");
         // the product in float, as the store computes it: 2.5 x 101 is exactly 252.5 and goes to 252
-        float bonus = multiplier * perSecond;
+        float bonus = multiplier * (perSecond ?? 0);
         return item.Amount + PrefsRules.RoundHalfEven(bonus);
     }
 

@@ -15,6 +15,7 @@ public static class MenuSamples
         nameof(UIMain_WeaponQuickInformation) => [Weapon(WeaponType.AK, 0, level: 0, tier: 2)],
         nameof(UIMain_StarReward) => [0],
         nameof(UIMain_AdsReward) => [Currency(CurrencyType.Gem, 50), Strings.UIMain_DailyReward],
+        nameof(UIMain_GachaChance) => [GachaType.Premium],
         _ => null,
     };
 

@@ -14,9 +14,9 @@ public static class RewardGrant
             Log.e("Reward grant: a missing reward is skipped");
             return false;
         }
-        if (!IsOfKind(reward))
+        if (Refusal(reward) is { } refusal)
         {
-            Log.e("Reward grant: a " + reward.GetType().Name + " is not a " + reward.Type + " reward; skipped");
+            Log.e("Reward grant: " + refusal + "; skipped");
             return false;
         }
         var data = GameData.S!;
@@ -38,28 +38,39 @@ public static class RewardGrant
             case RewardType.Hero:
             {
                 var hero = reward.ToHero()!;
-                if (MenuRows.Hero(hero.ID) == null)
-                {
-                    Log.e("Reward grant: no DB_Hero row " + hero.ID + "; the hero is skipped");
-                    return false;
-                }
                 data.HeroBag.Add(hero.Amount, hero.ID, hero.Level, hero.Tier, hero.Fragment);
                 return true;
             }
             case RewardType.Weapon:
             {
                 var weapon = reward.ToWeapon()!;
-                if (SaveServices.Design.WeaponOptId(weapon.WeaponType, weapon.WeaponId) == null)
-                {
-                    Log.e("Reward grant: no weapon model " + weapon.WeaponType + " " + weapon.WeaponId + "; the weapon is skipped");
-                    return false;
-                }
                 data.WeaponBag.Add(weapon.Amount, weapon.WeaponType, weapon.WeaponId, weapon.Level, weapon.Tier);
                 return true;
             }
             default:
                 // fragments have no record kind of their own
                 return false;
+        }
+    }
+
+    /// <summary>
+    /// Why the reward cannot be granted, or null when it can: it must be of the kind its <c>Type</c> names, give a
+    /// positive amount, and name a hero, weapon model or support item the design tables hold.
+    /// </summary>
+    public static string? Refusal(DB_RewardData reward)
+    {
+        if (!IsOfKind(reward)) return "a " + reward.GetType().Name + " is not a " + reward.Type + " reward";
+        if (reward.Amount <= 0) return "a " + reward.Type + " reward of " + reward.Amount + " gives nothing";
+        switch (reward)
+        {
+            case DB_RewardHeroData hero when MenuRows.Hero(hero.ID) == null:
+                return "no DB_Hero row " + hero.ID;
+            case DB_RewardWeaponData weapon when SaveServices.Design.WeaponOptId(weapon.WeaponType, weapon.WeaponId) == null:
+                return "no weapon model " + weapon.WeaponType + " " + weapon.WeaponId;
+            case DB_RewardItemSupportData item when !GameMgr.S.DatabaseMgr.ItemSupport.db_item_Support.ContainsKey(item.ItemId):
+                return "no support item " + item.ItemId;
+            default:
+                return null;
         }
     }
 

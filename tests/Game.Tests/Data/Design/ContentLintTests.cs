@@ -271,6 +271,35 @@ public sealed class ContentLintTests
     }
 
     [Fact]
+    public void Store_offers_match_the_product_catalogue_the_premium_chest_and_the_terms()
+    {
+        var settings = ServicesSettings.Load(Path.Combine(AppContext.BaseDirectory, "Resources", ServicesSettings.ResourcePath));
+        foreach (var pack in Db.Shop.Values)
+            Check(settings.Products.Any(p => p.Name == pack.Name), $"gem pack {pack.ID}: {pack.Name} is no product of the services settings");
+        foreach (var pack in Db.ShopPackage.Values)
+        {
+            var product = settings.Products.FirstOrDefault(p => p.Name == pack.Name);
+            Check(product != null && product.CataloguePrice == pack.Price, $"package {pack.Id}: price {pack.Price} is not its product's catalogue price {product?.CataloguePrice}");
+        }
+
+        // every weapon the premium chest draws finds one offer: a bag then always holds two weapons
+        var offers = Db.BlackMarket.GetAsItemType(RewardType.Weapon).Select(o => (DB_RewardWeaponData)o.Item!).ToList();
+        foreach (var row in Db.GachaWeaponPremium.Values)
+            foreach (var model in row.WeaponChances)
+                Check(offers.Count(o => o.WeaponType == row.Type && o.WeaponId == model.WeaponID) == 1, $"black market: {row.Type} {model.WeaponID} needs exactly one weapon row");
+
+        foreach (var language in new[] { "en", "es" })
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Localization", language + ".json")));
+            var terms = doc.RootElement.GetProperty("terms");
+            var keys = Db.Shop.Values.Select(p => p.NameTermKey).Concat(Db.ShopGold.Values.Select(p => p.NameTermKey)).Concat(Db.ShopMaterial.Values.Select(p => p.NameTermKey));
+            foreach (var key in keys)
+                Check(terms.TryGetProperty(key, out var text) && text.GetString()!.Length > 0, $"{language}: offer name {key} has no text");
+        }
+        AssertClean();
+    }
+
+    [Fact]
     public void Meta_tables_hold_the_rows_the_records_ask_for()
     {
         var currencies = Db.Currency.db_currency.Values.Select(c => c.Name).ToList();

@@ -180,8 +180,8 @@ public sealed class LoadValidationTests : IDisposable
     [InlineData("star 9", false)]
     [InlineData("point 3", true)]
     [InlineData("point 4", false)]
-    [InlineData("offer 9", true)]
-    [InlineData("offer 10", false)]
+    [InlineData("offer 21", true)]
+    [InlineData("offer 22", false)]
     public void The_hub_tables_answer_the_records_questions(string question, bool known)
     {
         IDesignLookup tables = GameMgr.S.DatabaseMgr;
