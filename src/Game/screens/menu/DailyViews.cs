@@ -32,10 +32,11 @@ public static class DailyViews
     // ---- notice badge ----
 
     /// <summary>Puts a badge of kind <typeparamref name="T"/> on <paramref name="element"/>: its marker is the badge's first child.</summary>
-    public static T Badge<T>(Transform element, float size = 60f) where T : UINoticeBadge, new()
+    public static T Badge<T>(Transform element, float size = 60f, float inset = 0f) where T : UINoticeBadge, new()
     {
         var holder = new ViewBuilder(element.GameObject.GetComponent<RectTransform>()!);
-        holder.Child("NoticeBadge", Place.TopRight(-size * 0.25f, -size * 0.25f, size, size), n => n
+        var edge = inset - size * 0.25f;
+        holder.Child("NoticeBadge", Place.TopRight(edge, edge, size, size), n => n
             .Child("Marker", Place.Fill(), m => m
                 .Label("Mark", Place.Fill(), "!", size * 0.72f, TextAnchor.MiddleCenter, Color32.White)));
         var marker = holder.Find("Marker")!;
