@@ -4,7 +4,7 @@ namespace LastGate.Game.Tests.Daily;
 
 public sealed class DailyRewardViewTests : DailyTest
 {
-    private const string ViewPath = "UICanvas(Clone)/Popup/UIMain_DailyReward/Box/";
+    private const string ViewPath = "UICanvas(Clone)/Popup/UIMain_DailyReward/";
     private readonly List<KeyValuePair<int, DB_DailyRewardData>> m_Week;
 
     public DailyRewardViewTests() => m_Week = Week.ToList();

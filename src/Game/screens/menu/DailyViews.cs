@@ -125,10 +125,11 @@ public static class DailyViews
     {
         b.Panel("Box", Place.Center(0, 0, 1000, 1500), p => p
             .TitleBar("Title", LocalizationTerms.Get(DailyTerms.RewardTitle), 120, 58)
-            .CloseButton()
-            .Button("Btn_Claim", Place.Bottom(50, 400, 130, -220), LocalizationTerms.Get(LocalizationTerms.Keys.Claim), 52)
-            .Button("Btn_ClaimX2", Place.Bottom(50, 400, 130, 220), LocalizationTerms.Get(DailyTerms.ClaimX2), 52, ButtonRole.Secondary, inside: x => x
-                .Icon("Video", Place.TopLeft(-20, -20, 64, 64), UIAtlas.IconCaution)));
+            .CloseButton());
+        // the claims sit on the view itself, over the box's bottom edge
+        b.Button("Btn_Claim", Place.Bottom(260, 400, 130, -220), LocalizationTerms.Get(LocalizationTerms.Keys.Claim), 52)
+            .Button("Btn_ClaimX2", Place.Bottom(260, 400, 130, 220), LocalizationTerms.Get(DailyTerms.ClaimX2), 52, ButtonRole.Secondary, inside: x => x
+                .Icon("Video", Place.TopLeft(-20, -20, 64, 64), UIAtlas.IconCaution));
         var box = b.Find("Box")!.GetComponent<RectTransform>()!;
         var cells = new UIMain_DailyRewardItem[7];
         for (var i = 0; i < cells.Length; i++) cells[i] = DayCell(box, i);
