@@ -65,7 +65,7 @@ public static class DailyRigs
         var d = new SkeletonData("DailyClaimEffect");
         d.AddBone("root");
         d.AddBone("ray", "root", 0f, 0.5f);
-        d.AddSlot("ray", "ray");
+        d.AddSlot("ray", "ray", "ray");
         foreach (RarityType rarity in Enum.GetValues<RarityType>())
         {
             var name = rarity.ToString();
