@@ -68,7 +68,7 @@ public static class DailyViews
         var view = b.Node.GameObject.GetComponent<UIMain_DailyQuest>()!;
         RoadViews.SetField(view, "m_ScrollRect", b.Find("ScrollQuest")!.GetComponent<ScrollRect>()!);
         RoadViews.SetField(view, "m_QuestRoot", root);
-        RoadViews.SetField(view, "m_QuestRow", b.Find(nameof(UIMain_DailyQuestRow))!.GetComponent<UIMain_DailyQuestRow>()!);
+        RoadViews.SetField(view, "m_QuestRow", b.Find("Row")!.GetComponent<UIMain_DailyQuestRow>()!);
         RoadViews.SetField(view, "m_PointItems", chests);
     }
 
@@ -99,7 +99,8 @@ public static class DailyViews
 
     private static void QuestRow(ViewBuilder t)
     {
-        t.Child(nameof(UIMain_DailyQuestRow), Place.Center(0, 0, 940, RowHeight));
+        // copies are named "Row_" + their quest id
+        t.Child("Row", Place.Center(0, 0, 940, RowHeight));
         var rt = t.Last!;
         var r = new ViewBuilder(rt);
         r.Image("Back", Place.Fill(), UIAtlas.BarBack, s_RowBack)
