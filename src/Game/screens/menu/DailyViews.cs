@@ -51,7 +51,7 @@ public static class DailyViews
 
     private static void BuildDailyQuest(ViewBuilder b)
     {
-        b.Panel("Box", Place.Center(0, -35, 1000, 1530), p => p
+        b.Panel("Box", Place.Center(0, 35, 1000, 1520), p => p
             .TitleBar("Title", LocalizationTerms.Get(DailyTerms.QuestTitle), 120, 58)
             .CloseButton()
             .Label("TmpTimeLeft", Place.Top(128, 900, 56), "", 40, TextAnchor.MiddleCenter)
