@@ -194,7 +194,7 @@ internal static class EconomyTables
         tables["DB_Daily_Quest_Point"] = chests;
 
         tables["DB_Daily_Reward_1"] = Week(["[Currency,20000,Gold]", "[Currency,20,Gem]", "[Currency,18000,Material]", "[Item_Support,2,0]", "[Currency,1,NormalKey]", "[Currency,50,Gem]", "[Hero,1,1]"]);
-        tables["DB_Daily_Reward_2"] = Week(["[Currency,60000,Gold]", "[Currency,40,Gem]", "[Currency,48000,Material]", "[Item_Support,2,1]", "[Currency,2,NormalKey]", "[Currency,100,Gem]", "[Currency,1,PremiumKey]"]);
+        tables["DB_Daily_Reward_2"] = Week(["[Currency,60000,Gold]", "[Currency,40,Gem]", "[Currency,48000,Material]", "[Item_Support,2,1]", "[Hero,1,2]", "[Currency,100,Gem]", "[Currency,1,PremiumKey]"]);
     }
 
     private static DB_Daily_Reward Week(string[] days)

@@ -29,6 +29,7 @@ public static class GameTemplates
         MenuViews.Register(store);
         IdleViews.Register(store);
         StoreViews.Register(store);
+        DailyViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

@@ -103,6 +103,9 @@ public sealed class RunContext
     /// <summary>How many times a hub ran its wake pass in this run.</summary>
     internal int WakePasses { get; set; }
 
+    /// <summary>Gems spent that no gem quest has turned into progress yet: one sum for the run, across scenes and resets.</summary>
+    public float ConsumedGems { get; set; }
+
     /// <summary>Told of every (atlas, sprite) the icon manager is asked for.</summary>
     internal Action<string, string>? IconRequestObserver { get; set; }
 

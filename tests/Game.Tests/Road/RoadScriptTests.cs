@@ -64,6 +64,60 @@ public sealed class RoadScriptTests : IDisposable
         var battle = json.RootElement.GetProperty("battle");
         Assert.Equal("victory", battle.GetProperty("result").GetString());
         Assert.InRange(battle.GetProperty("stars").GetInt32(), 1, 3);
+        if (script != "first-victories.txt") return;
+        // the day's quests counted the three wins and their kills into the save
+        using var save = SavedRecords();
+        Assert.Equal(3, SavedQuest(save, "Play_Mode").GetProperty("Goals")[0].GetProperty("Counter").GetInt32());
+        Assert.Equal(2, SavedQuest(save, "Play_Mode").GetProperty("State").GetInt32());
+        Assert.True(SavedQuest(save, "Kill_Zombie").GetProperty("Goals")[0].GetProperty("Counter").GetInt32() > 0);
+    }
+
+    // the records of the save the run left, as the game wrote them
+    private JsonDocument SavedRecords()
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(m_Folder, "prefs.json")));
+        var text = file.RootElement.GetProperty("entries").GetProperty("game_data_1099").GetProperty("value").GetString()!;
+        return JsonDocument.Parse(text);
+    }
+
+    private static JsonElement SavedQuest(JsonDocument save, string id) =>
+        save.RootElement.GetProperty("DailyQuest").GetProperty("Quests").EnumerateArray().Single(q => q.GetProperty("Id").GetString() == id);
+
+    [Fact]
+    public void The_daily_quests_pay_the_claimed_quest_s_points_and_its_goto_leads_to_the_stages()
+    {
+        using var report = Play("--script", ScriptPath("daily-quests.txt"));
+        var views = report.RootElement.GetProperty("shownViews").EnumerateArray().Select(v => v.GetString()).ToList();
+        Assert.Contains("UIMain_Chapter", views);
+        using var save = SavedRecords();
+        var login = SavedQuest(save, "Daily_Login");
+        Assert.True(login.GetProperty("ReceiveReward").GetBoolean());
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ResourceStore.DefaultRoot, "Database", "DB_Daily_Quest.json")));
+        var point = table.RootElement.GetProperty("rows").EnumerateArray().Single(r => r.GetProperty("id").GetString() == "Daily_Login").GetProperty("point").GetInt32();
+        Assert.Equal(point, save.RootElement.GetProperty("DailyQuest").GetProperty("CurrentPoint").GetInt32());
+    }
+
+    [Fact]
+    public void The_login_week_grants_the_first_day_and_a_day_later_the_second_day_twice_after_an_advertisement()
+    {
+        int gems;
+        using (var first = Play("--open-view", "UIMain_DailyReward", "--clock", At(s_T), "--script", ScriptPath("login-week.txt")))
+        {
+            gems = first.RootElement.GetProperty("wallet").GetProperty("Gem").GetInt32();
+            var analytics = File.ReadAllLines(Path.Combine(m_Folder, "analytics.jsonl"));
+            Assert.Contains(analytics, l => l.Contains("currency_source", StringComparison.Ordinal) && l.Contains("UIMain_DailyReward", StringComparison.Ordinal));
+        }
+        using var later = Play("--open-view", "UIMain_DailyReward", "--clock", At(s_T.AddHours(25)), "--script", ScriptPath("login-week-x2.txt"));
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ResourceStore.DefaultRoot, "Database", "DB_Daily_Reward_1.json")));
+        // the second day of the shipped first week pays gems
+        var reward = table.RootElement.GetProperty("rows")[1].GetProperty("reward");
+        Assert.Equal("Gem", reward.GetProperty("currencyType").GetString());
+        var amount = reward.GetProperty("amount").GetInt32();
+        Assert.Equal(gems + 2 * amount, later.RootElement.GetProperty("wallet").GetProperty("Gem").GetInt32());
+        using var save = SavedRecords();
+        Assert.Equal(1, SavedQuest(save, "Watch_Ad").GetProperty("Goals")[0].GetProperty("Counter").GetInt32());
+        var days = save.RootElement.GetProperty("DailyReward").GetProperty("Days");
+        Assert.True(days[1].GetProperty("RewardTaken").GetBoolean());
     }
 
     // a run of the game on the test's folder; the report as JSON

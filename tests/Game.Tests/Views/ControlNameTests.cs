@@ -171,6 +171,9 @@ public sealed partial class ControlNameTests : GameTest
             var next = at.Find(segment);
             if (next == null && CopyIndex().Match(segment) is { Success: true } copy)
                 next = Descendant(template.Transform, copy.Groups[1].Value) ?? Descendant(template.Transform, "m_" + copy.Groups[1].Value);
+            // a copy keyed by an id ("Row_Daily_Login") stands for its template ("Row")
+            if (next == null && KeyedCopy().Match(segment) is { Success: true } keyed)
+                next = Descendant(template.Transform, keyed.Groups[1].Value);
             if (next == null) return null;
             at = next;
         }
@@ -211,4 +214,7 @@ public sealed partial class ControlNameTests : GameTest
 
     [GeneratedRegex(@"^(.+)_\d+$")]
     private static partial Regex CopyIndex();
+
+    [GeneratedRegex(@"^([A-Za-z]+)_[A-Za-z][A-Za-z_]*$")]
+    private static partial Regex KeyedCopy();
 }

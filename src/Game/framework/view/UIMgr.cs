@@ -29,7 +29,6 @@ public sealed class UIMgr : IGameMgr
     public static readonly HashSet<string> LaterViews = new(StringComparer.Ordinal)
     {
         "UIMain_Heroes", "UIMain_Weapon", "UIMain_Setting", "UIMain_NewHero",
-        "UIMain_DailyQuest", "UIMain_DailyReward",
     };
 
     public UIMgr(GameMgr gameMgr) : base(gameMgr)

@@ -20,7 +20,8 @@ public static class MenuSamples
     };
 
     /// <summary>Whether showing the view with its samples changes the save.</summary>
-    public static bool Grants(string view) => view is nameof(UIMain_RewardX1) or nameof(UIMain_RewardX10);
+    public static bool Grants(string view) =>
+        view is nameof(UIMain_RewardX1) or nameof(UIMain_RewardX10) or nameof(UIMain_DailyQuest) or nameof(UIMain_DailyReward);
 
     public static List<DB_RewardData> OneOfEach() =>
     [

@@ -54,6 +54,10 @@ public static class MenuViews
             .Image("BarRim", Place.Bottom(BarHeight - 6, 1080, 6), UIAtlas.White, UIAtlas.GoldDeep);
         var navigations = new UIMain_BottomNavigation[4];
         for (var i = 0; i < 4; i++) navigations[i] = TabButton(b, i);
+        // on the tab itself: a locked tab hides its icon, and a badge must be awake to hear its first refresh
+        DailyViews.Badge<NB_HeroEvolve>(navigations[0].Transform, inset: 40f);
+        DailyViews.Badge<NB_WeaponFusion>(navigations[1].Transform, inset: 40f);
+        DailyViews.Badge<NB_ShopGachaWeapon>(navigations[3].Transform, inset: 40f);
         b.Node.GameObject.GetComponent<UIMain_Bottom>()!.Bind(navigations);
     }
 

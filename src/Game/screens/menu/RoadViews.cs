@@ -70,6 +70,12 @@ public static class RoadViews
         SideButton(b, ("Endless", "Btn_Endless", RoadArt.Endless, "Home/endless"), 1080 - 40 - 170, 2, locked: true);
         b.Node.Transform.Find("WorldBoss/Btn_WorldBoss")!.GameObject.AddComponent<UIMain_WorldBossTitle>();
         SurvivalMenuViews.Title(b, 1080 - 40 - 170, MenuViews.TopHeight + 200 + 3 * 230);
+        var home = b.Node.Transform;
+        DailyViews.Badge<NB_DailyQuest>(home.Find("DailyQuest/Btn_DailyQuest")!);
+        DailyViews.Badge<NB_DailyReward>(home.Find("DailyReward/Btn_DailyReward")!);
+        DailyViews.Badge<NB_CityTax>(home.Find("IdleReward/Btn_IdleTax")!);
+        DailyViews.Badge<NB_StarterGift>(home.Find("StarterGift/Btn_StarterGift")!);
+        DailyViews.Badge<NB_StarReward>(home.Find("Btn_Play")!, 80f);
     }
 
     private static void SideButton(ViewBuilder b, (string Holder, string Button, string Icon, string Term) look, float x, int row, bool locked = false)
@@ -102,6 +108,7 @@ public static class RoadViews
             .Button("Btn_NextPage", Place.Top(1190, 110, 90, 200), ">", 56, ButtonRole.Tile);
         var root = b.Find("ScrollStage")!.Transform.Find("Content")!;
         root.GameObject.Name = "StageItemRoot";
+        DailyViews.Badge<NB_StarReward>(b.Find("Btn_Reward")!.Transform);
         b.Panel("Team", Place.Bottom(290, 1020, 350), p => p
             .Label("TeamCaption", Place.TopLeft(24, 6, 400, 50), LocalizationTerms.Get("Chapter/team"), 38, TextAnchor.MiddleLeft, UIAtlas.Gold)
             .Button("Btn_ChangeTeam", Place.TopRight(20, 8, 240, 70), LocalizationTerms.Get("Chapter/change_team"), 36));

@@ -312,7 +312,12 @@ public sealed class ContentLintTests
         foreach (var week in new[] { Db.DailyReward1, Db.DailyReward2 })
         {
             Keys(week.db_daily_reward.Keys, 7, week.SheetName);
-            foreach (var day in week.db_daily_reward.Values) CheckRewards($"{week.SheetName} day {day.ID}", [day.Reward]);
+            foreach (var day in week.db_daily_reward.Values)
+            {
+                CheckRewards($"{week.SheetName} day {day.ID}", [day.Reward]);
+                Check(day.Reward?.Type is RewardType.Currency or RewardType.Item_Support or RewardType.Hero or RewardType.Weapon,
+                    $"{week.SheetName} day {day.ID}: a currency, support item, hero or weapon (the day cell has a card for these only)");
+            }
         }
 
         var stars = Db.StarReward.db_star_reward.Values.Select(s => s.StarNum).ToList();

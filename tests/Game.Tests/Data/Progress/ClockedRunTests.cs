@@ -49,7 +49,10 @@ public sealed class ClockedRunTests : IDisposable
         Assert.NotEqual(first.DailyQuest.LeftTime, second.DailyQuest.LeftTime);
         var left = second.DailyQuest.LeftTime.ToBinaryUniversalDateTime();
         Assert.InRange(left, new DateTime(2026, 3, 4, 9, 59, 59, DateTimeKind.Utc), new DateTime(2026, 3, 4, 10, 1, 0, DateTimeKind.Utc));
-        Assert.All(second.DailyQuest.Quests, q => Assert.All(q.Goals, g => Assert.Equal(0, g.Counter)));
+        // the reset clears every counter; the new day's first entry then counts its login
+        Assert.All(second.DailyQuest.Quests.Where(q => q.Id != QuestKey.Daily_Login), q => Assert.All(q.Goals, g => Assert.Equal(0, g.Counter)));
+        Assert.Equal(1, second.DailyQuest.GetAsID(QuestKey.Daily_Login)!.Goals[0].Counter);
+        Assert.False(second.DailyQuest.GetAsID(QuestKey.Daily_Login)!.ReceiveReward);
         Assert.Equal(0, second.DailyQuest.CurrentPoint);
     }
 }

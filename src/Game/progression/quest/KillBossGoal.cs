@@ -1,0 +1,6 @@
+namespace zolt;
+
+public class KillBossGoal : KillGoal
+{
+    protected override string Tag => Tags.Boss;
+}

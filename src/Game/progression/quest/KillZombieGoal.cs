@@ -1,0 +1,6 @@
+namespace zolt;
+
+public class KillZombieGoal : KillGoal
+{
+    protected override string Tag => Tags.Enemy;
+}

@@ -1,0 +1,6 @@
+namespace zolt;
+
+public class OpenBasicChestGoal : OpenChestGoal
+{
+    protected override GachaType Kind => GachaType.Normal;
+}

@@ -1,0 +1,6 @@
+namespace zolt;
+
+public class OpenPremiumChestGoal : OpenChestGoal
+{
+    protected override GachaType Kind => GachaType.Premium;
+}
