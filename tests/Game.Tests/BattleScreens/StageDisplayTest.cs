@@ -65,10 +65,11 @@ public abstract class StageDisplayTest : FighterTest
 {
     protected readonly FakeStageHost Host = new();
 
-    protected StageDisplayTest()
+    /// <param name="claimingPopups">Stand-ins for the crate pop-ups that claim at once, instead of the real ones.</param>
+    protected StageDisplayTest(bool claimingPopups = true)
     {
         var store = ResourceStore.Current;
-        foreach (var name in new[] { UIGame_Main.AirDropView, UIGame_Main.AirDrop2View })
+        foreach (var name in claimingPopups ? new[] { UIGame_Main.AirDropView, UIGame_Main.AirDrop2View } : [])
         {
             var n = name;
             if (!store.Exists(UICommon.UI_PATH + n))
