@@ -7,9 +7,9 @@ using zolt;
 namespace LastGate.Bench;
 
 /// <summary>
-/// A stage's steady frame with auto tap on (the switch counting its seconds, the scene tapping by itself) and
-/// off, everything else the same: the countdown's once-a-second label is made once per value, so the frame
-/// with it allocates no more than the frame without. The stage is held: zombies toughened, the castle kept
+/// A stage's steady frame with the auto-tap switch idle, counting its seconds, and counting with auto tap on
+/// (the scene striking by itself), everything else the same: the countdown's once-a-second label is made once
+/// per value, so a counting frame allocates no more than an idle one. The stage is held: zombies toughened, the castle kept
 /// standing, the time topped up before it runs out.
 /// </summary>
 [MemoryDiagnoser]
@@ -22,8 +22,12 @@ public class AutoTapBench
     private string m_Folder = "";
     private SceneGame m_Scene = null!;
 
-    [Params(false, true)]
-    public bool IsAuto;
+    /// <summary>"still": no time left, the switch idle; "counting": time left, auto tap off (the countdown runs
+    /// all the same); "auto": auto tap on, the scene striking by itself.</summary>
+    [Params("still", "counting", "auto")]
+    public string Mode = "auto";
+
+    private bool Counting => Mode != "still";
 
     [GlobalSetup]
     public void Setup()
@@ -35,7 +39,7 @@ public class AutoTapBench
         m_Loop.Start(new HostContext(options, m_Folder, m_Platform.Renderer, m_Platform.Input, m_Platform.Audio, new GameHooks()));
         Until(() => SceneManager.ActiveSceneName == GameScenes.Main && SceneMgr.LoadInFlight == null && !SceneManager.IsLoading, 3000);
         for (var i = 0; i < OpenStageOption.DelayFrames; i++) Frame();
-        GameData.S!.AutoTap = new AutoTapPrefs(Constants.Max_Auto_Tap_Time, IsAuto);
+        GameData.S!.AutoTap = new AutoTapPrefs(Counting ? Constants.Max_Auto_Tap_Time : 0, Mode == "auto");
         var op = SceneMgr.OpenSceneWithArgs<SceneGame, SceneGameArgs>(new SceneGameArgs { MapId = 0, StageId = 3 });
         GameMgr.S.UIMgr.Show(nameof(UILoading), new object[] { op });
         Until(() => SceneGame.S is { HasStart: true }, 3000);
@@ -67,7 +71,7 @@ public class AutoTapBench
         Hold();
         // topped up before it runs out: the switch keeps counting with auto tap on
         var auto = GameData.S!.AutoTap;
-        if (auto.TimeDuration < 10) auto.SetTime(Constants.Max_Auto_Tap_Time);
+        if (Counting && auto.TimeDuration < 10) auto.SetTime(Constants.Max_Auto_Tap_Time);
         Frame();
     }
 
