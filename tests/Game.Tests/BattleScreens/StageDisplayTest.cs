@@ -72,13 +72,12 @@ public abstract class StageDisplayTest : FighterTest
         foreach (var name in claimingPopups ? new[] { UIGame_Main.AirDropView, UIGame_Main.AirDrop2View } : [])
         {
             var n = name;
-            if (!store.Exists(UICommon.UI_PATH + n))
-                store.RegisterTemplate(UICommon.UI_PATH + n, () =>
-                {
-                    var go = GameObject.CreateTemplate(n);
-                    go.AddComponent<ClaimingPopup>();
-                    return go;
-                });
+            store.ReplaceTemplate(UICommon.UI_PATH + n, () =>
+            {
+                var go = GameObject.CreateTemplate(n);
+                go.AddComponent<ClaimingPopup>();
+                return go;
+            });
         }
         Hub.UIMgr.Initialize();
         Hub.UIMaskMgr.Initialize();
