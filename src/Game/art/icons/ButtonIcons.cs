@@ -38,7 +38,7 @@ internal static class ButtonIcons
     private static void PaintFist(PixelCanvas c)
     {
         var pen = new IconPen(c);
-        pen.Shape((x, y) => Circle(x, y, 64, 64, 58), new Color32(70, 58, 120), 6, 122);
+        pen.Shape((x, y) => Circle(x, y, 64, 64, 58), new Color32(52, 120, 210), 6, 122);
         // the spark behind the knuckles: an eight-point star
         Sdf spark = (x, y) => Union(
             Poly(x, y, [84, 8, 94, 34, 120, 30, 100, 48, 116, 70, 90, 60, 80, 84, 74, 56, 50, 46, 76, 38], 1),
