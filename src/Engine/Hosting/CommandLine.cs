@@ -19,8 +19,9 @@ public static class CommandLine
           --clock TIME          start the trusted clock at this UTC time (ISO 8601, e.g. 2026-03-01T09:00:00Z)
           --screenshot PATH     PNG of the last frame (window only)
           --script FILE         input script, one command a line, # comments:
-                                  tap PATH, tap-at X Y, wait S, wait-frames N, screenshot FILE,
-                                  expect-shown VIEW, wait-shown VIEW S, drag X0 Y0 X1 Y1 FRAMES,
+                                  tap PATH (a control or a world object), tap-at X Y, wait S,
+                                  wait-frames N, screenshot FILE, expect-shown VIEW, wait-shown VIEW S,
+                                  wait-object NAME S, drag X0 Y0 X1 Y1 FRAMES,
                                   click PATH (press and release in one frame)
           --report FILE         JSON run report written at exit
           --scene NAME          start in a registered scene

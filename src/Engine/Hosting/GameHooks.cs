@@ -32,7 +32,8 @@ public sealed class GameHooks
 
     /// <summary>
     /// Screen rect (design pixels, origin bottom-left) of the object at a "/" path, resolved as
-    /// FindByPath does; null when missing or inactive.
+    /// FindByPath does (a world object gives the point its collider's centre shows at); null when missing or
+    /// inactive.
     /// </summary>
     public Func<string, RectF?>? ResolvePath { get; set; }
 
@@ -41,6 +42,9 @@ public sealed class GameHooks
     /// report's start-up time ends at the first frame it answers true; without it, at the first frame.
     /// </summary>
     public Func<bool>? Interactive { get; set; }
+
+    /// <summary>Whether an active object of that name exists now (anywhere in the scene).</summary>
+    public Func<string, bool>? IsObjectActive { get; set; }
 
     /// <summary>Whether a view is shown (filled by the view manager).</summary>
     public Func<string, bool>? IsViewShown { get; set; }

@@ -13,14 +13,15 @@ public enum ScriptCommandKind
     Drag,
     WaitShown,
     Click,
+    WaitObject,
 }
 
 /// <summary>One line of an input script.</summary>
 public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, string Text)
 {
-    /// <summary>Path (tap, click), file (screenshot) or view name (expect-shown, wait-shown).</summary>
+    /// <summary>Path (tap, click), file (screenshot), view name (expect-shown, wait-shown) or object name (wait-object).</summary>
     public string Argument { get; init; } = "";
-    /// <summary>Seconds (wait, wait-shown), frames (wait-frames), x (tap-at).</summary>
+    /// <summary>Seconds (wait, wait-shown, wait-object), frames (wait-frames), x (tap-at).</summary>
     public double Number { get; init; }
     /// <summary>y (tap-at); start y (drag).</summary>
     public double Number2 { get; init; }
@@ -35,11 +36,12 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, string Text
 
 /// <summary>
 /// A whole input script, parsed before the run starts so a typo fails at once rather than
-/// minutes into a run. Lines: <c>tap PATH</c>, <c>click PATH</c> (the press and its release within one
+/// minutes into a run. Lines: <c>tap PATH</c> (a control, or a world object: its collider's centre), <c>click PATH</c> (the press and its release within one
 /// frame, as a touchpad tap or a tool's click arrives), <c>tap-at X Y</c> (screenshot pixels, origin
 /// top-left), <c>wait SECONDS</c>, <c>wait-frames N</c>, <c>screenshot FILE</c>,
 /// <c>expect-shown VIEW</c>, <c>wait-shown VIEW SECONDS</c> (waits until the view is shown, failing after
-/// that much game time), <c>drag X0 Y0 X1 Y1 FRAMES</c> (screenshot pixels; the finger goes down at the
+/// that much game time), <c>wait-object NAME SECONDS</c> (waits until an active object of that name
+/// exists, failing after that much game time), <c>drag X0 Y0 X1 Y1 FRAMES</c> (screenshot pixels; the finger goes down at the
 /// start, moves there in FRAMES even steps, and lifts the frame after); <c>#</c> starts a comment line, blank lines are skipped.
 /// </summary>
 public sealed class InputScript
@@ -127,6 +129,15 @@ public sealed class InputScript
                     || !double.IsFinite(limit) || limit < 0)
                     throw Bad("wait-shown needs a view name and seconds (0 or more)");
                 return new ScriptCommand(ScriptCommandKind.WaitShown, number, line) { Argument = parts[0], Number = limit };
+            }
+            case "wait-object":
+            {
+                var parts = rest.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length != 2
+                    || !double.TryParse(parts[1], NumberStyles.Float, inv, out var limit)
+                    || !double.IsFinite(limit) || limit < 0)
+                    throw Bad("wait-object needs an object name and seconds (0 or more)");
+                return new ScriptCommand(ScriptCommandKind.WaitObject, number, line) { Argument = parts[0], Number = limit };
             }
             default:
                 throw Bad($"unknown command '{verb}'");

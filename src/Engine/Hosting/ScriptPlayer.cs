@@ -69,8 +69,8 @@ public sealed class ScriptPlayer : IInputSource
             // the second frame of a tap lifts the finger
             if (m_Active.Kind is ScriptCommandKind.Tap or ScriptCommandKind.TapAt && m_TapPhase == 1) m_Down = false;
             if (m_Active.Kind == ScriptCommandKind.Drag) DragStep(m_Active);
-            // a view that came up during the last frame lets the script go on in this one
-            if (m_Active.Kind != ScriptCommandKind.WaitShown || !m_Hooks.ViewShown(m_Active.Argument)) return;
+            // a view (or object) that came up during the last frame lets the script go on in this one
+            if (!Arrived(m_Active)) return;
             m_Active = null;
         }
 
@@ -105,9 +105,11 @@ public sealed class ScriptPlayer : IInputSource
                 if (m_Remaining <= 1e-9) m_Active = null;
                 break;
             case ScriptCommandKind.WaitShown:
-                if (m_Hooks.ViewShown(m_Active.Argument)) break;
+            case ScriptCommandKind.WaitObject:
+                if (Arrived(m_Active)) break;
                 m_Remaining -= dt;
-                if (m_Remaining <= 1e-9) Fail(m_Active, "the view was not shown within " + m_Active.Number.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s");
+                var what = m_Active.Kind == ScriptCommandKind.WaitShown ? "the view was not shown" : "no active object of that name";
+                if (m_Remaining <= 1e-9) Fail(m_Active, what + " within " + m_Active.Number.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s");
                 break;
         }
     }
@@ -157,10 +159,21 @@ public sealed class ScriptPlayer : IInputSource
                     return Fail(command, "the game reports no shown views");
                 if (!m_Hooks.ViewShown(command.Argument)) Arm(command, command.Number);
                 return true;
+            case ScriptCommandKind.WaitObject:
+                if (m_Hooks.IsObjectActive == null) return Fail(command, "the game finds no objects by name");
+                if (!m_Hooks.IsObjectActive(command.Argument)) Arm(command, command.Number);
+                return true;
             default:
                 return Fail(command, "unknown command");
         }
     }
+
+    private bool Arrived(ScriptCommand command) => command.Kind switch
+    {
+        ScriptCommandKind.WaitShown => m_Hooks.ViewShown(command.Argument),
+        ScriptCommandKind.WaitObject => m_Hooks.IsObjectActive?.Invoke(command.Argument) == true,
+        _ => false,
+    };
 
     private void DragStep(ScriptCommand drag)
     {

@@ -82,6 +82,19 @@ public sealed class ResourceStore
     }
 
     /// <summary>
+    /// Registers the builder of a template, replacing one registered at that path before (a test's stand-in
+    /// for a shipped template, whichever was registered first).
+    /// </summary>
+    public void ReplaceTemplate<T>(string path, Func<T> build) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var key = NormalizePath(path);
+        if (key.Length == 0) throw new ArgumentException("A template needs a path.", nameof(path));
+        if (!m_Templates.ContainsKey(key)) m_TemplatePaths.Add(key);
+        m_Templates[key] = new Template(key, typeof(T), build);
+    }
+
+    /// <summary>
     /// Registers the builder of a template unless the store serves <paramref name="path"/> already (a template
     /// or a file: whatever was there first wins); true when this one was registered.
     /// </summary>

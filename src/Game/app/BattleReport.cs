@@ -52,8 +52,19 @@ public sealed class StageBattleRecord : BattleRecord
     [JsonPropertyName("castleHp")] public double CastleHp { get; set; }
     [JsonPropertyName("castleMaxHp")] public double CastleMaxHp { get; set; }
 
+    /// <summary>The crates of this stage.</summary>
+    [JsonPropertyName("airDrops")] public AirDropCounts AirDrops { get; } = new();
+
     /// <summary>Stars of a won stage by the castle's remaining fraction: 0.9 and up 3, 0.5 and up 2, else 1.</summary>
     public static int StarsFor(float castleFraction) => StageWin.Stars(castleFraction);
+}
+
+/// <summary>Crates tapped, claimed (granted) and booster crates claimed.</summary>
+public sealed class AirDropCounts
+{
+    [JsonPropertyName("tapped")] public int Tapped { get; set; }
+    [JsonPropertyName("claimed")] public int Claimed { get; set; }
+    [JsonPropertyName("boosters")] public int Boosters { get; set; }
 }
 
 /// <summary>A survival run: how long it held, how far its level rose, what it killed and collected.</summary>
@@ -181,6 +192,9 @@ public sealed class BattleReport
         var spawner = stage.Spawner;
         record.Kills = stage.Kills;
         record.Gold = Math.Round(stage.GoldDropped, 2);
+        record.AirDrops.Tapped = stage.CratesTapped;
+        record.AirDrops.Claimed = stage.CratesClaimed;
+        record.AirDrops.Boosters = stage.BoostersClaimed;
         if (record.Result != BattleRecord.None) return;
         record.MaxWave = spawner?.MaxWave ?? 0;
         // past the last wave the spawner counts one further

@@ -4,6 +4,7 @@ using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using LastGate.Engine.Physics;
 using LastGate.Engine.Resources;
 using LastGate.Engine.Scenes;
 using LastGate.Engine.Storage;
@@ -68,9 +69,11 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         hooks.ShownViews = () => m_ShownViews;
         hooks.IsViewShown = name => m_Runtime != null && GameMgr.S.UIMgr.GetUI(name) is { IsAlive: true } view &&
                                     view.GameObject.ActiveInHierarchy;
+        hooks.IsObjectActive = name => m_Runtime != null && GameObject.Find(name) != null;
         hooks.AddReportMember("endless", () => m_Progress.Endless);
         hooks.AddReportMember("wallet", () => m_Progress.Wallet);
         hooks.AddReportMember("supportItems", () => m_Progress.SupportItems);
+        hooks.AddReportMember("autoTap", () => m_Progress.AutoTap);
 
         if (OpenViewOption.Check(context.Options.GameValue(GameOptions.OpenView)) is { } refused)
         {
@@ -212,7 +215,19 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
             var view = GameMgr.S.UIMgr.GetUI(slash < 0 ? path : path[..slash]);
             if (view is { IsAlive: true }) go = slash < 0 ? view.GameObject : view.Transform.Find(path[(slash + 1)..])?.GameObject;
         }
+        // a world object by its name anywhere in the scene (a crate's touch box)
+        if (go == null && path.IndexOf('/') < 0) go = GameObject.Find(path);
         if (go == null || !go.ActiveInHierarchy) return null;
-        return go.GetComponent<IScreenRect>()?.ScreenRect;
+        return go.GetComponent<IScreenRect>()?.ScreenRect ?? WorldPoint(go);
+    }
+
+    // a world object without a layout rectangle: the point its collider's centre shows at through the main camera
+    private static RectF? WorldPoint(GameObject go)
+    {
+        var collider = go.GetComponent<Collider2D>() ?? go.GetComponentInChildren<Collider2D>();
+        if (collider == null) return null;
+        var centre = collider.Bounds.Center;
+        var screen = Camera.Main.WorldToScreen(new System.Numerics.Vector3(centre.X, centre.Y, 0f));
+        return new RectF(screen.X, screen.Y, 0f, 0f);
     }
 }

@@ -30,6 +30,7 @@ public static class GameTemplates
         IdleViews.Register(store);
         StoreViews.Register(store);
         DailyViews.Register(store);
+        BattleControlViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

@@ -41,6 +41,7 @@ public sealed class InputScriptTests
         ("wait-shown UIMain 1", ScriptCommandKind.WaitShown),
         ("drag 1 2 3 4 5", ScriptCommandKind.Drag),
         ("click Canvas/Button", ScriptCommandKind.Click),
+        ("wait-object AirDropBox2D 1", ScriptCommandKind.WaitObject),
     };
 
     [Fact]
@@ -69,6 +70,8 @@ public sealed class InputScriptTests
     [InlineData("wait-shown UIGame_Main", "wait-shown needs a view name and seconds")]
     [InlineData("wait-shown UIGame_Main soon", "wait-shown needs a view name and seconds")]
     [InlineData("wait-shown UIGame_Main -2", "wait-shown needs a view name and seconds")]
+    [InlineData("wait-object AirDropBox2D", "wait-object needs an object name and seconds")]
+    [InlineData("wait-object AirDropBox2D -1", "wait-object needs an object name and seconds")]
     [InlineData("drag 10 20 30 40", "drag needs x0 y0 x1 y1 and a whole number of frames")]
     [InlineData("drag 10 20 30 40 0", "drag needs x0 y0 x1 y1 and a whole number of frames")]
     [InlineData("drag 10 20 x 40 5", "drag needs x0 y0 x1 y1 and a whole number of frames")]
@@ -146,6 +149,34 @@ public sealed class InputScriptTests
         {
             Assert.Contains("script line 1", player.Failure);
             Assert.Contains("not shown within 1 s", player.Failure);
+            Assert.Equal(10, frame);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 1.0, true)]
+    [InlineData(0, 0.0, true)]
+    [InlineData(100, 1.0, false)]
+    public void Wait_object_goes_on_once_an_object_of_that_name_is_active_and_fails_after_its_game_time(int activeAfter, double limit, bool passes)
+    {
+        var frame = 0;
+        var hooks = new GameHooks { IsObjectActive = name => name == "AirDropBox2D" && frame >= activeAfter };
+        var player = new ScriptPlayer(InputScript.Parse(FormattableString.Invariant($"wait-object AirDropBox2D {limit}\nwait-frames 1\n")), hooks, 1920);
+        var waitingAt = -1;
+        for (; frame < 200 && !player.IsDone && player.Failure == null; frame++)
+        {
+            player.BeginFrame();
+            if (player.Current?.Kind == ScriptCommandKind.WaitFrames && waitingAt < 0) waitingAt = frame;
+            player.EndFrame(0.1);
+        }
+        if (passes)
+        {
+            Assert.Null(player.Failure);
+            Assert.Equal(activeAfter, waitingAt);
+        }
+        else
+        {
+            Assert.Contains("no active object of that name within 1 s", player.Failure);
             Assert.Equal(10, frame);
         }
     }

@@ -232,6 +232,19 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal(registered ? ["Bullet/Tap", "Bullet/Turret"] : ["Bullet/Tap"], store.TemplatePaths);
     }
 
+    [Theory]
+    [InlineData("bullet/TAP", new[] { "Bullet/Tap" })]
+    [InlineData("Bullet\\Turret", new[] { "Bullet/Tap", "Bullet/Turret" })]
+    public void Replacing_a_template_serves_the_new_builder_and_lists_the_path_once(string path, string[] paths)
+    {
+        var store = Store();
+
+        store.ReplaceTemplate(path, () => new BulletTemplate { Name = "new" });
+
+        Assert.Equal("new", store.Load<BulletTemplate>(path)?.Name);
+        Assert.Equal(paths, store.TemplatePaths);
+    }
+
     [Fact]
     public void A_registration_runs_once_per_store_and_owner_even_when_it_asks_again_inside()
     {

@@ -65,19 +65,19 @@ public abstract class StageDisplayTest : FighterTest
 {
     protected readonly FakeStageHost Host = new();
 
-    protected StageDisplayTest()
+    /// <param name="claimingPopups">Stand-ins for the crate pop-ups that claim at once, instead of the real ones.</param>
+    protected StageDisplayTest(bool claimingPopups = true)
     {
         var store = ResourceStore.Current;
-        foreach (var name in new[] { UIGame_Main.AirDropView, UIGame_Main.AirDrop2View })
+        foreach (var name in claimingPopups ? new[] { UIGame_Main.AirDropView, UIGame_Main.AirDrop2View } : [])
         {
             var n = name;
-            if (!store.Exists(UICommon.UI_PATH + n))
-                store.RegisterTemplate(UICommon.UI_PATH + n, () =>
-                {
-                    var go = GameObject.CreateTemplate(n);
-                    go.AddComponent<ClaimingPopup>();
-                    return go;
-                });
+            store.ReplaceTemplate(UICommon.UI_PATH + n, () =>
+            {
+                var go = GameObject.CreateTemplate(n);
+                go.AddComponent<ClaimingPopup>();
+                return go;
+            });
         }
         Hub.UIMgr.Initialize();
         Hub.UIMaskMgr.Initialize();

@@ -257,4 +257,39 @@ public sealed class RoadScriptTests : IDisposable
         Assert.Contains(save.GetProperty("HeroBag").GetProperty("Heroes").EnumerateArray(), h => h.GetProperty("Id").GetInt32() == 1);
         Assert.Equal(150, report.RootElement.GetProperty("wallet").GetProperty("Gem").GetInt32());
     }
+
+    [Fact]
+    public void A_tapped_supply_crate_grants_its_free_tier_and_the_battle_runs_on()
+    {
+        Prepare(new SavePlan { StagesCleared = 3 });
+        using var before = Play("--open-stage", "0:3", "--frames", "1");
+        var gold = before.RootElement.GetProperty("wallet").GetProperty("Gold").GetDouble();
+        Prepare(new SavePlan { StagesCleared = 3 });
+
+        using var report = Play("--open-stage", "0:3", "--script", ScriptPath("air-drop-claim.txt"));
+
+        var root = report.RootElement;
+        var battle = root.GetProperty("battle");
+        var drops = battle.GetProperty("airDrops");
+        Assert.Equal(1, drops.GetProperty("tapped").GetInt32());
+        Assert.Equal(1, drops.GetProperty("claimed").GetInt32());
+        Assert.Equal(0, drops.GetProperty("boosters").GetInt32());
+        Assert.True(root.GetProperty("wallet").GetProperty("Gold").GetDouble() > gold);
+        Assert.Contains("\"normal\"", File.ReadAllLines(Path.Combine(m_Folder, "analytics.jsonl")).Single(l => l.Contains("click_claim_airdrop")));
+        // the battle went on after the claim
+        Assert.Equal("none", battle.GetProperty("result").GetString());
+        Assert.Equal("Game", root.GetProperty("scene").GetString());
+    }
+
+    [Fact]
+    public void The_auto_tap_offer_bought_with_a_video_switches_auto_tap_on()
+    {
+        Prepare(new SavePlan { StagesCleared = 3 });
+
+        using var report = Play("--open-stage", "0:3", "--script", ScriptPath("auto-tap-offer.txt"));
+
+        var auto = report.RootElement.GetProperty("autoTap");
+        Assert.True(auto.GetProperty("isAuto").GetBoolean());
+        Assert.InRange(auto.GetProperty("timeDuration").GetInt64(), 280, 299);
+    }
 }

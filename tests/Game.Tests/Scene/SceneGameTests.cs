@@ -78,7 +78,8 @@ public sealed class SceneGameTests : StageSceneTest
     [InlineData(Touch.AutoTap, 0, false)]
     public void A_touch_reaches_the_tap_only_on_the_battlefield_with_the_automatic_tap_off(Touch touch, int tapSounds, bool strikes)
     {
-        var scene = Enter(edit: d => d.AutoTap.IsAuto = touch == Touch.AutoTap);
+        // auto tap stays on only with time left: the switch turns it off at once otherwise
+        var scene = Enter(edit: d => d.AutoTap = new AutoTapPrefs(touch == Touch.AutoTap ? 300 : 0, touch == Touch.AutoTap));
         // clear of the first automatic tap and of the throttle
         Seconds(1.2);
         BattleSound.Clear();
@@ -107,7 +108,7 @@ public sealed class SceneGameTests : StageSceneTest
     [Fact]
     public void The_automatic_tap_strikes_inside_its_area_at_most_once_per_interval()
     {
-        var scene = Enter(edit: d => d.AutoTap.IsAuto = true);
+        var scene = Enter(edit: d => d.AutoTap = new AutoTapPrefs(300, true));
         var strikes = new List<(double At, Vector3 Where)>();
         var last = scene.TapActor!.TapPosition;
         for (var i = 0; i < 400; i++)

@@ -31,7 +31,7 @@ public abstract class StageSceneTest : StartupTest
         foreach (var name in new[] { UIGame_Main.AirDropView, UIGame_Main.AirDrop2View })
         {
             var n = name;
-            Resources.RegisterTemplate(UICommon.UI_PATH + n, () =>
+            Resources.ReplaceTemplate(UICommon.UI_PATH + n, () =>
             {
                 var go = GameObject.CreateTemplate(n);
                 go.AddComponent<ClaimingPopup>();

@@ -187,4 +187,25 @@ public sealed class SurvivalDisplayTests : FighterTest
         Assert.False(buttons[0].IsCoolingDown);
         Assert.False(buttons[0].CooldownMask!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_runs_tap_button_pays_from_the_runs_gold_and_leaves_the_saved_tap_alone()
+    {
+        GameData.S!.Tap = new TapPrefs(5);
+        var tap = PlaceActor<TapSurvival>(FighterTemplates.TapSurvivalPath, new Vector3(0f, -7f, 0f));
+        var price = Hub.DatabaseMgr.Tap.db_tap[0].GoldCost;
+        m_Host.GoldPrefs.Amount = price + 3f;
+        var view = (UISurvival_Main)Hub.UIMgr.Show(nameof(UISurvival_Main))!;
+        view.Scene = m_Host;
+        var button = view.CreateTapButton(tap)!;
+        Frames(1);
+        Assert.Equal("1", button.m_TmpLevel!.Text);
+
+        button.OnClick_Upgrade();
+
+        Assert.Equal(1, tap.Prefs!.Level);
+        Assert.Equal("2", button.m_TmpLevel.Text);
+        Assert.Equal(3f, m_Host.GoldPrefs.Amount, 3);
+        Assert.Equal(5, GameData.S.Tap.Level);
+    }
 }

@@ -153,6 +153,8 @@ public sealed partial class ControlNameTests : GameTest
                 var segments = CanvasPrefix().Replace(command.Argument, "").Split('/');
                 // the splash scene builds its own screen, outside the view templates
                 if (segments[0] == GameScenes.Splash) continue;
+                // a world object (a falling crate's touch box) is tapped through the camera, not a view
+                if (segments is [AirDrop.BoxName or AirDrop.Box2Name]) continue;
                 if (!templates.TryGetValue(segments[0], out var template)) faults.Add(name + " " + command + ": no view " + segments[0]);
                 else if (Resolve(template, segments.AsSpan(1)) == null) faults.Add(name + " " + command + ": not in " + segments[0]);
             }

@@ -23,6 +23,8 @@ internal static class ButtonIcons
 
     public const string AutoOn = "Auto_On";
     public const string AutoOff = "Auto_Off";
+    /// <summary>The tap-upgrade button's portrait: a fist striking a spark.</summary>
+    public const string TapFist = "Tap_Fist";
 
     public static IEnumerable<SpriteDefinition> Definitions()
     {
@@ -30,6 +32,33 @@ internal static class ButtonIcons
             yield return new SpriteDefinition(name, Width, Height, SpriteBorder.All(30), c => PaintPlate(c, color));
         yield return new SpriteDefinition(AutoOn, 128, 128, SpriteBorder.None, c => PaintAuto(c, on: true));
         yield return new SpriteDefinition(AutoOff, 128, 128, SpriteBorder.None, c => PaintAuto(c, on: false));
+        yield return new SpriteDefinition(TapFist, 128, 128, SpriteBorder.None, PaintFist);
+    }
+
+    private static void PaintFist(PixelCanvas c)
+    {
+        var pen = new IconPen(c);
+        pen.Shape((x, y) => Circle(x, y, 64, 64, 58), new Color32(52, 120, 210), 6, 122);
+        // the spark behind the knuckles: an eight-point star
+        Sdf spark = (x, y) => Union(
+            Poly(x, y, [84, 8, 94, 34, 120, 30, 100, 48, 116, 70, 90, 60, 80, 84, 74, 56, 50, 46, 76, 38], 1),
+            Circle(x, y, 88, 44, 10));
+        pen.Shape(spark, new Color32(255, 214, 72), 8, 84, shadow: false);
+        var skin = new Color32(246, 196, 150);
+        // the fist: a rounded block with four knuckles on top and the thumb across its front
+        Sdf fist = (x, y) =>
+        {
+            var body = Box(x, y, 26, 50, 62, 52, 14);
+            for (var k = 0; k < 4; k++) body = Union(body, Circle(x, y, 34 + k * 15.5f, 52, 9));
+            return Union(body, Box(x, y, 20, 100, 30, 20, 6));
+        };
+        pen.Shape(fist, skin, 40, 120);
+        pen.Shape((x, y) => Seg(x, y, 30, 76, 66, 72, 8), Darken(skin, 0.08f), 64, 84, shadow: false);
+        for (var k = 1; k < 4; k++)
+        {
+            var lx = 26 + k * 15.5f;
+            pen.Line(lx, 46, lx, 62, 2.5f, Darken(skin, 0.35f));
+        }
     }
 
     private static void PaintPlate(PixelCanvas c, Color32 color)

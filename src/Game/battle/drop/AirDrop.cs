@@ -24,11 +24,15 @@ public sealed class AirDrop : Component
     [Authored] public GameObject? m_Graphic;
     private Routine? m_Routine;
 
+    /// <summary>Flights begun by this crate: a pop-up tells a crate flying again from the one it was opened for.</summary>
+    public int Uses { get; private set; }
+
     protected override void Awake() => m_Animation ??= GetComponentInChildren<ISkeletonPlayer>(true);
 
     /// <summary>Places the crate and starts its flight.</summary>
     public void SetData(Vector3 position)
     {
+        Uses++;
         Transform.Position = position;
         StopRoutine(m_Routine);
         m_Routine = StartRoutine(Fly());

@@ -433,6 +433,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         if (m_HeroActor2 != null) mUIGameMain.CreateHeroButton(m_HeroActor2);
         if (m_HeroActor3 != null) mUIGameMain.CreateHeroButton(m_HeroActor3);
         if (m_HeroActor4 != null) mUIGameMain.CreateHeroButton(m_HeroActor4);
+        if (m_TapActor != null) mUIGameMain.CreateTapButton(m_TapActor);
     }
 
     /// <summary>Loads this stage again with a record of its own (the pause view's Replay).</summary>
@@ -493,6 +494,7 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         Array.Clear(m_TouchHits);
         if (hit == null) return false;
         var crate = hit.GetComponentInParent<AirDrop>()?.GameObject ?? hit.Transform.Root.GameObject;
+        CratesTapped++;
         if (GameMgr.Network.CheckOnline)
         {
             if (mUIGameMain == null) Log.e("SceneGame: no stage display to open the crate");
@@ -502,11 +504,24 @@ public sealed class SceneGame : SceneCtrl<SceneGame, SceneGameArgs>, IStageHost,
         else
         {
             GrantAirDropOffline();
+            CratesClaimed++;
             GameMgr.PoolMgr.Despawn(crate);
         }
         if (m_Eff_Hit_Airdrop != null) GameMgr.PoolMgr.Spawn(m_Eff_Hit_Airdrop, position, 0f);
         App.Analytics?.ClickAirDrop(kind);
         return true;
+    }
+
+    /// <summary>Crates tapped, claimed (offline ones granted at once) and booster crates claimed in this battle.</summary>
+    public int CratesTapped { get; private set; }
+    public int CratesClaimed { get; private set; }
+    public int BoostersClaimed { get; private set; }
+
+    /// <summary>A crate pop-up granted its tier.</summary>
+    public void CountCrateClaimed(bool booster)
+    {
+        CratesClaimed++;
+        if (booster) BoostersClaimed++;
     }
 
     private void GrantAirDropOffline()

@@ -315,6 +315,7 @@ public sealed class SceneSurvival : SceneCtrl<SceneSurvival, SceneSurvivalArgs>,
         }
         m_UISurvivalMain.Scene = this;
         for (var i = 0; i < m_HeroActors.Count; i++) m_UISurvivalMain.CreateHeroButton(m_HeroActors[i]);
+        if (m_TapActor != null) m_UISurvivalMain.CreateTapButton(m_TapActor);
     }
 
     /// <summary>Loads a new run of the same team (the pause view's Replay); the menu's ticket is not asked again.</summary>

@@ -98,6 +98,7 @@ public static class BattleViews
                 .Child("Items", Place.Bottom(HeroButtonHeight + 60, 1040, 170), items => items
                     .Button(ItemButton1, Place.TopLeft(0, 0, 170, 170), "", 10, inside: i => ItemButton(i, "1", StuffIcons.Airstrike))
                     .Button(ItemButton2, Place.TopLeft(190, 0, 170, 170), "", 10, inside: i => ItemButton(i, "2", StuffIcons.Medkit)))
+                .Child("Controls", Place.Bottom(HeroButtonHeight + 60, 1040, 170), c => BattleControlViews.AddTapButton<UITapButton>(c))
                 .Child("HeroRoot", Place.Bottom(30, 1040, HeroButtonHeight))
                 .Child("Templates", Place.Bottom(30, HeroButtonWidth, HeroButtonHeight), t => HeroButton(t));
             // the companions go on before the view's fields are bound
@@ -116,6 +117,8 @@ public static class BattleViews
         view.BtnItem1 = b.Find(ItemButton1)!.GetComponent<Button>();
         view.BtnItem2 = b.Find(ItemButton2)!.GetComponent<Button>();
         view.CastleHealthText = CastleHealthText(b);
+        var controls = new ViewBuilder(b.Find("Controls")!.GetComponent<RectTransform>()!);
+        view.AutoTapButton = BattleControlViews.AddAutoTapToggle(controls, Place.TopLeft(410, 0, 150, 170));
         var slot = b.Find("GoldSlot")!.GetComponent<RectTransform>()!;
         view.GoldHolder = StartupViews.BuildCurrency(slot, CurrencyType.Gold, new Vector2(150, 45));
         return go;

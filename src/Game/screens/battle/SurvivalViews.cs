@@ -47,7 +47,8 @@ public static class SurvivalViews
                 .Button("Btn_Complete", Place.TopRight(40, 300, 250, 96), "End run", 40, UIAtlas.Ember)
                 .Child("Items", Place.Bottom(BattleViews.HeroButtonHeight + 60, 1040, 170), items => items
                     .Child(ItemKillAll, Place.TopLeft(0, 0, 170, 170))
-                    .Child(ItemHeal, Place.TopLeft(190, 0, 170, 170)))
+                    .Child(ItemHeal, Place.TopLeft(190, 0, 170, 170))
+                    .Child("Controls", Place.Fill(), c => BattleControlViews.AddTapButton<UISurvival_TapButton>(c)))
                 .Child("HeroRoot", Place.Bottom(30, 1040, BattleViews.HeroButtonHeight))
                 .Child("Templates", Place.Bottom(30, BattleViews.HeroButtonWidth, BattleViews.HeroButtonHeight),
                     t => BattleViews.HeroButton<UISurvival_HeroButton>(t));

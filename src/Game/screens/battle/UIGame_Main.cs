@@ -57,8 +57,10 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
     [Authored] public Label? TmpAmountItem1;
     [Authored] public Label? TmpAmountItem2;
     [Authored] public Button? BtnPause;
+    [Authored] public GameObject? m_TapButton;
+    [Authored] public Transform? m_TapRoot;
 
-    /// <summary>The auto-tap toggle; none until that control lands.</summary>
+    /// <summary>The auto-tap toggle.</summary>
     public IAutoTapToggle? AutoTapButton;
 
     private readonly List<UIHeroButton> m_Buttons = new();
@@ -106,6 +108,26 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
         button.SetHero(this, hero);
         button.GameObject.SetActive(true);
         m_Buttons.Add(button);
+        return button;
+    }
+
+    /// <summary>A copy of the tap-upgrade template under its root, bound to the tap and shown.</summary>
+    public UITapButton? CreateTapButton(Tap tap)
+    {
+        if (m_TapButton == null || m_TapRoot == null)
+        {
+            Log.e("UIGame_Main: no tap-upgrade template or root; the tap cannot be upgraded");
+            return null;
+        }
+        var copy = EngineObject.Instantiate(m_TapButton, m_TapRoot);
+        var button = copy.GetComponent<UITapButton>();
+        if (button == null)
+        {
+            Log.e("UIGame_Main: the tap-upgrade template has no UITapButton");
+            return null;
+        }
+        button.SetActor(this, tap);
+        copy.SetActive(true);
         return button;
     }
 
@@ -395,6 +417,7 @@ public sealed class UIGame_Main : ViewBase, IHeroButtonHost
         var name = view.GameObject.Name;
         if (name == AirDrop2View) AddBoosters();
         else if (name != AirDropView) return;
+        (Scene as SceneGame)?.CountCrateClaimed(name == AirDrop2View);
         RefreshAmounts();
     }
 

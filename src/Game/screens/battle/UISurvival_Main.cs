@@ -36,6 +36,8 @@ public sealed class UISurvival_Main : ViewBase, IHeroButtonHost
     [Authored] public Transform? m_HeroRoot;
     [Authored] public Button? BtnComplete;
     [Authored] public Button? BtnPause;
+    [Authored] public GameObject? m_TapButton;
+    [Authored] public Transform? m_TapRoot;
 
     private Tween m_TweenGoldCollect;
     private Sequence m_Pop;
@@ -89,6 +91,26 @@ public sealed class UISurvival_Main : ViewBase, IHeroButtonHost
         button.SetHero(this, hero);
         button.GameObject.SetActive(true);
         m_Buttons.Add(button);
+        return button;
+    }
+
+    /// <summary>A copy of the tap-upgrade template under its root, bound to the run's tap, refreshed and shown.</summary>
+    public UISurvival_TapButton? CreateTapButton(TapSurvival tap)
+    {
+        if (m_TapButton == null || m_TapRoot == null)
+        {
+            Log.e("UISurvival_Main: no tap-upgrade template or root; the tap cannot be upgraded");
+            return null;
+        }
+        var copy = EngineObject.Instantiate(m_TapButton, m_TapRoot);
+        var button = copy.GetComponent<UISurvival_TapButton>();
+        if (button == null)
+        {
+            Log.e("UISurvival_Main: the tap-upgrade template has no UISurvival_TapButton");
+            return null;
+        }
+        button.SetActor(this, tap);
+        copy.SetActive(true);
         return button;
     }
 
