@@ -14,6 +14,7 @@ public sealed class GuideMgr : IGameMgr
     private readonly List<Guide> m_TrackingGuide = new();
     private readonly List<DB_GuideData> m_UnTrackingGuide = new();
     private readonly Action<int, int> m_OnAdventureVictory;
+    private readonly List<int> m_LastTracked = new();
 
     public GuideMgr(GameMgr gameMgr) : base(gameMgr)
     {
@@ -27,6 +28,9 @@ public sealed class GuideMgr : IGameMgr
 
     /// <summary>Guides being tracked, in the order added.</summary>
     public IReadOnlyList<Guide> TrackingGuides => m_TrackingGuide;
+
+    /// <summary>The guides tracked when the last scene ended (the run report reads them after the close).</summary>
+    public IReadOnlyList<int> LastTracked => m_LastTracked;
 
     /// <summary>Guide rows waiting for their required guide.</summary>
     public IReadOnlyList<DB_GuideData> UnTrackingGuides => m_UnTrackingGuide;
@@ -50,6 +54,8 @@ public sealed class GuideMgr : IGameMgr
 
     public override void Release()
     {
+        m_LastTracked.Clear();
+        foreach (var guide in m_TrackingGuide) m_LastTracked.Add(guide.GuideID);
         // everything a tracked guide holds goes now: its steps' listeners, timers, views and per-frame checks
         for (var i = m_TrackingGuide.Count - 1; i >= 0; i--)
             if (i < m_TrackingGuide.Count) m_TrackingGuide[i].ClearSelf();
@@ -277,6 +283,7 @@ public sealed class GuideMgr : IGameMgr
     {
         m_TrackingGuide.Clear();
         m_UnTrackingGuide.Clear();
+        m_LastTracked.Clear();
         TableOverride = null;
     }
 }

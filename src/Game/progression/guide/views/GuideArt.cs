@@ -28,15 +28,16 @@ public static class GuideArt
         }
     }
 
-    // a white glove, the finger tip at the sprite's top-left corner (the pivot the view puts on the target)
+    // a white glove pointing down, the finger tip at the sprite's bottom centre (the pivot the view puts on the target)
     private static void PaintHand(IconPen pen)
     {
         var glove = new Color32(248, 246, 240);
         var cuff = new Color32(232, 181, 74);
-        pen.Shape((x, y) => Union(Seg(x, y, 22, 16, 52, 58, 10), Union(Box(x, y, 44, 50, 56, 48, 18),
-            Union(Seg(x, y, 58, 54, 74, 64, 9), Seg(x, y, 70, 60, 88, 72, 9)))), glove, 8, 100);
-        pen.Shape((x, y) => Box(x, y, 60, 92, 48, 24, 8), cuff, 92, 116);
-        pen.Flat((x, y) => Seg(x, y, 60, 72, 80, 84, 1.8f), Darken(glove, 0.3f));
+        pen.Shape((x, y) => Union(Seg(x, y, 64, 118, 64, 62, 11), Union(Box(x, y, 40, 30, 62, 46, 18),
+            Union(Seg(x, y, 84, 66, 96, 84, 9), Seg(x, y, 44, 66, 40, 82, 8)))), glove, 30, 124);
+        pen.Shape((x, y) => Box(x, y, 38, 6, 66, 26, 8), cuff, 6, 32);
+        pen.Flat((x, y) => Seg(x, y, 54, 50, 54, 70, 1.8f), Darken(glove, 0.3f));
+        pen.Flat((x, y) => Seg(x, y, 74, 50, 74, 70, 1.8f), Darken(glove, 0.3f));
     }
 
     // a bearded captain in a gold-rimmed steel helmet
@@ -47,8 +48,8 @@ public static class GuideArt
         var beard = new Color32(150, 92, 52);
         pen.Shape((x, y) => Box(x, y, 24, 96, 80, 32, 14), new Color32(170, 48, 52), 96, 128);
         pen.Shape((x, y) => Circle(x, y, 64, 64, 32), skin, 32, 96);
-        pen.Shape((x, y) => Both(Circle(x, y, 64, 76, 30), y - 78), beard, 70, 106, highlight: false);
-        pen.Shape((x, y) => Both(Circle(x, y, 64, 56, 36), 52 - y), steel, 18, 52);
+        pen.Shape((x, y) => Both(Circle(x, y, 64, 72, 31), 78 - y), beard, 70, 106, highlight: false);
+        pen.Shape((x, y) => Both(Circle(x, y, 64, 56, 37), y - 50), steel, 18, 52);
         pen.Shape((x, y) => Box(x, y, 24, 48, 80, 10, 4), new Color32(232, 181, 74), 48, 58, shadow: false);
         pen.Flat((x, y) => Union(Circle(x, y, 52, 66, 4), Circle(x, y, 76, 66, 4)), Ink);
     }

@@ -16,6 +16,7 @@ public static class GuideViews
     /// <summary>Where the hand and the dialogue draw: over a lifted node (the highlight's order + 1), under the toast.</summary>
     public const int TopOrder = UIComm_GuideHighlight.PanelOrder + 9;
 
+    private static readonly Vector2 s_Half = new(0.5f, 0.5f);
     private static readonly Color32 s_Box = new(30, 38, 70, 236);
     private static readonly Color32 s_Rim = new(232, 181, 74);
 
@@ -48,15 +49,16 @@ public static class GuideViews
     private static void BuildHand(ViewBuilder b)
     {
         OnTop(b);
-        var pointTip = new Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(150, 150));
-        b.Child("Hand", pointTip, h => h
-            .Icon("Glove", new Place(Vector2.Zero, Vector2.One, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero), GuideArt.Hand, GuideArt.Atlas));
+        // the hand's pivot is its finger tip: it points down at the target's pivot from above
+        var tip = new Vector2(0.5f, 0f);
+        b.Child("Hand", new Place(s_Half, s_Half, tip, Vector2.Zero, new Vector2(170, 170)), h => h
+            .Icon("Glove", new Place(Vector2.Zero, Vector2.One, tip, Vector2.Zero, Vector2.Zero), GuideArt.Hand, GuideArt.Atlas));
     }
 
     private static void BuildTalking(ViewBuilder b)
     {
         OnTop(b);
-        b.Child("Top", Place.Top(330, 0, 0), null)
+        b.Child("Top", Place.Top(560, 0, 0), null)
             .Child("Mid", Place.Center(0, 0, 0, 0), null)
             .Child("Bot", Place.Bottom(420, 0, 0), null);
         b.Child("Talking", Place.Center(0, 0, 1000, 300), t => t

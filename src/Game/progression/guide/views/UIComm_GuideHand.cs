@@ -59,9 +59,9 @@ public sealed class UIComm_GuideHand : ViewBase
 
     protected override void Update()
     {
-        // the glove bobs towards its finger tip, on real time so it moves while the game is paused
+        // the glove bobs up from its finger tip, on real time so it moves while the game is paused
         var t = GameClock.RealTime / BobSeconds * MathF.Tau;
-        m_Glove.AnchoredPosition = new Vector2(1f, -1f) * (BobPixels * 0.5f * (1f - MathF.Cos(t)));
+        m_Glove.AnchoredPosition = new Vector2(0f, BobPixels * 0.5f * (1f - MathF.Cos(t)));
         if (m_ReturnAt < 0f || GameClock.RealTime < m_ReturnAt) return;
         m_ReturnAt = -1f;
         var screen = Vector2.Transform(Vector2.Zero, m_Hand.LocalToScreen);
