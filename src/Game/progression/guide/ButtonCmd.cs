@@ -80,7 +80,7 @@ public sealed class ButtonCmd : GuideCommand
 
     private static bool IsOnTarget(RectTransform target)
     {
-        var tester = target.GameObject.GetComponent<NodeRaycaster>();
+        var tester = HighlightUICmd.Live<NodeRaycaster>(target.GameObject);
         if (tester == null) return false;
         tester.Raycast(Input.PointerPosition, m_Result);
         if (m_Result.Count == 0) return false;

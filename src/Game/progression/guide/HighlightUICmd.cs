@@ -52,7 +52,7 @@ public sealed class HighlightUICmd : GuideCommand
         var node = m_Finder?.FindNode(false);
         if (node == null) return;
         var go = node.GameObject;
-        m_Canvas = go.GetComponent<SortingOverride>();
+        m_Canvas = Live<SortingOverride>(go);
         m_AddedCanvas = m_Canvas == null;
         if (m_Canvas == null)
         {
@@ -64,7 +64,7 @@ public sealed class HighlightUICmd : GuideCommand
         {
             m_CanvasPreSortingOrder = m_Canvas.Order;
         }
-        m_Raycaster = go.GetComponent<NodeRaycaster>();
+        m_Raycaster = Live<NodeRaycaster>(go);
         m_AddedRaycaster = m_Raycaster == null;
         m_Raycaster ??= go.AddComponent<NodeRaycaster>();
 
@@ -107,13 +107,13 @@ public sealed class HighlightUICmd : GuideCommand
         if (m_NeedClose || forceClean) GameMgr.S.UIMgr.CloseUI(View);
         if (m_Timer >= 0) GameMgr.S.TimeMgr.Cancel(m_Timer);
         m_Timer = -1;
-        if (m_AddedRaycaster) EngineDestroy(m_Raycaster);
+        if (m_AddedRaycaster) Remove(m_Raycaster);
         m_Raycaster = null;
         m_AddedRaycaster = false;
         if (m_Canvas != null && m_Canvas.IsAlive)
         {
             m_Canvas.Override = false;
-            if (m_AddedCanvas) EngineDestroy(m_Canvas);
+            if (m_AddedCanvas) Remove(m_Canvas);
             else m_Canvas.Order = m_CanvasPreSortingOrder;
         }
         m_Canvas = null;
@@ -124,5 +124,19 @@ public sealed class HighlightUICmd : GuideCommand
         GameMgr.S.ResetTimeScale();
     }
 
-    private static void EngineDestroy(LastGate.Engine.Core.Component? component) => LastGate.Engine.Core.EngineObject.Destroy(component);
+    /// <summary>The node's own component of that kind; one an earlier command let go of this frame is on its way out.</summary>
+    internal static T? Live<T>(LastGate.Engine.Core.GameObject go) where T : LastGate.Engine.Core.Component
+    {
+        foreach (var c in go.GetComponents<T>())
+            if (c.IsAlive && c.Enabled) return c;
+        return null;
+    }
+
+    // removed at the frame's end: switched off now, so a command lifting the node again this frame adds its own
+    private static void Remove(LastGate.Engine.Core.Component? component)
+    {
+        if (component == null) return;
+        component.Enabled = false;
+        LastGate.Engine.Core.EngineObject.Destroy(component);
+    }
 }
