@@ -114,6 +114,29 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.Empty(root.GetProperty("tutorial").GetProperty("tracked").EnumerateArray());
     }
 
+    private string Script(string name, params string[] lines)
+    {
+        Directory.CreateDirectory(m_Folder);
+        var path = Path.Combine(m_Folder, name);
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Fact]
+    public void A_player_who_quits_after_the_tap_lesson_starts_the_next_launch_in_stage_0_and_ends_the_first_guide()
+    {
+        var tapLesson = new[] { "wait-shown UIGame_Main 60", "wait-shown UIComm_GuideTalking 60", "wait 1", "tap-at 540 1300", "wait-frames 10" };
+        using (var first = Play("--tutorial", "on", "--script", Script("quit.txt", tapLesson)))
+            Assert.Equal((0, 1), Guides(first)[0]);
+
+        string[] again = [.. tapLesson, "wait-shown UIComm_GuideHighlight 5", "wait 1", "tap UIGame_Main/HeroRoot/HeroButton_0/Btn_Upgrade", "wait-frames 10"];
+        using var second = Play("--tutorial", "on", "--script", Script("again.txt", again));
+
+        Assert.Equal("Game", second.RootElement.GetProperty("scene").GetString());
+        Assert.Equal((1, 3), Guides(second)[0]);
+        Assert.DoesNotContain("UIMain_Fight", second.RootElement.GetProperty("shownViews").EnumerateArray().Select(v => v.GetString()));
+    }
+
     [Theory]
     [InlineData(new[] { "--tutorial", "maybe" }, null)]
     [InlineData(new[] { "--tutorial", "on" }, true)]
