@@ -36,9 +36,12 @@ public sealed class GuideCommandTests : GuideTest
     [Fact]
     public void A_lifted_button_takes_the_players_own_tap_over_the_paused_dimming_and_its_release_gives_everything_back()
     {
-        Run(Step(0, "EmptyTrigger", "HighlightUICmd:#0,true,true;HandCmd:#0;ButtonCmd:#0,false,false", Finder, keyFrame: 1));
+        Run(Step(0, "EmptyTrigger", "HighlightUICmd:#0,true,true;HandCmd:#0;TalkingCmd:0,Guide/tap_field;ButtonCmd:#0,false,false", Finder, keyFrame: 1));
 
-        Assert.True(Shown(HighlightUICmd.View) && Shown(HandCmd.View));
+        Assert.True(Shown(HighlightUICmd.View) && Shown(HandCmd.View) && Shown(TalkingCmd.View));
+        // the hand and the line lie over the button: both let the touch through
+        foreach (var view in new[] { HandCmd.View, TalkingCmd.View })
+            Assert.All(Hub.UIMgr.GetUI(view)!.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true), g => Assert.False(g.RaycastTarget));
         Assert.Equal(0f, Time.TimeScale);
         var layer = Go.GameObject.GetComponent<SortingOverride>()!;
         Assert.Equal((true, Lifted), (layer.Override, layer.Order));

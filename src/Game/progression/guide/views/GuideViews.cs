@@ -46,6 +46,12 @@ public static class GuideViews
         layer.Order = TopOrder;
     }
 
+    // drawn over the lifted node, so every touch must go through to it
+    private static void TouchThrough(ViewBuilder b)
+    {
+        foreach (var graphic in b.Node.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
+    }
+
     private static void BuildHand(ViewBuilder b)
     {
         OnTop(b);
@@ -53,6 +59,7 @@ public static class GuideViews
         var tip = new Vector2(0.5f, 0f);
         b.Child("Hand", new Place(s_Half, s_Half, tip, Vector2.Zero, new Vector2(170, 170)), h => h
             .Icon("Glove", new Place(Vector2.Zero, Vector2.One, tip, Vector2.Zero, Vector2.Zero), GuideArt.Hand, GuideArt.Atlas));
+        TouchThrough(b);
     }
 
     private static void BuildTalking(ViewBuilder b)
@@ -69,5 +76,6 @@ public static class GuideViews
         // the box moves between the anchors: it lives under the middle one until a line places it
         var box = b.Find("Talking")!.GetComponent<RectTransform>()!;
         box.Transform.SetParent(b.Find("Mid")!.Transform, false);
+        TouchThrough(b);
     }
 }
