@@ -285,5 +285,8 @@ public sealed class GuideMgr : IGameMgr
         m_UnTrackingGuide.Clear();
         m_LastTracked.Clear();
         TableOverride = null;
+        GuideCommandFactory.S.ClearSelf();
+        GuideTriggerFactory.S.ClearSelf();
+        GuideArgsFactory.S.ClearSelf();
     }
 }
