@@ -193,4 +193,33 @@ public sealed class GuideCommandTests : GuideTest
         RunContext.Current.GuideCalls = GuideCalls.Shipped();
         Assert.True(RunContext.Current.GuideCalls.Allows(nameof(UIHeroButton), nameof(UIHeroButton.SkillCooldown), GuideCalls.ParamKind.None));
     }
+
+    [Fact]
+    public void A_release_anywhere_finishes_the_step_before_the_call_that_takes_the_touch_point()
+    {
+        var calls = new List<(bool Finished, object? Point)>();
+        RunContext.Current.GuideCalls = new GuideCalls()
+            .Add<Startup.BareScene>("Touch", GuideCalls.ParamKind.Position, (_, a) => calls.Add((Bag.GetGuide(0)!.IsFinish, a![0])));
+        Run(Step(0, "EmptyTrigger", "MouseFuncCallCmd:#0,BareScene,Touch,true", "ObjectFinder:BareScene", keyFrame: 1));
+
+        Finger.Tap(new Vector2(200, 400));
+        Frames(3);
+
+        var (finished, point) = Assert.Single(calls);
+        Assert.True(finished);
+        Assert.IsType<Vector3>(point);
+    }
+
+    [Fact]
+    public void A_node_finder_reaches_hidden_nodes_and_an_empty_path_is_the_view()
+    {
+        m_Panel = ShowPanel();
+        Go.GameObject.SetActive(false);
+        Hub.UIMgr.CloseUI(nameof(GuidePanel));
+
+        Assert.Same(m_Panel.GameObject.GetComponent<RectTransform>(), UINodeFinder.FindTransformInPanel(nameof(GuidePanel), ""));
+        Assert.Same(Go.GameObject.GetComponent<RectTransform>(), UINodeFinder.FindTransformInPanel(nameof(GuidePanel), GuidePanel.Go));
+        Assert.Null(UINodeFinder.FindTransformInPanel(nameof(GuidePanel), "Nope"));
+        Assert.Null(UINodeFinder.FindTransformInPanel("UIMain_Nowhere", ""));
+    }
 }
