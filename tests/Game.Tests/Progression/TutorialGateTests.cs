@@ -47,4 +47,17 @@ public sealed class TutorialGateTests : GuideTest
         Assert.All(Bag.Guides, g => Assert.Equal((0, -1), (g.State, g.LastStep)));
         Assert.False(Shown(TalkingCmd.View) || Shown(HighlightUICmd.View));
     }
+
+    [Fact]
+    public void A_first_signal_that_opens_nothing_leaves_the_splash_for_the_menu()
+    {
+        // the call list without the splash's operation: the first step logs and opens no scene
+        RunContext.Current.GuideCalls = new GuideCalls();
+        SceneManager.LoadScene(GameScenes.Splash);
+
+        FramesUntil(() => ActiveScene == GameScenes.Main);
+
+        Assert.Equal(1, Logged(LastGate.Engine.Logging.LogKind.Error, "Not Find Type Class:SplashScene"));
+        Assert.Equal(1, Logged(LastGate.Engine.Logging.LogKind.Error, "opened no scene: the main menu opens"));
+    }
 }

@@ -137,6 +137,27 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.DoesNotContain("UIMain_Fight", second.RootElement.GetProperty("shownViews").EnumerateArray().Select(v => v.GetString()));
     }
 
+    [Fact]
+    public void A_player_who_quits_during_stage_1_ends_the_skill_guide_at_stage_1s_next_victory()
+    {
+        var firstBattle = File.ReadLines(ScriptPath("first-guides.txt")).TakeWhile(l => !l.StartsWith("# the skill", StringComparison.Ordinal)).ToList();
+        using (var first = Play("--tutorial", "on", "--script", Script("quit.txt", [.. firstBattle, "wait-shown UIGame_Main 60", "wait 2"])))
+        {
+            Assert.Equal("Game", first.RootElement.GetProperty("scene").GetString());
+            Assert.Equal((1, 3), Guides(first)[0]);
+            Assert.Equal(0, Guides(first)[1].State);
+        }
+
+        string[] again =
+        [
+            "wait-shown UIMain_Fight 60", "wait 2", "tap UIMain_Fight/Btn_Play", "wait-frames 10", "tap UIMain_Chapter/Btn_Play",
+            "wait-shown UIGame_Victory 300", "wait-shown UIComm_GuideHighlight 10", "wait 3", "tap UIGame_Victory/Btn_NextStage", "wait 5",
+        ];
+        using var second = Play("--tutorial", "on", "--script", Script("again.txt", again));
+
+        Assert.Equal((1, 1), Guides(second)[1]);
+    }
+
     [Theory]
     [InlineData(new[] { "--tutorial", "maybe" }, null)]
     [InlineData(new[] { "--tutorial", "on" }, true)]
