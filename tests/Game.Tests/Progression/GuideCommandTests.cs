@@ -222,4 +222,24 @@ public sealed class GuideCommandTests : GuideTest
         Assert.Null(UINodeFinder.FindTransformInPanel(nameof(GuidePanel), "Nope"));
         Assert.Null(UINodeFinder.FindTransformInPanel("UIMain_Nowhere", ""));
     }
+
+    [Theory]
+    [InlineData("HighlightUICmd:#0", false, false, 0)]
+    [InlineData("HighlightUICmd:#0,false", false, true, 0)]
+    [InlineData("HighlightUICmd:#0, TRUE ,true", true, false, 0)]
+    [InlineData("HighlightUICmd:#0,yes,true", false, false, 1)]
+    [InlineData("HighlightUICmd:#0,true,", false, false, 1)]
+    public void A_highlight_reads_its_booleans_in_order_and_a_bad_one_leaves_the_rest_at_their_defaults(
+        string cell, bool pauses, bool staysOpen, int errors)
+    {
+        Run(Step(0, "EmptyTrigger", cell + ";ButtonCmd:#0", Finder, keyFrame: 1));
+        Assert.Equal(pauses ? 0f : 1f, Time.TimeScale);
+
+        Finger.Tap(Center(Go));
+        Frames(3);
+
+        Assert.True(GuideDone);
+        Assert.Equal(staysOpen, Shown(HighlightUICmd.View));
+        Assert.Equal(errors, Logged(LogKind.Error, "HighlightUICmd: parameter"));
+    }
 }

@@ -14,9 +14,14 @@ public sealed class TalkingCmd : GuideCommand
     public override void SetParam(object?[]? args)
     {
         if (args == null || args.Length == 0) return;
-        m_RelativePosition = Utils.String2Int(GuideParams.Text(args, 0, nameof(TalkingCmd), strict: true));
+        // an object where a text belongs is logged and leaves it and the parameters after it at their defaults
+        var position = GuideParams.Text(args, 0, nameof(TalkingCmd), strict: true);
+        if (position == null && args[0] != null) return;
+        m_RelativePosition = Utils.String2Int(position);
         if (args.Length < 2) return;
-        m_Message = GuideParams.Text(args, 1, nameof(TalkingCmd), strict: true) ?? "";
+        var message = GuideParams.Text(args, 1, nameof(TalkingCmd), strict: true);
+        if (message == null && args[1] != null) return;
+        m_Message = message ?? "";
         if (args.Length < 3) return;
         if (GuideParams.Bool(args, 2, nameof(TalkingCmd)) is { } close) m_NeedClose = close;
     }
