@@ -250,16 +250,45 @@ internal static class EconomyTables
 
     private static void BuildGuides(IDictionary<string, DB_Base> tables)
     {
-        // placeholders until the tutorial's own rows land: valid chains of steps that wait and do nothing
+        // The tutorial. A lifted control: dimmed screen (paused where asked), the hand on it, a line at the top,
+        // and the player's own tap on it ends the step. The hero tab (3) and chest (5) guides join with their screens.
+        static string Lift(bool pause, string term) =>
+            "HighlightUICmd:#0,true," + (pause ? "true" : "false") + ";HandCmd:#0;TalkingCmd:1," + term + ";ButtonCmd:#0,false,false";
+        static string Node(string view, string path) => "UINodeFinder:" + view + "," + path;
+        static DB_GuideStepData Step(int id, string trigger, string command, string args, int keyFrame) =>
+            new() { ID = id, RequireStepID = id - 1, Trigger = trigger, Command = command, Args = args, KeyFrame = keyFrame };
+        const string main = "UIGame_Main";
+        const string hero0 = "HeroRoot/HeroButton_0";
+
         var guides = new DB_Guide();
-        int[] steps = [2, 2, 4, 1, 1, 1, 1];
-        for (var g = 0; g < steps.Length; g++)
-        {
-            var list = new List<DB_GuideStepData>();
-            for (var s = 0; s < steps[g]; s++)
-                list.Add(new DB_GuideStepData { ID = s, RequireStepID = s - 1, Trigger = "EmptyTrigger", Command = "EmptyCmd", Args = "", KeyFrame = s == steps[g] - 1 ? 1 : 0 });
-            guides.db_guide.Add(g, new DB_GuideData { ID = g, RequireGuideID = g - 1, Steps = list });
-        }
+        void Add(int id, int requires, params DB_GuideStepData[] steps) =>
+            guides.db_guide.Add(id, new DB_GuideData { ID = id, RequireGuideID = requires, Steps = steps });
+
+        // first battle: the stage opens, a tap on the field, the skill starts charging, an upgrade
+        Add(0, -1,
+            Step(0, "EventTrigger:guide_00", "MonoFuncCallCmd:#0,SplashScene,OpenGuideScene", "ObjectFinder:SplashScene", 1),
+            Step(1, "EventTrigger:guide_02", "TalkingCmd:-1,Guide/tap_field;MouseCmd", "", 1),
+            Step(2, "EmptyTrigger", "TalkingCmd:-1,Guide/skill_charging,false;UIMonoFuncCallCmd:#0,UIHeroButton,SkillCooldown", Node(main, hero0), 0),
+            Step(3, "EmptyTrigger", Lift(true, "Guide/upgrade_hero"), Node(main, hero0 + "/Btn_Upgrade"), 1));
+        // the skill, then on to the next stage (no pause: the skill's own aiming pauses and its end runs time again)
+        Add(1, 0,
+            Step(0, "EventTrigger:guide_10", Lift(false, "Guide/use_skill"), Node(main, hero0 + "/Btn_Skill"), 1),
+            Step(1, "EventTrigger:guide_11", Lift(false, "Guide/next_stage"), Node("UIGame_Victory", "Btn_NextStage"), 1));
+        // the support items in the stage where the castle is about to fall
+        Add(2, 1,
+            Step(0, "EventTrigger:guide_20", Lift(true, "Guide/heal_item"), Node(main, "Items/Btn_Item_2"), 1),
+            Step(1, "EmptyTrigger", "TalkingCmd:0,Guide/gate_holds,false;EmptyCmd", "", 1),
+            Step(2, "DelayTrigger:4", Lift(true, "Guide/strike_item"), Node(main, "Items/Btn_Item_1"), 1),
+            Step(3, "EventTrigger:guide_23", Lift(false, "Guide/go_home"), Node("UIGame_Victory", "Btn_Home"), 1));
+        // a second hero joins the team
+        Add(4, 2,
+            Step(0, "EventTrigger:guide_40", Lift(false, "Guide/change_team"), Node("UIMain_Chapter", "Team/Btn_ChangeTeam"), 0),
+            Step(1, "EventTrigger:guide_41", Lift(false, "Guide/pick_hero"), Node("UIMain_ChangeTeam", "Box/Heroes/HeroTeamItemRoot/UIMain_HeroTeamItem_1"), 1),
+            Step(2, "EmptyTrigger", Lift(false, "Guide/confirm_team"), Node("UIMain_ChangeTeam", "Box/Btn_Confirm"), 1));
+        // survival opens, after the chest guide
+        Add(6, 5,
+            Step(0, "UIHideTrigger:UIMain_UnlockNewFeature", Lift(false, "Guide/survival_open"), Node("UIMain_Fight", "Survival/Btn_Survival"), 0),
+            Step(1, "UIShowTrigger:UIMain_Survival", Lift(false, "Guide/survival_play"), Node("UIMain_Survival", "Btn_Play"), 1));
         tables["DB_Guide"] = guides;
     }
 }

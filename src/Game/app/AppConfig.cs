@@ -50,8 +50,8 @@ public sealed class AppConfig : DataAsset
 
     public LogLevel LogLevel => m_LogLevel;
 
-    /// <summary>The tutorial switch.</summary>
-    public bool IsGuideActive => m_IsGuideActive;
+    /// <summary>The tutorial switch; a run's own switch (<c>--tutorial</c>) overrides the settings.</summary>
+    public bool IsGuideActive => RunContext.Current.TutorialSwitch ?? m_IsGuideActive;
 
     public string ReleaseBundleId => m_ReleaseBundleId;
 

@@ -27,6 +27,7 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
     private OpenSurvivalOption? m_OpenSurvival;
     private readonly BattleReport m_Battle = new();
     private readonly ProgressReport m_Progress = new();
+    private TutorialReport? m_Tutorial;
     // a refused option: the run ends before its first scene, writing nothing
     private int m_ExitCode;
 
@@ -74,6 +75,17 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         hooks.AddReportMember("wallet", () => m_Progress.Wallet);
         hooks.AddReportMember("supportItems", () => m_Progress.SupportItems);
         hooks.AddReportMember("autoTap", () => m_Progress.AutoTap);
+        hooks.AddReportMember("tutorial", () => m_Tutorial);
+
+        var (tutorial, tutorialError) = GameOptions.TutorialSwitch(context.Options);
+        if (tutorialError != null)
+        {
+            Console.Error.WriteLine("LastGate: " + tutorialError);
+            EngineLog.Error(tutorialError);
+            m_ExitCode = HostRunner.ExitUsage;
+            return;
+        }
+        RunContext.Current.TutorialSwitch = tutorial;
 
         if (OpenViewOption.Check(context.Options.GameValue(GameOptions.OpenView)) is { } refused)
         {
@@ -192,7 +204,11 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
     public void Shutdown()
     {
         // the close request has saved: the report shows the records as saved
-        if (m_Runtime != null) m_Progress.Take(GameData.S);
+        if (m_Runtime != null)
+        {
+            m_Progress.Take(GameData.S);
+            m_Tutorial = TutorialReport.Take(GameData.S, GameMgr.S.GuideMgr);
+        }
         m_Runtime?.Dispose();
         m_Runtime = null;
         // workers still painting or saving would write into the data folder after the run has let it go

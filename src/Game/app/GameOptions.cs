@@ -16,6 +16,8 @@ public static class GameOptions
     public const string OpenStage = "--open-stage";
     /// <summary>Play a survival run once the start-up is done (tooling, balance runs).</summary>
     public const string OpenSurvival = "--open-survival";
+    /// <summary>The tutorial switch for this run ("on" or "off"), over the application settings.</summary>
+    public const string Tutorial = "--tutorial";
 
     /// <summary>In the order the usage lists them.</summary>
     public static IReadOnlyList<CommandLineOption> All { get; } =
@@ -24,7 +26,28 @@ public static class GameOptions
         new(OpenView, "NAME", "a few frames in, open a view over the first scene (FakeAd, FakeStore or a view)"),
         new(OpenStage, "MAP:STAGE", "after the start-up, play that stage with the save's team (headless: quit after the result)"),
         new(OpenSurvival, null, "after the start-up, play a survival run with the save's team (headless: quit after its end)"),
+        new(Tutorial, "on|off", "switch the tutorial on or off for this run (--open-stage, --open-survival and --open-view imply off)"),
     ];
+
+    /// <summary>
+    /// The run's tutorial switch: the option's value, else off when a tooling option opens something itself, else
+    /// null (the settings decide). A value other than on or off is an error.
+    /// </summary>
+    public static (bool? Switch, string? Error) TutorialSwitch(HostOptions options)
+    {
+        var value = options.GameValue(Tutorial);
+        if (value == null)
+        {
+            var opens = options.GameValue(OpenStage) != null || options.HasGameOption(OpenSurvival) || options.GameValue(OpenView) != null;
+            return (opens ? false : null, null);
+        }
+        return value switch
+        {
+            "on" => (true, null),
+            "off" => (false, null),
+            _ => (null, Tutorial + " takes on or off, not '" + value + "'"),
+        };
+    }
 
     /// <summary>The executable's usage text with the game's options.</summary>
     public static string Usage => CommandLine.UsageOf(All);

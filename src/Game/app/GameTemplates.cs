@@ -31,6 +31,7 @@ public static class GameTemplates
         StoreViews.Register(store);
         DailyViews.Register(store);
         BattleControlViews.Register(store);
+        GuideViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

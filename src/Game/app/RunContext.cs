@@ -168,6 +168,12 @@ public sealed class RunContext
     /// <summary>Whether the running stage is map 0, stage 2; unbound, none is.</summary>
     public Func<bool> IsTutorialStage { get; set; } = static () => false;
 
+    /// <summary>The tutorial switch for this run (<c>--tutorial on|off</c>); null leaves it to the application settings.</summary>
+    public bool? TutorialSwitch { get; set; }
+
+    /// <summary>The operations the tutorial's call commands may run.</summary>
+    public GuideCalls GuideCalls { get; set; } = GuideCalls.Shipped();
+
     /// <summary>The survival run's stage level; 0 outside a run.</summary>
     public int SurvivalStageLevel { get; set; }
 

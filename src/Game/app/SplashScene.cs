@@ -38,17 +38,24 @@ public sealed class SplashScene : SceneCtrl<SplashScene, SplashSceneArgs>
             if (!(GameData.GuideBag.GetGuide(GuideKey.G0)?.IsFinish ?? false))
             {
                 GameMgr.EventMgr.Dispatch(GuideKey.GK00, null);
-                return;
+                if (SceneMgr.LoadInFlight != null) return;
+                // the splash never hangs: a tutorial that opened nothing leaves the player the menu
+                Log.e("The tutorial's first signal opened no scene: the main menu opens");
             }
         }
 
+        OpenMain();
+    }
+
+    private void OpenMain()
+    {
         var op = SceneMgr.OpenSceneWithArgs<SceneMain, SceneMainArgs>(null);
         GameMgr.UIMgr.Show(LoadingView, new object[] { op });
     }
 
     /// <summary>
     /// Opens the tutorial's first stage: the first hero takes team slot 0, then map 0 stage 0 through the
-    /// loading view. Nothing calls it yet; the tutorial will.
+    /// loading view. The tutorial calls it by name; when it cannot, the main menu opens instead.
     /// </summary>
     public void OpenGuideScene()
     {
@@ -57,12 +64,14 @@ public sealed class SplashScene : SceneCtrl<SplashScene, SplashSceneArgs>
         if (heroes.Count == 0 || slots.Count == 0)
         {
             Log.e("Cannot open the tutorial stage: the hero bag or the team is empty");
+            OpenMain();
             return;
         }
         var controller = SceneMgr.FindController(GameScenes.Game);
         if (controller == null)
         {
             Log.e("Cannot open the tutorial stage: no controller drives scene \"" + GameScenes.Game + "\"");
+            OpenMain();
             return;
         }
         slots[0].HeroUID = heroes[0].UID;

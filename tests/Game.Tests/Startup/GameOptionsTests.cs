@@ -44,8 +44,9 @@ public sealed class GameOptionsTests
             "  --open-view NAME      a few frames in, open a view over the first scene (FakeAd, FakeStore or a view)",
             "  --open-stage MAP:STAGE  after the start-up, play that stage with the save's team (headless: quit after the result)",
             "  --open-survival       after the start-up, play a survival run with the save's team (headless: quit after its end)",
+            "  --tutorial on|off     switch the tutorial on or off for this run (--open-stage, --open-survival and --open-view imply off)",
             "  --help                this text",
-        ], lines[^5..]);
+        ], lines[^6..]);
         Assert.StartsWith(CommandLine.Usage[..^"  --help                this text".Length], GameOptions.Usage);
     }
 }

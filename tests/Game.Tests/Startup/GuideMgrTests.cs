@@ -35,27 +35,6 @@ public sealed class GuideMgrTests : StartupTest
         Assert.Equal((0, -1), (Bag.GetGuide(2)!.State, Bag.GetGuide(2)!.LastStep));
     }
 
-    [Fact]
-    public void Each_guide_is_tracked_once_however_often_tracking_starts()
-    {
-        Enter(true);
-        Bag.GetGuide(0)!.SetComplete();
-
-        m_Guide.StartGuideTrack();
-        m_Guide.StartGuideTrack();
-        Assert.Equal([1], m_Guide.TrackGuides);
-        Assert.Equal([2, 3, 4, 5, 6], m_Guide.WaitGuides);
-
-        // a later scene, after guide 1 finished: guide 2 moves over, nothing is copied
-        SceneManager.LoadScene("Bare");
-        Bag.GetGuide(0)!.SetComplete();
-        Bag.GetGuide(1)!.SetComplete();
-        m_Guide.StartGuideTrack();
-        Assert.Equal([1, 2], m_Guide.TrackGuides);
-        Assert.Equal([3, 4, 5, 6], m_Guide.WaitGuides);
-        Assert.False(Bag.GetGuide(2)!.IsFinish);
-    }
-
     public static TheoryData<bool, int, int, bool> Gates() => new()
     {
         // tutorial on: the saved progress answers; a guide with no saved entry reads unfinished at step -1

@@ -59,13 +59,12 @@ public sealed class StartupRoadTests : StartupTest
 
         if (tutorialTakesOver)
         {
-            Frames(30);
+            // the first guide's first step plays the first stage, never the menu first
+            Frames(1);
             Assert.Equal(1, signals);
-            Assert.Equal(GameScenes.Splash, ActiveScene);
-            Assert.False(SceneManager.IsLoading);
-            Assert.Empty(SceneMgr.args);
-            Assert.False(LoadingShown);
-            Assert.Contains(GuideKey.G0, Hub.GuideMgr.TrackGuides);
+            Assert.True(LoadingShown);
+            var args = Assert.IsType<SceneGameArgs>(Assert.Single(SceneMgr.args).Value);
+            Assert.Equal((0, 0), (args.MapId, args.StageId));
         }
         else
         {
@@ -124,7 +123,7 @@ public sealed class StartupRoadTests : StartupTest
     }
 
     [Fact]
-    public void The_tutorial_stage_opens_only_with_a_hero_and_a_team_slot()
+    public void Without_a_hero_or_a_team_slot_the_tutorial_stage_gives_way_to_the_menu()
     {
         SceneManager.LoadScene(GameScenes.Splash);
         var data = GameData.S!;
@@ -133,7 +132,6 @@ public sealed class StartupRoadTests : StartupTest
         SplashScene.S!.OpenGuideScene();
 
         Assert.Equal(1, Logged(LogKind.Error, "the hero bag or the team is empty"));
-        Assert.Empty(SceneMgr.args);
-        Assert.False(SceneManager.IsLoading);
+        Assert.IsType<SceneMainArgs>(Assert.Single(SceneMgr.args).Value);
     }
 }

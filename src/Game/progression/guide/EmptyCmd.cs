@@ -1,0 +1,7 @@
+namespace zolt;
+
+/// <summary>Finishes its step at once.</summary>
+public sealed class EmptyCmd : GuideCommand
+{
+    protected override void OnStart() => FinishStep();
+}
