@@ -23,13 +23,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int GlFuncAdd = 0x8006;
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
-    // the default shader's attribute and uniform slots
+    // the default shader's attribute slots
     private const uint AttribPosition = 0;
     private const uint AttribTexCoord = 1;
     private const uint AttribColor = 3;
-    private const int LocMvp = 6;
-    private const int LocColorDiffuse = 14;
-    private const int LocMapDiffuse = 15;
     /// <summary>Vertices gathered before a draw at most; a larger mesh goes in several draws.</summary>
     private const int BatchVertices = 3 * 16384;
 
@@ -355,11 +352,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var locs = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.SetUniformMatrix(locs[LocMvp], mvp);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        // set here, not left to raylib: a frame whose first draw is ours finds the shader's tint still zero
         var white = new Vector4(1f, 1f, 1f, 1f);
-        Rlgl.SetUniform(locs[LocColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         var slot = 0;
-        Rlgl.SetUniform(locs[LocMapDiffuse], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapDiffuse], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(m_BatchTexture);
         Rlgl.EnableVertexArray(m_Vao);
