@@ -39,7 +39,7 @@ public sealed class HostRunner
         m_Hooks = hooks ?? new GameHooks();
         m_ScriptSource = script;
         m_ProcessStart = processStart ?? Stopwatch.GetTimestamp();
-        m_Stats = new FrameStats(options.Frames ?? 4096);
+        m_Stats = new FrameStats(options.Frames ?? 4096, options.WarmUpSeconds);
     }
 
     public GameHooks Hooks => m_Hooks;
