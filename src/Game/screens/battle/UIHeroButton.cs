@@ -259,7 +259,11 @@ public class UIHeroButton : Component, IHeroButton
 
     public void OnDmgChanged(float value)
     {
-        if (m_TmpDmg != null) m_TmpDmg.Text = string.Format(CultureInfo.InvariantCulture, "ATK: {0}", Utils.FormatAmount(MathF.Round(value), true));
+        if (m_TmpDmg == null) return;
+        // told at every hit (each hit recalculates the hero's stats): written into the label's own characters
+        Span<char> text = stackalloc char[40];
+        "ATK: ".CopyTo(text);
+        m_TmpDmg.SetText(text[..(5 + Utils.FormatAmount(MathF.Round(value), true, text[5..]))]);
     }
 
     // ---- upgrade ----
