@@ -12,6 +12,7 @@ public static class Program
         if (args.Length > 0 && args[0] == BalanceRun.Command) return BalanceRun.Run(args[1..]);
         if (args.Length > 0 && args[0] == BalancePlay.Command) return BalancePlay.Run(args[1..]);
         if (args.Length > 0 && args[0] == FrameProbe.Command) return FrameProbe.Run(args);
+        if (args.Length > 0 && args[0] == WindowProbe.Command) return WindowProbe.Run(args[1..]);
         if (args.Length > 0 && args[0] == StartupCommand.Command) return StartupCommand.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

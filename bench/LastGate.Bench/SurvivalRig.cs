@@ -31,13 +31,20 @@ public sealed class SurvivalRig : IDisposable
     ];
 
     private readonly string m_Folder;
-    private readonly HeadlessPlatform m_Platform = new();
+    private readonly IHostPlatform m_Platform;
     private readonly GameHostLoop m_Loop = new();
     private readonly MemoryLogSink m_Log = new();
     private EngineRuntime m_Runtime = null!;
     private SceneSurvival m_Scene = null!;
 
-    private SurvivalRig(string folder) => m_Folder = folder;
+    private SurvivalRig(string folder, IHostPlatform platform)
+    {
+        m_Folder = folder;
+        m_Platform = platform;
+    }
+
+    /// <summary>What the frames draw through (the platform's renderer).</summary>
+    public IHostPlatform Platform => m_Platform;
 
     public EngineRuntime Runtime => m_Runtime;
     public SceneSurvival Scene => m_Scene;
@@ -56,12 +63,15 @@ public sealed class SurvivalRig : IDisposable
     /// <summary>Errors and exceptions the game logged since the start.</summary>
     public int Errors => EngineLog.ErrorCount + EngineLog.ExceptionCount;
 
-    /// <summary>Boots to the menu, sets the team and opens the run; returns once the run has started.</summary>
-    public static SurvivalRig Start(int seed = 7)
+    /// <summary>
+    /// Boots to the menu, sets the team and opens the run; returns once the run has started. The platform
+    /// (headless by default, a window for the window's frame rate) is opened here and closed with the rig.
+    /// </summary>
+    public static SurvivalRig Start(int seed = 7, IHostPlatform? platform = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "lastgate-bench-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(folder);
-        var rig = new SurvivalRig(folder);
+        var rig = new SurvivalRig(folder, platform ?? new HeadlessPlatform());
         rig.Boot(seed);
         return rig;
     }
@@ -70,6 +80,9 @@ public sealed class SurvivalRig : IDisposable
     {
         EngineLog.Reset();
         EngineLog.AddSink(m_Log);
+        var codepoints = new FontCodepoints();
+        m_Loop.CollectFontCodepoints(codepoints);
+        m_Platform.Open(codepoints);
         var options = new HostOptions { Headless = true, FixedDt = Step, Seed = seed, DataDir = m_Folder };
         m_Loop.Start(new HostContext(options, m_Folder, m_Platform.Renderer, m_Platform.Input, m_Platform.Audio, new GameHooks()));
         m_Runtime = EngineRuntime.Current ?? throw new InvalidOperationException("The game made no engine runtime.");
@@ -121,6 +134,7 @@ public sealed class SurvivalRig : IDisposable
     {
         m_Runtime.DrawEnabled = draw;
         m_Loop.Frame(Step, m_Platform.Renderer);
+        m_Platform.Present();
         Frames++;
     }
 
@@ -203,6 +217,7 @@ public sealed class SurvivalRig : IDisposable
         }
         finally
         {
+            m_Platform.Dispose();
             EngineLog.RemoveSink(m_Log);
             try { Directory.Delete(m_Folder, true); }
             catch (IOException) { }

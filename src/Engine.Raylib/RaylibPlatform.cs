@@ -9,8 +9,9 @@ using Raylib_cs;
 namespace LastGate.Engine.RaylibBackend;
 
 /// <summary>
-/// The desktop window: 540x960 by default, resizable, the game drawn into a 1080x1920 texture and
-/// letterboxed into whatever shape the window has. Order matters to raylib: log hook, window,
+/// The desktop window: 540x960 by default, resizable, the 1080x1920 design picture letterboxed into
+/// whatever shape the window has and drawn at the window's scale (a frame to be saved goes to a design-size
+/// texture instead). Order matters to raylib: log hook, window,
 /// then textures and font, then audio; on close GPU resources go before the window does.
 /// </summary>
 public sealed unsafe class RaylibPlatform : IHostPlatform
@@ -22,7 +23,7 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
     // the largest side the window is created with before it is fitted to the screen
     private const int SafeOpenSize = 1024;
 
-    private static readonly Color s_Bars = new(12, 10, 18, 255);
+    internal static readonly Color Bars = new(12, 10, 18, 255);
     private static readonly bool[] s_Dropped = new bool[3];
 
     private readonly int m_WindowWidth;
@@ -33,6 +34,8 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
     private bool m_AudioDeviceOpen;
     private bool m_WindowOpen;
     private bool m_DrewOnce;
+    private bool m_WarnedScaledShot;
+    private Func<bool>? m_CaptureDue;
 
     public RaylibPlatform(int windowWidth = 540, int windowHeight = 960)
     {
@@ -76,7 +79,7 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         Raylib.SetTargetFPS(60);
 
         var (font, builtIn) = LoadFont(codepoints);
-        m_Renderer = new RaylibRenderer(DesignWidth, DesignHeight, font, builtIn);
+        m_Renderer = new RaylibRenderer(DesignWidth, DesignHeight, font, builtIn, () => CurrentLetterbox) { CaptureDue = m_CaptureDue };
 
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
@@ -100,6 +103,12 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         if ((width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(width, height);
     }
 
+    public void WatchCaptures(Func<bool> due)
+    {
+        m_CaptureDue = due;
+        if (m_Renderer != null) m_Renderer.CaptureDue = due;
+    }
+
     public bool SaveScreenshot(string path)
     {
         if (m_Renderer == null) return false;
@@ -113,10 +122,27 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
             EngineLog.Error($"Screenshot folder for {path}: {ex.Message}");
             return false;
         }
-        // from the render texture, so the picture is design size whatever the window is;
-        // GL keeps rows bottom-up, hence the flip
-        var image = Raylib.LoadImageFromTexture(m_Renderer.Target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        Image image;
+        if (m_Renderer.OnScreen)
+        {
+            // a capture nobody announced before its frame began: the window's picture, scaled up
+            if (!m_WarnedScaledShot)
+            {
+                m_WarnedScaledShot = true;
+                EngineLog.Warning($"Screenshot {path} taken from the window's picture and scaled to design size");
+            }
+            var box = CurrentLetterbox;
+            image = Raylib.LoadImageFromScreen();
+            Raylib.ImageCrop(ref image, new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), MathF.Round(box.Width), MathF.Round(box.Height)));
+            Raylib.ImageResize(ref image, DesignWidth, DesignHeight);
+        }
+        else
+        {
+            // from the render texture, so the picture is design size whatever the window is;
+            // GL keeps rows bottom-up, hence the flip
+            image = Raylib.LoadImageFromTexture(m_Renderer.Target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
         // the picture is opaque; a stray alpha would let viewers show their own background through
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = Raylib.ExportImage(image, path);
@@ -129,12 +155,15 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
     {
         if (m_Renderer == null) return;
         var box = CurrentLetterbox;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(s_Bars);
-        var texture = m_Renderer.Target.Texture;
-        // negative height: render textures are stored upside down
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        if (!m_Renderer.TakeScreenFrame())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            var texture = m_Renderer.Target.Texture;
+            // negative height: render textures are stored upside down
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndDrawing();
         m_Audio.Update();
         if (!m_DrewOnce)

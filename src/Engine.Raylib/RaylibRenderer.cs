@@ -2,15 +2,17 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using LastGate.Engine.Drawing;
+using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
 using Raylib_cs;
 
 namespace LastGate.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws into the design-size render texture. The engine speaks in design pixels with the origin
-/// bottom-left and y up; raylib's are top-left and y down, so every point is flipped here, after
-/// the world transform. Only the loop's thread may call it.
+/// Draws a frame straight into the window at the letterbox's scale, or, for a frame that may be saved as a
+/// picture, into the design-size render texture. The engine speaks in design pixels with the origin
+/// bottom-left and y up; raylib's are top-left and y down, so every point is flipped and scaled here, after
+/// the world transform. Triangles are gathered and sent in one draw per run on the same texture. Only the loop's thread may call it.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -19,6 +21,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    // the default shader's attribute slots
+    private const uint AttribPosition = 0;
+    private const uint AttribTexCoord = 1;
+    private const uint AttribColor = 3;
+    /// <summary>Vertices gathered before a draw at most; a larger mesh goes in several draws.</summary>
+    private const int BatchVertices = 3 * 16384;
 
     private readonly RenderTexture2D m_Target;
     private readonly Dictionary<int, Texture2D> m_Textures = new();
@@ -32,9 +42,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private float m_TransformScale = 1f;
     private bool m_InFrame;
     private bool m_WarnedOutsideFrame;
+    // design frame to target pixels: scale, then the letterbox's corner (0 for the texture)
+    private float m_OutScale = 1f;
+    private Vector2 m_OutOffset;
+    private Matrix3x2 m_ToTarget;
+    private readonly Func<Letterbox> m_WindowBox;
+    private int m_TargetWidth;
+    private int m_TargetHeight;
+    private readonly Vertex2D[] m_Batch = new Vertex2D[BatchVertices];
+    private int m_BatchCount;
+    private uint m_BatchTexture;
+    private uint m_Vao;
 
-    internal RaylibRenderer(int width, int height, Font font, bool fontIsBuiltIn)
+    internal RaylibRenderer(int width, int height, Font font, bool fontIsBuiltIn, Func<Letterbox> box)
     {
+        m_WindowBox = box;
         Width = width;
         Height = height;
         m_Target = Raylib.LoadRenderTexture(width, height);
@@ -48,45 +70,84 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public FontHandle DefaultFont => new(FontHandleId);
     internal RenderTexture2D Target => m_Target;
 
+    /// <summary>True while the frame being drawn (or the last one) went to the window rather than the texture.</summary>
+    internal bool OnScreen { get; private set; }
+
+    /// <summary>Asked as each frame begins: true when the frame may be saved as a picture, so it goes to the texture.</summary>
+    internal Func<bool>? CaptureDue { get; set; }
+
+    /// <summary>True from a frame begun in the window until <see cref="TakeScreenFrame"/>.</summary>
+    private bool m_ScreenFramePending;
+
+    /// <summary>Whether the last frame was drawn into the window and still waits for its swap; clears it.</summary>
+    internal bool TakeScreenFrame()
+    {
+        var pending = m_ScreenFramePending;
+        m_ScreenFramePending = false;
+        return pending;
+    }
+
     public void BeginFrame(Color32 clear)
     {
-        Raylib.BeginTextureMode(m_Target);
+        if (m_Vao == 0) m_Vao = Rlgl.LoadVertexArray();
+        var box = m_WindowBox();
+        OnScreen = box.Scale > 0f && !(CaptureDue?.Invoke() ?? false);
+        if (OnScreen)
+        {
+            Raylib.BeginDrawing();
+            m_ScreenFramePending = true;
+            Raylib.ClearBackground(RaylibPlatform.Bars);
+            m_OutScale = box.Scale;
+            m_OutOffset = new Vector2(box.X, box.Y);
+            m_TargetWidth = Raylib.GetScreenWidth();
+            m_TargetHeight = Raylib.GetScreenHeight();
+        }
+        else
+        {
+            Raylib.BeginTextureMode(m_Target);
+            m_OutScale = 1f;
+            m_OutOffset = Vector2.Zero;
+            m_TargetWidth = Width;
+            m_TargetHeight = Height;
+        }
         // triangles come in either winding once y is flipped
         Rlgl.DisableBackfaceCulling();
         // plain alpha blending would also thin the target's own alpha under every translucent
         // draw, and the picture would show through to the bars and screenshots
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(ToColor(clear));
         m_Scissors.Clear();
-        ResetTransform();
         m_InFrame = true;
+        ResetTransform();
+        // on screen the picture is clipped to its box, as the texture's edges clip it
+        ApplyScissor(new RectF(0, 0, Width, Height));
+        Raylib.ClearBackground(ToColor(clear));
     }
 
     public void EndFrame()
     {
         if (!m_InFrame) return;
-        if (m_Scissors.Count > 0)
-        {
-            m_Scissors.Clear();
-            Raylib.EndScissorMode();
-        }
+        FlushBatch();
+        m_Scissors.Clear();
+        Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        // on screen the frame ends at Present, which swaps
+        if (!OnScreen) Raylib.EndTextureMode();
         m_InFrame = false;
     }
 
+    // two triangles in the batch, as raylib would draw them, so bars between meshes do not break it
     public void FillRect(RectF rect, Color32 color)
     {
         if (!Drawing()) return;
-        if (m_AxisAligned) Raylib.DrawRectangleRec(ToTargetRect(rect), ToColor(color));
-        else FillQuad(rect, color);
+        FillQuad(rect, color);
     }
 
     public void FillRoundedRect(RectF rect, float radius, Color32 color)
     {
         if (!Drawing()) return;
+        FlushBatch();
         if (!m_AxisAligned)
         {
             FillQuad(rect, color);
@@ -102,6 +163,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawRectLines(RectF rect, float thickness, Color32 color)
     {
         if (!Drawing()) return;
+        FlushBatch();
         if (m_AxisAligned)
         {
             Raylib.DrawRectangleLinesEx(ToTargetRect(rect), thickness * m_TransformScale, ToColor(color));
@@ -117,12 +179,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillCircle(Vector2 center, float radius, Color32 color)
     {
         if (!Drawing()) return;
+        FlushBatch();
         Raylib.DrawCircleV(ToTarget(center), radius * m_TransformScale, ToColor(color));
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color32 color)
     {
         if (!Drawing()) return;
+        FlushBatch();
         Raylib.DrawLineEx(ToTarget(a), ToTarget(b), thickness * m_TransformScale, ToColor(color));
     }
 
@@ -131,35 +195,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!Drawing() || vertices.Length < 3) return;
         var textureId = Rlgl.GetTextureIdDefault();
         if (!texture.IsNone && m_Textures.TryGetValue(texture.Id, out var t)) textureId = t.Id;
+        if (textureId != m_BatchTexture) FlushBatch();
+        m_BatchTexture = textureId;
         var count = vertices.Length - vertices.Length % 3;
-        // rlgl: a texture change opens a draw call in whatever mode its slot last had, and Begin resets the
-        // texture when the mode changes; so texture, mode, texture again leaves one triangle call on our texture
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(textureId);
-        for (var i = 0; i < count; i++)
+        var m = m_ToTarget;
+        for (var start = 0; start < count;)
         {
-            // a batch must not break inside a triangle
-            if (i % 3 == 0 && Rlgl.CheckRenderBatchLimit(3))
+            if (m_BatchCount == BatchVertices) FlushBatch();
+            // whole triangles only: the buffer holds a multiple of three
+            var take = Math.Min(count - start, BatchVertices - m_BatchCount);
+            var source = vertices.Slice(start, take);
+            var target = m_Batch.AsSpan(m_BatchCount, take);
+            for (var i = 0; i < source.Length; i++)
             {
-                Rlgl.End();
-                Rlgl.SetTexture(textureId);
-                Rlgl.Begin(DrawMode.Triangles);
-                Rlgl.SetTexture(textureId);
+                ref readonly var v = ref source[i];
+                ref var o = ref target[i];
+                o.Position = Vector2.Transform(v.Position, m);
+                o.Uv = v.Uv;
+                o.Color = v.Color;
             }
-            ref readonly var v = ref vertices[i];
-            var p = ToTarget(v.Position);
-            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            m_BatchCount += take;
+            start += take;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF dest, float rotationDeg, Color32 tint)
     {
         if (!Drawing() || !m_Textures.TryGetValue(texture.Id, out var t)) return;
+        FlushBatch();
         var d = ToTargetRect(dest);
         // rotate about the centre; y down turns the engine's counter-clockwise into raylib's clockwise
         var centred = new Rectangle(d.X + d.Width / 2f, d.Y + d.Height / 2f, d.Width, d.Height);
@@ -170,6 +233,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 pos, float size, Color32 color)
     {
         if (!Drawing() || text.IsEmpty) return;
+        FlushBatch();
         var p = ToTarget(pos);
         var s = size * m_TransformScale;
         fixed (byte* utf8 = Encode(text))
@@ -185,6 +249,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PushScissor(RectF rect)
     {
+        FlushBatch();
         var clip = m_Scissors.Count > 0 ? m_Scissors.Peek().Intersect(rect) : rect;
         m_Scissors.Push(clip);
         ApplyScissor(clip);
@@ -197,24 +262,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             EngineLog.Error("PopScissor without PushScissor");
             return;
         }
+        FlushBatch();
         m_Scissors.Pop();
-        if (m_Scissors.Count > 0) ApplyScissor(m_Scissors.Peek());
-        else if (m_InFrame) Raylib.EndScissorMode();
+        ApplyScissor(m_Scissors.Count > 0 ? m_Scissors.Peek() : new RectF(0, 0, Width, Height));
     }
 
     public void SetTransform(Matrix3x2 worldToTarget)
     {
         m_Transform = worldToTarget;
         m_AxisAligned = MathF.Abs(worldToTarget.M12) < 1e-6f && MathF.Abs(worldToTarget.M21) < 1e-6f;
-        m_TransformScale = MathF.Sqrt(MathF.Abs(worldToTarget.GetDeterminant()));
+        m_TransformScale = MathF.Sqrt(MathF.Abs(worldToTarget.GetDeterminant())) * m_OutScale;
+        m_ToTarget = worldToTarget * Output();
     }
 
     public void ResetTransform()
     {
         m_Transform = Matrix3x2.Identity;
         m_AxisAligned = true;
-        m_TransformScale = 1f;
+        m_TransformScale = m_OutScale;
+        m_ToTarget = Output();
     }
+
+    // design pixels (y up) to target pixels (y down, letterbox corner)
+    private Matrix3x2 Output() =>
+        new(m_OutScale, 0f, 0f, -m_OutScale, m_OutOffset.X, m_OutOffset.Y + Height * m_OutScale);
 
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels)
     {
@@ -242,6 +313,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DestroyTexture(TextureHandle texture)
     {
+        FlushBatch();
         if (m_Textures.Remove(texture.Id, out var t)) Raylib.UnloadTexture(t);
     }
 
@@ -252,6 +324,54 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         m_Textures.Clear();
         if (!m_FontIsBuiltIn) Raylib.UnloadFont(m_Font);
         Raylib.UnloadRenderTexture(m_Target);
+        if (m_Vao != 0)
+        {
+            Rlgl.UnloadVertexArray(m_Vao);
+            m_Vao = 0;
+        }
+    }
+
+    // the vertex layout, read from the buffer bound last
+    private static void BindAttributes()
+    {
+        var stride = sizeof(Vertex2D);
+        Rlgl.SetVertexAttribute(AttribPosition, 2, GlFloat, false, stride, 0);
+        Rlgl.EnableVertexAttribute(AttribPosition);
+        Rlgl.SetVertexAttribute(AttribTexCoord, 2, GlFloat, false, stride, 8);
+        Rlgl.EnableVertexAttribute(AttribTexCoord);
+        Rlgl.SetVertexAttribute(AttribColor, 4, GlUnsignedByte, true, stride, 16);
+        Rlgl.EnableVertexAttribute(AttribColor);
+    }
+
+    /// <summary>Sends the gathered triangles in one draw, after whatever raylib holds, so the order stays the order of the calls.</summary>
+    private void FlushBatch()
+    {
+        if (m_BatchCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var shader = Rlgl.GetShaderIdDefault();
+        var locs = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        // set here, not left to raylib: a frame whose first draw is ours finds the shader's tint still zero
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var slot = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapDiffuse], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(m_BatchTexture);
+        Rlgl.EnableVertexArray(m_Vao);
+        // fresh storage for every draw: rewriting a buffer the GPU still reads from would wait for it
+        uint vbo;
+        fixed (Vertex2D* data = m_Batch)
+            vbo = Rlgl.LoadVertexBuffer(data, m_BatchCount * sizeof(Vertex2D), false);
+        BindAttributes();
+        Rlgl.DrawVertexArray(0, m_BatchCount);
+        Rlgl.DisableVertexArray();
+        Rlgl.UnloadVertexBuffer(vbo);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        m_BatchCount = 0;
     }
 
     private bool Drawing()
@@ -277,11 +397,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return m_TextBuffer.AsSpan(0, written + 1);
     }
 
-    private Vector2 ToTarget(Vector2 p)
-    {
-        var t = Vector2.Transform(p, m_Transform);
-        return new Vector2(t.X, Height - t.Y);
-    }
+    private Vector2 ToTarget(Vector2 p) => Vector2.Transform(p, m_ToTarget);
 
     private Rectangle ToTargetRect(RectF r)
     {
@@ -308,12 +424,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void ApplyScissor(RectF clip)
     {
         if (!m_InFrame) return;
-        // design rect (bottom-left origin) to raylib's top-left scissor, whole pixels
-        var x0 = (int)MathF.Round(clip.X);
-        var x1 = (int)MathF.Round(clip.XMax);
-        var top = (int)MathF.Round(Height - clip.YMax);
-        var bottom = (int)MathF.Round(Height - clip.Y);
-        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        // design rect (bottom-left origin) to raylib's top-left scissor, whole pixels of the target
+        var x0 = (int)MathF.Round(m_OutOffset.X + clip.X * m_OutScale);
+        var x1 = (int)MathF.Round(m_OutOffset.X + clip.XMax * m_OutScale);
+        var top = (int)MathF.Round(m_OutOffset.Y + (Height - clip.YMax) * m_OutScale);
+        var bottom = (int)MathF.Round(m_OutOffset.Y + (Height - clip.Y) * m_OutScale);
+        x0 = Math.Clamp(x0, 0, m_TargetWidth);
+        x1 = Math.Clamp(x1, x0, m_TargetWidth);
+        top = Math.Clamp(top, 0, m_TargetHeight);
+        bottom = Math.Clamp(bottom, top, m_TargetHeight);
+        Raylib.BeginScissorMode(x0, top, x1 - x0, bottom - top);
     }
 
     private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);

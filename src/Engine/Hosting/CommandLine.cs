@@ -24,6 +24,7 @@ public static class CommandLine
                                   wait-object NAME S, drag X0 Y0 X1 Y1 FRAMES,
                                   click PATH (press and release in one frame)
           --report FILE         JSON run report written at exit
+          --warm-up S           game seconds before the report counts frames (default 10)
           --scene NAME          start in a registered scene
           --window-size WxH     initial window size
         """;
@@ -120,7 +121,7 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--fixed-dt" or "--data-dir"
-        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size";
+        or "--seed" or "--clock" or "--screenshot" or "--script" or "--report" or "--scene" or "--window-size" or "--warm-up";
 
     private static (HostOptions? Options, string? Error) Apply(HostOptions o, string name, string value)
     {
@@ -152,6 +153,10 @@ public static class CommandLine
                     || w < 1 || h < 1)
                     return (null, $"--window-size needs WIDTHxHEIGHT, not '{value}'");
                 return (o with { WindowSize = (w, h) }, null);
+            case "--warm-up":
+                if (!double.TryParse(value, NumberStyles.Float, inv, out var warm) || !double.IsFinite(warm) || warm < 0)
+                    return (null, $"--warm-up needs seconds of at least 0, not '{value}'");
+                return (o with { WarmUpSeconds = warm }, null);
             case "--data-dir": return (o with { DataDir = value }, null);
             case "--screenshot": return (o with { Screenshot = value }, null);
             case "--script": return (o with { Script = value }, null);

@@ -3,14 +3,16 @@ using System.Diagnostics;
 namespace LastGate.Engine.Hosting;
 
 /// <summary>
-/// Frame times, allocations and collections of a run, over the frames after <see cref="WarmUpSeconds"/> of
+/// Frame times, allocations and collections of a run, over the frames after a warm-up (<see cref="DefaultWarmUpSeconds"/>) of
 /// game time (the whole run when it is shorter): start-up loading is not a steady frame. Recording a frame
 /// allocates nothing (the buffer grows by doubling, rarely), so the measure does not disturb what it measures.
 /// </summary>
 public sealed class FrameStats
 {
     /// <summary>Game time before allocations count per frame: start-up loading is not a steady frame.</summary>
-    public const double WarmUpSeconds = 10.0;
+    public const double DefaultWarmUpSeconds = 10.0;
+
+    private readonly double m_WarmUpSeconds;
 
     private double[] m_Times;
     private double m_GameTime;
@@ -23,8 +25,9 @@ public sealed class FrameStats
     private readonly int[] m_EndGc = new int[3];
     private bool m_Ended;
 
-    public FrameStats(int expectedFrames = 4096)
+    public FrameStats(int expectedFrames = 4096, double warmUpSeconds = DefaultWarmUpSeconds)
     {
+        m_WarmUpSeconds = warmUpSeconds;
         m_Times = new double[Math.Max(16, expectedFrames)];
     }
 
@@ -52,7 +55,7 @@ public sealed class FrameStats
         if (Frames == m_Times.Length) Array.Resize(ref m_Times, m_Times.Length * 2);
         m_Times[Frames++] = Stopwatch.GetElapsedTime(startTimestamp, endTimestamp).TotalMilliseconds;
         m_GameTime += dt;
-        if (m_WarmBytes < 0 && m_GameTime >= WarmUpSeconds)
+        if (m_WarmBytes < 0 && m_GameTime >= m_WarmUpSeconds)
         {
             m_WarmBytes = GC.GetAllocatedBytesForCurrentThread();
             m_WarmFrame = Frames;

@@ -12,6 +12,8 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     /// <summary>Seconds per frame; headless defaults to 1/60, a window measures real time when unset.</summary>
     public double? FixedDt { get; init; }
+    /// <summary>Game seconds before the report's frame times, bytes and collections count: start-up and a battle's first peaks are not steady frames.</summary>
+    public double WarmUpSeconds { get; init; } = FrameStats.DefaultWarmUpSeconds;
     public string? DataDir { get; init; }
     /// <summary>Seed for every random source; null means seeded from the clock.</summary>
     public int? Seed { get; init; }

@@ -39,7 +39,7 @@ public sealed class HostRunner
         m_Hooks = hooks ?? new GameHooks();
         m_ScriptSource = script;
         m_ProcessStart = processStart ?? Stopwatch.GetTimestamp();
-        m_Stats = new FrameStats(options.Frames ?? 4096);
+        m_Stats = new FrameStats(options.Frames ?? 4096, options.WarmUpSeconds);
     }
 
     public GameHooks Hooks => m_Hooks;
@@ -97,6 +97,7 @@ public sealed class HostRunner
         var codepoints = new FontCodepoints();
         m_Game.CollectFontCodepoints(codepoints);
         m_Platform.Open(codepoints);
+        m_Platform.WatchCaptures(CaptureDue);
         if (m_ScriptSource != null) m_Script = new ScriptPlayer(m_ScriptSource, m_Hooks, m_Platform.Renderer.Height);
 
         var input = m_Script != null ? (Input.IInputSource)m_Script : m_Platform.Input;
@@ -157,6 +158,16 @@ public sealed class HostRunner
                 return;
             }
         }
+    }
+
+    // whether the frame about to be drawn may be saved: a script's or the game's capture, or the picture at
+    // the end of the run (known ahead only for a --frames run without a script; otherwise every frame may be it)
+    private bool CaptureDue()
+    {
+        if (m_Script is { PendingScreenshots.Count: > 0 }) return true;
+        if (EngineRuntime.Current is { Captures.PendingCount: > 0 }) return true;
+        if (m_Options.Screenshot == null) return false;
+        return m_Script != null || m_Options.Frames is not { } limit || m_Stats.Frames + 1 >= limit;
     }
 
     private void Close()

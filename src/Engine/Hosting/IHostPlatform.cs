@@ -28,6 +28,12 @@ public interface IHostPlatform : IDisposable
     /// <summary>Saves the last drawn frame at design size as PNG; false when writing failed (logged).</summary>
     bool SaveScreenshot(string path);
 
+    /// <summary>
+    /// Gives the platform what says, as a frame begins, that the frame may be saved as a picture: a window
+    /// draws such a frame at design size, others straight at its own scale.
+    /// </summary>
+    void WatchCaptures(Func<bool> due) { }
+
     /// <summary>The system clipboard; null keeps one in memory (headless).</summary>
     IClipboard? Clipboard => null;
 

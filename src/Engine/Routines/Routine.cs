@@ -31,6 +31,8 @@ public sealed class Routine
     internal Routine? m_Awaited;
     internal Action? m_Action;
     internal float m_Interval;
+    // in the scheduler's list (an ended routine stays there until the pass's compaction)
+    internal bool m_Listed;
 
     internal Routine(Component? owner)
     {
@@ -59,6 +61,17 @@ public sealed class Routine
     }
 
     public void Resume() => IsPaused = false;
+
+    /// <summary>An ended routine made ready to run again (see <see cref="RoutineScheduler.Restart"/>).</summary>
+    internal void Revive()
+    {
+        IsDone = false;
+        IsPaused = false;
+        m_Wait = default;
+        m_ResumeFrame = 0;
+        m_ResumeTime = 0;
+        m_Interval = 0f;
+    }
 
     internal void Finish()
     {

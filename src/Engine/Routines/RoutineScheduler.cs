@@ -11,7 +11,12 @@ namespace LastGate.Engine.Routines;
 /// </summary>
 internal sealed class RoutineScheduler
 {
-    private static readonly Predicate<Routine> s_IsDone = r => r.IsDone;
+    private static readonly Predicate<Routine> s_IsDone = static r =>
+    {
+        if (!r.IsDone) return false;
+        r.m_Listed = false;
+        return true;
+    };
     private readonly List<Routine> m_Routines = new();
     private readonly Func<int> m_Frame;
     private readonly TimeState m_Time;
@@ -37,8 +42,30 @@ internal sealed class RoutineScheduler
         }
         r.m_Stack.Add(routine);
         Step(r);
-        if (!r.IsDone) m_Routines.Add(r);
+        if (!r.IsDone) Add(r);
         return r;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> in <paramref name="finished"/> when that is a free routine of the
+    /// caller's own that has ended and left the list, so a routine started again and again (the tweens'
+    /// driver) makes no new handle; otherwise as <see cref="Start"/>. Only for a handle nobody else holds.
+    /// </summary>
+    public Routine Restart(Routine? finished, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (finished is not { IsDone: true, m_Listed: false, m_Owner: null }) return Start(routine, null);
+        finished.Revive();
+        finished.m_Stack.Add(routine);
+        Step(finished);
+        if (!finished.IsDone) Add(finished);
+        return finished;
+    }
+
+    private void Add(Routine r)
+    {
+        r.m_Listed = true;
+        m_Routines.Add(r);
     }
 
     public Routine StartRepeating(Action action, float delay, float interval, Component owner)
@@ -56,7 +83,7 @@ internal sealed class RoutineScheduler
             r.Finish();
             return r;
         }
-        m_Routines.Add(r);
+        Add(r);
         return r;
     }
 

@@ -90,7 +90,7 @@ internal sealed class TweenManager
         m_Playing.Add(t);
         PlayingCount++;
         if (m_DriverRoutine == null || m_DriverRoutine.IsDone)
-            m_DriverRoutine = m_Runtime.Routines.Start(m_Driver.Restart(), null);
+            m_DriverRoutine = m_Runtime.Routines.Restart(m_DriverRoutine, m_Driver.Restart());
     }
 
     /// <summary>A tween joined a sequence: the sequence plays it from now on.</summary>

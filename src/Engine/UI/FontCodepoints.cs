@@ -25,9 +25,12 @@ public static class FontCodepoints
     }
 
     /// <summary>Adds every character of a text (surrogate pairs as one codepoint).</summary>
-    public static void Collect(string? text)
+    public static void Collect(string? text) => Collect(text.AsSpan());
+
+    /// <summary>Adds every character of a text given as characters.</summary>
+    public static void Collect(ReadOnlySpan<char> text)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         lock (s_Lock)
         {
             var added = false;

@@ -37,7 +37,11 @@ public class Label : Graphic, IFontSizeTarget
     private readonly List<RichTextRun> m_Runs = new();
     private readonly TextLayout m_Layout = new();
     private readonly TextLayout m_Preferred = new();
-    private string m_Shown = "";
+    // text set from characters (SetText) lives here, so a label that changes every second needs no new string;
+    // -1 while the text is m_Text. Only m_Text is authored: a copy of the label takes the last string it was given.
+    private char[] m_Chars = [];
+    private int m_CharCount = -1;
+    private string? m_ShownShaped;
     private bool m_Parsed;
     private bool m_LayoutValid;
     private bool m_PreferredValid;
@@ -52,15 +56,43 @@ public class Label : Graphic, IFontSizeTarget
 
     public string Text
     {
-        get => m_Text;
+        get
+        {
+            if (m_CharCount >= 0)
+            {
+                // read back as a string once; the characters stay what is drawn until the text changes again
+                m_Text = new string(m_Chars, 0, m_CharCount);
+                m_CharCount = -1;
+            }
+            return m_Text;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(m_Text, value, StringComparison.Ordinal)) return;
+            if (m_CharCount < 0 && string.Equals(m_Text, value, StringComparison.Ordinal)) return;
             m_Text = value;
+            m_CharCount = -1;
             TextChanged();
         }
     }
+
+    /// <summary>The text as it stands, without making a string of characters set by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> TextSpan => m_CharCount >= 0 ? m_Chars.AsSpan(0, m_CharCount) : m_Text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters formatted by the caller (into a stack buffer, say): the same text again
+    /// changes nothing, and a new one is copied into the label's own buffer, so no string is made.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (TextSpan.SequenceEqual(text)) return;
+        if (m_Chars.Length < text.Length) m_Chars = new char[Math.Max(text.Length, Math.Max(16, m_Chars.Length * 2))];
+        text.CopyTo(m_Chars);
+        m_CharCount = text.Length;
+        TextChanged();
+    }
+
+    private ReadOnlySpan<char> Shown => m_ShownShaped != null ? m_ShownShaped.AsSpan() : TextSpan;
 
     /// <summary>Size in design px (at least 1).</summary>
     public float FontSize { get => m_FontSize; set => SetLayout(ref m_FontSize, float.IsFinite(value) ? MathF.Max(1f, value) : m_FontSize); }
@@ -140,7 +172,7 @@ public class Label : Graphic, IFontSizeTarget
             if (!m_PreferredValid)
             {
                 m_Preferred.SetReference(m_FontSize);
-                m_Preferred.Build(m_Shown, m_Runs, FontNow, m_SpriteAtlas, m_FontSize, m_LineSpacing, false, default, TextAnchor.UpperLeft);
+                m_Preferred.Build(Shown, m_Runs, FontNow, m_SpriteAtlas, m_FontSize, m_LineSpacing, false, default, TextAnchor.UpperLeft);
                 m_PreferredValid = true;
             }
             return new Vector2(m_Preferred.Width, m_Preferred.Height);
@@ -187,7 +219,7 @@ public class Label : Graphic, IFontSizeTarget
     private void TextChanged()
     {
         m_Parsed = false;
-        FontCodepoints.Collect(m_Text);
+        FontCodepoints.Collect(TextSpan);
         Invalidate();
     }
 
@@ -209,8 +241,8 @@ public class Label : Graphic, IFontSizeTarget
     {
         if (m_Parsed) return;
         m_Parsed = true;
-        m_Shown = m_RightToLeft ? RightToLeftShaper(m_Text) ?? m_Text : m_Text;
-        m_Parser.ParseInto(m_Shown, m_Runs);
+        m_ShownShaped = m_RightToLeft ? RightToLeftShaper(Text) ?? Text : null;
+        m_Parser.ParseInto(Shown, m_Runs);
     }
 
     private void EnsureLayout() => EnsureLayout(RectTransform.Rect);
@@ -227,7 +259,7 @@ public class Label : Graphic, IFontSizeTarget
         var size = m_FontSize;
         while (true)
         {
-            m_Layout.Build(m_Shown, m_Runs, font, m_SpriteAtlas, size, m_LineSpacing, m_Wrap, box, m_Alignment);
+            m_Layout.Build(Shown, m_Runs, font, m_SpriteAtlas, size, m_LineSpacing, m_Wrap, box, m_Alignment);
             if (!m_AutoSize || size <= m_MinFontSize) break;
             if (m_Layout.Height <= box.Height + 0.01f && (m_Wrap || m_Layout.Width <= box.Width + 0.01f)) break;
             size = MathF.Max(m_MinFontSize, size - 1f);
@@ -239,7 +271,7 @@ public class Label : Graphic, IFontSizeTarget
 
     protected internal override void Draw(in UIDrawContext ctx)
     {
-        if (m_Text.Length == 0) return;
+        if (TextSpan.IsEmpty) return;
         // the pass hands over the resolved rectangle: no need to ask the layout again
         EnsureLayout(ctx.Rect);
         var color = DrawColor(ctx);
@@ -279,7 +311,7 @@ public class Label : Graphic, IFontSizeTarget
     private void DrawPieces(in UIDrawContext ctx, IRenderer renderer, FontHandle font, float scale, Vector2 offset, Color32 color, bool flat)
     {
         var pieces = m_Layout.Pieces;
-        var text = m_Shown.AsSpan();
+        var text = Shown;
         for (var i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
@@ -296,7 +328,7 @@ public class Label : Graphic, IFontSizeTarget
         var g = m_Gradient!;
         var lines = m_Layout.Lines;
         var pieces = m_Layout.Pieces;
-        var text = m_Shown.AsSpan();
+        var text = Shown;
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];

@@ -19,12 +19,15 @@ public sealed class RichTextParser
     public static void Parse(string? text, List<RichTextRun> runs) => s_Shared.ParseInto(text, runs);
 
     /// <summary>Fills <paramref name="runs"/> (cleared first).</summary>
-    public void ParseInto(string? text, List<RichTextRun> runs)
+    public void ParseInto(string? text, List<RichTextRun> runs) => ParseInto(text.AsSpan(), runs);
+
+    /// <summary>Fills <paramref name="runs"/> (cleared first) from characters that need not be a string.</summary>
+    public void ParseInto(ReadOnlySpan<char> text, List<RichTextRun> runs)
     {
         runs.Clear();
         m_Colors.Clear();
         m_Sizes.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         var n = text.Length;
         var runStart = 0;
         var i = 0;
@@ -41,8 +44,9 @@ public sealed class RichTextParser
             }
             if (c == '<')
             {
-                var close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var tag))
+                var after = text[(i + 1)..].IndexOf('>');
+                var close = after < 0 ? -1 : i + 1 + after;
+                if (close > i && TryTag(text.Slice(i + 1, close - i - 1), out var tag))
                 {
                     Flush(text, runStart, i, runs);
                     Apply(tag, i, close - i + 1, runs);
@@ -59,7 +63,7 @@ public sealed class RichTextParser
     private Color32? CurrentColor => m_Colors.Count > 0 ? m_Colors[^1] : null;
     private float CurrentSize => m_Sizes.Count > 0 ? m_Sizes[^1] : 0f;
 
-    private void Flush(string text, int start, int end, List<RichTextRun> runs)
+    private void Flush(ReadOnlySpan<char> text, int start, int end, List<RichTextRun> runs)
     {
         if (end <= start) return;
         // a tag that stayed text continues the run before it

@@ -22,7 +22,7 @@ internal sealed class TextLayout
     /// <summary>Names of sprites the text asked for and the set lacks (first one), for a warning.</summary>
     public string? MissingSprite { get; private set; }
 
-    public void Build(string text, List<RichTextRun> runs, FontProvider font, SpriteAtlas? sprites, float baseSize, float lineSpacing,
+    public void Build(ReadOnlySpan<char> text, List<RichTextRun> runs, FontProvider font, SpriteAtlas? sprites, float baseSize, float lineSpacing,
         bool wrap, RectF box, TextAnchor alignment)
     {
         Pieces.Clear();

@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     {
         var (o, error) = Parse(
             "--headless", "--frames", "300", "--fixed-dt=0.02", "--data-dir", "D", "--seed", "-7",
-            "--screenshot", "a.png", "--script=s.txt", "--report", "r.json", "--scene", "UIGallery", "--window-size", "800x800",
+            "--screenshot", "a.png", "--script=s.txt", "--report", "r.json", "--scene", "UIGallery", "--window-size", "800x800", "--warm-up", "90",
             "--launch-notification", "idle_reward", "--open-stage=0:4", "--open-survival");
         Assert.Null(error);
         Assert.NotNull(o);
@@ -33,6 +33,7 @@ public sealed class CommandLineTests
         Assert.Equal("r.json", o.Report);
         Assert.Equal("UIGallery", o.Scene);
         Assert.Equal((800, 800), o.WindowSize);
+        Assert.Equal(90, o.WarmUpSeconds);
         Assert.Equal("idle_reward", o.GameValue("--launch-notification"));
         Assert.Equal("0:4", o.GameValue("--open-stage"));
         Assert.True(o.HasGameOption("--open-survival"));
@@ -88,6 +89,8 @@ public sealed class CommandLineTests
     [InlineData("--fixed-dt needs seconds", "--fixed-dt", "NaN")]
     [InlineData("--fixed-dt needs seconds", "--fixed-dt", "0,5")]
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--warm-up needs seconds", "--warm-up", "-1")]
+    [InlineData("--warm-up needs seconds", "--warm-up", "Infinity")]
     [InlineData("--window-size needs WIDTHxHEIGHT", "--window-size", "800")]
     [InlineData("--window-size needs WIDTHxHEIGHT", "--window-size", "0x800")]
     [InlineData("option --frames given twice", "--frames", "1", "--frames", "2")]

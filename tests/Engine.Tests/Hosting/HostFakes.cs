@@ -54,6 +54,9 @@ internal sealed class FakeWindow : IHostPlatform
     public int CloseAt { get; init; } = int.MaxValue;
     public List<string> Shots { get; } = new();
     public bool Disposed;
+    public Func<bool>? CaptureDue;
+
+    public void WatchCaptures(Func<bool> due) => CaptureDue = due;
 
     public void Open(FontCodepoints codepoints) { }
     public IRenderer Renderer => m_Inner.Renderer;

@@ -137,6 +137,24 @@ public sealed class HostRunnerTests : IDisposable
         Assert.Equal(5, game.Count("frame"));
     }
 
+    [Theory]
+    // a --frames run: only its last frame is the picture
+    [InlineData(4, true, null, "0001")]
+    [InlineData(4, false, null, "0000")]
+    // no frame limit: the run may end at any frame, so every one may be the picture
+    [InlineData(null, true, null, "1111")]
+    // a script's screenshot announces the frame it names
+    [InlineData(4, false, "wait-frames 1\nscreenshot a.png\nwait-frames 2\n", "010")]
+    public void Frames_that_may_be_saved_are_announced_before_they_are_drawn(int? frames, bool screenshot, string? script, string expected)
+    {
+        var window = new FakeWindow { CloseAt = 4 };
+        var due = new List<char>();
+        var game = new RecordingGame { OnFrame = _ => due.Add(window.CaptureDue!() ? '1' : '0') };
+        var options = new HostOptions { Frames = frames, FixedDt = 0.02, Screenshot = screenshot ? Path.Combine(m_Folder, "s.png") : null };
+        Run(game, options, script, window);
+        Assert.Equal(expected, new string(due.ToArray()));
+    }
+
     [Fact]
     public void Headless_screenshot_writes_nothing_and_warns()
     {

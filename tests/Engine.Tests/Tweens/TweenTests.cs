@@ -34,6 +34,36 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(0, Tween.PlayingCount);
     }
 
+    [Theory]
+    // the next tween starts frames after the last one ended, or in the very pass that ended it
+    [InlineData(3)]
+    [InlineData(0)]
+    public void A_tween_started_after_the_others_ended_plays_at_its_own_pace(int idleFrames)
+    {
+        var first = new GameObject("first").Transform;
+        var second = new GameObject("second").Transform;
+        var starter = NewProbe("starter");
+        first.TweenScale(2f, 0.2f).SetEase(Ease.Linear);
+        Tween? next = null;
+        starter.StartRoutine(StartWhenIdle());
+
+        for (var i = 0; i < 20 && next == null; i++) Play(1);
+        Assert.NotNull(next);
+        Play(5);
+        // one second long: halfway after five frames of its own, never twice as fast
+        Assert.InRange(second.LocalScale.X, 1.8f, 2.2f);
+        Play(10);
+        Assert.Equal(new Vector3(3f), second.LocalScale);
+        Assert.Equal(0, Tween.PlayingCount);
+
+        System.Collections.IEnumerator StartWhenIdle()
+        {
+            while (Tween.PlayingCount > 0) yield return null;
+            for (var i = 0; i < idleFrames; i++) yield return null;
+            next = second.TweenScale(3f, 1f).SetEase(Ease.Linear);
+        }
+    }
+
     [Fact]
     public void Start_value_is_read_when_the_tween_first_plays()
     {

@@ -64,6 +64,42 @@ public class LabelTests : UITest
     }
 
     [Fact]
+    public void Text_set_from_characters_is_drawn_laid_out_and_read_back_like_a_string()
+    {
+        var label = Text("old", 100, 200);
+        Span<char> buffer = stackalloc char[32];
+        "hello world again".CopyTo(buffer);
+        label.SetText(buffer[..17]);
+        // the caller's buffer is free again at once: the label keeps its own copy
+        buffer.Fill('x');
+        var texts = Texts();
+
+        Assert.Equal(new[] { "hello", "world", "again" }, texts.Select(t => t.Text!.Trim()));
+        Assert.Equal("hello world again", label.TextSpan.ToString());
+        Assert.Equal("hello world again", label.Text);
+
+        // a string after characters, and characters equal to the string, leave it as it is
+        label.Text = "<color=#FF0000FF>red</color>";
+        label.SetText("<color=#FF0000FF>red</color>");
+        texts = Texts();
+        Assert.Equal("red", Assert.Single(texts).Text);
+        Assert.Equal(new Color32(255, 0, 0, 255), texts[0].Color);
+    }
+
+    [Fact]
+    public void Shorter_characters_after_longer_ones_lay_out_only_the_new_text()
+    {
+        var label = Text("", 1000, 100);
+        label.SetText("a long first text");
+        Texts();
+        label.SetText("ab");
+        var texts = Texts();
+
+        Assert.Equal("ab", Assert.Single(texts).Text);
+        Assert.Equal(new Vector2(20, 20), label.PreferredSize);
+    }
+
+    [Fact]
     public void Tag_styles_reach_the_renderer_and_bad_tags_draw_as_text()
     {
         var label = Text("<b>x</b><color=#FF000080>red</color>", 1000, 100);

@@ -21,10 +21,14 @@ public sealed class UtilsTests
     [InlineData("de-DE", 1500000f, true, "1,5M")]
     [InlineData("", -0.4f, true, "-0")]
     [InlineData("", float.NaN, true, "NaN")]
+    [InlineData("", 1e30f, true, "1.00E+030")]
     public void FormatAmount_rounds_below_10000_and_suffixes_from_there(string culture, float amount, bool roundToInt, string shown)
     {
         using var _ = new CultureScope(culture);
         Assert.Equal(shown, Utils.FormatAmount(amount, roundToInt));
+        // the labels that change with every coin write the same text into their own characters
+        Span<char> into = stackalloc char[32];
+        Assert.Equal(shown, into[..Utils.FormatAmount(amount, roundToInt, into)].ToString());
     }
 
     [Fact]
@@ -80,6 +84,8 @@ public sealed class UtilsTests
     {
         using var _ = new CultureScope("de-DE");
         Assert.Equal(shown, Utils.FormatTime(seconds));
+        Span<char> into = stackalloc char[16];
+        Assert.Equal(shown, into[..Utils.FormatTime(seconds, into)].ToString());
     }
 
     [Fact]

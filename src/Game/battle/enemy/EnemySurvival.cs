@@ -24,24 +24,38 @@ public class EnemySurvival : Enemy, ISurvivalSpawnedEnemy
 
     public float GoldValue => m_GoldValue;
 
+    private DB_EnemyStatData? m_StatsRow;
+    private DB_SurvivalEnemyData? m_StatsSurvival;
+    private int m_StatsLevel = -1;
+
     public override void OnInitialize(BaseSpawner? spawner)
     {
         Spawner = spawner;
         IsBoss = false;
         var db = GameMgr.S.DatabaseMgr;
         var row0 = StatRow(db.EnemyStat(m_ID), 0);
-        m_Database = row0?.Copy();
         m_Level = SurvivalRun.StageLevel;
         var survival = db.SurvivalEnemy.GetAsID(m_SurvivalID);
         m_GoldValue = 0f;
+        // a pooled copy mostly comes back for the same row at the same level: the row it made last time
+        // (never changed after it is made) serves again instead of a new copy per spawn
+        var same = m_Database != null && ReferenceEquals(row0, m_StatsRow) && ReferenceEquals(survival, m_StatsSurvival) && m_Level == m_StatsLevel;
+        if (!same)
+        {
+            m_Database = row0?.Copy();
+            m_StatsRow = row0;
+            m_StatsSurvival = survival;
+            m_StatsLevel = m_Level;
+        }
         if (survival != null && row0 != null)
         {
-            m_Database = row0.WithFight(
-                Scale(m_Dmg, survival.DmgBase, survival.AtkMul, m_Level),
-                Scale(m_Def, survival.DefBase, survival.DefMul, m_Level),
-                Scale(m_Hp, survival.HpBase, survival.HpMul, m_Level),
-                survival.CritChance,
-                survival.CritDmg);
+            if (!same)
+                m_Database = row0.WithFight(
+                    Scale(m_Dmg, survival.DmgBase, survival.AtkMul, m_Level),
+                    Scale(m_Def, survival.DefBase, survival.DefMul, m_Level),
+                    Scale(m_Hp, survival.HpBase, survival.HpMul, m_Level),
+                    survival.CritChance,
+                    survival.CritDmg);
             m_GoldValue = Scale(m_GoldDrop, survival.GoldBase, survival.GoldMul, m_Level);
         }
         OnSpawned();

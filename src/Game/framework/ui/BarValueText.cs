@@ -34,7 +34,26 @@ public sealed class BarValueText : ProgressValueView
         if (text == null) return;
         m_Written = true;
         var shown = BarValueFormat.Display(currentValue, minValue, maxValue, numDecimals);
-        var max = showMaxValue ? "/" + Utils.FormatAmount(maxValue, true) + numberUnit : "";
-        text.Text = prefix + Utils.FormatAmount(shown, true) + numberUnit + max + suffix;
+        // the castle's bar slides a value a frame after each hit: written into the label's own characters
+        var size = 64 + prefix.Length + suffix.Length + 2 * numberUnit.Length;
+        Span<char> into = size <= 512 ? stackalloc char[size] : new char[size];
+        var n = 0;
+        Append(into, ref n, prefix);
+        n += Utils.FormatAmount(shown, true, into[n..]);
+        Append(into, ref n, numberUnit);
+        if (showMaxValue)
+        {
+            Append(into, ref n, "/");
+            n += Utils.FormatAmount(maxValue, true, into[n..]);
+            Append(into, ref n, numberUnit);
+        }
+        Append(into, ref n, suffix);
+        text.SetText(into[..n]);
+    }
+
+    private static void Append(Span<char> into, ref int n, string part)
+    {
+        part.AsSpan().CopyTo(into[n..]);
+        n += part.Length;
     }
 }

@@ -36,6 +36,31 @@ public static class Utils
         return string.Format("{0}", Math.Round((double)amount, 2, MidpointRounding.ToEven));
     }
 
+    /// <summary>
+    /// <see cref="FormatAmount(float, bool)"/>'s text written into <paramref name="into"/> (32 characters are
+    /// enough), for a label that changes with every coin: its length.
+    /// </summary>
+    public static int FormatAmount(float amount, bool roundToInt, Span<char> into)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        int n;
+        if (amount >= 10000f)
+        {
+            var v = amount;
+            var i = 0;
+            while (v >= 1000f)
+            {
+                v /= 1000f;
+                i++;
+                if (i == Suffix.Length) return amount.TryFormat(into, out n, "E2", culture) ? n : 0;
+            }
+            if (!v.TryFormat(into, out n, "0.##", culture) || !Suffix[i].AsSpan().TryCopyTo(into[n..])) return 0;
+            return n + Suffix[i].Length;
+        }
+        var value = roundToInt ? Math.Round((double)amount, MidpointRounding.ToEven) : Math.Round((double)amount, 2, MidpointRounding.ToEven);
+        return value.TryFormat(into, out n, default, culture) ? n : 0;
+    }
+
     /// <summary>Divided by 1000 (in single precision) while at least 1000, "0.##" and the suffix; past "E" the exponent form.</summary>
     public static string FormatCurrency(float valueToConvert)
     {
@@ -137,6 +162,19 @@ public static class Utils
         return hours <= 0
             ? string.Format("{0:D2}:{1:D2}", timeSpan.Minutes, timeSpan.Seconds)
             : string.Format("{0:D2}:{1:D2}:{2:D2}", hours, timeSpan.Minutes, timeSpan.Seconds);
+    }
+
+    /// <summary><see cref="FormatTime(double)"/>'s text written into <paramref name="into"/> (16 characters are enough): its length.</summary>
+    public static int FormatTime(double seconds, Span<char> into)
+    {
+        var t = TimeSpan.FromMilliseconds(Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero));
+        var hours = (int)t.TotalHours;
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        int n;
+        var ok = hours <= 0
+            ? into.TryWrite(culture, $"{t.Minutes:D2}:{t.Seconds:D2}", out n)
+            : into.TryWrite(culture, $"{hours:D2}:{t.Minutes:D2}:{t.Seconds:D2}", out n);
+        return ok ? n : 0;
     }
 
     /// <summary>The span of that many seconds, rounded to the millisecond; fractions of a second are not shown.</summary>

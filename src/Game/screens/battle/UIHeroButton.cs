@@ -217,11 +217,16 @@ public class UIHeroButton : Component, IHeroButton
         }
     }
 
+    private Sprite? m_UpgradeYellow;
+    private Sprite? m_UpgradeGray;
+
     public void OnGoldChanged(float value)
     {
         var yellow = value >= Price;
+        // several coins a second: the two looks are asked for once (asking by path makes strings)
         var icons = GameMgr.S.IconMgr;
-        if (m_ImgBtnUpgrade != null) m_ImgBtnUpgrade.Sprite = yellow ? icons.IconBtnYellow1() : icons.IconBtnGray();
+        if (m_ImgBtnUpgrade != null)
+            m_ImgBtnUpgrade.Sprite = yellow ? m_UpgradeYellow ??= icons.IconBtnYellow1() : m_UpgradeGray ??= icons.IconBtnGray();
         if (m_TmpCost != null) m_TmpCost.Gradient = yellow ? YellowColor : GrayColor;
     }
 
@@ -254,7 +259,11 @@ public class UIHeroButton : Component, IHeroButton
 
     public void OnDmgChanged(float value)
     {
-        if (m_TmpDmg != null) m_TmpDmg.Text = string.Format(CultureInfo.InvariantCulture, "ATK: {0}", Utils.FormatAmount(MathF.Round(value), true));
+        if (m_TmpDmg == null) return;
+        // told at every hit (each hit recalculates the hero's stats): written into the label's own characters
+        Span<char> text = stackalloc char[40];
+        "ATK: ".CopyTo(text);
+        m_TmpDmg.SetText(text[..(5 + Utils.FormatAmount(MathF.Round(value), true, text[5..]))]);
     }
 
     // ---- upgrade ----

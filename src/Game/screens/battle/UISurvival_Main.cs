@@ -184,7 +184,8 @@ public sealed class UISurvival_Main : ViewBase, IHeroButtonHost
     private void OnGoldChanged(float amount)
     {
         m_Particle?.Play();
-        if (m_TmpAmount != null) m_TmpAmount.Text = Utils.FormatAmount(MathF.Round(amount), true);
+        Span<char> text = stackalloc char[32];
+        if (m_TmpAmount != null) m_TmpAmount.SetText(text[..Utils.FormatAmount(MathF.Round(amount), true, text)]);
         if (m_Icon == null) return;
         // a pulse still running ends at the icon's own scale before the next one starts
         m_TweenGoldCollect.Complete();
@@ -210,7 +211,9 @@ public sealed class UISurvival_Main : ViewBase, IHeroButtonHost
         // the label changes once a second: format only then
         if (host.StageTime == m_ShownTime) return;
         m_ShownTime = host.StageTime;
-        m_TmpTimer.Text = "Time: " + Utils.FormatTime(host.StageTime);
+        Span<char> text = stackalloc char[32];
+        "Time: ".CopyTo(text);
+        m_TmpTimer.SetText(text[..(6 + Utils.FormatTime(host.StageTime, text[6..]))]);
     }
 
     public void UpdateScore()
@@ -218,7 +221,9 @@ public sealed class UISurvival_Main : ViewBase, IHeroButtonHost
         var host = Host;
         if (host == null) return;
         var score = host.MonsterKilled + host.StageTime;
-        if (m_TmpScore != null && score != m_ShownScore) m_TmpScore.Text = "Score\n" + score.ToString(CultureInfo.CurrentCulture);
+        Span<char> text = stackalloc char[32];
+        if (m_TmpScore != null && score != m_ShownScore && text.TryWrite(CultureInfo.CurrentCulture, $"Score\n{score}", out var n))
+            m_TmpScore.SetText(text[..n]);
         m_ShownScore = score;
         if (m_IsScorePoping) return;
         for (var i = 0; i < m_Scores.Count; i++)

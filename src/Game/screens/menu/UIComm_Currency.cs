@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using LastGate.Engine.Core;
-using LastGate.Engine.Routines;
 using LastGate.Engine.Time;
 using LastGate.Engine.UI;
 
@@ -25,7 +23,11 @@ public sealed class UIComm_Currency : Component
     [Authored] private ParticlePlaceholder? m_Particle = null;
 
     private CurrencyPrefs? m_Currency;
-    private Routine? m_TweenGoldCollect;
+    // the icon's pulse, stepped in LateUpdate (no routine per coin): its leg (-1 at rest), the leg's seconds,
+    // and the frame it began in, which does not step it
+    private int m_PulseLeg = -1;
+    private float m_PulseSeconds;
+    private int m_PulseFrame = -1;
     private Action<float>? m_OnUpdate;
     private bool m_Listening;
 
@@ -92,7 +94,8 @@ public sealed class UIComm_Currency : Component
     public void OnUpdateCurrency(float value)
     {
         if (!m_ViewOnListener || m_TmpAmount == null) return;
-        m_TmpAmount.Text = Utils.FormatAmount(value, true);
+        Span<char> text = stackalloc char[32];
+        m_TmpAmount.SetText(text[..Utils.FormatAmount(value, true, text)]);
     }
 
     /// <summary>Adds collected currency (listeners told, no analytics) and pulses the icon.</summary>
@@ -112,28 +115,23 @@ public sealed class UIComm_Currency : Component
     {
         if (m_Icon == null) return;
         // the running pulse jumps to its end (at rest) and a new one starts
-        if (m_TweenGoldCollect != null) StopRoutine(m_TweenGoldCollect);
-        m_TweenGoldCollect = null;
         m_Icon.LocalScale = Vector3.One;
-        if (IsActiveAndEnabled) m_TweenGoldCollect = StartRoutine(PulseIcon(m_Icon));
+        m_PulseLeg = IsActiveAndEnabled ? 0 : -1;
+        m_PulseSeconds = 0f;
+        m_PulseFrame = Time.FrameCount;
     }
 
     // out to 1.25 and back, 0.1 s each way
-    private IEnumerator PulseIcon(Transform icon)
+    protected override void LateUpdate()
     {
-        for (var leg = 0; leg < 2; leg++)
-        {
-            var from = leg == 0 ? 1f : PulseScale;
-            var to = leg == 0 ? PulseScale : 1f;
-            var t = 0f;
-            while (t < PulseSeconds)
-            {
-                yield return null;
-                t += Time.DeltaTime;
-                var s = from + (to - from) * MathF.Min(1f, t / PulseSeconds);
-                icon.LocalScale = new Vector3(s, s, 1f);
-            }
-        }
-        m_TweenGoldCollect = null;
+        if (m_PulseLeg < 0 || m_Icon == null || m_PulseFrame == Time.FrameCount) return;
+        var from = m_PulseLeg == 0 ? 1f : PulseScale;
+        var to = m_PulseLeg == 0 ? PulseScale : 1f;
+        m_PulseSeconds += Time.DeltaTime;
+        var s = from + (to - from) * MathF.Min(1f, m_PulseSeconds / PulseSeconds);
+        m_Icon.LocalScale = new Vector3(s, s, 1f);
+        if (m_PulseSeconds < PulseSeconds) return;
+        m_PulseSeconds = 0f;
+        m_PulseLeg = m_PulseLeg == 0 ? 1 : -1;
     }
 }
