@@ -6,6 +6,7 @@ using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
 using LastGate.Engine.Scenes;
+using LastGate.Engine.Services;
 using LastGate.Engine.Storage;
 
 namespace zolt;
@@ -71,6 +72,8 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         hooks.AddReportMember("endless", () => m_Progress.Endless);
         hooks.AddReportMember("wallet", () => m_Progress.Wallet);
         hooks.AddReportMember("supportItems", () => m_Progress.SupportItems);
+        var opener = RunContext.Current.UrlOpener as RecordingUrlOpener;
+        hooks.AddReportMember("openedUrls", () => opener?.Opened);
 
         if (OpenViewOption.Check(context.Options.GameValue(GameOptions.OpenView)) is { } refused)
         {

@@ -13,8 +13,14 @@ public static class MenuSamples
         nameof(UIMain_RewardX10) => [OneOfEach()],
         nameof(UIMain_ItemInformation) => GameData.S?.CurrencyBag.GetCurrency(CurrencyType.Gem) is { } gem ? [RewardType.Currency, gem] : null,
         nameof(UIMain_WeaponQuickInformation) => [Weapon(WeaponType.AK, 0, level: 0, tier: 2)],
+        nameof(UIMain_NewHero) => FirstHero() is { } hero ? [hero] : null,
+        nameof(UIMain_SkillInformation) => FirstHero() is { } first
+                                           && GameMgr.S.DatabaseMgr.Skill.db_skill.TryGetValue(first.Id, out var skills)
+                                           && skills.Get(SkillType.Active) is { } active ? [active] : null,
         _ => null,
     };
+
+    private static HeroPrefs? FirstHero() => GameData.S?.HeroBag.Heroes is { Count: > 0 } heroes ? heroes[0] : null;
 
     /// <summary>Whether showing the view with its samples changes the save.</summary>
     public static bool Grants(string view) => view is nameof(UIMain_RewardX1) or nameof(UIMain_RewardX10);
