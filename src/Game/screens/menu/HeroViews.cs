@@ -216,11 +216,11 @@ public static class HeroViews
     private static void BuildSkillInformation(ViewBuilder b)
     {
         // pivot on its left edge: the passive skill's pop-up opens to the right of its button
-        var place = new Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-340, 0), new Vector2(680, 440));
+        var place = new Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-230, 0), new Vector2(460, 440));
         b.Panel("RectClickable", place, p => p
-            .Label("TmpName", Place.Top(30, 620, 70), "", 54, TextAnchor.MiddleCenter, UIAtlas.Gold)
-            .Label("TmpType", Place.Top(100, 620, 48), "", 36, TextAnchor.MiddleCenter, s_Slate)
-            .Label("TmpDesc", Place.Top(160, 620, 250), "", 38));
+            .Label("TmpName", Place.Top(30, 410, 70), "", 50, TextAnchor.MiddleCenter, UIAtlas.Gold)
+            .Label("TmpType", Place.Top(100, 410, 48), "", 34, TextAnchor.MiddleCenter, s_Slate)
+            .Label("TmpDesc", Place.Top(160, 410, 250), "", 36));
         b.Find("TmpDesc")!.GetComponent<Label>()!.Wrap = true;
     }
 
@@ -240,21 +240,15 @@ public static class HeroViews
             p.Label("LanguageCaption", Place.TopLeft(190, 420, 380, 50), "", 36, TextAnchor.MiddleLeft, s_Slate).Term(HeroTerms.Language)
                 .Label("TmpLanguage", Place.TopLeft(190, 470, 400, 60), "", 44, TextAnchor.MiddleLeft)
                 .Button("Btn_ChangeLanguage", Place.TopRight(50, 436, 240, 100), "", 40).Term(HeroTerms.Change)
-                .Button("Btn_Feedback", Place.Top(600, 760, 120), "", 46, ButtonRole.Tile, inside: f =>
+                .Button("Btn_Feedback", Place.Top(600, 760, 120), "", 46, inside: f =>
                     HeroIcon(f, "MailIcon", Place.TopLeft(30, 16, 88, 88), HeroArt.Mail))
                 .Term(HeroTerms.Feedback)
-                .Button("Btn_Community", Place.Top(750, 760, 120), "", 46, ButtonRole.Tile, inside: f =>
+                .Button("Btn_Community", Place.Top(750, 760, 120), "", 46, inside: f =>
                     HeroIcon(f, "GroupIcon", Place.TopLeft(30, 16, 88, 88), HeroArt.Group))
                 .Term(HeroTerms.Community)
                 // the hidden control: an unmarked patch at the board's foot
                 .Child("Btn_EnableLogger", Place.Bottom(10, 320, 120)).With<TouchArea>(_ => { }).With<Button>(_ => { });
         });
-        foreach (var name in new[] { "Btn_Feedback", "Btn_Community" })
-        {
-            var label = b.Find(name)!.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
-            label.Color = UIAtlas.Gold;
-            label.ShadowColor = TextShadow;
-        }
         var view = b.Node.GameObject.GetComponent<UIMain_Setting>()!;
         RoadViews.SetField(view, "m_SfxToggle", b.Find("Tgl_Sfx")!.GetComponent<Toggle>()!);
         RoadViews.SetField(view, "m_MusicToggle", b.Find("Tgl_Music")!.GetComponent<Toggle>()!);
