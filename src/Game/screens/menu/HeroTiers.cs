@@ -49,6 +49,26 @@ public static class HeroTiers
     }
 
     /// <summary>Stable: kind ascending, then tier and level from the highest; equal heroes keep their bag order.</summary>
-    public static List<HeroPrefs> Sort(List<HeroPrefs> heroes) =>
-        heroes.OrderBy(h => h.Id).ThenByDescending(h => h.Tier).ThenByDescending(h => h.Level).ToList();
+    public static List<HeroPrefs> Sort(List<HeroPrefs> heroes)
+    {
+        var sorted = new List<HeroPrefs>(heroes.Count);
+        SortInto(heroes, sorted);
+        return sorted;
+    }
+
+    /// <summary><see cref="Sort"/> into a list the caller keeps, so a redisplay allocates nothing.</summary>
+    public static void SortInto(List<HeroPrefs> heroes, List<HeroPrefs> into)
+    {
+        into.Clear();
+        // an insertion sort: stable, and the bag is a few dozen heroes
+        foreach (var hero in heroes)
+        {
+            var i = into.Count;
+            while (i > 0 && Before(hero, into[i - 1])) i--;
+            into.Insert(i, hero);
+        }
+    }
+
+    private static bool Before(HeroPrefs a, HeroPrefs b) =>
+        a.Id != b.Id ? a.Id < b.Id : a.Tier != b.Tier ? a.Tier > b.Tier : a.Level > b.Level;
 }

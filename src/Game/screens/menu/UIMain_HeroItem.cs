@@ -54,23 +54,35 @@ public sealed class UIMain_HeroItem : Component
 
     public void SetData(HeroPrefs hero)
     {
-        if (!ReferenceEquals(hero, m_HeroPrefs)) Unsubscribe();
-        m_HeroPrefs = hero;
-        if (m_ImgIcon != null) m_ImgIcon.Sprite = GameMgr.S.IconMgr.IconHero(hero.Id, SizeType.Big);
-        if (m_TmpName != null)
-            m_TmpName.Text = GameMgr.S.DatabaseMgr.Hero.db_hero.TryGetValue(hero.Id, out var row) ? string.Format(Utils.CultureInfo, "{0}", row.HeroName) : "";
+        // a cell keeps its hero for the scene: its portrait and name are looked up once
+        if (!ReferenceEquals(hero, m_HeroPrefs))
+        {
+            Unsubscribe();
+            m_HeroPrefs = hero;
+            m_Shown = default;
+            if (m_ImgIcon != null) m_ImgIcon.Sprite = GameMgr.S.IconMgr.IconHero(hero.Id, SizeType.Big);
+            if (m_TmpName != null) m_TmpName.Text = GameMgr.S.DatabaseMgr.Hero.db_hero.TryGetValue(hero.Id, out var row) ? row.HeroName ?? "" : "";
+        }
         if (GameObject.ActiveInHierarchy) Subscribe();
         UpdateUI();
     }
+
+    // what the texts show, so a redisplay with nothing changed writes (and allocates) nothing
+    private (bool Written, int Level, int Tier, int Fragment, int? Cost) m_Shown;
 
     public void UpdateUI()
     {
         var hero = m_HeroPrefs;
         if (hero == null) return;
-        if (m_ImgBg != null) m_ImgBg.Sprite = GameMgr.S.IconMgr.IconFrameHero(hero.Tier);
-        if (m_TmpLevel != null) m_TmpLevel.Text = string.Format(Utils.CultureInfo, "{0}", hero.Level + 1);
         var cost = HeroTiers.EvolveCost(GameMgr.S.DatabaseMgr, hero.Tier);
-        HeroTiers.WriteFragments(m_TmpFragment, hero.Tier, hero.Fragment, cost);
+        var shown = (true, hero.Level, hero.Tier, hero.Fragment, cost);
+        if (shown != m_Shown)
+        {
+            m_Shown = shown;
+            if (m_ImgBg != null) m_ImgBg.Sprite = GameMgr.S.IconMgr.IconFrameHero(hero.Tier);
+            if (m_TmpLevel != null) m_TmpLevel.Text = string.Format(Utils.CultureInfo, "{0}", hero.Level + 1);
+            HeroTiers.WriteFragments(m_TmpFragment, hero.Tier, hero.Fragment, cost);
+        }
         m_ProgressAmount?.SetValue(HeroTiers.FragmentFill(hero.Tier, hero.Fragment, cost));
         m_Star1?.SetActive(hero.Tier > 0);
         m_Star2?.SetActive(hero.Tier > 1);

@@ -62,6 +62,13 @@ public sealed class UIMain_Heroes : ViewBase
     private UICallBack? m_OnWeaponLevelUp;
     private Action<bool>? m_OnAdAnswer;
     private HeroPrefs? m_AdHero;
+    private readonly List<HeroPrefs> m_Sorted = new();
+    private PanelKey m_Panel;
+    private static readonly object?[] s_EvolveBadge = [EvolveBadge];
+
+    // what the panel's texts, rig and weapon look show: a redisplay with nothing changed rewrites none of them
+    private readonly record struct PanelKey(HeroPrefs? Hero, int Level, int Tier, int Fragment, WeaponPrefs? Weapon,
+        WeaponType WeaponType, int WeaponId, int WeaponLevel, int WeaponTier, string Language);
 
     public IReadOnlyDictionary<string, UIMain_HeroItem> HeroItems => m_HeroItemMap;
     public int PlaceholderCount { get; private set; }
@@ -117,7 +124,8 @@ public sealed class UIMain_Heroes : ViewBase
     private void CreateHeroItem()
     {
         if (m_HeroBagPrefs == null || m_HeroItemPrefab == null || m_HeroItemRoot == null) return;
-        var sorted = HeroTiers.Sort(m_HeroBagPrefs.Heroes);
+        HeroTiers.SortInto(m_HeroBagPrefs.Heroes, m_Sorted);
+        var sorted = m_Sorted;
         for (var i = 0; i < sorted.Count; i++)
         {
             var hero = sorted[i];
@@ -177,7 +185,11 @@ public sealed class UIMain_Heroes : ViewBase
         var weaponRow = weapon == null ? null : db.Weapon.Get(weapon.Type, weapon.Id);
         m_HeroStat = db.HeroStat(hero.Id);
         m_HeroStatData = m_HeroStat.db_hero_stat.TryGetValue(hero.Level, out var row) ? row : null;
-        if (m_HeroStatData != null) WriteStats(db, hero, m_HeroStatData, weapon, weaponRow);
+        var key = new PanelKey(hero, hero.Level, hero.Tier, hero.Fragment, weapon, weapon?.Type ?? WeaponType.None, weapon?.Id ?? -1,
+            weapon?.Level ?? -1, weapon?.Tier ?? -1, GameServices.Localization?.CurrentLanguageCode ?? "");
+        var texts = key != m_Panel;
+        m_Panel = key;
+        if (m_HeroStatData != null) WriteStats(db, hero, m_HeroStatData, weapon, weaponRow, texts);
 
         var atCap = HeroTiers.AtCap(hero);
         var top = HeroTiers.IsTop(hero.Tier);
@@ -187,7 +199,7 @@ public sealed class UIMain_Heroes : ViewBase
             if (m_TmpUpgrade != null) m_TmpUpgrade.Text = LocalizationTerms.Level_Up;
             m_BtnUpgrade?.SetActive(true);
             m_BtnEvolve?.SetActive(false);
-            SetEvolveLook(false);
+            SetEvolveLook(false, texts);
             var short_ = m_HeroStatData != null && (m_GoldPrefs?.Amount ?? 0f) < m_HeroStatData.GoldCost;
             if (m_HeroStatData != null)
             {
@@ -202,24 +214,27 @@ public sealed class UIMain_Heroes : ViewBase
             m_BtnUpgradeAds?.SetActive(false);
             // the top tier's last level is the end: nothing left to evolve into
             m_BtnEvolve?.SetActive(!top);
-            SetEvolveLook(cost is { } c && hero.Fragment >= c);
+            SetEvolveLook(cost is { } c && hero.Fragment >= c, texts);
         }
 
-        ShowRig(hero, weaponRow);
-        if (m_TmpName != null) m_TmpName.Text = string.Format(Utils.CultureInfo, "{0}", heroRow?.HeroName ?? "");
-        if (m_TmpLevel != null) m_TmpLevel.Text = string.Format(Utils.CultureInfo, "{0}/{1}", hero.Level + 1, HeroTiers.ShownCap(hero.Tier));
-        if (m_ImgSkill1 != null) m_ImgSkill1.Sprite = Mgr.IconMgr.IconSkill(hero.Id, SkillType.Active);
-        if (m_ImgSkill2 != null) m_ImgSkill2.Sprite = Mgr.IconMgr.IconSkill(hero.Id, SkillType.Passive);
+        if (texts)
+        {
+            ShowRig(hero, weaponRow);
+            if (m_TmpName != null) m_TmpName.Text = heroRow?.HeroName ?? "";
+            if (m_TmpLevel != null) m_TmpLevel.Text = string.Format(Utils.CultureInfo, "{0}/{1}", hero.Level + 1, HeroTiers.ShownCap(hero.Tier));
+            if (m_ImgSkill1 != null) m_ImgSkill1.Sprite = Mgr.IconMgr.IconSkill(hero.Id, SkillType.Active);
+            if (m_ImgSkill2 != null) m_ImgSkill2.Sprite = Mgr.IconMgr.IconSkill(hero.Id, SkillType.Passive);
+            HeroTiers.WriteFragments(m_TmpFragmentBar, hero.Tier, hero.Fragment, cost);
+            UpdateWeaponItem();
+        }
         m_Star1?.SetActive(hero.Tier > 0);
         m_Star2?.SetActive(hero.Tier > 1);
         m_Star3?.SetActive(hero.Tier > 2);
-        HeroTiers.WriteFragments(m_TmpFragmentBar, hero.Tier, hero.Fragment, cost);
         m_FragmentBar?.SetValue(HeroTiers.FragmentFill(hero.Tier, hero.Fragment, cost));
-        UpdateWeaponItem();
-        Mgr.EventMgr.Dispatch(EventKey.Notice_Badge, [EvolveBadge]);
+        Mgr.EventMgr.Dispatch(EventKey.Notice_Badge, s_EvolveBadge);
     }
 
-    private void WriteStats(DatabaseMgr db, HeroPrefs hero, DB_HeroStatData stat, WeaponPrefs? weapon, DB_WeaponData? weaponRow)
+    private void WriteStats(DatabaseMgr db, HeroPrefs hero, DB_HeroStatData stat, WeaponPrefs? weapon, DB_WeaponData? weaponRow, bool texts)
     {
         var max = m_HeroStat!.db_hero_stat.TryGetValue(HeroTiers.LastLevel(hero.Tier), out var m) ? m : stat;
         DB_WeaponStatData? w = null;
@@ -229,25 +244,28 @@ public sealed class UIMain_Heroes : ViewBase
             db.WeaponStat(weapon.Type, weapon.Id).db_weapon_stat.TryGetValue(weapon.Level, out w);
             db.WeaponTier.db_weapon_tier.TryGetValue(weapon.Tier, out t);
         }
-        if (w != null && t != null)
+        if (texts)
         {
-            Write(m_TmpDmg, Number(stat.Dmg) + " " + Bonus(w.Atk * t.DmgMul));
-            Write(m_TmpHp, Number(stat.Hp));
-            Write(m_TmpAtkSpeed, Number(stat.AtkSpeed) + " " + Bonus(w.AtkSpeedReal * t.AtkSpeedMul));
-            Write(m_TmpCritChance, Number(stat.CritRate) + " " + Bonus(w.CritChance));
-        }
-        else
-        {
-            Write(m_TmpDmg, Number(stat.Dmg));
-            Write(m_TmpHp, Number(stat.Hp));
-            Write(m_TmpAtkSpeed, Number(stat.AtkSpeed));
-            Write(m_TmpCritChance, Number(stat.CritRate));
+            if (w != null && t != null)
+            {
+                Write(m_TmpDmg, Number(stat.Dmg) + " " + Bonus(w.Atk * t.DmgMul));
+                Write(m_TmpHp, Number(stat.Hp));
+                Write(m_TmpAtkSpeed, Number(stat.AtkSpeed) + " " + Bonus(w.AtkSpeedReal * t.AtkSpeedMul));
+                Write(m_TmpCritChance, Number(stat.CritRate) + " " + Bonus(w.CritChance));
+            }
+            else
+            {
+                Write(m_TmpDmg, Number(stat.Dmg));
+                Write(m_TmpHp, Number(stat.Hp));
+                Write(m_TmpAtkSpeed, Number(stat.AtkSpeed));
+                Write(m_TmpCritChance, Number(stat.CritRate));
+            }
         }
         m_DamageBar?.SetValue(Share(stat.Dmg, max.Dmg));
         m_HpBar?.SetValue(Share(stat.Hp, max.Hp));
         m_AtkSpeedBar?.SetValue(Share(stat.AtkSpeed, max.AtkSpeed));
         m_CritChanceBar?.SetValue(Share(stat.CritRate, max.CritRate));
-        Write(m_TmpCost, Utils.FormatAmount(stat.GoldCost, true));
+        if (texts) Write(m_TmpCost, Utils.FormatAmount(stat.GoldCost, true));
     }
 
     /// <summary>Seven significant digits: a float's own precision, so 0.3 never reads 0.300000012.</summary>
@@ -263,13 +281,15 @@ public sealed class UIMain_Heroes : ViewBase
         if (label != null) label.Text = text;
     }
 
-    private void SetEvolveLook(bool ready)
+    // the sprite is looked up only when the look changes: a lookup builds its atlas path
+    private void SetEvolveLook(bool ready, bool texts)
     {
+        if (!texts && ready == EvolveReady) return;
+        EvolveReady = ready;
         var image = m_BtnEvolve?.GetComponent<Image>();
         if (image == null) return;
         var sprite = ready ? Mgr.IconMgr.IconBtnGreen() : Mgr.IconMgr.IconBtnGray();
         if (sprite != null) image.Sprite = sprite;
-        EvolveReady = ready;
     }
 
     /// <summary>Whether the evolve button shows its green look (the fragments are there).</summary>
