@@ -200,11 +200,11 @@ public sealed class UIMain_Heroes : ViewBase
             m_BtnUpgrade?.SetActive(true);
             m_BtnEvolve?.SetActive(false);
             SetEvolveLook(false, texts);
-            var short_ = m_HeroStatData != null && (m_GoldPrefs?.Amount ?? 0f) < m_HeroStatData.GoldCost;
+            var goldShort = m_HeroStatData != null && (m_GoldPrefs?.Amount ?? 0f) < m_HeroStatData.GoldCost;
             if (m_HeroStatData != null)
             {
-                m_UpgradeLock?.SetActive(short_);
-                m_BtnUpgradeAds?.SetActive(short_);
+                m_UpgradeLock?.SetActive(goldShort);
+                m_BtnUpgradeAds?.SetActive(goldShort);
             }
         }
         else
