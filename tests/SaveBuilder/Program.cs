@@ -2,10 +2,10 @@ using System.Globalization;
 using LastGate.SaveBuilder;
 using zolt;
 
-// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--purchase approve|decline]
+// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--hero ID=LEVEL[,TIER[,FRAGMENTS]]]... [--purchase approve|decline]
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--purchase approve|decline]");
+    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--hero ID=LEVEL[,TIER[,FRAGMENTS]]]... [--purchase approve|decline]");
     return 2;
 }
 var plan = new SavePlan();
@@ -33,6 +33,14 @@ for (var i = 1; i < args.Length; i++)
             plan = plan with { Purchase = mode };
             break;
         case "--idle-hours": plan = plan with { IdleHours = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+        case "--hero":
+            var hero = Next().Split('=');
+            var growth = hero.Length == 2 ? hero[1].Split(',') : [];
+            if (hero.Length != 2 || growth.Length is < 1 or > 3 || !int.TryParse(hero[0], CultureInfo.InvariantCulture, out var heroId))
+                throw new ArgumentException("--hero wants ID=LEVEL[,TIER[,FRAGMENTS]], not " + string.Join('=', hero));
+            int Part(int n) => n < growth.Length ? int.Parse(growth[n], CultureInfo.InvariantCulture) : 0;
+            plan = plan with { Heroes = plan.Heroes.SetItem(heroId, new HeroGrowth(Part(0), Part(1), Part(2))) };
+            break;
         case "--best":
             var parts = Next().Split(',');
             plan = plan with

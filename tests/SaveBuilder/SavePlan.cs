@@ -32,6 +32,13 @@ public sealed record SavePlan
     /// <summary>Idle income: the periods replaced by one open period at the last cleared stage, begun this many hours before the clock.</summary>
     public double? IdleHours { get; init; }
 
+    /// <summary>Heroes by kind set to a level, tier and fragments (added with a pistol of their own when missing).</summary>
+    public System.Collections.Immutable.ImmutableDictionary<int, HeroGrowth> Heroes { get; init; } =
+        System.Collections.Immutable.ImmutableDictionary<int, HeroGrowth>.Empty;
+
     /// <summary>The trusted clock the save is written at; null for the system's.</summary>
     public DateTime? Clock { get; init; }
 }
+
+/// <summary>A hero's stored level (shown one higher), tier and evolve fragments.</summary>
+public readonly record struct HeroGrowth(int Level, int Tier, int Fragment);

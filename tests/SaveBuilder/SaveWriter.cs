@@ -48,6 +48,7 @@ public static class SaveWriter
         data.Endless.BestKill = Math.Max(data.Endless.BestKill, plan.BestKill);
         if (plan.FourHeroes) FourHeroes(data);
         foreach (var (type, amount) in plan.Currencies) data.CurrencyBag.SetAmount(type, amount);
+        foreach (var (id, growth) in plan.Heroes) Grow(data, id, growth);
         if (plan.IdleHours is { } hours)
         {
             data.CityTaxBag.CityTaxes.Clear();
@@ -55,6 +56,20 @@ public static class SaveWriter
             data.CityTaxBag.CityTaxes.Add(new CityTaxPrefs(0, stage, now.AddHours(-hours).ToUniversalBinaryString(), ""));
             data.CityTaxBag.IsMaximum = false;
         }
+    }
+
+    private static void Grow(GameData data, int id, HeroGrowth growth)
+    {
+        var hero = data.HeroBag.Heroes.Find(h => h.Id == id);
+        if (hero == null)
+        {
+            var weapon = data.WeaponBag.Add(WeaponType.Pistol, 0, 0, 0, 0);
+            hero = new HeroPrefs(Guid.NewGuid().ToString(), id, 0, 0, 0, weapon.UID);
+            data.HeroBag.Heroes.Add(hero);
+        }
+        hero.Level = growth.Level;
+        hero.Tier = growth.Tier;
+        hero.Fragment = growth.Fragment;
     }
 
     private static void FourHeroes(GameData data)

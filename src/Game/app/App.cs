@@ -51,6 +51,11 @@ public sealed class App : MonoSingleton<App>
             ServicesSettings.Current.HttpTimeout, modals);
         PlatformServices.Current = services;
         RunContext.Current.NetworkSource = () => services.Network.IsOnline;
+        // a headless run keeps the recording opener: it lists the links instead of launching anything
+        var scheme = ServicesSettings.CommunityAppScheme;
+        RunContext.Current.UrlOpener = context.Options.Headless
+            ? new RecordingUrlOpener(services.Queue, scheme)
+            : new SystemUrlOpener(services.Queue, scheme);
     }
 
     /// <summary>Makes the services, each on its own child of "[App]", in their order; a second call does nothing.</summary>

@@ -7,6 +7,7 @@ using LastGate.Engine.Logging;
 using LastGate.Engine.Physics;
 using LastGate.Engine.Resources;
 using LastGate.Engine.Scenes;
+using LastGate.Engine.Services;
 using LastGate.Engine.Storage;
 
 namespace zolt;
@@ -76,6 +77,8 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         hooks.AddReportMember("supportItems", () => m_Progress.SupportItems);
         hooks.AddReportMember("autoTap", () => m_Progress.AutoTap);
         hooks.AddReportMember("tutorial", () => m_Tutorial);
+        var opener = RunContext.Current.UrlOpener as RecordingUrlOpener;
+        hooks.AddReportMember("openedUrls", () => opener?.Opened);
 
         var (tutorial, tutorialError) = GameOptions.TutorialSwitch(context.Options);
         if (tutorialError != null)

@@ -93,6 +93,7 @@ public static class GameServices
         IconAtlases.EnsureBuilders();
         MenuIcons.EnsureRegistered();
         RoadArt.EnsureRegistered();
+        HeroArt.EnsureRegistered();
         ResultArt.EnsureRegistered();
         LastGate.Engine.UI.SpriteAtlasRegistry.PrepareAll(renderer);
     }

@@ -32,6 +32,7 @@ public static class GameTemplates
         DailyViews.Register(store);
         BattleControlViews.Register(store);
         GuideViews.Register(store);
+        HeroViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

@@ -74,6 +74,19 @@ public sealed class RunContext
 
     private ServicesSettings? m_ServicesSettings;
 
+    /// <summary>
+    /// Where links leave the game (support mail, community page): the host sets the system's opener for a
+    /// window; headless runs and tests keep this recording one, which launches nothing.
+    /// </summary>
+    public LastGate.Engine.Services.IUrlOpener UrlOpener
+    {
+        get => m_UrlOpener ??= new LastGate.Engine.Services.RecordingUrlOpener(
+            LastGate.Engine.Services.PlatformServices.Current.Queue, ServicesSettings.CommunityAppScheme);
+        set => m_UrlOpener = value;
+    }
+
+    private LastGate.Engine.Services.IUrlOpener? m_UrlOpener;
+
     /// <summary>The save asked for when the application goes to the background.</summary>
     public Action SaveOnPause { get; set; } = static () => GameMgr.S.SaveLoadMgr.Save();
 

@@ -28,6 +28,12 @@ public sealed class ServicesSettings
     public string AttributionSandboxKey { get; init; } = "attribution_is_sandbox";
     public string ApplicationId { get; init; } = "";
     public string ProductName { get; init; } = "";
+    /// <summary>The makers' support mailbox (a plain address).</summary>
+    public string SupportAddress { get; init; } = "";
+    /// <summary>The community group in its social app, by the app's own link scheme.</summary>
+    public string CommunityAppLink { get; init; } = "";
+    /// <summary>The same group's web page (https), opened when no app takes the app link.</summary>
+    public string CommunityWebAddress { get; init; } = "";
     public double HttpTimeoutSeconds { get; init; } = 10;
     public List<ProductSettings> Products { get; init; } = new();
 
@@ -114,6 +120,9 @@ public sealed class ServicesSettings
             AttributionSandboxKey = Text(read.AttributionSandboxKey, shipped.AttributionSandboxKey, "attributionSandboxKey"),
             ApplicationId = Text(read.ApplicationId, shipped.ApplicationId, "applicationId"),
             ProductName = Text(read.ProductName, shipped.ProductName, "productName"),
+            SupportAddress = Text(read.SupportAddress, shipped.SupportAddress, "supportAddress", SendMailCrossPlatform.IsPlainAddress),
+            CommunityAppLink = Text(read.CommunityAppLink, shipped.CommunityAppLink, "communityAppLink", IsAppLink),
+            CommunityWebAddress = Text(read.CommunityWebAddress, shipped.CommunityWebAddress, "communityWebAddress", IsHttps),
             HttpTimeoutSeconds = read.HttpTimeoutSeconds,
             Products = SellsEveryProduct(read.Products) ? read.Products : shipped.Products,
         };
@@ -121,6 +130,13 @@ public sealed class ServicesSettings
         kept = bad;
         return settings;
     }
+
+    // an app's own scheme: not a web, mail or file link
+    private static bool IsAppLink(string link) =>
+        UrlRules.SchemeOf(link) is { Length: > 0 } scheme && scheme is not ("http" or "https" or "mailto" or "file");
+
+    /// <summary>The scheme of the running settings' community app link, the one app scheme the opener lets out.</summary>
+    public static string CommunityAppScheme => UrlRules.SchemeOf(Current.CommunityAppLink);
 
     private static bool IsHttps(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;

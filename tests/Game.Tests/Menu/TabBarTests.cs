@@ -7,9 +7,9 @@ namespace LastGate.Game.Tests.Menu;
 public sealed class TabBarTests : MenuTest
 {
     [Theory]
-    // the heroes and weapon screens are not in the game yet: their tabs select and open nothing
+    // the weapon screen is not in the game yet: its tab selects and opens nothing
     [InlineData(null, false, 2, "UIMain_Fight")]
-    [InlineData("UIMain_Heroes", false, 0, null)]
+    [InlineData("UIMain_Heroes", false, 0, "UIMain_Heroes")]
     [InlineData("UIMain_Weapon", true, 1, null)]
     [InlineData("UIMain_Shop", false, 2, "UIMain_Fight")]
     [InlineData("UIMain_Shop", true, 3, "UIMain_Store")]
@@ -76,8 +76,10 @@ public sealed class TabBarTests : MenuTest
         EnterMenu();
         Tap(Bottom + "Tab_0");
         Assert.False(Shown("UIMain_Fight"));
+        Assert.True(Shown("UIMain_Heroes"));
         Assert.Equal(0, Bar.NavigationSelected!.TabIndex);
         Tap(Bottom + "Tab_1");
+        Assert.False(Shown("UIMain_Heroes"));
         Assert.Equal(1, Bar.NavigationSelected!.TabIndex);
         Tap(Bottom + "Tab_2");
         Assert.True(Shown("UIMain_Fight"));
@@ -89,10 +91,9 @@ public sealed class TabBarTests : MenuTest
         Assert.False(Bar.GetNavigation(3)!.IsSelected);
         Assert.Equal(0, FirstClicks);
         // each view still to come is warned of once, however often its tab is tapped
-        Tap(Bottom + "Tab_0");
+        Tap(Bottom + "Tab_1");
         Tap(Bottom + "Tab_2");
-        Tap(Bottom + "Tab_0");
-        Assert.Equal(1, Log.Lines.Count(l => l.Kind == LogKind.Warning && l.Message.Contains("UIMain_Heroes is not in the game yet")));
+        Tap(Bottom + "Tab_1");
         Assert.Equal(1, Log.Lines.Count(l => l.Kind == LogKind.Warning && l.Message.Contains("UIMain_Weapon is not in the game yet")));
     }
 

@@ -292,4 +292,42 @@ public sealed class RoadScriptTests : IDisposable
         Assert.True(auto.GetProperty("isAuto").GetBoolean());
         Assert.InRange(auto.GetProperty("timeDuration").GetInt64(), 280, 299);
     }
+
+    [Fact]
+    public void A_new_player_levels_a_hero_switches_music_and_language_and_writes_to_support()
+    {
+        using (var report = Play("--script", ScriptPath("hero-and-settings.txt")))
+        {
+            var root = report.RootElement;
+            Assert.Equal("Main", root.GetProperty("scene").GetString());
+            var settings = ServicesSettings.Current;
+            Assert.Equal(["mailto:" + settings.SupportAddress + "?subject=Last%20Gate&body=", settings.CommunityAppLink, settings.CommunityWebAddress],
+                root.GetProperty("openedUrls").EnumerateArray().Select(u => u.GetString()));
+            var views = root.GetProperty("shownViews").EnumerateArray().Select(v => v.GetString()).ToList();
+            Assert.Contains("UIMain_SkillInformation", views);
+            Assert.Contains("UIMain_Language", views);
+        }
+        var store = new FileKeyValueStore(m_Folder);
+        Assert.Equal("es", store.GetString(LastGate.Engine.Localization.LocalizationService.CurrentLanguageKey));
+        Assert.Equal(0, store.GetInt(LastGate.Engine.Audio.AudioSwitches.MusicKey, -1));
+        using (var save = JsonDocument.Parse(store.GetString(SaveLoadMgr.fileName)))
+        {
+            var hero = save.RootElement.GetProperty("HeroBag").GetProperty("Heroes")[0];
+            Assert.Equal(1, hero.GetProperty("Level").GetInt32());
+            var cost = GameMgr.S.DatabaseMgr.HeroStat(hero.GetProperty("Id").GetInt32()).Get(0).GoldCost;
+            var gold = save.RootElement.GetProperty("CurrencyBag").GetProperty("Currencies").EnumerateArray()
+                .First(c => c.GetProperty("Type").GetInt32() == (int)CurrencyType.Gold).GetProperty("Amount").GetSingle();
+            Assert.Equal(10000f - cost, gold);
+        }
+        var analytics = File.ReadAllLines(Path.Combine(m_Folder, "analytics.jsonl"));
+        Assert.Contains(analytics, l => l.Contains("currency_consume") && l.Contains("UIMain_Heroes"));
+
+        // the next start is in Spanish with the music off
+        using var later = Play("--frames", "300");
+        Assert.Equal("Main", later.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("es", new FileKeyValueStore(m_Folder).GetString(LastGate.Engine.Localization.LocalizationService.CurrentLanguageKey));
+        Assert.Equal("es", GameServices.Localization!.CurrentLanguageCode);
+        Assert.True(GameServices.Sound!.IsMusicMuted);
+        Assert.False(GameServices.Sound.IsSoundMuted);
+    }
 }

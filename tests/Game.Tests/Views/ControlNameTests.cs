@@ -164,7 +164,7 @@ public sealed partial class ControlNameTests : GameTest
         Assert.Empty(faults);
     }
 
-    // a copy made at run time ("HeroButton_2", "UIMain_HeroTeamItem_0") stands for its template ("m_HeroButton")
+    // a copy made at run time ("HeroButton_2", "UIMain_HeroTeamItem_0", a language's "UIMain_LanguageItem_es") stands for its template ("m_HeroButton")
     private static Transform? Resolve(GameObject template, ReadOnlySpan<string> segments)
     {
         var at = template.Transform;
@@ -214,7 +214,7 @@ public sealed partial class ControlNameTests : GameTest
     [GeneratedRegex(@"^UICanvas\(Clone\)/[^/]+/")]
     private static partial Regex CanvasPrefix();
 
-    [GeneratedRegex(@"^(.+)_\d+$")]
+    [GeneratedRegex(@"^(.+)_(\d+|[a-z]{2,3})$")]
     private static partial Regex CopyIndex();
 
     [GeneratedRegex(@"^([A-Za-z]+)_[A-Za-z][A-Za-z_]*$")]

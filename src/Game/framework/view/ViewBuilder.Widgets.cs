@@ -58,6 +58,23 @@ public sealed partial class ViewBuilder
         return this;
     }
 
+    /// <summary>
+    /// Binds the last element's caption (its own label, or a button's) to a term: written now, and again
+    /// whenever it shows and on every language switch (<see cref="TermLabel"/>).
+    /// </summary>
+    public ViewBuilder Term(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (Last == null) throw new InvalidOperationException("Term needs an element made before it.");
+        var go = Last.GameObject;
+        var label = go.GetComponent<Label>() ?? go.GetComponentInChildren<Label>(true);
+        if (label == null) throw new InvalidOperationException(go.Name + " has no label for the term " + key);
+        var text = LocalizationTerms.Get(key);
+        if (text.Length > 0) label.Text = text;
+        (label.GameObject.GetComponent<TermLabel>() ?? label.GameObject.AddComponent<TermLabel>()).m_Key = key;
+        return this;
+    }
+
     /// <summary>A gold sliced button with a navy label (child "Text").</summary>
     public ViewBuilder Button(string name, Place place, string text, float size = 46, Color32? tint = null, Action<ViewBuilder>? inside = null) =>
         Button<Button>(name, place, text, size, tint, inside);

@@ -39,7 +39,7 @@ public static partial class UIGalleryViews
     // a label showing a term, translated again on every language switch
     private static ViewBuilder Term(this ViewBuilder b, string name, Place place, string key, float size = 40,
         TextAnchor align = TextAnchor.MiddleLeft, Color32? color = null) =>
-        b.Label(name, place, key, size, align, color).With<UIGalleryTerm>(t => t.Key = key);
+        b.Label(name, place, key, size, align, color).Term(key);
 
     private static void BuildMain(ViewBuilder b) => b
         .Gradient("Backdrop", Place.Fill(), s_DuskTop, s_NightBottom)

@@ -16,8 +16,14 @@ public static class MenuSamples
         nameof(UIMain_StarReward) => [0],
         nameof(UIMain_AdsReward) => [Currency(CurrencyType.Gem, 50), Strings.UIMain_DailyReward],
         nameof(UIMain_GachaChance) => [GachaType.Premium],
+        nameof(UIMain_NewHero) => FirstHero() is { } hero ? [hero] : null,
+        nameof(UIMain_SkillInformation) => FirstHero() is { } first
+                                           && GameMgr.S.DatabaseMgr.Skill.db_skill.TryGetValue(first.Id, out var skills)
+                                           && skills.Get(SkillType.Active) is { } active ? [active] : null,
         _ => null,
     };
+
+    private static HeroPrefs? FirstHero() => GameData.S?.HeroBag.Heroes is { Count: > 0 } heroes ? heroes[0] : null;
 
     /// <summary>Whether showing the view with its samples changes the save.</summary>
     public static bool Grants(string view) =>

@@ -88,7 +88,7 @@ public static class MenuViews
                 .Child("ImgIcon", Place.Center(0, 0, 128, 128)))
             .Child("Lock", Place.Bottom(62, 128, 128), l => l
                 .Icon("Padlock", Place.Fill(), MenuIcons.Padlock, MenuIcons.Atlas))
-            .Label("Text", Place.Bottom(12, 250, 54), LocalizationTerms.Get(MenuTerms.TabCaptions[index]), 40, TextAnchor.MiddleCenter, UIAtlas.Gold));
+            .Label("Text", Place.Bottom(12, 250, 54), "", 40, TextAnchor.MiddleCenter, UIAtlas.Gold).Term(MenuTerms.TabCaptions[index]));
         var bg = t.Find("Image")!.AddComponent<Image>();
         bg.RaycastTarget = false;
         var icon = t.Find("ImgIcon")!.AddComponent<Image>();
@@ -111,11 +111,10 @@ public static class MenuViews
         // the whole screen behind the cards closes the pop-up
         // the title above the cards and the hint below them keep clear of the menu's PLAY button
         b.Child("Btn_Close", Place.Fill()).With<TouchArea>(_ => { }).With<Button>(_ => { })
-            .Label("TmpTitle", Place.Top(430, 900, 110), LocalizationTerms.Get(MenuTerms.RewardTitle), 80, TextAnchor.MiddleCenter, UIAtlas.Gold)
-            .With<TermLabel>(t => t.m_Key = MenuTerms.RewardTitle)
+            .Label("TmpTitle", Place.Top(430, 900, 110), "", 80, TextAnchor.MiddleCenter, UIAtlas.Gold).Term(MenuTerms.RewardTitle)
             .Child("RootItem", Place.Center(0, 20, 1000, 760))
             .Child("CavasTapClose", Place.Top(1250, 900, 80), c => c
-                .Label("Hint", Place.Fill(), LocalizationTerms.Get(MenuTerms.TapToClose), 44, TextAnchor.MiddleCenter, s_Slate))
+                .Label("Hint", Place.Fill(), "", 44, TextAnchor.MiddleCenter, s_Slate).Term(MenuTerms.TapToClose))
             .With<CanvasGroup>(_ => { })
             .Child("Templates", Place.Center(0, 0, CardSize, CardSize), t =>
             {
@@ -166,7 +165,7 @@ public static class MenuViews
             {
                 var row = s_Rows[i];
                 var y = 420 + i * 130f;
-                p.Label("Caption_" + row.Bar, Place.TopLeft(50, y, 400, 50), LocalizationTerms.Get(row.Term), 38, TextAnchor.MiddleLeft, s_Slate)
+                p.Label("Caption_" + row.Bar, Place.TopLeft(50, y, 400, 50), "", 38, TextAnchor.MiddleLeft, s_Slate).Term(row.Term)
                     .Label(row.Label, Place.TopRight(50, y, 400, 50), "", 38, TextAnchor.MiddleRight)
                     .Bar(row.Bar, Place.Top(y + 56, 800, 44), 0f, UIAtlas.Gold);
                 var value = p.Find(row.Label)!.AddComponent<BarValueLabel>();

@@ -54,7 +54,7 @@ public static class RoadViews
         b.Child("Gate", Place.Bottom(MenuViews.BarHeight + 420, 1000, 800)).With<HomeGate>(_ => { });
         b.Label("Title", Place.Top(MenuViews.TopHeight + 40, 900, 130), "LAST GATE", 110, TextAnchor.MiddleCenter, UIAtlas.Gold);
         b.Button("Btn_Play", Place.Bottom(MenuViews.BarHeight + 130, 640, 230), "", 60, inside: p => p
-            .Label("Caption", Place.Top(20, 560, 110), LocalizationTerms.Get("Home/play"), 84, TextAnchor.MiddleCenter, ButtonTextColor)
+            .Label("Caption", Place.Top(20, 560, 110), "", 84, TextAnchor.MiddleCenter, ButtonTextColor).Term("Home/play")
             .Label("TmpQuickStage", Place.Bottom(22, 560, 70), "", 50, TextAnchor.MiddleCenter, new Color32(60, 40, 70)));
         // side buttons: the daily and idle ones show by their features
         var left = new (string Holder, string Button, string Icon, string Term)[]
@@ -88,7 +88,7 @@ public static class RoadViews
                 RoadIcon(i, "Icon", Place.Fill(18, 18, 18, 18), look.Icon);
                 if (locked) i.Icon("Lock", Place.TopRight(-10, -10, 64, 64), MenuIcons.Padlock, MenuIcons.Atlas);
             })
-            .Label("Caption", Place.Bottom(0, 170, 56), LocalizationTerms.Get(look.Term), 32);
+            .Label("Caption", Place.Bottom(0, 170, 56), "", 32).Term(look.Term);
     }
 
     // ---- stage selection ----
@@ -96,7 +96,7 @@ public static class RoadViews
     private static void BuildChapter(ViewBuilder b)
     {
         b.Gradient("Backdrop", Place.Fill(), s_SkyTop, s_SkyBottom)
-            .TitleBar("Title", LocalizationTerms.Get("Chapter/title"), 150, 64)
+            .TitleBar("Title", "", 150, 64).Term("Chapter/title")
             .Button("Btn_Back", Place.TopLeft(20, 20, 110, 110), "<", 70, ButtonRole.Secondary)
             .Button("Btn_Setting", Place.TopRight(20, 20, 110, 110), "", 10, ButtonRole.Primary, inside: s => s
                 .Icon("Gear", Place.Fill(14, 14, 14, 14), MenuIcons.Settings, MenuIcons.Atlas))
@@ -110,11 +110,11 @@ public static class RoadViews
         root.GameObject.Name = "StageItemRoot";
         DailyViews.Badge<NB_StarReward>(b.Find("Btn_Reward")!.Transform);
         b.Panel("Team", Place.Bottom(290, 1020, 350), p => p
-            .Label("TeamCaption", Place.TopLeft(24, 6, 400, 50), LocalizationTerms.Get("Chapter/team"), 38, TextAnchor.MiddleLeft, UIAtlas.Gold)
-            .Button("Btn_ChangeTeam", Place.TopRight(20, 8, 240, 70), LocalizationTerms.Get("Chapter/change_team"), 36));
+            .Label("TeamCaption", Place.TopLeft(24, 6, 400, 50), "", 38, TextAnchor.MiddleLeft, UIAtlas.Gold).Term("Chapter/team")
+            .Button("Btn_ChangeTeam", Place.TopRight(20, 8, 240, 70), "", 36).Term("Chapter/change_team"));
         var cells = TeamCells(b.Find("Team")!.GetComponent<RectTransform>()!, 20);
         b.Button("Btn_Play", Place.Bottom(60, 640, 210), "", 60, inside: p => p
-            .Label("Caption", Place.Top(16, 560, 100), LocalizationTerms.Get("Home/play"), 78, TextAnchor.MiddleCenter, ButtonTextColor)
+            .Label("Caption", Place.Top(16, 560, 100), "", 78, TextAnchor.MiddleCenter, ButtonTextColor).Term("Home/play")
             .Label("TmpQuickStage", Place.Bottom(18, 560, 66), "", 46, TextAnchor.MiddleCenter, new Color32(60, 40, 70)));
         b.Child("Templates", Place.Center(0, 0, TileWidth, TileHeight), t => StageTile(t));
         b.Find("Templates")!.SetActive(false);
@@ -199,10 +199,10 @@ public static class RoadViews
     private static void BuildChangeTeam(ViewBuilder b)
     {
         b.Panel("Box", Place.Center(0, 0, 1000, 1500), p => p
-            .TitleBar("Title", LocalizationTerms.Get("Team/title"), 120, 58)
+            .TitleBar("Title", "", 120, 58).Term("Team/title")
             .ScrollGrid("Heroes", Place.Top(140, 940, 800), new Vector2(200, 230), 20, 4, 0, (_, _) => { })
-            .Label("SlotsCaption", Place.Top(960, 900, 50), LocalizationTerms.Get("Chapter/team"), 38, TextAnchor.MiddleLeft, UIAtlas.Gold)
-            .Button("Btn_Confirm", Place.Bottom(30, 420, 130), LocalizationTerms.Get("Team/confirm"), 56));
+            .Label("SlotsCaption", Place.Top(960, 900, 50), "", 38, TextAnchor.MiddleLeft, UIAtlas.Gold).Term("Chapter/team")
+            .Button("Btn_Confirm", Place.Bottom(30, 420, 130), "", 56).Term("Team/confirm"));
         var box = b.Find("Box")!.GetComponent<RectTransform>()!;
         var cells = TeamCells(box, 180);
         var root = b.Find("Heroes")!.Transform.Find("Content")!;
@@ -243,11 +243,11 @@ public static class RoadViews
     {
         b.Child("Btn_Close", Place.Fill()).With<TouchArea>(_ => { }).With<Button>(_ => { })
             .Panel("Box", Place.Center(0, 60, 820, 720), p => p
-                .TitleBar("Title", LocalizationTerms.Get("Feature/unlocked"), 120, 58)
+                .TitleBar("Title", "", 120, 58).Term("Feature/unlocked")
                 .Child("ImgIcon", Place.Center(0, 60, 220, 220))
                 .Label("TmpName", Place.Bottom(190, 740, 80), "", 64, TextAnchor.MiddleCenter, UIAtlas.Gold)
                 .Label("TmpDesc", Place.Bottom(118, 760, 64), "", 36, TextAnchor.MiddleCenter)
-                .Label("Hint", Place.Bottom(50, 740, 60), LocalizationTerms.Get(MenuTerms.TapToClose), 38, TextAnchor.MiddleCenter, s_Slate));
+                .Label("Hint", Place.Bottom(50, 740, 60), "", 38, TextAnchor.MiddleCenter, s_Slate).Term(MenuTerms.TapToClose));
         var icon = b.Find("ImgIcon")!.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

@@ -33,7 +33,7 @@ public static class SurvivalMenuViews
         h.Button(Button, Place.Top(0, 150, 150), "", 30, UIAtlas.NavyLight, inside: i => i
                 .Icon("Icon", Place.Fill(14, 14, 14, 14), RoadArt.Survival, RoadArt.Atlas)
                 .Icon("Locked", Place.TopRight(-10, -10, 64, 64), MenuIcons.Padlock, MenuIcons.Atlas))
-            .Label("Caption", Place.Top(150, 170, 44), LocalizationTerms.Get(SurvivalTerms.Title), 30)
+            .Label("Caption", Place.Top(150, 170, 44), "", 30).Term(SurvivalTerms.Title)
             .Child("Require", Place.Top(194, 260, 70), r => r
                 .Image("RequireBack", Place.Fill(), UIAtlas.White, new Color32(10, 12, 26, 190))
                 .Label("TmpRequire", Place.Fill(6, 6, 2, 2), "", 24))
@@ -47,7 +47,7 @@ public static class SurvivalMenuViews
     private static void BuildSurvival(ViewBuilder b)
     {
         b.Gradient("Backdrop", Place.Fill(), s_SkyTop, s_SkyBottom)
-            .TitleBar("Title", LocalizationTerms.Get(SurvivalTerms.Title), 150, 64)
+            .TitleBar("Title", "", 150, 64).Term(SurvivalTerms.Title)
             .Button("Btn_Close", Place.TopLeft(20, 20, 110, 110), "<", 70, UIAtlas.Ember)
             .Icon("Emblem", Place.TopRight(24, 14, 120, 120), RoadArt.Survival, RoadArt.Atlas)
             .Panel("Bests", Place.Top(170, 1020, 170), p =>
@@ -56,16 +56,16 @@ public static class SurvivalMenuViews
                 Best(p, "BestKill", SurvivalTerms.BestKill, 0);
                 Best(p, "BestScore", SurvivalTerms.BestScore, 340);
             })
-            .Label("TiersCaption", Place.Top(356, 1000, 56), LocalizationTerms.Get(SurvivalTerms.Tiers), 42, TextAnchor.MiddleLeft, UIAtlas.Gold)
+            .Label("TiersCaption", Place.Top(356, 1000, 56), "", 42, TextAnchor.MiddleLeft, UIAtlas.Gold).Term(SurvivalTerms.Tiers)
             .ScrollList("Tiers", Place.Top(416, 1020, 860), RowHeight, 8, 0, (_, _) => { });
         var root = b.Find("Tiers")!.Transform.Find("Content")!;
         root.GameObject.Name = "RewardRoot";
         b.Panel("Team", Place.Bottom(290, 1020, 350), p => p
-            .Label("TeamCaption", Place.TopLeft(24, 6, 400, 50), LocalizationTerms.Get("Chapter/team"), 38, TextAnchor.MiddleLeft, UIAtlas.Gold)
-            .Button("Btn_ChangeTeam", Place.TopRight(20, 8, 240, 70), LocalizationTerms.Get("Chapter/change_team"), 36));
+            .Label("TeamCaption", Place.TopLeft(24, 6, 400, 50), "", 38, TextAnchor.MiddleLeft, UIAtlas.Gold).Term("Chapter/team")
+            .Button("Btn_ChangeTeam", Place.TopRight(20, 8, 240, 70), "", 36).Term("Chapter/change_team"));
         var cells = RoadViews.TeamCells(b.Find("Team")!.GetComponent<RectTransform>()!, 20);
         b.Button("Btn_Play", Place.Bottom(60, 640, 200), "", 60, inside: p => p
-            .Label("Caption", Place.Fill(), LocalizationTerms.Get("Home/play"), 84, TextAnchor.MiddleCenter, ButtonTextColor));
+            .Label("Caption", Place.Fill(), "", 84, TextAnchor.MiddleCenter, ButtonTextColor).Term("Home/play"));
         b.Child("Templates", Place.Center(0, 0, 1000, RowHeight), t => Row(t));
         b.Find("Templates")!.SetActive(false);
         var view = b.Node.GameObject.GetComponent<UIMain_Survival>()!;
@@ -77,7 +77,7 @@ public static class SurvivalMenuViews
 
     private static void Best(ViewBuilder p, string name, string term, float x)
     {
-        p.Label(name + "Caption", Place.Top(14, 320, 56, x), LocalizationTerms.Get(term), 36, TextAnchor.MiddleCenter, s_Slate)
+        p.Label(name + "Caption", Place.Top(14, 320, 56, x), "", 36, TextAnchor.MiddleCenter, s_Slate).Term(term)
             .Label("Tmp" + name, Place.Top(76, 320, 80, x), "0", 60, TextAnchor.MiddleCenter, UIAtlas.Gold);
     }
 
@@ -88,7 +88,7 @@ public static class SurvivalMenuViews
         var row = new ViewBuilder(rt);
         row.Image("Back", Place.Fill(), UIAtlas.White, s_Row)
             .Image("Background", Place.Fill(), UIAtlas.White, s_Stripe)
-            .Label("ScoreCaption", Place.TopLeft(24, 30, 220, 50), LocalizationTerms.Get(SurvivalTerms.Score), 34, TextAnchor.MiddleCenter, s_Slate)
+            .Label("ScoreCaption", Place.TopLeft(24, 30, 220, 50), "", 34, TextAnchor.MiddleCenter, s_Slate).Term(SurvivalTerms.Score)
             .Label("TmpScore", Place.TopLeft(24, 84, 220, 90), "0", 64, TextAnchor.MiddleCenter, UIAtlas.Gold)
             .Child("RewardRoot", Place.TopLeft(270, 28, 900, MenuViews.CardSize))
             .Child("CardTemplates", Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize), c =>

@@ -4,10 +4,14 @@ using LastGate.Engine.UI;
 
 namespace zolt;
 
-/// <summary>A gallery label showing a term in the current language, written again after every language switch.</summary>
-public sealed class UIGalleryTerm : Component
+/// <summary>
+/// A template caption given by a term key: written in the current language each time it comes alive, and
+/// again on every language switch while it is active. It writes its own label, or the first one below it
+/// (a button's caption).
+/// </summary>
+public sealed class TermLabel : Component
 {
-    [Authored] private string m_Key = "";
+    [Authored] public string m_Key = "";
 
     private LocalizationService? m_Service;
     private Action? m_OnChanged;
@@ -18,7 +22,7 @@ public sealed class UIGalleryTerm : Component
         set
         {
             m_Key = value ?? "";
-            Refresh();
+            if (IsAlive && GameObject.ActiveInHierarchy) Refresh();
         }
     }
 
@@ -31,6 +35,7 @@ public sealed class UIGalleryTerm : Component
         Refresh();
     }
 
+    // a hidden caption holds no listener: it is written afresh when it shows again
     protected override void OnDisable()
     {
         if (m_Service != null && m_OnChanged != null) m_Service.LanguageChanged -= m_OnChanged;
@@ -39,7 +44,10 @@ public sealed class UIGalleryTerm : Component
 
     private void Refresh()
     {
-        var label = GetComponent<Label>();
-        if (label != null && m_Key.Length > 0) label.Text = LocalizationTerms.Get(m_Key);
+        if (m_Key.Length == 0) return;
+        var label = GetComponent<Label>() ?? GetComponentInChildren<Label>(true);
+        var text = LocalizationTerms.Get(m_Key);
+        // without the services the template's own text stays
+        if (label != null && text.Length > 0) label.Text = text;
     }
 }
