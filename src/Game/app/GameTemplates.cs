@@ -27,6 +27,7 @@ public static class GameTemplates
         BattleViews.Register(store);
         SurvivalViews.Register(store);
         MenuViews.Register(store);
+        WeaponViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

@@ -1,0 +1,117 @@
+using System.Numerics;
+using LastGate.Engine.Core;
+using LastGate.Engine.Drawing;
+using LastGate.Engine.Resources;
+using LastGate.Engine.UI;
+using static zolt.ViewBuilder;
+
+namespace zolt;
+
+/// <summary>The chest panels, the chest views and their chest, card and light.</summary>
+public static class ChestViews
+{
+    /// <summary>The store's chest page; until the store carries it, a page of its own holds the two panels.</summary>
+    public const string ChestPage = "UIMain_StoreGacha";
+
+
+    private static readonly Color32 s_Wood = new(92, 60, 38);
+    private static readonly Color32 s_Gilded = new(70, 36, 96);
+
+    public static void Register(ResourceStore store)
+    {
+        WeaponArt.EnsureRegistered();
+        ViewBuilder.Register<ChestPageStandIn>(store, ChestPage, UIType.Normal, UIShowMode.Normal, UILucenyType.Lucency, BuildPage);
+        Popup<UIMain_Gacha>(store, b => BuildGacha(b, ten: false));
+        Popup<UIMain_Gacha10>(store, b => BuildGacha(b, ten: true));
+    }
+
+    private static void BuildPage(ViewBuilder b)
+    {
+        Panel<UIMain_ShopNormalGachaWeapon>(b, 0, Place.Top(MenuViews.TopHeight + 40, 1000, 640), s_Wood);
+        Panel<UIMain_ShopPremiumGachaWeapon>(b, 1, Place.Top(MenuViews.TopHeight + 720, 1000, 640), s_Gilded);
+    }
+
+    /// <summary>A chest panel named by its class, directly under the page.</summary>
+    public static void Panel<TPanel>(ViewBuilder page, int id, Place place, Color32 tint) where TPanel : UIMain_ShopGachaWeapon, new()
+    {
+        page.Panel(typeof(TPanel).Name, place, null, tint);
+        var rt = page.Last!;
+        var p = new ViewBuilder(rt);
+        var premium = typeof(TPanel) == typeof(UIMain_ShopPremiumGachaWeapon);
+        p.Label("TmpName", Place.Top(24, 900, 80), "", 60, TextAnchor.MiddleCenter, UIAtlas.Gold)
+            .Child("Btn_Chest", Place.TopLeft(40, 110, 340, 340), c => c
+                .Icon("Picture", Place.Fill(), premium ? WeaponArt.ChestPremium : WeaponArt.ChestBasic, WeaponArt.Atlas))
+            .With<TouchArea>(_ => { }).With<Button>(_ => { })
+            .Label("TmpDesc", Place.TopLeft(410, 130, 550, 300), "", 40, TextAnchor.MiddleLeft)
+            .Child("FreeCountdown", Place.Bottom(176, 440, 50, -240), c => c
+                .Label("TmpFreeCountdown", Place.Fill(), "", 36))
+            .Button("Btn_GachaX1", Place.Bottom(36, 440, 130, -240), "", 44, null, x => x
+                .Label("Caption", Place.Top(4, 400, 50), LocalizationTerms.Get(WeaponTerms.OpenX1), 36, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
+                .With<TermLabel>(t => t.m_Key = WeaponTerms.OpenX1)
+                .Child("FreePrice", Place.Bottom(8, 400, 64), f => f
+                    .Label("TmpFree", Place.Fill(), LocalizationTerms.Get(WeaponTerms.Free), 48, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
+                    .With<TermLabel>(t => t.m_Key = WeaponTerms.Free))
+                .Child("GemPrice", Place.Bottom(8, 400, 64), g => g
+                    .Child("ImgIcon1", Place.TopLeft(70, 0, 64, 64))
+                    .Label("TmpPrice1", Place.Fill(140, 0, 0, 0), "", 46, TextAnchor.MiddleLeft, ViewBuilder.ButtonTextColor)))
+            .Button("Btn_GachaX10", Place.Bottom(36, 440, 130, 240), "", 44, null, x => x
+                .Label("Caption", Place.Top(4, 400, 50), LocalizationTerms.Get(WeaponTerms.OpenX10), 36, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
+                .With<TermLabel>(t => t.m_Key = WeaponTerms.OpenX10)
+                .Child("ImgIcon10", Place.Bottom(8, 64, 64, -70))
+                .Label("TmpPrice10", Place.Bottom(8, 260, 64, 90), "", 46, TextAnchor.MiddleLeft, ViewBuilder.ButtonTextColor));
+        p.Find("ImgIcon1")!.AddComponent<Image>().PreserveAspect = true;
+        p.Find("ImgIcon10")!.AddComponent<Image>().PreserveAspect = true;
+        var panel = rt.GameObject.AddComponent<TPanel>();
+        p.Bind(panel);
+        panel.RowId = id;
+    }
+
+    private static void BuildGacha(ViewBuilder b, bool ten)
+    {
+        b.Child("SkeletonChest", Place.Fill(), s =>
+        {
+            s.Child("Light", Place.Center(0, 200, 900, 900))
+                .Child("Chest", Place.Center(0, 200, 520, 520));
+        });
+        var light = b.Find("Light")!.AddComponent<Image>();
+        light.Sprite = WeaponArt.Get(WeaponArt.Light);
+        light.RaycastTarget = false;
+        var body = b.Find("Chest")!.AddComponent<Image>();
+        body.Sprite = WeaponArt.Get(WeaponArt.ChestBasic);
+        body.RaycastTarget = false;
+        var rig = b.Find("SkeletonChest")!.AddComponent<ChestRig>();
+        rig.Bind(body, light);
+        rig.Clips = ChestRig.Descriptor;
+        if (ten)
+        {
+            b.Child("RewardRoot", Place.Center(0, -200, 1040, 460), r => { })
+                .Child("Templates", Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize), t =>
+                    RewardCards.Build<UIMain_WeaponRewardGachaItem>(t, "RewardTemplate", RewardType.Weapon, viewable: false, flip: true));
+            var root = b.Find("RewardRoot")!;
+            var grid = root.AddComponent<GridLayoutGroup>();
+            grid.CellSize = new Vector2(MenuViews.CardSize, MenuViews.CardSize);
+            grid.Spacing = new Vector2(14, 30);
+            grid.Constraint = GridConstraint.FixedColumnCount;
+            grid.ConstraintCount = 5;
+        }
+        else
+        {
+            RewardCards.Build(b, "WeaponRewardItem", RewardType.Weapon, viewable: false, flip: true, Place.Center(0, -180, 240, 240));
+        }
+        b.Button("Btn_OpenAgain", Place.Bottom(200, 440, 140, 240), "", 44, null, x => x
+                .Label("Caption", Place.Top(4, 400, 56), LocalizationTerms.Get(WeaponTerms.OpenAgain), 38, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
+                .With<TermLabel>(t => t.m_Key = WeaponTerms.OpenAgain)
+                .Child("IconPrice", Place.Bottom(8, 64, 64, -70))
+                .Label("TmpPrice", Place.Bottom(8, 260, 64, 90), "", 46, TextAnchor.MiddleLeft, ViewBuilder.ButtonTextColor))
+            .Button("Btn_Back", Place.Bottom(200, 440, 140, -240), LocalizationTerms.Get(WeaponTerms.Back), 50, ButtonRole.Secondary);
+        b.Find("IconPrice")!.AddComponent<Image>().PreserveAspect = true;
+        if (ten) b.Find("Templates")!.SetActive(false);
+    }
+}
+
+/// <summary>
+/// Stands in for the store's chest page while the store is elsewhere: it only holds the two chest panels.
+/// </summary>
+public sealed class ChestPageStandIn : ViewBase
+{
+}
