@@ -7,10 +7,10 @@ namespace LastGate.Game.Tests.Menu;
 public sealed class TabBarTests : MenuTest
 {
     [Theory]
-    // the heroes, weapon and store screens are not in the game yet: their tabs select and open nothing
+    // the heroes and store screens are not in the game yet: their tabs select and open nothing
     [InlineData(null, false, 2, "UIMain_Fight")]
     [InlineData("UIMain_Heroes", false, 0, null)]
-    [InlineData("UIMain_Weapon", true, 1, null)]
+    [InlineData("UIMain_Weapon", true, 1, "UIMain_Weapon")]
     [InlineData("UIMain_Shop", false, 2, "UIMain_Fight")]
     [InlineData("UIMain_Shop", true, 3, null)]
     [InlineData("UIMain_Fight", true, 2, "UIMain_Fight")]
@@ -79,7 +79,9 @@ public sealed class TabBarTests : MenuTest
         Assert.Equal(0, Bar.NavigationSelected!.TabIndex);
         Tap(Bottom + "Tab_1");
         Assert.Equal(1, Bar.NavigationSelected!.TabIndex);
+        Assert.True(Shown("UIMain_Weapon"));
         Tap(Bottom + "Tab_2");
+        Assert.False(Shown("UIMain_Weapon"));
         Assert.True(Shown("UIMain_Fight"));
 
         Tap(Bottom + "Tab_3");
@@ -93,7 +95,6 @@ public sealed class TabBarTests : MenuTest
         Tap(Bottom + "Tab_2");
         Tap(Bottom + "Tab_0");
         Assert.Equal(1, Log.Lines.Count(l => l.Kind == LogKind.Warning && l.Message.Contains("UIMain_Heroes is not in the game yet")));
-        Assert.Equal(1, Log.Lines.Count(l => l.Kind == LogKind.Warning && l.Message.Contains("UIMain_Weapon is not in the game yet")));
     }
 
     [Fact]

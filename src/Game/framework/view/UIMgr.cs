@@ -28,7 +28,7 @@ public sealed class UIMgr : IGameMgr
     /// </summary>
     public static readonly HashSet<string> LaterViews = new(StringComparer.Ordinal)
     {
-        "UIMain_Heroes", "UIMain_Weapon", "UIMain_Store", "UIMain_Setting", "UIMain_NewHero", "UIMain_CityTax",
+        "UIMain_Heroes", "UIMain_Store", "UIMain_Setting", "UIMain_NewHero", "UIMain_CityTax",
         "UIMain_StarterGift", "UIMain_DailyQuest", "UIMain_DailyReward", "UIMain_StarReward", "UIMain_GachaChance",
     };
 
