@@ -11,6 +11,11 @@ public sealed class FusionReveal : TimedClips
 
     internal void Bind(Image burst) => m_Burst = burst;
 
+    protected override void Awake()
+    {
+        if (Clips.Count == 0) Clips = UIMain_WeaponFusionResult.Descriptor;
+    }
+
     protected override void Pose()
     {
         if (m_Burst == null) return;
