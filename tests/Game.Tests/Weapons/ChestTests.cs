@@ -355,3 +355,25 @@ public sealed class ChestTests : WeaponTest
         Assert.Equal(0, Log.Count(LogKind.Error));
     }
 }
+
+/// <summary>The free-draw panel: draws handed to the reward pop-ups, nothing charged.</summary>
+public sealed class FreeDrawTests : WeaponTest
+{
+    [Theory]
+    [InlineData("NormalX1", 1)]
+    [InlineData("PremiumX10", 10)]
+    public void A_free_draw_is_granted_by_the_reward_pop_up_and_costs_nothing(string button, int count)
+    {
+        var go = new GameObject("FreeDraw");
+        var panel = go.AddComponent<UIMain_GachaWeapon>();
+        var weapons = Data.WeaponBag.Count;
+        var gems = Amount(CurrencyType.Gem);
+        var free = Data.GachaWeaponNormal.FreeCount;
+
+        typeof(UIMain_GachaWeapon).GetMethod("OnClick_Gacha" + button)!.Invoke(panel, null);
+
+        Assert.Equal(weapons + count, Data.WeaponBag.Count);
+        Assert.True(Shown(count == 1 ? nameof(UIMain_RewardX1) : nameof(UIMain_RewardX10)));
+        Assert.Equal((gems, free), (Amount(CurrencyType.Gem), Data.GachaWeaponNormal.FreeCount));
+    }
+}

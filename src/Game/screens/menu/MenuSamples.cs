@@ -13,11 +13,21 @@ public static class MenuSamples
         nameof(UIMain_RewardX10) => [OneOfEach()],
         nameof(UIMain_ItemInformation) => GameData.S?.CurrencyBag.GetCurrency(CurrencyType.Gem) is { } gem ? [RewardType.Currency, gem] : null,
         nameof(UIMain_WeaponQuickInformation) => [Weapon(WeaponType.AK, 0, level: 0, tier: 2)],
+        // presenting only: the chest views show what a panel drew and granted
+        nameof(UIMain_Gacha10) => [GachaType.Premium, TenWeapons(), 2700],
+        nameof(UIMain_WeaponFusionResult) => [new WeaponPrefs("sample", WeaponType.Shotgun, 1, 9, 2, 0)],
         _ => null,
     };
 
     /// <summary>Whether showing the view with its samples changes the save.</summary>
     public static bool Grants(string view) => view is nameof(UIMain_RewardX1) or nameof(UIMain_RewardX10);
+
+    public static List<DB_RewardWeaponData> TenWeapons()
+    {
+        var list = new List<DB_RewardWeaponData>(10);
+        for (var i = 0; i < 10; i++) list.Add(Weapon((WeaponType)(1 + i % 4), i % 3, level: 0, tier: i % 4));
+        return list;
+    }
 
     public static List<DB_RewardData> OneOfEach() =>
     [
