@@ -2,10 +2,10 @@ using System.Globalization;
 using LastGate.SaveBuilder;
 using zolt;
 
-// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H]
+// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--weapon TYPE:ID=N]...
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H]");
+    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--weapon TYPE:ID=N]...");
     return 2;
 }
 var plan = new SavePlan();
@@ -26,6 +26,15 @@ for (var i = 1; i < args.Length; i++)
             if (pair.Length != 2 || !Enum.TryParse<CurrencyType>(pair[0], out var type) || !Enum.IsDefined(type))
                 throw new ArgumentException("--currency wants TYPE=N with a currency name, not " + string.Join('=', pair));
             plan = plan with { Currencies = plan.Currencies.SetItem(type, float.Parse(pair[1], CultureInfo.InvariantCulture)) };
+            break;
+        case "--weapon":
+            var model = Next().Split('=', ':');
+            if (model.Length != 3 || !Enum.TryParse<WeaponType>(model[0], out var weaponType) || !Enum.IsDefined(weaponType))
+                throw new ArgumentException("--weapon wants TYPE:ID=N with a weapon type name, not " + string.Join(':', model));
+            plan = plan with
+            {
+                Weapons = plan.Weapons.Add((weaponType, int.Parse(model[1], CultureInfo.InvariantCulture), int.Parse(model[2], CultureInfo.InvariantCulture))),
+            };
             break;
         case "--idle-hours": plan = plan with { IdleHours = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--best":

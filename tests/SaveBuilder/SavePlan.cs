@@ -29,6 +29,10 @@ public sealed record SavePlan
     /// <summary>Idle income: the periods replaced by one open period at the last cleared stage, begun this many hours before the clock.</summary>
     public double? IdleHours { get; init; }
 
+    /// <summary>Free weapons added to the bag: N of a model, level 0, tier 0, none carried.</summary>
+    public System.Collections.Immutable.ImmutableList<(zolt.WeaponType Type, int Id, int Count)> Weapons { get; init; } =
+        System.Collections.Immutable.ImmutableList<(zolt.WeaponType Type, int Id, int Count)>.Empty;
+
     /// <summary>The trusted clock the save is written at; null for the system's.</summary>
     public DateTime? Clock { get; init; }
 }

@@ -45,6 +45,7 @@ public static class SaveWriter
         data.Endless.BestKill = Math.Max(data.Endless.BestKill, plan.BestKill);
         if (plan.FourHeroes) FourHeroes(data);
         foreach (var (type, amount) in plan.Currencies) data.CurrencyBag.SetAmount(type, amount);
+        foreach (var (type, id, count) in plan.Weapons) data.WeaponBag.Add(count, type, id);
         if (plan.IdleHours is { } hours)
         {
             data.CityTaxBag.CityTaxes.Clear();

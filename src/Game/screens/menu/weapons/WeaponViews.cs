@@ -189,12 +189,12 @@ public static class WeaponViews
             Cell<UIMain_WeaponItem>(p, "WeaponItemSelect", Place.TopLeft(30, 300, 150, 150), null);
             p.Label("TmpOpt", Place.TopLeft(200, 300, 810, 150), "", 36, TextAnchor.MiddleLeft);
             Stats(p, 40, 470, 960);
-            UpgradeButton(p, Place.Bottom(-150, 420, 120, -280));
         });
+        UpgradeButton(b, Place.TopLeft(40, MenuViews.TopHeight + 890 + 110, 420, 110));
         Caption(b, "Btn_Fusion", Place.TopLeft(600, MenuViews.TopHeight + 890, 220, 100), WeaponTerms.Fusion, 38);
         Caption(b, "Btn_Recycle", Place.TopLeft(830, MenuViews.TopHeight + 890, 220, 100), WeaponTerms.Recycle, 38);
         Caption(b, "Btn_BulkRecycle", Place.TopLeft(600, MenuViews.TopHeight + 1000, 450, 90), WeaponTerms.BulkRecycle, 36);
-        b.Child("EquippedRoot", Place.TopLeft(20, MenuViews.TopHeight + 890, 570, 200));
+        b.Child("EquippedRoot", Place.TopLeft(20, MenuViews.TopHeight + 890 - 10, 570, 100));
         var equipped = b.Find("EquippedRoot")!.AddComponent<GridLayoutGroup>();
         equipped.CellSize = new Vector2(130, 130);
         equipped.Spacing = new Vector2(10, 10);
@@ -249,37 +249,47 @@ public static class WeaponViews
 
     // ---- fusion ----
 
-    private static void BuildFusion(ViewBuilder b) => b.Panel("RectClickable", Place.Center(0, 0, 1040, 1700), p =>
+    // the panel's corner on the screen: the fusion and bulk views keep their controls at the view's root
+    private static Place At(float x, float y, float w, float h) => Place.TopLeft(20 + x, 110 + y, w, h);
+
+    /// <summary>A clipped grid of cells directly under the view (a script names it from the view's name).</summary>
+    private static void Grid(ViewBuilder b, string name, Place place, int columns, float cell = CellSize)
     {
-        p.TitleBar("Title", LocalizationTerms.Get(WeaponTerms.FusionTitle)).CloseButton();
-        Cell<UIMain_WeaponItem>(p, "MainItem", Place.TopLeft(60, 150, 170, 170), null);
-        Cell<UIMain_WeaponItem>(p, "SubItem1", Place.TopLeft(250, 150, 170, 170), null);
-        Cell<UIMain_WeaponItem>(p, "SubItem2", Place.TopLeft(440, 150, 170, 170), null);
-        p.Label("Arrow", Place.TopLeft(620, 180, 110, 110), "\u27A4", 90, TextAnchor.MiddleCenter, UIAtlas.Gold);
-        Cell<UIMain_WeaponItem>(p, "ResultItem", Place.TopLeft(760, 150, 190, 190), null);
-        Equipped(p, Place.TopLeft(60, 330, 90, 90));
-        p.Label("TmpLevelUpTo", Place.TopLeft(60, 430, 900, 50), "", 36, TextAnchor.MiddleLeft, UIAtlas.Gold)
-            .Label("TmpOpt", Place.TopLeft(60, 480, 900, 90), "", 32, TextAnchor.MiddleLeft);
-        Stats(p, 60, 580, 600);
-        p.Button("Btn_Fusion", Place.TopLeft(700, 700, 290, 140), "", 44, null, x => x
+        b.Child(name, place);
+        var rt = b.Find(name)!;
+        rt.AddComponent<RectMask>();
+        var grid = rt.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(cell, cell);
+        grid.Spacing = new Vector2(14, 14);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Padding = new RectOffset(14, 14, 14, 14);
+    }
+
+    private static void BuildFusion(ViewBuilder b)
+    {
+        b.Panel("RectClickable", Place.Center(0, 0, 1040, 1700), p => p.TitleBar("Title", LocalizationTerms.Get(WeaponTerms.FusionTitle)).CloseButton());
+        Cell<UIMain_WeaponItem>(b, "MainItem", At(60, 150, 170, 170), null);
+        Cell<UIMain_WeaponItem>(b, "SubItem1", At(250, 150, 170, 170), null);
+        Cell<UIMain_WeaponItem>(b, "SubItem2", At(440, 150, 170, 170), null);
+        b.Label("Arrow", At(620, 180, 110, 110), "\u27A4", 90, TextAnchor.MiddleCenter, UIAtlas.Gold);
+        Cell<UIMain_WeaponItem>(b, "ResultItem", At(760, 150, 190, 190), null);
+        Equipped(b, At(60, 330, 90, 90));
+        b.Label("TmpLevelUpTo", At(60, 430, 900, 50), "", 36, TextAnchor.MiddleLeft, UIAtlas.Gold)
+            .Label("TmpOpt", At(60, 480, 900, 90), "", 32, TextAnchor.MiddleLeft);
+        Stats(b, 80, 690, 600);
+        b.Button("Btn_Fusion", At(700, 700, 290, 140), "", 44, null, x => x
+            .Child("ImgBtnFusion", Place.Fill())
             .Label("Caption", Place.Fill(10, 10, 4, 4), LocalizationTerms.Get(WeaponTerms.Fuse), 46, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
             .With<TermLabel>(t => t.m_Key = WeaponTerms.Fuse));
-        var image = p.Find("Btn_Fusion")!.GetComponent<Image>()!;
-        p.Child("EquippedRoot", Place.TopLeft(20, 990, 1000, 150));
-        var equipped = p.Find("EquippedRoot")!.AddComponent<GridLayoutGroup>();
-        equipped.CellSize = new Vector2(140, 140);
-        equipped.Spacing = new Vector2(10, 10);
-        equipped.Constraint = GridConstraint.FixedColumnCount;
-        equipped.ConstraintCount = 6;
-        Scroll(p, "WeaponScroll", "WeaponItemRoot", Place.Fill(20, 20, 1150, 20), 5);
-        Templates(p, t => Cell<UIMain_WeaponFusionItem>(t, "WeaponItemPrefab", Place.Center(0, 0, CellSize, CellSize), "Fusion"));
-        p.Child("ImgBtnFusion", Place.Fill());
-        p.Find("ImgBtnFusion")!.Transform.SetParent(p.Find("Btn_Fusion")!.Transform, false);
-        p.Find("ImgBtnFusion")!.Transform.SetAsFirstSibling();
-        var tint = p.Find("ImgBtnFusion")!.AddComponent<Image>();
-        tint.RaycastTarget = false;
-        image.Color = image.Color.WithAlpha(0f);
-    });
+        var face = b.Find("Btn_Fusion")!.GetComponent<Image>()!;
+        face.Color = face.Color.WithAlpha(0f);
+        b.Find("ImgBtnFusion")!.AddComponent<Image>().RaycastTarget = false;
+        Grid(b, "EquippedRoot", At(20, 990, 1000, 160), 6, 140);
+        Grid(b, "WeaponItemRoot", At(20, 1150, 1000, 530), 5);
+        Templates(b, t => Cell<UIMain_WeaponFusionItem>(t, "WeaponItemPrefab", Place.Center(0, 0, CellSize, CellSize), "Fusion"));
+    }
 
     private static void BuildFusionResult(ViewBuilder b)
     {
@@ -317,13 +327,13 @@ public static class WeaponViews
         Caption(p, "Btn_Recycle", Place.Bottom(40, 380, 120), WeaponTerms.Recycle);
     });
 
-    private static void BuildBulkRecycle(ViewBuilder b) => b.Panel("RectClickable", Place.Center(0, 0, 1040, 1500), p =>
+    private static void BuildBulkRecycle(ViewBuilder b)
     {
-        p.TitleBar("Title", LocalizationTerms.Get(WeaponTerms.RecycleTitle)).CloseButton();
-        Scroll(p, "WeaponScroll", "WeaponItemRoot", Place.Fill(20, 20, 140, 220), 5);
-        p.Icon("MaterialIcon", Place.Bottom(60, 70, 70, -360), CurrencyType.Material.ToString(), IconAtlases.CurrencyAtlas)
-            .Label("TmpPrice", Place.Bottom(60, 260, 70, -190), "0", 52, TextAnchor.MiddleLeft, UIAtlas.Gold);
-        Caption(p, "Btn_Recycle", Place.Bottom(40, 380, 120, 240), WeaponTerms.Recycle);
-        Templates(p, t => Cell<UIMain_WeaponRecycleItem>(t, "WeaponItemPrefab", Place.Center(0, 0, CellSize, CellSize), "Recycle"));
-    });
+        b.Panel("RectClickable", Place.Center(0, 0, 1040, 1700), p => p.TitleBar("Title", LocalizationTerms.Get(WeaponTerms.RecycleTitle)).CloseButton());
+        Grid(b, "WeaponItemRoot", At(20, 140, 1000, 1340), 5);
+        b.Icon("MaterialIcon", At(120, 1530, 70, 70), CurrencyType.Material.ToString(), IconAtlases.CurrencyAtlas)
+            .Label("TmpPrice", At(200, 1530, 260, 70), "0", 52, TextAnchor.MiddleLeft, UIAtlas.Gold);
+        Caption(b, "Btn_Recycle", At(560, 1500, 400, 130), WeaponTerms.Recycle);
+        Templates(b, t => Cell<UIMain_WeaponRecycleItem>(t, "WeaponItemPrefab", Place.Center(0, 0, CellSize, CellSize), "Recycle"));
+    }
 }
