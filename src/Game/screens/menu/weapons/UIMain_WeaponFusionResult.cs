@@ -105,7 +105,7 @@ public sealed class UIMain_WeaponFusionResult : ViewBase
         switch (name)
         {
             case "effect":
-                m_ExplosionParticle?.SetActive(true);
+                if (m_ExplosionParticle != null) StartRoutine(Burst(m_ExplosionParticle));
                 break;
             case "item":
                 if (m_WeaponResult != null && m_WeaponPrefs != null)
@@ -132,6 +132,22 @@ public sealed class UIMain_WeaponFusionResult : ViewBase
     }
 
     public void OnAnimComplete(string name) => m_BtnReturn?.SetActive(true);
+
+    // the particle stand-in: a flash that grows and goes
+    private static System.Collections.IEnumerator Burst(GameObject particle)
+    {
+        particle.SetActive(true);
+        var t = 0f;
+        while (t < 0.6f)
+        {
+            t += LastGate.Engine.Time.Time.DeltaTime;
+            var k = 0.6f + t;
+            particle.Transform.LocalScale = new Vector3(k, k, 1f);
+            particle.Transform.LocalRotationZ = t * 60f;
+            yield return null;
+        }
+        particle.SetActive(false);
+    }
 
     private static System.Collections.IEnumerator Fade(CanvasGroup group)
     {

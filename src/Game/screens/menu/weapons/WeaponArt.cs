@@ -11,6 +11,10 @@ public static class WeaponArt
     public const string ChestBasic = "Chest_Basic";
     public const string ChestPremium = "Chest_Premium";
     public const string Light = "Chest_Light";
+    /// <summary>Sprite 0 of the atlas: the arrow a text writes as &lt;sprite index=0&gt;.</summary>
+    public const string Arrow = "Arrow";
+    public const string Tick = "Tick";
+    public const string Star = "Star";
 
     private static readonly object s_Lock = new();
     private static bool s_Registered;
@@ -36,6 +40,10 @@ public static class WeaponArt
 
     private static IEnumerable<SpriteDefinition> Definitions()
     {
+        // the arrow first: texts point at it by index
+        yield return new SpriteDefinition(Arrow, 96, 96, SpriteBorder.None, c => PaintArrow(new IconPen(c)));
+        yield return new SpriteDefinition(Tick, 128, 128, SpriteBorder.None, c => PaintTick(new IconPen(c)));
+        yield return new SpriteDefinition(Star, 128, 128, SpriteBorder.None, c => PaintStar(new IconPen(c)));
         yield return new SpriteDefinition(ChestBasic, 256, 256, SpriteBorder.None,
             c => PaintChest(new IconPen(c), new Color32(150, 96, 52), new Color32(120, 128, 140)));
         yield return new SpriteDefinition(ChestPremium, 256, 256, SpriteBorder.None,
@@ -53,6 +61,15 @@ public static class WeaponArt
         pen.Shape((x, y) => Box(x, y, 108, 108, 40, 46, 8), Lighten(trim, 0.25f), 108, 154);
         pen.Flat((x, y) => Union(Circle(x, y, 128, 126, 6), Seg(x, y, 128, 128, 128, 142, 3)), Ink);
     }
+
+    private static void PaintArrow(IconPen pen) =>
+        pen.Shape((x, y) => Poly(x, y, [10, 36, 52, 36, 52, 14, 88, 48, 52, 82, 52, 60, 10, 60], 3), new Color32(120, 240, 130), 14, 82);
+
+    private static void PaintTick(IconPen pen) =>
+        pen.Shape((x, y) => Union(Seg(x, y, 24, 66, 52, 94, 11), Seg(x, y, 52, 94, 106, 34, 11)), new Color32(120, 255, 140), 30, 100);
+
+    private static void PaintStar(IconPen pen) =>
+        pen.Shape((x, y) => Poly(x, y, [64.0f, 10.0f, 78.1f, 46.6f, 117.3f, 48.7f, 86.8f, 73.4f, 96.9f, 111.3f, 64.0f, 90.0f, 31.1f, 111.3f, 41.2f, 73.4f, 10.7f, 48.7f, 49.9f, 46.6f], 3), new Color32(250, 196, 56), 10, 118);
 
     private static void PaintLight(IconPen pen)
     {

@@ -42,7 +42,7 @@ public static class WeaponViews
             .Image("MarkSelected", Place.Fill(-6, -6, -6, -6), UIAtlas.White, s_Mark.WithAlpha(0.45f))
             .Child("MarkTaked", Place.Fill(), m => m
                 .Image("Shade", Place.Fill(), UIAtlas.White, new Color32(20, 80, 30, 140))
-                .Label("Tick", Place.Fill(), "\u2713", 90, TextAnchor.MiddleCenter, new Color32(120, 255, 140)))
+                .Icon("Tick", Place.Fill(24, 24, 24, 24), WeaponArt.Tick, WeaponArt.Atlas))
             .Child("MarkLocked", Place.Fill(), m => m
                 .Image("Shade", Place.Fill(), UIAtlas.White, new Color32(8, 10, 24, 170))
                 .Icon("Padlock", Place.Center(0, 0, 70, 70), MenuIcons.Padlock, MenuIcons.Atlas))
@@ -149,7 +149,7 @@ public static class WeaponViews
     private static void Stars(ViewBuilder p, float x, float y)
     {
         for (var i = 1; i <= 3; i++)
-            p.Label("Star" + i, Place.TopLeft(x + (i - 1) * 50, y, 50, 50), "\u2605", 44, TextAnchor.MiddleCenter, UIAtlas.Gold);
+            p.Icon("Star" + i, Place.TopLeft(x + (i - 1) * 50, y, 50, 50), WeaponArt.Star, WeaponArt.Atlas);
     }
 
     private static void Equipped(ViewBuilder p, Place place)
@@ -273,12 +273,14 @@ public static class WeaponViews
         Cell<UIMain_WeaponItem>(b, "MainItem", At(60, 150, 170, 170), null);
         Cell<UIMain_WeaponItem>(b, "SubItem1", At(250, 150, 170, 170), null);
         Cell<UIMain_WeaponItem>(b, "SubItem2", At(440, 150, 170, 170), null);
-        b.Label("Arrow", At(620, 180, 110, 110), "\u27A4", 90, TextAnchor.MiddleCenter, UIAtlas.Gold);
+        b.Icon("Arrow", At(630, 190, 100, 100), WeaponArt.Arrow, WeaponArt.Atlas);
         Cell<UIMain_WeaponItem>(b, "ResultItem", At(760, 150, 190, 190), null);
         Equipped(b, At(60, 330, 90, 90));
         b.Label("TmpLevelUpTo", At(60, 430, 900, 50), "", 36, TextAnchor.MiddleLeft, UIAtlas.Gold)
             .Label("TmpOpt", At(60, 480, 900, 90), "", 32, TextAnchor.MiddleLeft);
         Stats(b, 80, 690, 600);
+        // the preview writes its gains as old, arrow, new
+        foreach (var label in new[] { "TmpDamage", "TmpRate" }) b.Find(label)!.GetComponent<Label>()!.SpriteAtlas = SpriteAtlasRegistry.Get(WeaponArt.Atlas);
         b.Button("Btn_Fusion", At(700, 700, 290, 140), "", 44, null, x => x
             .Child("ImgBtnFusion", Place.Fill())
             .Label("Caption", Place.Fill(10, 10, 4, 4), LocalizationTerms.Get(WeaponTerms.Fuse), 46, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
@@ -293,27 +295,28 @@ public static class WeaponViews
 
     private static void BuildFusionResult(ViewBuilder b)
     {
-        b.Child("FusionGraphic", Place.Center(0, 300, 700, 700), f => f
+        b.Image("Backdrop", Place.Fill(), UIAtlas.White, new Color32(10, 12, 30, 240));
+        b.Child("ExplosionParticle", Place.Center(0, 300, 640, 640), e => e.Icon("Rays", Place.Fill(), WeaponArt.Light, WeaponArt.Atlas));
+        b.Find("ExplosionParticle")!.SetActive(false);
+        b.Child("FusionGraphic", Place.Center(0, 300, 520, 520), f => f
             .Image("Burst", Place.Fill(), UIAtlas.White, new Color32(255, 255, 255, 0)));
         var reveal = b.Find("FusionGraphic")!.AddComponent<FusionReveal>();
         reveal.Bind(b.Find("Burst")!.GetComponent<Image>()!);
         reveal.Clips = UIMain_WeaponFusionResult.Descriptor;
-        b.Child("ExplosionParticle", Place.Center(0, 300, 900, 900), e => e.Icon("Rays", Place.Fill(), WeaponArt.Light, WeaponArt.Atlas));
-        b.Find("ExplosionParticle")!.SetActive(false);
-        b.Child("MoveFrom", Place.Center(0, 300, 10, 10)).Child("MoveTo", Place.Center(-360, -180, 10, 10));
+        b.Child("MoveFrom", Place.Center(0, 300, 10, 10)).Child("MoveTo", Place.Center(-360, -120, 10, 10));
         Cell<UIMain_WeaponItem>(b, "WeaponResult", Place.Center(0, 0, 220, 220), null);
-        b.Child("InfoCanvas", Place.Top(250, 1000, 220), i => i
+        b.Child("InfoCanvas", Place.Top(200, 1000, 220), i => i
             .Label("TmpName", Place.Top(0, 1000, 90), "", 70, TextAnchor.MiddleCenter, UIAtlas.Gold)
             .Label("TmpType", Place.Top(90, 1000, 60), "", 40, TextAnchor.MiddleCenter, s_Slate)
-            .Child("StarRow", Place.Top(150, 160, 60), s => Stars(s, 0, 0)))
+            .Child("StarRow", Place.Top(150, 160, 60), s => Stars(s, 5, 5)))
             .With<CanvasGroup>(_ => { });
-        b.Child("StatCanvas", Place.Fill(60, 60, 1100, 260), s =>
+        b.Child("StatCanvas", Place.TopStretch(1000, 720, 60), s =>
         {
-            Picture(s, "WeaponGraphic", Place.TopLeft(300, 0, 600, 200));
-            s.Label("TmpOpt", Place.TopLeft(300, 200, 660, 90), "", 34, TextAnchor.MiddleLeft);
+            Picture(s, "WeaponGraphic", Place.TopLeft(330, 0, 600, 200));
+            s.Label("TmpOpt", Place.TopLeft(330, 200, 630, 90), "", 34, TextAnchor.MiddleLeft);
             Stats(s, 0, 300, 960);
         }).With<CanvasGroup>(_ => { });
-        Caption(b, "Btn_Return", Place.Bottom(260, 420, 130), WeaponTerms.Return);
+        Caption(b, "Btn_Return", Place.Bottom(40, 420, 130), WeaponTerms.Return);
     }
 
     // ---- recycling ----
