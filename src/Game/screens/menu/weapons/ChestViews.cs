@@ -68,10 +68,11 @@ public static class ChestViews
 
     private static void BuildGacha(ViewBuilder b, bool ten)
     {
+        b.Image("Backdrop", Place.Fill(), UIAtlas.White, new Color32(10, 12, 30, 235));
         b.Child("SkeletonChest", Place.Fill(), s =>
         {
-            s.Child("Light", Place.Center(0, 200, 900, 900))
-                .Child("Chest", Place.Center(0, 200, 520, 520));
+            s.Child("Light", Place.Center(0, ten ? 500 : 300, 700, 700))
+                .Child("Chest", Place.Center(0, ten ? 500 : 300, 460, 460));
         });
         var light = b.Find("Light")!.AddComponent<Image>();
         light.Sprite = WeaponArt.Get(WeaponArt.Light);
@@ -84,7 +85,7 @@ public static class ChestViews
         rig.Clips = ChestRig.Descriptor;
         if (ten)
         {
-            b.Child("RewardRoot", Place.Center(0, -200, 1040, 460), r => { })
+            b.Child("RewardRoot", Place.Center(0, -120, 1040, 460), r => { })
                 .Child("Templates", Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize), t =>
                     RewardCards.Build<UIMain_WeaponRewardGachaItem>(t, "RewardTemplate", RewardType.Weapon, viewable: false, flip: true));
             var root = b.Find("RewardRoot")!;

@@ -41,14 +41,14 @@ public static class WeaponArt
     private static IEnumerable<SpriteDefinition> Definitions()
     {
         // the arrow first: texts point at it by index
-        yield return new SpriteDefinition(Arrow, 96, 96, SpriteBorder.None, c => PaintArrow(new IconPen(c)));
+        yield return new SpriteDefinition(Arrow, 96, 96, SpriteBorder.None, c => PaintArrow(new IconPen(c, 96f)));
         yield return new SpriteDefinition(Tick, 128, 128, SpriteBorder.None, c => PaintTick(new IconPen(c)));
         yield return new SpriteDefinition(Star, 128, 128, SpriteBorder.None, c => PaintStar(new IconPen(c)));
         yield return new SpriteDefinition(ChestBasic, 256, 256, SpriteBorder.None,
-            c => PaintChest(new IconPen(c), new Color32(150, 96, 52), new Color32(120, 128, 140)));
+            c => PaintChest(new IconPen(c, 256f), new Color32(150, 96, 52), new Color32(120, 128, 140)));
         yield return new SpriteDefinition(ChestPremium, 256, 256, SpriteBorder.None,
-            c => PaintChest(new IconPen(c), new Color32(120, 40, 150), new Color32(250, 196, 56)));
-        yield return new SpriteDefinition(Light, 256, 256, SpriteBorder.None, c => PaintLight(new IconPen(c)));
+            c => PaintChest(new IconPen(c, 256f), new Color32(120, 40, 150), new Color32(250, 196, 56)));
+        yield return new SpriteDefinition(Light, 256, 256, SpriteBorder.None, c => PaintLight(new IconPen(c, 256f)));
     }
 
     private static void PaintChest(IconPen pen, Color32 wood, Color32 trim)
