@@ -104,7 +104,7 @@ public sealed class WeaponTabTests : WeaponTest
         var toasts = UI.ToastCount;
         Analytics.Events.Clear();
 
-        Tap(Tab + "Detail/Btn_Upgrade");
+        Tap(Tab + "Btn_Upgrade");
 
         Assert.Equal(levels, weapon.Level);
         Assert.Equal(left, Amount(CurrencyType.Material));

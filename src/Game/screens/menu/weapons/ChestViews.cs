@@ -46,7 +46,7 @@ public static class ChestViews
             .Child("FreeCountdown", Place.Bottom(176, 440, 50, -240), c => c
                 .Label("TmpFreeCountdown", Place.Fill(), "", 36))
             .Button("Btn_GachaX1", Place.Bottom(36, 440, 130, -240), "", 44, null, x => x
-                .Label("Caption", Place.Top(4, 400, 50), LocalizationTerms.Get(WeaponTerms.OpenX1), 36, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
+                .Label("CaptionX1", Place.Top(4, 400, 50), LocalizationTerms.Get(WeaponTerms.OpenX1), 36, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
                 .With<TermLabel>(t => t.m_Key = WeaponTerms.OpenX1)
                 .Child("FreePrice", Place.Bottom(8, 400, 64), f => f
                     .Label("TmpFree", Place.Fill(), LocalizationTerms.Get(WeaponTerms.Free), 48, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
@@ -55,7 +55,7 @@ public static class ChestViews
                     .Child("ImgIcon1", Place.TopLeft(70, 0, 64, 64))
                     .Label("TmpPrice1", Place.Fill(140, 0, 0, 0), "", 46, TextAnchor.MiddleLeft, ViewBuilder.ButtonTextColor)))
             .Button("Btn_GachaX10", Place.Bottom(36, 440, 130, 240), "", 44, null, x => x
-                .Label("Caption", Place.Top(4, 400, 50), LocalizationTerms.Get(WeaponTerms.OpenX10), 36, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
+                .Label("CaptionX10", Place.Top(4, 400, 50), LocalizationTerms.Get(WeaponTerms.OpenX10), 36, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
                 .With<TermLabel>(t => t.m_Key = WeaponTerms.OpenX10)
                 .Child("ImgIcon10", Place.Bottom(8, 64, 64, -70))
                 .Label("TmpPrice10", Place.Bottom(8, 260, 64, 90), "", 46, TextAnchor.MiddleLeft, ViewBuilder.ButtonTextColor));

@@ -119,4 +119,6 @@ public sealed class UIMain_WeaponBulkRecycle : ViewBase
         OpenUI(nameof(UIMain_RewardX1), [reward, nameof(UIMain_WeaponBulkRecycle)]);
         CloseUI();
     }
+
+    public void OnClick_Close() => CloseUI();
 }

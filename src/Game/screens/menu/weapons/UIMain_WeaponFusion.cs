@@ -291,4 +291,6 @@ public sealed class UIMain_WeaponFusion : ViewBase
         OpenUI(nameof(UIMain_WeaponFusionResult), [result]);
         CloseUI();
     }
+
+    public void OnClick_Close() => CloseUI();
 }

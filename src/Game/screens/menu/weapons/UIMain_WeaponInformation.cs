@@ -109,4 +109,6 @@ public sealed class UIMain_WeaponInformation : ViewBase
         CloseUI();
         if (hero != null) ViewMgr.Show(nameof(UIMain_WeaponReplacement), [hero]);
     }
+
+    public void OnClick_Close() => CloseUI();
 }

@@ -52,4 +52,6 @@ public sealed class UIMain_WeaponRecycle : ViewBase
         OpenUI(nameof(UIMain_RewardX1), [reward, nameof(UIMain_WeaponRecycle)]);
         CloseUI();
     }
+
+    public void OnClick_Close() => CloseUI();
 }

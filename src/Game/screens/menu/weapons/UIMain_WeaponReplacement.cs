@@ -203,4 +203,6 @@ public sealed class UIMain_WeaponReplacement : ViewBase
         hero.WeaponUID = candidate.UID;
         CloseUI();
     }
+
+    public void OnClick_Close() => CloseUI();
 }

@@ -41,10 +41,10 @@ public static class WeaponViews
             .Label("TmpLevel", Place.TopLeft(10, 4, 90, 40), "1", 30, TextAnchor.MiddleLeft, UIAtlas.Gold)
             .Image("MarkSelected", Place.Fill(-6, -6, -6, -6), UIAtlas.White, s_Mark.WithAlpha(0.45f))
             .Child("MarkTaked", Place.Fill(), m => m
-                .Image("Shade", Place.Fill(), UIAtlas.White, new Color32(20, 80, 30, 140))
+                .Image("TakedShade", Place.Fill(), UIAtlas.White, new Color32(20, 80, 30, 140))
                 .Icon("Tick", Place.Fill(24, 24, 24, 24), WeaponArt.Tick, WeaponArt.Atlas))
             .Child("MarkLocked", Place.Fill(), m => m
-                .Image("Shade", Place.Fill(), UIAtlas.White, new Color32(8, 10, 24, 170))
+                .Image("LockedShade", Place.Fill(), UIAtlas.White, new Color32(8, 10, 24, 170))
                 .Icon("Padlock", Place.Center(0, 0, 70, 70), MenuIcons.Padlock, MenuIcons.Atlas))
             .Image("MarkNotice", Place.TopRight(-8, -8, 30, 30), UIAtlas.White, new Color32(230, 50, 50));
         foreach (var image in new[] { "ImgIcon", "ImgRibbon", "ImgType" })
@@ -70,6 +70,8 @@ public static class WeaponViews
     {
         b.Child("Templates", Place.Center(0, 0, CellSize, CellSize), inside);
         b.Find("Templates")!.SetActive(false);
+        // the cell template goes by its class's name, as its copies do ("UIMain_WeaponFusionItem_3"); its field keeps it
+        if (b.Find("WeaponItemPrefab") is { } cell && cell.GetComponent<UIMain_WeaponItem>() is { } kind) cell.Name = kind.GetType().Name;
     }
 
     /// <summary>A clipped vertical scroll whose content <paramref name="content"/> lays cells out in rows of <paramref name="columns"/>.</summary>
@@ -170,7 +172,7 @@ public static class WeaponViews
 
     private static void Caption(ViewBuilder b, string name, Place place, string term, float size = 44) =>
         b.Button(name, place, "", size, null, x => x
-            .Label("Caption", Place.Fill(12, 12, 4, 4), LocalizationTerms.Get(term), size, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
+            .Label("Caption_" + name, Place.Fill(12, 12, 4, 4), LocalizationTerms.Get(term), size, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
             .With<TermLabel>(t => t.m_Key = term));
 
     // ---- the tab ----
@@ -265,6 +267,9 @@ public static class WeaponViews
         grid.ConstraintCount = columns;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.Padding = new RectOffset(14, 14, 14, 14);
+        // a touch area under the cells lets a drag between them scroll too
+        rt.AddComponent<Image>().Color = new Color32(8, 12, 28, 90);
+        rt.AddComponent<GridScroll>();
     }
 
     private static void BuildFusion(ViewBuilder b)
@@ -283,7 +288,7 @@ public static class WeaponViews
         foreach (var label in new[] { "TmpDamage", "TmpRate" }) b.Find(label)!.GetComponent<Label>()!.SpriteAtlas = SpriteAtlasRegistry.Get(WeaponArt.Atlas);
         b.Button("Btn_Fusion", At(700, 700, 290, 140), "", 44, null, x => x
             .Child("ImgBtnFusion", Place.Fill())
-            .Label("Caption", Place.Fill(10, 10, 4, 4), LocalizationTerms.Get(WeaponTerms.Fuse), 46, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
+            .Label("Caption_Btn_Fusion", Place.Fill(10, 10, 4, 4), LocalizationTerms.Get(WeaponTerms.Fuse), 46, TextAnchor.MiddleCenter, ViewBuilder.ButtonTextColor)
             .With<TermLabel>(t => t.m_Key = WeaponTerms.Fuse));
         var face = b.Find("Btn_Fusion")!.GetComponent<Image>()!;
         face.Color = face.Color.WithAlpha(0f);
