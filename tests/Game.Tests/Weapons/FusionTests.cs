@@ -168,4 +168,23 @@ public sealed class FusionTests : WeaponTest
         Tap(Popup + nameof(UIMain_WeaponFusionResult) + "/Btn_Return");
         Assert.False(Shown(nameof(UIMain_WeaponFusionResult)));
     }
+
+    [Fact]
+    public void A_long_list_scrolls_within_its_rows_and_keeps_its_cells_under_the_list_root()
+    {
+        for (var i = 0; i < 40; i++) AddWeapon(WeaponType.Pistol, i % 3);
+        var view = Open();
+        var root = Find(Popup + nameof(UIMain_WeaponFusion) + "/WeaponItemRoot");
+        var scroll = root.GetComponent<GridScroll>()!;
+
+        scroll.ScrollTo(-50f);
+        Assert.Equal(0f, scroll.Offset);
+        scroll.ScrollTo(100_000f);
+        var max = scroll.Offset;
+        Assert.InRange(max, 1f, 99_999f);
+        scroll.ScrollTo(max / 2f);
+        Assert.Equal(max / 2f, scroll.Offset);
+        Assert.Equal(40, view.Cells.Count);
+        Assert.Equal(40, Enumerable.Range(0, root.Transform.ChildCount).Count(i => root.Transform.GetChild(i).GameObject.ActiveSelf));
+    }
 }
