@@ -98,7 +98,7 @@ public sealed class UIMain_Weapon : ViewBase
         m_WeaponBagPrefs = Data.WeaponBag;
         CreateWeaponItem();
         SetFirstSelect();
-        Mgr.EventMgr.Dispatch(EventKey.Notice_Badge, ["NB_Weapon_Fusion"]);
+        Mgr.EventMgr.Dispatch(EventKey.Notice_Badge, s_FusionBadge);
     }
 
     public override void Hiding()
@@ -123,9 +123,40 @@ public sealed class UIMain_Weapon : ViewBase
 
     private WeaponPanel.StatRows Rows => new(m_DamageBar, m_TmpDamage, m_RateBar, m_TmpRate, m_CritBar, m_TmpCrit, m_RangeBar, m_TmpRange);
 
+    private static readonly object[] s_FusionBadge = ["NB_Weapon_Fusion"];
+
     /// <summary>Stable, descending on tier, type number, id and level.</summary>
-    public static List<WeaponPrefs> SortItem(IEnumerable<WeaponPrefs> weapons) =>
-        weapons.OrderByDescending(w => w.Tier).ThenByDescending(w => (int)w.Type).ThenByDescending(w => w.Id).ThenByDescending(w => w.Level).ToList();
+    public static List<WeaponPrefs> SortItem(IEnumerable<WeaponPrefs> weapons)
+    {
+        var list = new List<WeaponPrefs>(weapons);
+        StableSort(list);
+        return list;
+    }
+
+    /// <summary>In place and stable (an insertion sort: the lists are short and mostly in order already), without allocating.</summary>
+    public static void StableSort(List<WeaponPrefs> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    // strictly ahead on tier, then type number, id and level, all descending
+    private static bool Before(WeaponPrefs a, WeaponPrefs b)
+    {
+        if (a.Tier != b.Tier) return a.Tier > b.Tier;
+        if (a.Type != b.Type) return (int)a.Type > (int)b.Type;
+        if (a.Id != b.Id) return a.Id > b.Id;
+        return a.Level > b.Level;
+    }
 
     /// <summary>Placeholders after n cells: up to 20 below 15 cells, then enough to end a row of five plus one more row.</summary>
     public static int PlaceholderCount(int n) => n < 15 ? 20 - n : 10 - n % 5;
@@ -138,7 +169,8 @@ public sealed class UIMain_Weapon : ViewBase
             if (m_WeaponItemMap.KeyAt(slot) is { } uid && !m_WeaponBagPrefs.Contains(uid)) m_WeaponItemMap.Remove(uid);
         }
         m_WeaponList.Clear();
-        m_WeaponList.AddRange(SortItem(m_WeaponBagPrefs.Weapons));
+        m_WeaponList.AddRange(m_WeaponBagPrefs.Weapons);
+        StableSort(m_WeaponList);
         for (var i = 0; i < m_WeaponList.Count; i++)
         {
             var weapon = m_WeaponList[i];

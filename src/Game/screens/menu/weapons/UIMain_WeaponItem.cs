@@ -22,6 +22,20 @@ public class UIMain_WeaponItem : Component
     protected bool m_Interactable = true;
     protected IconMgr? m_IconMgr;
     protected WeaponPrefs? m_WeaponPrefs;
+    private WeaponType m_ShownType;
+    private int m_ShownId = -1;
+    private int m_ShownLevel = -1;
+    private int m_ShownTier = -1;
+
+    // shown levels as text, made once: a rebuild of a long list writes every cell again
+    private static readonly string[] s_Levels = MakeLevels(200);
+
+    private static string[] MakeLevels(int count)
+    {
+        var levels = new string[count + 1];
+        for (var i = 0; i <= count; i++) levels[i] = i.ToString(Utils.CultureInfo);
+        return levels;
+    }
 
     public WeaponPrefs? WeaponPrefs => m_WeaponPrefs;
     public Label? TmpLevel => m_TmpLevel;
@@ -53,8 +67,14 @@ public class UIMain_WeaponItem : Component
     public virtual void UpdateUI()
     {
         if (m_WeaponPrefs == null) return;
-        if (m_TmpLevel != null) m_TmpLevel.Text = string.Format(Utils.CultureInfo, "{0}", m_WeaponPrefs.Level + 1);
-        if (m_IconMgr == null) return;
+        var shown = m_WeaponPrefs.Level + 1;
+        if (m_TmpLevel != null && shown != m_ShownLevel)
+        {
+            m_TmpLevel.Text = shown >= 0 && shown < s_Levels.Length ? s_Levels[shown] : shown.ToString(Utils.CultureInfo);
+            m_ShownLevel = shown;
+        }
+        if (m_IconMgr == null || m_WeaponPrefs.Tier == m_ShownTier) return;
+        m_ShownTier = m_WeaponPrefs.Tier;
         if (m_ImgBg != null) m_ImgBg.Sprite = m_IconMgr.IconFrameWeapon(m_WeaponPrefs.Tier);
         if (m_ImgRibbon != null) m_ImgRibbon.Sprite = m_IconMgr.IconWeaponRarityRibbon(m_WeaponPrefs.Tier);
     }
@@ -63,11 +83,17 @@ public class UIMain_WeaponItem : Component
     {
         m_WeaponPrefs = weapon;
         m_IconMgr = GameMgr.S.IconMgr;
-        if (m_ImgIcon != null) m_ImgIcon.Sprite = m_IconMgr.IconGun(weapon.Type, weapon.Id);
-        if (m_ImgType != null)
+        // a cell kept for the same model looks its icons up once
+        if (weapon.Type != m_ShownType || weapon.Id != m_ShownId)
         {
-            m_ImgType.Sprite = m_IconMgr.IconGunType(weapon.Type);
-            m_ImgType.SetNativeSize();
+            m_ShownType = weapon.Type;
+            m_ShownId = weapon.Id;
+            if (m_ImgIcon != null) m_ImgIcon.Sprite = m_IconMgr.IconGun(weapon.Type, weapon.Id);
+            if (m_ImgType != null)
+            {
+                m_ImgType.Sprite = m_IconMgr.IconGunType(weapon.Type);
+                m_ImgType.SetNativeSize();
+            }
         }
         UpdateUI();
     }
