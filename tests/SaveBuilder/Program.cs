@@ -2,10 +2,10 @@ using System.Globalization;
 using LastGate.SaveBuilder;
 using zolt;
 
-// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--hero ID=LEVEL[,TIER[,FRAGMENTS]]]... [--purchase approve|decline]
+// save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--hero ID=LEVEL[,TIER[,FRAGMENTS]]]... [--weapon TYPE:ID=N]... [--purchase approve|decline]
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--hero ID=LEVEL[,TIER[,FRAGMENTS]]]... [--purchase approve|decline]");
+    Console.Error.WriteLine("usage: save-builder DIR [--stages N] [--tickets N] [--next-ticket TIME] [--best SCORE,TIME,KILLS] [--four-heroes] [--language CODE] [--clock TIME] [--currency TYPE=N]... [--idle-hours H] [--hero ID=LEVEL[,TIER[,FRAGMENTS]]]... [--weapon TYPE:ID=N]... [--purchase approve|decline]");
     return 2;
 }
 var plan = new SavePlan();
@@ -31,6 +31,15 @@ for (var i = 1; i < args.Length; i++)
             var mode = Next();
             if (mode is not ("approve" or "decline")) throw new ArgumentException("--purchase wants approve or decline, not " + mode);
             plan = plan with { Purchase = mode };
+            break;
+        case "--weapon":
+            var model = Next().Split('=', ':');
+            if (model.Length != 3 || !Enum.TryParse<WeaponType>(model[0], out var weaponType) || !Enum.IsDefined(weaponType))
+                throw new ArgumentException("--weapon wants TYPE:ID=N with a weapon type name, not " + string.Join(':', model));
+            plan = plan with
+            {
+                Weapons = plan.Weapons.Add((weaponType, int.Parse(model[1], CultureInfo.InvariantCulture), int.Parse(model[2], CultureInfo.InvariantCulture))),
+            };
             break;
         case "--idle-hours": plan = plan with { IdleHours = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--hero":

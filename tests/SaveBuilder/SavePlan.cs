@@ -36,6 +36,10 @@ public sealed record SavePlan
     public System.Collections.Immutable.ImmutableDictionary<int, HeroGrowth> Heroes { get; init; } =
         System.Collections.Immutable.ImmutableDictionary<int, HeroGrowth>.Empty;
 
+    /// <summary>Free weapons added to the bag: N of a model, level 0, tier 0, none carried.</summary>
+    public System.Collections.Immutable.ImmutableList<(zolt.WeaponType Type, int Id, int Count)> Weapons { get; init; } =
+        System.Collections.Immutable.ImmutableList<(zolt.WeaponType Type, int Id, int Count)>.Empty;
+
     /// <summary>The trusted clock the save is written at; null for the system's.</summary>
     public DateTime? Clock { get; init; }
 }

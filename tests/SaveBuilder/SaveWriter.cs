@@ -49,6 +49,7 @@ public static class SaveWriter
         if (plan.FourHeroes) FourHeroes(data);
         foreach (var (type, amount) in plan.Currencies) data.CurrencyBag.SetAmount(type, amount);
         foreach (var (id, growth) in plan.Heroes) Grow(data, id, growth);
+        foreach (var (type, id, count) in plan.Weapons) data.WeaponBag.Add(count, type, id);
         if (plan.IdleHours is { } hours)
         {
             data.CityTaxBag.CityTaxes.Clear();

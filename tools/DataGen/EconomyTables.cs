@@ -113,12 +113,12 @@ internal static class EconomyTables
         var chests = new DB_Shop_Gacha_Weapon();
         chests.db_shop_gacha_weapon.Add(0, new DB_ShopGachaWeaponData
         {
-            ID = 0, Name = "Basic chest", NameTermKey = "Shop/basic_chest",
+            ID = 0, Name = "Basic chest", NameTermKey = "Shop/chest_basic",
             Chests = [new DB_ShopGachaWeaponChestData { Chest = 1, GemPrice = Gem(60) }, new DB_ShopGachaWeaponChestData { Chest = 10, GemPrice = Gem(540) }],
         });
         chests.db_shop_gacha_weapon.Add(1, new DB_ShopGachaWeaponData
         {
-            ID = 1, Name = "Premium chest", NameTermKey = "Shop/premium_chest",
+            ID = 1, Name = "Premium chest", NameTermKey = "Shop/chest_premium",
             Chests = [new DB_ShopGachaWeaponChestData { Chest = 1, GemPrice = Gem(300) }, new DB_ShopGachaWeaponChestData { Chest = 10, GemPrice = Gem(2700) }],
         });
         tables["DB_Shop_Gacha_Weapon"] = chests;

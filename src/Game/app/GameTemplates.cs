@@ -33,6 +33,7 @@ public static class GameTemplates
         BattleControlViews.Register(store);
         GuideViews.Register(store);
         HeroViews.Register(store);
+        WeaponViews.Register(store);
     }
 
     // a path something else already serves (a test's own template) is left to it

@@ -7,10 +7,10 @@ namespace LastGate.Game.Tests.Menu;
 public sealed class TabBarTests : MenuTest
 {
     [Theory]
-    // the weapon screen is not in the game yet: its tab selects and opens nothing
+    // every tab opens its screen; the store waits for its feature
     [InlineData(null, false, 2, "UIMain_Fight")]
     [InlineData("UIMain_Heroes", false, 0, "UIMain_Heroes")]
-    [InlineData("UIMain_Weapon", true, 1, null)]
+    [InlineData("UIMain_Weapon", true, 1, "UIMain_Weapon")]
     [InlineData("UIMain_Shop", false, 2, "UIMain_Fight")]
     [InlineData("UIMain_Shop", true, 3, "UIMain_Store")]
     [InlineData("UIMain_Fight", true, 2, "UIMain_Fight")]
@@ -81,7 +81,9 @@ public sealed class TabBarTests : MenuTest
         Tap(Bottom + "Tab_1");
         Assert.False(Shown("UIMain_Heroes"));
         Assert.Equal(1, Bar.NavigationSelected!.TabIndex);
+        Assert.True(Shown("UIMain_Weapon"));
         Tap(Bottom + "Tab_2");
+        Assert.False(Shown("UIMain_Weapon"));
         Assert.True(Shown("UIMain_Fight"));
 
         Tap(Bottom + "Tab_3");
@@ -90,11 +92,6 @@ public sealed class TabBarTests : MenuTest
         Assert.True(Shown("UIMain_Fight"));
         Assert.False(Bar.GetNavigation(3)!.IsSelected);
         Assert.Equal(0, FirstClicks);
-        // each view still to come is warned of once, however often its tab is tapped
-        Tap(Bottom + "Tab_1");
-        Tap(Bottom + "Tab_2");
-        Tap(Bottom + "Tab_1");
-        Assert.Equal(1, Log.Lines.Count(l => l.Kind == LogKind.Warning && l.Message.Contains("UIMain_Weapon is not in the game yet")));
     }
 
     [Fact]

@@ -196,6 +196,59 @@ public sealed class RoadScriptTests : IDisposable
     }
 
     [Fact]
+    public void The_weapon_road_levels_fuses_and_recycles_into_the_save()
+    {
+        Prepare(new SavePlan
+        {
+            Weapons = [(WeaponType.Pistol, 0, 2), (WeaponType.AK, 0, 2)],
+            Currencies = System.Collections.Immutable.ImmutableDictionary<CurrencyType, float>.Empty.Add(CurrencyType.Material, 720),
+        });
+        using var report = Play("--script", ScriptPath("chests-and-weapons.txt"));
+
+        Assert.Equal("Main", report.RootElement.GetProperty("scene").GetString());
+        RunStatics.PutBack();
+        GameData.ResetForNewRun();
+        using var saved = JsonDocument.Parse(new FileKeyValueStore(m_Folder).GetString(SaveLoadMgr.fileName, "{}"));
+        var weapons = saved.RootElement.GetProperty("WeaponBag").GetProperty("Weapons");
+        Assert.Equal(1, weapons.GetArrayLength());
+        var fused = weapons[0];
+        Assert.Equal((1, 0, 1), (fused.GetProperty("Type").GetInt32(), fused.GetProperty("Id").GetInt32(), fused.GetProperty("Tier").GetInt32()));
+        Assert.Equal(fused.GetProperty("UID").GetString(), saved.RootElement.GetProperty("HeroBag").GetProperty("Heroes")[0].GetProperty("WeaponUID").GetString());
+        var material = saved.RootElement.GetProperty("CurrencyBag").GetProperty("Currencies").EnumerateArray()
+            .Single(c => c.GetProperty("Type").GetInt32() == (int)CurrencyType.Material).GetProperty("Amount").GetSingle();
+        Assert.Equal(2360f, material);
+        var analytics = File.ReadAllText(Path.Combine(m_Folder, "analytics.jsonl"));
+        Assert.Contains("UIMain_WeaponBulkRecycle", analytics);
+        Assert.Contains("\"UIMain_Weapon\"", analytics);
+    }
+
+    [Fact]
+    public void The_chest_page_grants_a_free_basic_weapon_and_ten_premium_ones_bought_with_gems()
+    {
+        Prepare(new SavePlan
+        {
+            StagesCleared = 6,
+            Currencies = System.Collections.Immutable.ImmutableDictionary<CurrencyType, float>.Empty.Add(CurrencyType.Gem, 3000),
+        });
+        int before;
+        using (var start = JsonDocument.Parse(new FileKeyValueStore(m_Folder).GetString(SaveLoadMgr.fileName, "{}")))
+            before = start.RootElement.GetProperty("WeaponBag").GetProperty("Weapons").GetArrayLength();
+
+        using var report = Play("--script", ScriptPath("chests.txt"));
+
+        Assert.Equal("Main", report.RootElement.GetProperty("scene").GetString());
+        using var saved = JsonDocument.Parse(new FileKeyValueStore(m_Folder).GetString(SaveLoadMgr.fileName, "{}"));
+        var root = saved.RootElement;
+        Assert.Equal(before + 11, root.GetProperty("WeaponBag").GetProperty("Weapons").GetArrayLength());
+        var basic = root.GetProperty("GachaWeaponNormal");
+        Assert.Equal(0, basic.GetProperty("FreeCount").GetInt32());
+        Assert.False(string.IsNullOrEmpty(basic.GetProperty("LastSummonDateTime").GetString()));
+        var analytics = File.ReadAllText(Path.Combine(m_Folder, "analytics.jsonl"));
+        Assert.Contains("\"Premium_10\"", analytics);
+        Assert.Contains("\"gacha_weapon\"", analytics);
+    }
+
+    [Fact]
     public void The_locked_survival_button_only_toasts()
     {
         using var report = Play("--script", ScriptPath("survival-locked.txt"));

@@ -39,6 +39,7 @@ internal static class SaveValidation
             PrefsRules.Complete(data.CurrencyBag.Currencies, defaults.CurrencyBag.Currencies, c => c.Type, PrefsCopy.Currency);
         GiveRepeatedHeroesTheirOwnUid(data.HeroBag);
         ArmUnarmedHeroes(data.HeroBag, data.WeaponBag);
+        UnshareWeapons(data.HeroBag, data.WeaponBag);
         EmptyDanglingSlots(data.Team, data.HeroBag);
         EmptyRepeatedSlots(data.Team);
     }
@@ -197,6 +198,20 @@ internal static class SaveValidation
             var pistol = weapons.AddDefault();
             Log.e("A saved hero carried no known weapon (" + hero.WeaponUID + "), given a new pistol: " + hero.UID);
             hero.WeaponUID = pistol.UID;
+        }
+    }
+
+    // a weapon is carried by one hero: a later hero naming a carried weapon gets a pistol of its own
+    private static void UnshareWeapons(HeroBagPrefs heroes, WeaponBagPrefs weapons)
+    {
+        var carried = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var hero in heroes.Heroes)
+        {
+            if (carried.Add(hero.WeaponUID)) continue;
+            var pistol = weapons.AddDefault();
+            Log.e("A saved hero carried a weapon another hero carries (" + hero.WeaponUID + "), given a new pistol: " + hero.UID);
+            hero.WeaponUID = pistol.UID;
+            carried.Add(pistol.UID);
         }
     }
 

@@ -28,7 +28,6 @@ public sealed class UIMgr : IGameMgr
     /// </summary>
     public static readonly HashSet<string> LaterViews = new(StringComparer.Ordinal)
     {
-        "UIMain_Weapon", "UIMain_WeaponInformation", "UIMain_WeaponReplacement",
     };
 
     public UIMgr(GameMgr gameMgr) : base(gameMgr)

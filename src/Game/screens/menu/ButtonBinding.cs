@@ -24,6 +24,8 @@ internal static class ButtonBinding
         {
             var child = t.GetChild(i);
             var go = child.GameObject;
+            // a weapon cell or a chest panel inside a screen binds its own buttons
+            if (go.GetComponent<UIMain_WeaponItem>() != null || go.GetComponent<UIMain_ShopGachaWeapon>() != null) continue;
             // a button with a behaviour of its own (World Boss, survival) answers through that alone
             if (go.Name.StartsWith(Prefix, StringComparison.Ordinal) && go.GetComponent<Button>() is { } button
                 && go.GetComponent<UIMain_WorldBossTitle>() == null && go.GetComponent<UIMain_SurvivalTitle>() == null)

@@ -37,7 +37,7 @@ public sealed class CardFlip : Component
 
     public bool IsPlaying => m_Playing;
 
-    /// <summary>Tests: play from another descriptor.</summary>
+    /// <summary>The descriptor this graphic plays from (a card of its own kind brings its own; tests too).</summary>
     internal IReadOnlyDictionary<string, Clip> Clips
     {
         get => m_Clips;

@@ -20,6 +20,9 @@ public static class MenuSamples
         nameof(UIMain_SkillInformation) => FirstHero() is { } first
                                            && GameMgr.S.DatabaseMgr.Skill.db_skill.TryGetValue(first.Id, out var skills)
                                            && skills.Get(SkillType.Active) is { } active ? [active] : null,
+        // presenting only: the chest views show what a panel drew and granted
+        nameof(UIMain_Gacha10) => [GachaType.Premium, TenWeapons(), 2700],
+        nameof(UIMain_WeaponFusionResult) => [new WeaponPrefs("sample", WeaponType.Shotgun, 1, 9, 2, 0)],
         _ => null,
     };
 
@@ -28,6 +31,13 @@ public static class MenuSamples
     /// <summary>Whether showing the view with its samples changes the save.</summary>
     public static bool Grants(string view) =>
         view is nameof(UIMain_RewardX1) or nameof(UIMain_RewardX10) or nameof(UIMain_DailyQuest) or nameof(UIMain_DailyReward);
+
+    public static List<DB_RewardWeaponData> TenWeapons()
+    {
+        var list = new List<DB_RewardWeaponData>(10);
+        for (var i = 0; i < 10; i++) list.Add(Weapon((WeaponType)(1 + i % 4), i % 3, level: 0, tier: i % 4));
+        return list;
+    }
 
     public static List<DB_RewardData> OneOfEach() =>
     [

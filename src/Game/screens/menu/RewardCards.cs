@@ -16,7 +16,22 @@ public static class RewardCards
     public const float NameHeight = 50f;
 
     /// <param name="named">A "TmpName" label under the card (in "Root", so it shows with the content at the flip).</param>
-    public static GameObject Build(ViewBuilder parent, string name, RewardType kind, bool viewable, bool flip, Place? place = null, bool named = false)
+    public static GameObject Build(ViewBuilder parent, string name, RewardType kind, bool viewable, bool flip, Place? place = null, bool named = false) =>
+        Build(parent, name, kind, viewable, flip, place, named, rt => kind switch
+        {
+            RewardType.Currency => rt.GameObject.AddComponent<UIMain_CurrencyRewardItem>(),
+            RewardType.Item_Support => rt.GameObject.AddComponent<UIMain_ItemSupportRewardItem>(),
+            RewardType.Hero => rt.GameObject.AddComponent<UIMain_HeroRewardItem>(),
+            _ => rt.GameObject.AddComponent<UIMain_WeaponRewardItem>(),
+        });
+
+    /// <summary>The same card carrying a card behaviour of its own (the chest views' card).</summary>
+    public static GameObject Build<TCard>(ViewBuilder parent, string name, RewardType kind, bool viewable, bool flip, Place? place = null, bool named = false)
+        where TCard : UIMain_RewardItemBase, new() =>
+        Build(parent, name, kind, viewable, flip, place, named, rt => rt.GameObject.AddComponent<TCard>());
+
+    private static GameObject Build(ViewBuilder parent, string name, RewardType kind, bool viewable, bool flip, Place? place, bool named,
+        Func<RectTransform, UIMain_RewardItemBase> addCard)
     {
         parent.Child(name, place ?? Place.Center(0, 0, MenuViews.CardSize, MenuViews.CardSize));
         var rt = parent.Last!;
@@ -49,13 +64,7 @@ public static class RewardCards
         var flipGraphic = c.Find("FlipGraphic")!.AddComponent<CardFlip>();
         flipGraphic.Bind(c.Find("Back")!.GetComponent<Image>()!, c.Find("Glow")!.GetComponent<Image>()!);
         c.Find("FlipGraphic")!.SetActive(false);
-        UIMain_RewardItemBase card = kind switch
-        {
-            RewardType.Currency => rt.GameObject.AddComponent<UIMain_CurrencyRewardItem>(),
-            RewardType.Item_Support => rt.GameObject.AddComponent<UIMain_ItemSupportRewardItem>(),
-            RewardType.Hero => rt.GameObject.AddComponent<UIMain_HeroRewardItem>(),
-            _ => rt.GameObject.AddComponent<UIMain_WeaponRewardItem>(),
-        };
+        var card = addCard(rt);
         c.Bind(card);
         card.Setup(viewable, flip, button);
         button.TargetGraphic = touch;

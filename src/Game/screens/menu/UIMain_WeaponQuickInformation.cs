@@ -41,12 +41,8 @@ public sealed class UIMain_WeaponQuickInformation : UIMain_BaseInformation
         SetText(m_TmpType, string.Format("{0}", row.Type));
         var cap = data.Tier * 50 + 50;
         SetText(m_TmpLevel, string.Format("{0}: <color={1}>{2}/{3}</color>", LocalizationTerms.Level, "#FFFFFF", 1, cap));
-        if (db.WeaponOpt.db_weapon_opt.TryGetValue(row.OptId, out var opt) && data.Tier >= 0 && data.Tier < opt.Stats.Count)
-        {
-            var stat = opt.GetAsTier(data.Tier);
-            var attribute = Utils.GetAttribute(stat);
-            SetText(m_TmpOpt, MenuTerms.Format(opt.DescTerm, attribute));
-        }
+        var option = WeaponPanel.OptionLine(row.OptId, data.Tier);
+        if (option.Length > 0) SetText(m_TmpOpt, option);
         var table = db.WeaponStat(data.WeaponType, data.WeaponId);
         if (!table.db_weapon_stat.TryGetValue(data.Level, out var level) ||
             !table.db_weapon_stat.TryGetValue(data.Tier * 50 + 49, out var max) ||

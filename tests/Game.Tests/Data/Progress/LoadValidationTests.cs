@@ -149,6 +149,24 @@ public sealed class LoadValidationTests : IDisposable
     }
 
     [Fact]
+    public void A_second_hero_carrying_a_carried_weapon_gets_a_pistol_of_its_own()
+    {
+        var document = Document(GoodHero(), GoodWeapon());
+        const string second = "55555555-5555-4555-8555-555555555555";
+        document.HeroBag.Heroes.Add(new HeroPrefs(second, 2, 0, 0, 0, Weapon));
+        m_Run.StoreDocument(document);
+
+        m_Run.Load();
+
+        Assert.Equal(Weapon, m_Run.Data.HeroBag.Get(Hero)!.WeaponUID);
+        var own = m_Run.Data.HeroBag.Get(second)!.WeaponUID;
+        Assert.NotEqual(Weapon, own);
+        var pistol = m_Run.Data.WeaponBag.Get(own)!;
+        Assert.Equal((WeaponType.Pistol, 0, 0, 0), (pistol.Type, pistol.Id, pistol.Level, pistol.Tier));
+        Assert.True(m_Run.Logged(LogKind.Error, "another hero carries"));
+    }
+
+    [Fact]
     public void A_slot_naming_no_hero_is_emptied()
     {
         var document = Document(GoodHero(), GoodWeapon());

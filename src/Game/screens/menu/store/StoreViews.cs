@@ -18,7 +18,7 @@ public static class StoreViews
     // the selected tab's background hangs lower than the others, over the page's top edge
     public const float PageTop = TabTop + TabHeight * 250f / 210f + 8;
     /// <summary>The room the chest panels take at the top of the chest page, above the gallery.</summary>
-    public const float ChestRoom = 700f;
+    public const float ChestRoom = 2 * ChestViews.PanelHeight + 50f;
     public const float GalleryRowHeight = 250f;
     public const float PackHeight = 330f;
     public const float OfferWidth = 330f;
@@ -121,6 +121,7 @@ public static class StoreViews
     private static void BuildGacha(ViewBuilder p, UIMain_StoreGacha page)
     {
         // the chest panels stand in the room above the gallery, directly under the page
+        ChestViews.Panels(p);
         p.Caption("GalleryCaption", Place.Top(ChestRoom, 1000, 60), "Shop/gallery", 44, TextAnchor.MiddleCenter, UIAtlas.Gold)
             .ScrollList("ScrollGallery", Place.Fill(30, 30, ChestRoom + 70, 0), GalleryRowHeight, 16, 0, (_, _) => { });
         var content = p.Find("ScrollGallery")!.Transform.Find("Content")!;
