@@ -162,14 +162,14 @@ public sealed class HeroHandlerTests : HeroTest
         var weapon = Data.WeaponBag.Get(hero.WeaponUID)!;
         weapon.Level = 6;
         info.Callback!(info, []);
-        Assert.Equal("7", Text("Btn_Equipment/TmpWeaponLevel"));
+        Assert.Equal("7", Text("Btn_Equipment/WeaponItem/TmpLevel"));
 
         // the replacement hands the hero another weapon; its hiding refreshes the panel
         var other2 = Data.WeaponBag.Add(WeaponType.AK, 1, 0, level: 2);
         hero.WeaponUID = other2.UID;
         UI.Show(Strings.UIMain_WeaponReplacement, [hero]);
         UI.CloseUI(Strings.UIMain_WeaponReplacement);
-        Assert.Equal("3", Text("Btn_Equipment/TmpWeaponLevel"));
+        Assert.Equal("3", Text("Btn_Equipment/WeaponItem/TmpLevel"));
 
         // the tab leaves with the scene: its listener goes, the others stay
         UI.Show(Strings.UIMain_WeaponReplacement, [hero]);
@@ -179,5 +179,39 @@ public sealed class HeroHandlerTests : HeroTest
         UI.CloseUI(Strings.UIMain_WeaponReplacement);
         Assert.Equal([Strings.UIMain_WeaponReplacement], probe);
         UISystemEvent.RemoveAllUIEvent(UIEvent.OnHide, other);
+    }
+
+    [Fact]
+    public void The_weapon_cell_opens_the_information_and_a_replacement_there_shows_on_the_tab()
+    {
+        var hero = Bag((0, 0, 0, 0))[0];
+        var first = Data.WeaponBag.Get(hero.WeaponUID)!;
+        first.Level = 4;
+        var spare = Data.WeaponBag.Add(WeaponType.AK, 1, 0, level: 8, tier: 2);
+        OpenTab();
+        var cell = Find(TabPath + "Btn_Equipment/WeaponItem").GetComponent<UIMain_WeaponItem>()!;
+        Assert.Same(first, cell.WeaponPrefs);
+        Assert.Equal("5", Text("Btn_Equipment/WeaponItem/TmpLevel"));
+
+        TapTab("Btn_Equipment/WeaponItem");
+        var info = UI.GetShowUI<UIMain_WeaponInformation>()!;
+        Assert.NotNull(info);
+        Assert.Same(hero, info.Args[0]);
+        Assert.NotNull(info.Callback);
+
+        Frames(30);
+        Tap("UICanvas(Clone)/Popup/UIMain_WeaponInformation/RectClickable/Btn_Replace");
+        Frames(30);
+        var replacement = UI.GetShowUI<UIMain_WeaponReplacement>()!;
+        Assert.NotNull(replacement);
+        Assert.Same(spare, replacement.Selected!.WeaponPrefs);
+        Tap("UICanvas(Clone)/Popup/UIMain_WeaponReplacement/RectClickable/Btn_Replace");
+        Frames(30);
+
+        Assert.False(Shown(Strings.UIMain_WeaponReplacement));
+        Assert.Equal(spare.UID, hero.WeaponUID);
+        Assert.Same(spare, cell.WeaponPrefs);
+        Assert.Equal("9", Text("Btn_Equipment/WeaponItem/TmpLevel"));
+        Assert.Same(Hub.IconMgr.IconFrameWeapon(2), Find(TabPath + "Btn_Equipment/WeaponItem/ImgBg").GetComponent<LastGate.Engine.UI.Image>()!.Sprite);
     }
 }

@@ -196,4 +196,14 @@ public sealed class WeaponTabTests : WeaponTest
         Assert.Equal("AK/AK-2", tab.WeaponGraphic!.Skin);
         Assert.Equal("AK", tab.WeaponGraphic.Current);
     }
+
+    [Fact]
+    public void The_gear_opens_the_settings_pop_up()
+    {
+        Tap(Bottom + "Tab_1");
+
+        Tap(Tab + "Btn_Setting");
+
+        Assert.True(Shown(Strings.UIMain_Setting));
+    }
 }

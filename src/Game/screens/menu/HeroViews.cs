@@ -78,10 +78,9 @@ public static class HeroViews
 
         // the panel's controls stand directly under the tab, as the scripts reach them
         const float row2 = top + 580;
-        b.Button("Btn_Equipment", Place.TopLeft(30, row2, 190, 190), "", 10, ButtonRole.Tile, inside: e => e
-                .Icon("ImgWeaponFrame", Place.Fill(6, 6, 6, 6), IconMgr.FrameWeaponName(0), IconAtlases.FrameAtlas)
-                .Child("ImgWeaponIcon", Place.Fill(24, 24, 20, 40))
-                .Label("TmpWeaponLevel", Place.Bottom(6, 170, 40), "", 32, TextAnchor.MiddleCenter, UIAtlas.Gold))
+        // the carried weapon is the weapon screens' own cell, shown only: the button around it opens the weapon
+        b.Button("Btn_Equipment", Place.TopLeft(30, row2, 190, 190), "", 10, ButtonRole.Tile, inside: e =>
+                WeaponViews.Cell<UIMain_WeaponItem>(e, "WeaponItem", Place.Fill(4, 4, 4, 4), null))
             .Label("WeaponCaption", Place.TopLeft(30, row2 + 192, 190, 40), "", 30, TextAnchor.MiddleCenter, s_Slate).Term(HeroTerms.Weapon)
             .Button("Btn_ActiveSkill", Place.TopLeft(250, row2 + 20, 150, 150), "", 10, ButtonRole.Tile, inside: s => s
                 .Child("ImgSkill1", Place.Fill(12, 12, 12, 12)))
@@ -93,7 +92,7 @@ public static class HeroViews
         b.Label("FragmentCaption", Place.TopLeft(680, row2 + 20, 360, 44), "", 32, TextAnchor.MiddleLeft, s_Slate).Term(HeroTerms.Fragments)
             .Bar("FragmentBar", Place.TopLeft(680, row2 + 70, 360, 54), 0f, new Color32(170, 120, 240))
             .Label("TmpFragmentBar", Place.TopLeft(680, row2 + 70, 360, 54), "", 34);
-        foreach (var name in new[] { "ImgWeaponIcon", "ImgSkill1", "ImgSkill2" })
+        foreach (var name in new[] { "ImgSkill1", "ImgSkill2" })
         {
             var image = b.Find(name)!.AddComponent<Image>();
             image.PreserveAspect = true;

@@ -46,10 +46,7 @@ public sealed class UIMain_Heroes : ViewBase
     [Authored] private GameObject? m_UpgradeLock = null;
     [Authored] private Image? m_ImgSkill1 = null;
     [Authored] private Image? m_ImgSkill2 = null;
-    // the carried weapon's look: its icon in its tier's frame and its level
-    [Authored] private Image? m_ImgWeaponIcon = null;
-    [Authored] private Image? m_ImgWeaponFrame = null;
-    [Authored] private Label? m_TmpWeaponLevel = null;
+    [Authored] private UIMain_WeaponItem? m_WeaponItem = null;
 
     private readonly Dictionary<string, UIMain_HeroItem> m_HeroItemMap = new(StringComparer.Ordinal);
     private readonly Dictionary<int, GameObject> m_EmptyItemMap = new();
@@ -303,9 +300,7 @@ public sealed class UIMain_Heroes : ViewBase
         var weapon = m_HeroItemSelected?.HeroPrefs is { } hero ? Data.WeaponBag.Get(hero.WeaponUID) : null;
         // without its weapon the cell keeps what it showed
         if (weapon == null) return;
-        if (m_ImgWeaponIcon != null) m_ImgWeaponIcon.Sprite = Mgr.IconMgr.IconGun(weapon.Type, weapon.Id);
-        if (m_ImgWeaponFrame != null) m_ImgWeaponFrame.Sprite = Mgr.IconMgr.IconFrameWeapon(weapon.Tier);
-        if (m_TmpWeaponLevel != null) m_TmpWeaponLevel.Text = string.Format(Utils.CultureInfo, "{0}", weapon.Level + 1);
+        m_WeaponItem?.SetData(weapon);
     }
 
     // ---- level-up and evolve

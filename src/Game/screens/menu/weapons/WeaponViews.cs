@@ -183,7 +183,8 @@ public static class WeaponViews
         {
             Picture(p, "WeaponGraphic", Place.TopLeft(30, 30, 420, 260));
             Effect(p, "EfxUpgrade", Place.TopLeft(30, 30, 420, 260));
-            p.Label("TmpName", Place.TopLeft(480, 30, 540, 70), "", 54, TextAnchor.MiddleLeft, UIAtlas.Gold)
+            // the name stops short of the settings gear in the corner
+            p.Label("TmpName", Place.TopLeft(480, 30, 440, 70), "", 54, TextAnchor.MiddleLeft, UIAtlas.Gold)
                 .Label("TmpType", Place.TopLeft(480, 100, 300, 50), "", 36, TextAnchor.MiddleLeft, s_Slate)
                 .Label("TmpLevel", Place.TopLeft(480, 150, 300, 50), "", 40, TextAnchor.MiddleLeft);
             Stars(p, 800, 100);
@@ -192,6 +193,8 @@ public static class WeaponViews
             p.Label("TmpOpt", Place.TopLeft(200, 300, 810, 150), "", 36, TextAnchor.MiddleLeft);
             Stats(p, 40, 470, 960);
         });
+        b.Button("Btn_Setting", Place.TopRight(34, MenuViews.TopHeight + 26, 90, 90), "", 10, ButtonRole.Tile, inside: s => s
+            .Icon("Gear", Place.Fill(12, 12, 12, 12), MenuIcons.Settings, MenuIcons.Atlas));
         UpgradeButton(b, Place.TopLeft(40, MenuViews.TopHeight + 890 + 110, 420, 110));
         Caption(b, "Btn_Fusion", Place.TopLeft(600, MenuViews.TopHeight + 890, 220, 100), WeaponTerms.Fusion, 38);
         Caption(b, "Btn_Recycle", Place.TopLeft(830, MenuViews.TopHeight + 890, 220, 100), WeaponTerms.Recycle, 38);
