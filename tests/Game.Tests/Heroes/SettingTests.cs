@@ -146,6 +146,39 @@ public sealed class SettingTests : RoadTest
     }
 
     [Theory]
+    // the view left open under the settings → one of its captions, in Spanish
+    [InlineData("store", "UICanvas(Clone)/Normal/UIMain_Store/UIMain_StoreGacha/UIMain_ShopNormalGachaWeapon/Btn_GachaX1/CaptionX1", "Abrir 1")]
+    [InlineData("store", "UICanvas(Clone)/Normal/UIMain_Store/Tab_0/TmpName", "Cofres")]
+    [InlineData(nameof(UIMain_DailyQuest), "UICanvas(Clone)/Popup/UIMain_DailyQuest/Box/Title/Text", "Misiones diarias")]
+    [InlineData(nameof(UIMain_DailyQuest), "UICanvas(Clone)/Popup/UIMain_DailyQuest/Box/PointsCaption", "Puntos")]
+    [InlineData(nameof(UIMain_DailyReward), "UICanvas(Clone)/Popup/UIMain_DailyReward/Btn_ClaimX2/Text", "Reclamar x2")]
+    [InlineData(nameof(UIMain_WeaponFusion), "UICanvas(Clone)/Popup/UIMain_WeaponFusion/RectClickable/Title/Text", "Fusiona tres armas iguales")]
+    [InlineData(nameof(UIMain_Gacha), "UICanvas(Clone)/Popup/UIMain_Gacha/Btn_Back/Text", "Volver")]
+    public void Choosing_spanish_rewrites_the_captions_of_a_view_left_open(string view, string caption, string spanish)
+    {
+        if (view == "store")
+        {
+            EnterMenu(shopOpen: true);
+            Tap(Bottom + "Tab_3");
+        }
+        else
+        {
+            UI.Show(view, view == nameof(UIMain_Gacha) ? [GachaType.Normal] : []);
+        }
+        Frames(1);
+        Assert.NotEqual(spanish, Label(caption));
+        OpenSetting();
+        Tap(SettingPath + "Btn_ChangeLanguage");
+
+        Tap(LanguagePath + "Root/UIMain_LanguageItem_es");
+        Tap(LanguagePath + "Btn_Change");
+        // long enough for a chest to open and show its buttons
+        Frames(360);
+
+        Assert.Equal(spanish, Label(caption));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_same_language_or_none_closes_the_list_unchanged(bool none)

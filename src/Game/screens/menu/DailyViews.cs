@@ -52,10 +52,10 @@ public static class DailyViews
     private static void BuildDailyQuest(ViewBuilder b)
     {
         b.Panel("Box", Place.Center(0, 35, 1000, 1520), p => p
-            .TitleBar("Title", LocalizationTerms.Get(DailyTerms.QuestTitle), 120, 58)
+            .TitleBar("Title", "", 120, 58).Term(DailyTerms.QuestTitle)
             .CloseButton()
             .Label("TmpTimeLeft", Place.Top(128, 900, 56), "", 40, TextAnchor.MiddleCenter)
-            .Label("PointsCaption", Place.TopLeft(40, 200, 220, 50), LocalizationTerms.Get(DailyTerms.Points), 36, TextAnchor.MiddleCenter, s_Slate)
+            .Label("PointsCaption", Place.TopLeft(40, 200, 220, 50), "", 36, TextAnchor.MiddleCenter, s_Slate).Term(DailyTerms.Points)
             .Label("TmpPoint", Place.TopLeft(40, 250, 220, 80), "0", 66, TextAnchor.MiddleCenter, UIAtlas.Gold)
             .Bar("PointProgress", Place.TopLeft(280, 330, 600, 40), 0f, UIAtlas.Gold)
             .ScrollList("ScrollQuest", Place.Top(420, 940, 1080), RowHeight, 14, 0, (_, _) => { }));
@@ -108,11 +108,11 @@ public static class DailyViews
             .Bar("Progress", Place.TopLeft(30, 96, 460, 44), 0f)
             .Label("TmpProgress", Place.TopLeft(30, 96, 460, 44), "0 / 0", 30, TextAnchor.MiddleCenter)
             .Label("TmpPoint", Place.TopLeft(520, 90, 110, 56), "0", 44, TextAnchor.MiddleCenter, UIAtlas.Gold)
-            .Button("Btn_Goto", Place.TopRight(24, 40, 240, 96), LocalizationTerms.Get(DailyTerms.Goto), 44, ButtonRole.Secondary)
-            .Button("Btn_Claim", Place.TopRight(24, 40, 240, 96), LocalizationTerms.Get(LocalizationTerms.Keys.Claim), 44)
+            .Button("Btn_Goto", Place.TopRight(24, 40, 240, 96), "", 44, ButtonRole.Secondary).Term(DailyTerms.Goto)
+            .Button("Btn_Claim", Place.TopRight(24, 40, 240, 96), "", 44).Term(LocalizationTerms.Keys.Claim)
             .Child("Complete", Place.TopRight(24, 40, 240, 96), c => c
                 .Icon("Check", Place.TopLeft(0, 18, 60, 60), UIAtlas.CheckMark)
-                .Label("Caption", Place.Fill(60, 0, 0, 0), LocalizationTerms.Get(DailyTerms.Done), 40, TextAnchor.MiddleCenter, new Color32(116, 214, 120)));
+                .Label("Caption", Place.Fill(60, 0, 0, 0), "", 40, TextAnchor.MiddleCenter, new Color32(116, 214, 120)).Term(DailyTerms.Done));
         var row = rt.GameObject.AddComponent<UIMain_DailyQuestRow>();
         r.Bind(row);
         RoadViews.SetField(row, "m_Goto", r.Find("Btn_Goto")!);
@@ -125,12 +125,13 @@ public static class DailyViews
     private static void BuildDailyReward(ViewBuilder b)
     {
         b.Panel("Box", Place.Center(0, 0, 1000, 1500), p => p
-            .TitleBar("Title", LocalizationTerms.Get(DailyTerms.RewardTitle), 120, 58)
+            .TitleBar("Title", "", 120, 58).Term(DailyTerms.RewardTitle)
             .CloseButton());
         // the claims sit on the view itself, over the box's bottom edge
-        b.Button("Btn_Claim", Place.Bottom(260, 400, 130, -220), LocalizationTerms.Get(LocalizationTerms.Keys.Claim), 52)
-            .Button("Btn_ClaimX2", Place.Bottom(260, 400, 130, 220), LocalizationTerms.Get(DailyTerms.ClaimX2), 52, ButtonRole.Secondary, inside: x => x
-                .Icon("Video", Place.TopLeft(-20, -20, 64, 64), UIAtlas.IconCaution));
+        b.Button("Btn_Claim", Place.Bottom(260, 400, 130, -220), "", 52).Term(LocalizationTerms.Keys.Claim)
+            .Button("Btn_ClaimX2", Place.Bottom(260, 400, 130, 220), "", 52, ButtonRole.Secondary, inside: x => x
+                .Icon("Video", Place.TopLeft(-20, -20, 64, 64), UIAtlas.IconCaution))
+            .Term(DailyTerms.ClaimX2);
         var box = b.Find("Box")!.GetComponent<RectTransform>()!;
         var cells = new UIMain_DailyRewardItem[7];
         for (var i = 0; i < cells.Length; i++) cells[i] = DayCell(box, i);

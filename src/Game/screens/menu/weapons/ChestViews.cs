@@ -105,7 +105,7 @@ public static class ChestViews
                 .With<TermLabel>(t => t.m_Key = WeaponTerms.OpenAgain)
                 .Child("IconPrice", Place.Bottom(8, 64, 64, -70))
                 .Label("TmpPrice", Place.Bottom(8, 260, 64, 90), "", 46, TextAnchor.MiddleLeft, ViewBuilder.ButtonTextColor))
-            .Button("Btn_Back", Place.Bottom(200, 440, 140, -240), LocalizationTerms.Get(WeaponTerms.Back), 50, ButtonRole.Secondary);
+            .Button("Btn_Back", Place.Bottom(200, 440, 140, -240), "", 50, ButtonRole.Secondary).Term(WeaponTerms.Back);
         b.Find("IconPrice")!.AddComponent<Image>().PreserveAspect = true;
         if (ten) b.Find("Templates")!.SetActive(false);
     }

@@ -233,7 +233,7 @@ public static class WeaponViews
 
     private static void BuildReplacement(ViewBuilder b) => b.Panel("RectClickable", Place.Center(0, 0, 1040, 1700), p =>
     {
-        p.TitleBar("Title", LocalizationTerms.Get(WeaponTerms.ReplacementTitle)).CloseButton();
+        p.TitleBar("Title", "").Term(WeaponTerms.ReplacementTitle).CloseButton();
         Cell<UIMain_WeaponItem>(p, "WeaponItem", Place.TopLeft(30, 140, 150, 150), null);
         p.Label("TmpName", Place.TopLeft(30, 300, 470, 56), "", 42, TextAnchor.MiddleLeft, UIAtlas.Gold)
             .Label("TmpType", Place.TopLeft(200, 150, 300, 46), "", 32, TextAnchor.MiddleLeft, s_Slate)
@@ -277,7 +277,7 @@ public static class WeaponViews
 
     private static void BuildFusion(ViewBuilder b)
     {
-        b.Panel("RectClickable", Place.Center(0, 0, 1040, 1700), p => p.TitleBar("Title", LocalizationTerms.Get(WeaponTerms.FusionTitle)).CloseButton());
+        b.Panel("RectClickable", Place.Center(0, 0, 1040, 1700), p => p.TitleBar("Title", "").Term(WeaponTerms.FusionTitle).CloseButton());
         Cell<UIMain_WeaponItem>(b, "MainItem", At(60, 150, 170, 170), null);
         Cell<UIMain_WeaponItem>(b, "SubItem1", At(250, 150, 170, 170), null);
         Cell<UIMain_WeaponItem>(b, "SubItem2", At(440, 150, 170, 170), null);
@@ -331,7 +331,7 @@ public static class WeaponViews
 
     private static void BuildRecycle(ViewBuilder b) => b.Panel("RectClickable", Place.Center(0, 0, 800, 700), p =>
     {
-        p.TitleBar("Title", LocalizationTerms.Get(WeaponTerms.RecycleTitle)).CloseButton();
+        p.TitleBar("Title", "").Term(WeaponTerms.RecycleTitle).CloseButton();
         Cell<UIMain_WeaponItem>(p, "WeaponItem", Place.Top(160, 200, 200), null);
         p.Icon("MaterialIcon", Place.Top(390, 70, 70, -80), CurrencyType.Material.ToString(), IconAtlases.CurrencyAtlas)
             .Label("TmpPrice", Place.Top(390, 260, 70, 90), "", 52, TextAnchor.MiddleLeft, UIAtlas.Gold);
@@ -340,7 +340,7 @@ public static class WeaponViews
 
     private static void BuildBulkRecycle(ViewBuilder b)
     {
-        b.Panel("RectClickable", Place.Center(0, 0, 1040, 1700), p => p.TitleBar("Title", LocalizationTerms.Get(WeaponTerms.RecycleTitle)).CloseButton());
+        b.Panel("RectClickable", Place.Center(0, 0, 1040, 1700), p => p.TitleBar("Title", "").Term(WeaponTerms.RecycleTitle).CloseButton());
         Grid(b, "WeaponItemRoot", At(20, 140, 1000, 1340), 5);
         b.Icon("MaterialIcon", At(120, 1530, 70, 70), CurrencyType.Material.ToString(), IconAtlases.CurrencyAtlas)
             .Label("TmpPrice", At(200, 1530, 260, 70), "0", 52, TextAnchor.MiddleLeft, UIAtlas.Gold);
