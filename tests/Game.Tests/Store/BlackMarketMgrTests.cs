@@ -129,11 +129,14 @@ public sealed class BlackMarketMgrTests : StoreTest
     public void Hero_and_support_offers_are_stored_in_their_exact_form()
     {
         Start(5);
-        for (var seed = 1; seed < 40 && !Mgr.Prefs.BlackMarketBag.Any(o => o.Type == "Item_Support"); seed++)
+        // the bag made when the store opened predates the hero swap: renew it at least once
+        var seed = 1;
+        do
         {
-            GlobalRandom.Seed(seed);
+            GlobalRandom.Seed(seed++);
             Mgr.RefreshBag();
         }
+        while (seed < 40 && !Mgr.Prefs.BlackMarketBag.Any(o => o.Type == "Item_Support"));
 
         var hero = Assert.Single(Mgr.Prefs.BlackMarketBag, o => o.Type == "Hero");
         Assert.Equal("""{"type":2,"amount":10,"id":5,"level":0,"tier":0,"fragment":0}""", hero.Item);
