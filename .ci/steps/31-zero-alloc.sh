@@ -21,7 +21,7 @@ if expect == "0":
     assert per == 0, f"{name}: a steady battle frame allocates {per} B (see bench/README.md, what the hot paths must not do)"
 PY
 }
-check survival-early 0 --open-survival --warm-up 103 --frames 7650
-check survival-late 0 --open-survival --warm-up 230 --frames 15000
-# a stage's hits still allocate (see bench/README.md): its figure is shown, not yet held at 0
-check stage report --open-stage 0:4 --warm-up 30 --frames 3900
+check survival-early 0 --open-survival --warm-up 114.5 --frames 7900
+check survival-late 0 --open-survival --warm-up 166.5 --frames 10800
+# the boss stage 0:4 after its boss came (45 s): hits on the castle and the crowd, coins, the tap button's gold
+check stage 0 --open-stage 0:4 --warm-up 46 --frames 3900

@@ -34,7 +34,8 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>How many times every sound was stopped.</summary>
     public int StopSoundsCalls { get; private set; }
 
-    private readonly List<string> m_Requests = new();
+    // at full size from the start: growing it would allocate in the middle of a battle
+    private readonly List<string> m_Requests = new(MaxRequests);
 
     /// <summary>The requests in order, as "sound Tap", "music MainTheme", "stop music", "stop sounds" (the first <see cref="MaxRequests"/>).</summary>
     public IReadOnlyList<string> Requests => m_Requests;

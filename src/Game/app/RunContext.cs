@@ -135,13 +135,13 @@ public sealed class RunContext
     public Action<string>? BattleSoundPlayer { get; set; } = static name => GameServices.Sound?.PlaySound(name);
 
     /// <summary>The battle sounds asked for, the last <see cref="BattleSound.MaxRecorded"/> of them.</summary>
-    internal List<string> BattleSoundRequests { get; } = new();
+    internal List<string> BattleSoundRequests { get; } = new(BattleSound.MaxRecorded);
 
     /// <summary>The engine's camera shake by preset name.</summary>
     public Action<string>? BattleShaker { get; set; } = LastGate.Engine.Shake.CameraShake.Shake;
 
     /// <summary>The camera shakes asked for, the last <see cref="BattleShake.MaxRecorded"/> of them.</summary>
-    internal List<string> BattleShakeRequests { get; } = new();
+    internal List<string> BattleShakeRequests { get; } = new(BattleShake.MaxRecorded);
 
     /// <summary>Puts the label on a number template's "Text" child (size in design px, colour).</summary>
     public Func<GameObject, float, Color32, IFloatingLabel> LabelFactory { get; set; } = BattleContent.AddWorldLabel;

@@ -23,6 +23,20 @@ public sealed class SoundPlayerTests : IDisposable
     private SoundPlayer NewPlayer() => new(m_Device, new AudioSwitches(m_Store));
 
     [Fact]
+    public void Silent_device_records_a_long_battle_of_shots_without_allocating()
+    {
+        var shot = m_Device.CreateSound("Tap", ReadOnlySpan<short>.Empty, 22050);
+        m_Device.PlaySound(shot, 1f, 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < NullAudioBackend.MaxRequests + 50; i++) m_Device.PlaySound(shot, 1f, 1f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(NullAudioBackend.MaxRequests, m_Device.Requests.Count);
+        Assert.Equal(NullAudioBackend.MaxRequests + 51, m_Device.SoundCount("Tap"));
+    }
+
+    [Fact]
     public void Switches_are_on_when_nothing_is_stored()
     {
         var switches = new AudioSwitches(m_Store);

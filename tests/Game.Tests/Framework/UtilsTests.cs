@@ -75,6 +75,22 @@ public sealed class UtilsTests
     }
 
     [Theory]
+    [InlineData("", 0f, "0")]
+    [InlineData("", 6.5f, "6")]
+    [InlineData("de-DE", 1234.4f, "1234")]
+    [InlineData("de-DE", 9999f, "9999")]
+    [InlineData("", 12345f, "12.35K")]
+    public void Warmed_damage_texts_read_as_before_and_are_made_once(string culture, float count, string shown)
+    {
+        using var _ = new CultureScope(culture);
+        Utils.WarmDamageTexts();
+
+        var first = Utils.FormatRoundDamage(count);
+        Assert.Equal(shown, first);
+        Assert.Same(first, Utils.FormatRoundDamage(count));
+    }
+
+    [Theory]
     [InlineData(59.0, "00:59")]
     [InlineData(3723.0, "01:02:03")]
     [InlineData(59.9996, "01:00")]

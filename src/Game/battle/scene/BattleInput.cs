@@ -71,6 +71,7 @@ public sealed class BattleInput
     {
         m_Host = host;
         m_Settings = settings;
+        Utils.WarmDamageTexts();
     }
 
     /// <summary>A skill waits for its target touch.</summary>

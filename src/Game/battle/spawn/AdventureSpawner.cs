@@ -43,6 +43,7 @@ public sealed class AdventureSpawner : BaseSpawner
     // made once: the per-frame tests of a wave allocate nothing
     private readonly WaitUntil m_WaitPreparation;
     private readonly WaitUntil m_WaitNextWave;
+    private readonly Dictionary<float, WaitForSeconds> m_RowDelays = new();
 
     /// <summary>The stage of the scene's <c>Args</c>, from the design tables; made when the scene comes alive.</summary>
     public AdventureSpawner(IStageSpawnScene scene)
@@ -66,6 +67,12 @@ public sealed class AdventureSpawner : BaseSpawner
         Refill(m_SpawnPointBoss, scene.BossSpawnPoints);
         m_WaitPreparation = new WaitUntil(PreparationDone);
         m_WaitNextWave = new WaitUntil(CanNextWave);
+        // one wait per distinct row delay, made with the stage: placing a row mid-battle allocates nothing
+        for (var i = 0; i < m_RowCount; i++)
+        {
+            var delay = mapData.TurnDelayTime[i];
+            if (delay > 0f && !m_RowDelays.ContainsKey(delay)) m_RowDelays[delay] = new WaitForSeconds(delay);
+        }
     }
 
     /// <summary>Raised with (waveId, isFinalWave) as a wave is announced; listeners run in subscription order.</summary>
@@ -132,7 +139,7 @@ public sealed class AdventureSpawner : BaseSpawner
                 if (m_IsStopped) yield break;
                 var row = m_WaveSpawnQueue.Dequeue();
                 // each delay counts from the row before; a zero delay places at once, also at time scale 0
-                if (row.TurnDelayTime > 0f) yield return new WaitForSeconds(row.TurnDelayTime);
+                if (row.TurnDelayTime > 0f) yield return m_RowDelays.TryGetValue(row.TurnDelayTime, out var wait) ? wait : new WaitForSeconds(row.TurnDelayTime);
                 SpawnEnemy(row);
             }
             if (m_IsStopped) yield break;

@@ -94,7 +94,8 @@ public sealed class StatCom : MonoComBase
     public void RemoveModifiersFromSource(object? source)
     {
         if (m_StatMap == null) return;
-        foreach (var stat in m_StatMap.Values) stat.RemoveAllModifiersFromSource(source);
+        // the pairs, not Values: a dictionary's value view is an object made at its first use (a copy's first hit)
+        foreach (var pair in m_StatMap) pair.Value.RemoveAllModifiersFromSource(source);
     }
 
     public int CountModifierFromSource(string name, object? source) =>
@@ -119,6 +120,6 @@ public sealed class StatCom : MonoComBase
     public void CalculateStats()
     {
         if (m_StatMap == null) return;
-        foreach (var stat in m_StatMap.Values) stat.RecalculateValue();
+        foreach (var pair in m_StatMap) pair.Value.RecalculateValue();
     }
 }

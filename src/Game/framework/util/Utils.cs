@@ -88,6 +88,12 @@ public static class Utils
     }
 
     /// <summary>
+    /// Makes the whole damage texts below 10000 of the current culture now, so a battle's first hit of each
+    /// value (the spread makes new ones for minutes) allocates nothing.
+    /// </summary>
+    public static void WarmDamageTexts() => DamageTexts.WarmWhole();
+
+    /// <summary>
     /// Every hit shows its number: the texts are made once per value and culture, not once per hit. Whole
     /// numbers below 10000 sit in a table; thousands (two decimals) in a map of at most 8192 values, past
     /// which a value is formatted each time.
@@ -103,15 +109,25 @@ public static class Utils
         private static readonly Dictionary<long, string> s_Thousands = new();
         private static CultureInfo? s_Culture;
 
-        public static string Get(double value, double scale, int kind, string format)
+        public static void WarmWhole()
+        {
+            FollowCulture();
+            var texts = s_Whole ??= new string?[WholeSlots];
+            for (var i = 0; i < texts.Length; i++) texts[i] ??= string.Format("{0}", (double)i);
+        }
+
+        private static void FollowCulture()
         {
             var culture = CultureInfo.CurrentCulture;
-            if (!ReferenceEquals(culture, s_Culture))
-            {
-                s_Culture = culture;
-                s_Whole = null;
-                s_Thousands.Clear();
-            }
+            if (ReferenceEquals(culture, s_Culture)) return;
+            s_Culture = culture;
+            s_Whole = null;
+            s_Thousands.Clear();
+        }
+
+        public static string Get(double value, double scale, int kind, string format)
+        {
+            FollowCulture();
             var slot = value * scale;
             // NaN, negatives (-0 prints its sign) and values past the tables are not kept
             if (!(slot >= 0.0) || double.IsNegative(slot) || slot >= long.MaxValue) return string.Format(format, value);

@@ -97,11 +97,16 @@ public abstract class TapUpgradeButton : Component
         OnGoldChanged(Gold?.Amount ?? 0f);
     }
 
+    private Sprite? m_UpgradeYellow;
+    private Sprite? m_UpgradeGray;
+
     public void OnGoldChanged(float value)
     {
         var yellow = value >= Price;
+        // every coin: the two looks are asked for once (asking by path makes strings)
         var icons = GameMgr.S.IconMgr;
-        if (m_ImgBtnUpgrade != null) m_ImgBtnUpgrade.Sprite = yellow ? icons.IconBtnYellow1() : icons.IconBtnGray();
+        if (m_ImgBtnUpgrade != null)
+            m_ImgBtnUpgrade.Sprite = yellow ? m_UpgradeYellow ??= icons.IconBtnYellow1() : m_UpgradeGray ??= icons.IconBtnGray();
         if (m_TmpCost != null) m_TmpCost.Gradient = yellow ? UIHeroButton.YellowColor : UIHeroButton.GrayColor;
     }
 
