@@ -87,9 +87,9 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.Equal((1, 3), guides[0]);
         Assert.Equal((1, 1), guides[1]);
         Assert.Equal((1, 3), guides[2]);
-        Assert.Equal((0, -1), guides[4]);
-        // the team guide waits in the menu for its signal
-        Assert.Contains(4, root.GetProperty("tutorial").GetProperty("tracked").EnumerateArray().Select(t => t.GetInt32()));
+        Assert.Equal((0, -1), guides[3]);
+        // the hero-tab guide waits in the menu for the feature pop-up to close
+        Assert.Contains(3, root.GetProperty("tutorial").GetProperty("tracked").EnumerateArray().Select(t => t.GetInt32()));
 
         var finished = GuideFinishEvents().Where(e => Parameter(e, "finish") == 1).Select(e => Parameter(e, "guide_id")).ToList();
         Assert.Equal([0, 1, 2], finished);
