@@ -101,6 +101,27 @@ public sealed class TutorialRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_new_player_on_the_shipped_settings_follows_every_guide_to_the_survival_battle()
+    {
+        using var report = Play("--script", ScriptPath("first-play.txt"));
+        var root = report.RootElement;
+
+        Assert.Equal("Survival", root.GetProperty("scene").GetString());
+        var views = root.GetProperty("shownViews").EnumerateArray().Select(v => v.GetString()).ToList();
+        Assert.True(views.IndexOf("UIGame_Main") < views.IndexOf("UIMain_Fight"), string.Join(",", views));
+        var tutorial = root.GetProperty("tutorial");
+        Assert.True(tutorial.GetProperty("active").GetBoolean());
+        Assert.Equal(Enumerable.Range(0, 7), Guides(report).Where(g => g.Value.State == 1).Select(g => g.Key).Order());
+        Assert.Empty(tutorial.GetProperty("tracked").EnumerateArray());
+
+        var finished = GuideFinishEvents().Where(e => Parameter(e, "finish") == 1).Select(e => Parameter(e, "guide_id")).ToList();
+        Assert.Equal(Enumerable.Range(0, 7), finished);
+        var errors = m_Log.Lines.Where(l => l.Kind == LogKind.Error).Select(l => l.Message).ToList();
+        Assert.All(errors, e => Assert.StartsWith("#GuideStep Trigger: ", e));
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+    }
+
+    [Fact]
     public void With_the_tutorial_off_the_menu_comes_first_and_the_guides_stay_untouched()
     {
         using var report = Play("--tutorial", "off", "--frames", "300");
