@@ -14,7 +14,7 @@ import ctypes, os, signal, subprocess, sys, time
 exe, data_dir, report = sys.argv[1:4]
 log_path = os.path.join(os.path.dirname(report) or ".", "quick-click.log")
 with open(log_path, "w") as log:
-    game = subprocess.Popen([exe, "--frames", "100000", "--data-dir", data_dir, "--report", report], stdout=log, stderr=subprocess.STDOUT)
+    game = subprocess.Popen([exe, "--tutorial", "off", "--frames", "100000", "--data-dir", data_dir, "--report", report], stdout=log, stderr=subprocess.STDOUT)
     deadline = time.time() + 120
     while 'music "MainTheme"' not in open(log_path).read():
         assert game.poll() is None, "the game ended before its menu"

@@ -3,7 +3,7 @@
 source "$(dirname "$0")/../lib.sh"
 need_release
 echo "== headless smoke run"
-"$exe" --headless --frames 600 --data-dir "$data" --report out/ci-report.json
+"$exe" --tutorial off --headless --frames 600 --data-dir "$data" --report out/ci-report.json
 python3 - out/ci-report.json <<'PY'
 import json, sys
 r = json.load(open(sys.argv[1]))

@@ -9,7 +9,7 @@ rm -rf "$broken" out/broken-data
 cp -r src/LastGate/bin/Release/net10.0 "$broken"
 rm "$broken/Resources/Database/DB_Rarity.json"
 set +e
-"$broken/LastGate" --headless --frames 120 --data-dir out/broken-data >out/broken.log 2>&1
+"$broken/LastGate" --tutorial off --headless --frames 120 --data-dir out/broken-data >out/broken.log 2>&1
 rc=$?
 set -e
 [ "$rc" = 1 ] || { cat out/broken.log; echo "a missing table should exit 1, got $rc"; exit 1; }

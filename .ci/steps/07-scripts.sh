@@ -3,9 +3,9 @@
 source "$(dirname "$0")/../lib.sh"
 need_release
 echo "== scripts"
-"$exe" --headless --data-dir "$data" --script tests/scripts/splash-smoke.txt
+"$exe" --tutorial off --headless --data-dir "$data" --script tests/scripts/splash-smoke.txt
 for bad in bad-line missing-path; do
-  if "$exe" --headless --data-dir "$data" --script "tests/scripts/$bad.txt" 2>out/$bad.log; then
+  if "$exe" --tutorial off --headless --data-dir "$data" --script "tests/scripts/$bad.txt" 2>out/$bad.log; then
     echo "script $bad.txt should have failed"; exit 1
   fi
   grep -q "script line 3" out/$bad.log || { echo "script $bad.txt failure does not name line 3"; cat out/$bad.log; exit 1; }

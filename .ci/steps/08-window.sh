@@ -8,11 +8,11 @@ echo "== window screenshot under Xvfb"
 rm -f out/splash.png
 # raylib's warnings about the monitor and the missing audio device are expected here
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --frames 120 --data-dir "$data" --screenshot out/splash.png
+  "$exe" --tutorial off --frames 120 --data-dir "$data" --screenshot out/splash.png
 python3 .ci/check-png.py out/splash.png
 # a window asked larger than the screen opens at the screen's size
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --window-size 99999x99999 --frames 60 --data-dir "$data" >out/window-big.log 2>&1 \
+  "$exe" --tutorial off --window-size 99999x99999 --frames 60 --data-dir "$data" >out/window-big.log 2>&1 \
   || { tail -20 out/window-big.log; echo "--window-size 99999x99999 failed"; exit 1; }
 grep -q "Window 1280x1024," out/window-big.log || { grep Window out/window-big.log; echo "the big window was not fitted to the screen"; exit 1; }
 # a click whose press and release reach the window together (a touchpad tap) opens the chapter as any click

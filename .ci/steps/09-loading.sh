@@ -6,6 +6,6 @@ need_window
 echo "== loading view and menu under Xvfb"
 rm -f out/loading.png out/main.png
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --data-dir "$data" --script tests/scripts/loading.txt
+  "$exe" --tutorial off --data-dir "$data" --script tests/scripts/loading.txt
 python3 .ci/check-png.py out/loading.png
 python3 .ci/check-png.py out/main.png

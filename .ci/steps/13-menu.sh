@@ -5,10 +5,10 @@ need_release
 need_window
 echo "== main menu: headless tab script, then screenshots under Xvfb"
 rm -rf out/menu-data
-"$exe" --headless --data-dir out/menu-data --script tests/scripts/menu-tabs.txt
+"$exe" --tutorial off --headless --data-dir out/menu-data --script tests/scripts/menu-tabs.txt
 rm -f out/menu.png out/menu-rewards.png out/menu-weapon.png
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --frames 200 --data-dir out/menu-data --screenshot out/menu.png
+  "$exe" --tutorial off --frames 200 --data-dir out/menu-data --screenshot out/menu.png
 # the pop-ups grant into the save they are given: a folder of their own
 for shot in "UIMain_RewardX10 menu-rewards" "UIMain_WeaponQuickInformation menu-weapon"; do
   set -- $shot

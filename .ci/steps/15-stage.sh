@@ -48,11 +48,11 @@ done
 grep -q "valid stages are 0:0 to 0:" out/stage-bad.log || { cat out/stage-bad.log; echo "no valid range printed"; exit 1; }
 # one game per data folder: a second copy on a held folder says so and exits 2 before reading anything
 rm -rf out/held-data
-"$exe" --headless --frames 100000000 --data-dir out/held-data >out/held-first.log 2>&1 &
+"$exe" --tutorial off --headless --frames 100000000 --data-dir out/held-data >out/held-first.log 2>&1 &
 held=$!
 for _ in $(seq 300); do grep -q "data folder" out/held-first.log 2>/dev/null && break; sleep 0.1; done
 set +e
-"$exe" --headless --frames 50 --data-dir out/held-data >out/held-second.log 2>&1
+"$exe" --tutorial off --headless --frames 50 --data-dir out/held-data >out/held-second.log 2>&1
 code=$?
 set -e
 kill "$held"; wait "$held" || true
@@ -62,7 +62,7 @@ grep -q "in use by another copy" out/held-second.log || { cat out/held-second.lo
 : >out/data-file
 for bad in out/data-file out/data-file/sub; do
   set +e
-  "$exe" --headless --frames 50 --data-dir "$bad" >out/data-file.log 2>&1
+  "$exe" --tutorial off --headless --frames 50 --data-dir "$bad" >out/data-file.log 2>&1
   code=$?
   set -e
   [ "$code" = 2 ] || { cat out/data-file.log; echo "--data-dir $bad exited $code, not 2"; exit 1; }

@@ -6,7 +6,7 @@ need_window
 echo "== stage results: the first wins and a replay headless, then the result views under Xvfb"
 for script in first-victories replay; do
   rm -rf "out/$script-data"
-  "$exe" --headless --fixed-dt 0.02 --seed 1 --data-dir "out/$script-data" --script "tests/scripts/$script.txt" \
+  "$exe" --tutorial off --headless --fixed-dt 0.02 --seed 1 --data-dir "out/$script-data" --script "tests/scripts/$script.txt" \
     --report "out/$script.json" >"out/$script.log" 2>&1 || { tail -20 "out/$script.log"; echo "$script failed"; exit 1; }
 done
 python3 - out/first-victories.json out/first-victories-data <<'PY'
@@ -22,7 +22,7 @@ print("first victories: back home after stage", b["stage"], "with", b["stars"], 
 PY
 rm -rf out/replay-shot-data out/replay-victory.png out/defeat-data out/stage-defeat.png
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --fixed-dt 0.0166667 --seed 1 --data-dir out/replay-shot-data --script tests/scripts/replay.txt
+  "$exe" --tutorial off --fixed-dt 0.0166667 --seed 1 --data-dir out/replay-shot-data --script tests/scripts/replay.txt
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
   "$exe" --open-stage 0:59 --fixed-dt 0.0166667 --seed 1 --data-dir out/defeat-data --script tests/scripts/defeat-shot.txt
 for shot in replay-victory stage-defeat; do python3 .ci/check-png.py "out/$shot.png"; done

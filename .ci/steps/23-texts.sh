@@ -11,7 +11,7 @@ for lang in en:C.UTF-8 es:es_ES.UTF-8; do
     local name=$1; shift
     rm -rf "out/texts-$name-$code-data" "out/texts-$name-$code.png"
     LANG=$loc LC_ALL=$loc LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-      "$exe" --fixed-dt 0.0166667 --data-dir "out/texts-$name-$code-data" "$@" >"out/texts-$name-$code.log" 2>&1 \
+      "$exe" --tutorial off --fixed-dt 0.0166667 --data-dir "out/texts-$name-$code-data" "$@" >"out/texts-$name-$code.log" 2>&1 \
       || { tail -20 "out/texts-$name-$code.log"; echo "the $name shot in $code failed"; exit 1; }
   }
   shoot weapon --open-view UIMain_WeaponQuickInformation --frames 200 --screenshot "out/texts-weapon-$code.png"

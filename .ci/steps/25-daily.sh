@@ -5,7 +5,7 @@ need_release
 need_window
 echo "== daily: the quest road and the login week headless, then the home badges and both views under Xvfb"
 rm -rf out/daily-quests-data out/login-week-data
-"$exe" --headless --fixed-dt 0.02 --seed 1 --data-dir out/daily-quests-data --script tests/scripts/daily-quests.txt \
+"$exe" --tutorial off --headless --fixed-dt 0.02 --seed 1 --data-dir out/daily-quests-data --script tests/scripts/daily-quests.txt \
   --report out/daily-quests.json >out/daily-quests.log 2>&1 || { tail -20 out/daily-quests.log; echo "daily-quests failed"; exit 1; }
 "$exe" --headless --fixed-dt 0.02 --seed 1 --data-dir out/login-week-data --open-view UIMain_DailyReward --clock 2026-03-01T09:00:00Z \
   --script tests/scripts/login-week.txt --report out/login-week.json >out/login-week.log 2>&1 || { tail -20 out/login-week.log; echo "login-week failed"; exit 1; }
@@ -33,7 +33,7 @@ PY
 rm -rf out/daily-home-data out/daily-view-data out/daily-week-data out/daily-home.png out/daily-quests.png out/daily-login.png
 "$builder" out/daily-home-data --stages 10 --idle-hours 9 --clock 2026-03-01T09:00:00Z
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --fixed-dt 0.0166667 --seed 1 --frames 150 --clock 2026-03-01T09:00:00Z --data-dir out/daily-home-data --screenshot out/daily-home.png
+  "$exe" --tutorial off --fixed-dt 0.0166667 --seed 1 --frames 150 --clock 2026-03-01T09:00:00Z --data-dir out/daily-home-data --screenshot out/daily-home.png
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
   "$exe" --fixed-dt 0.0166667 --seed 1 --frames 150 --data-dir out/daily-view-data --open-view UIMain_DailyQuest --screenshot out/daily-quests.png
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \

@@ -6,7 +6,7 @@ need_window
 echo "== the store: the road headless, then the pages and the chest chances in the window"
 rm -rf out/store-data
 "$builder" out/store-data --stages 6 --currency Gem=5000 --currency Gold=5000 --purchase approve
-"$exe" --headless --fixed-dt 0.02 --seed 1 --data-dir out/store-data --script tests/scripts/store.txt \
+"$exe" --tutorial off --headless --fixed-dt 0.02 --seed 1 --data-dir out/store-data --script tests/scripts/store.txt \
   --report out/store.json >out/store.log 2>&1 || { tail -20 out/store.log; echo "store.txt failed"; exit 1; }
 python3 - out/store.json out/store-data/analytics.jsonl <<'PY'
 import json, sys
@@ -22,7 +22,7 @@ PY
 rm -rf out/store-shots-data out/store-*.png out/gacha-chance-data out/gacha-chance.png
 "$builder" out/store-shots-data --stages 6
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --fixed-dt 0.0166667 --seed 1 --data-dir out/store-shots-data --script tests/scripts/store-shots.txt \
+  "$exe" --tutorial off --fixed-dt 0.0166667 --seed 1 --data-dir out/store-shots-data --script tests/scripts/store-shots.txt \
   >out/store-shots.log 2>&1 || { tail -20 out/store-shots.log; echo "store-shots.txt failed"; exit 1; }
 for shot in store-chests store-packs store-currency store-black-market; do python3 .ci/check-png.py "out/$shot.png"; done
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \

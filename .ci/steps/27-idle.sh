@@ -7,10 +7,10 @@ need_window
 echo "== rewards: idle income, star rewards and starter gifts headless, then their views under Xvfb"
 rm -rf out/idle-income-data out/stars-and-gifts-data
 "$builder" out/idle-income-data --stages 3 --idle-hours 3 --clock 2026-03-01T09:00:00Z >/dev/null
-"$exe" --headless --fixed-dt 0.02 --seed 1 --clock 2026-03-01T09:00:00Z --data-dir out/idle-income-data \
+"$exe" --tutorial off --headless --fixed-dt 0.02 --seed 1 --clock 2026-03-01T09:00:00Z --data-dir out/idle-income-data \
   --script tests/scripts/idle-income.txt --report out/idle-income.json >out/idle-income.log 2>&1 || { tail -20 out/idle-income.log; echo "idle-income failed"; exit 1; }
 "$builder" out/stars-and-gifts-data --stages 2 >/dev/null
-"$exe" --headless --fixed-dt 0.02 --seed 1 --data-dir out/stars-and-gifts-data \
+"$exe" --tutorial off --headless --fixed-dt 0.02 --seed 1 --data-dir out/stars-and-gifts-data \
   --script tests/scripts/stars-and-gifts.txt --report out/stars-and-gifts.json >out/stars-and-gifts.log 2>&1 || { tail -20 out/stars-and-gifts.log; echo "stars-and-gifts failed"; exit 1; }
 python3 - out/idle-income-data out/stars-and-gifts-data <<'PY'
 import json, sys, os
@@ -30,7 +30,7 @@ PY
 rm -rf out/reward-shots-data out/reward-ads-data out/reward-*.png
 "$builder" out/reward-shots-data --stages 8 --idle-hours 3 --clock 2026-03-01T09:00:00Z >/dev/null
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --fixed-dt 0.0166667 --seed 1 --clock 2026-03-01T09:15:00Z --data-dir out/reward-shots-data --script tests/scripts/reward-shots.txt
+  "$exe" --tutorial off --fixed-dt 0.0166667 --seed 1 --clock 2026-03-01T09:15:00Z --data-dir out/reward-shots-data --script tests/scripts/reward-shots.txt
 "$builder" out/reward-ads-data --stages 8 >/dev/null
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
   "$exe" --fixed-dt 0.0166667 --seed 1 --data-dir out/reward-ads-data --open-view UIMain_AdsReward --frames 200 --screenshot out/reward-ads.png

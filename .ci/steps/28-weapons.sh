@@ -6,7 +6,7 @@ need_window
 echo "== weapons: the weapon road headless, then the chest and weapon screens under Xvfb"
 rm -rf out/weapons-data out/weapon-shots-data
 "$builder" out/weapons-data --weapon Pistol:0=2 --weapon AK:0=2 --currency Material=720
-"$exe" --headless --fixed-dt 0.02 --seed 1 --data-dir out/weapons-data --script tests/scripts/chests-and-weapons.txt \
+"$exe" --tutorial off --headless --fixed-dt 0.02 --seed 1 --data-dir out/weapons-data --script tests/scripts/chests-and-weapons.txt \
   --report out/weapons.json >out/weapons.log 2>&1 || { tail -20 out/weapons.log; echo "weapon road failed"; exit 1; }
 python3 - out/weapons.json out/weapons-data <<'PY'
 import json, sys, os
@@ -20,7 +20,7 @@ PY
 "$builder" out/weapon-shots-data --weapon Pistol:0=2 --weapon AK:0=2 --weapon Shotgun:1=3 --currency Material=720
 rm -f out/weapon-tab.png out/weapon-fusion.png out/weapon-fusion-result.png out/chest-page.png out/chest-ten.png
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --fixed-dt 0.0166667 --seed 1 --data-dir out/weapon-shots-data --script tests/scripts/weapon-shots.txt
+  "$exe" --tutorial off --fixed-dt 0.0166667 --seed 1 --data-dir out/weapon-shots-data --script tests/scripts/weapon-shots.txt
 # the chest views grant nothing by their samples, but each shot gets a folder of its own
 for shot in "UIMain_Store chest-page" "UIMain_Gacha10 chest-ten"; do
   set -- $shot

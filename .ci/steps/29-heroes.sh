@@ -6,9 +6,9 @@ need_release
 need_window
 echo "== heroes and settings: a level-up, music off, Spanish, support mail and community headless; the hero screens under Xvfb"
 rm -rf out/heroes-data
-"$exe" --headless --fixed-dt 0.02 --seed 1 --data-dir out/heroes-data --script tests/scripts/hero-and-settings.txt \
+"$exe" --tutorial off --headless --fixed-dt 0.02 --seed 1 --data-dir out/heroes-data --script tests/scripts/hero-and-settings.txt \
   --report out/heroes.json >out/heroes.log 2>&1 || { tail -20 out/heroes.log; echo "hero-and-settings.txt failed"; exit 1; }
-"$exe" --headless --frames 300 --data-dir out/heroes-data --report out/heroes-later.json >out/heroes-later.log 2>&1 \
+"$exe" --tutorial off --headless --frames 300 --data-dir out/heroes-data --report out/heroes-later.json >out/heroes-later.log 2>&1 \
   || { tail -20 out/heroes-later.log; echo "the second start failed"; exit 1; }
 python3 - out/heroes.json out/heroes-later.json out/heroes-data <<'PY'
 import json, sys, os
@@ -32,15 +32,15 @@ grep -q "Language set to" out/heroes.log || { echo "the language was not switche
 rm -rf out/hero-shots-data out/hero-cap-data out/hero-es-data out/hero-new-data
 rm -f out/hero-tab.png out/hero-skill.png out/hero-cap.png out/hero-tab-es.png out/hero-setting-es.png out/hero-language-es.png out/hero-new.png
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --fixed-dt 0.0166667 --seed 1 --data-dir out/hero-shots-data --script tests/scripts/hero-shots.txt \
+  "$exe" --tutorial off --fixed-dt 0.0166667 --seed 1 --data-dir out/hero-shots-data --script tests/scripts/hero-shots.txt \
   >out/hero-shots.log 2>&1 || { tail -20 out/hero-shots.log; echo "hero-shots.txt failed"; exit 1; }
 "$builder" out/hero-cap-data --hero 0=49,0,20
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --fixed-dt 0.0166667 --seed 1 --data-dir out/hero-cap-data --script tests/scripts/hero-cap-shot.txt \
+  "$exe" --tutorial off --fixed-dt 0.0166667 --seed 1 --data-dir out/hero-cap-data --script tests/scripts/hero-cap-shot.txt \
   >out/hero-cap.log 2>&1 || { tail -20 out/hero-cap.log; echo "hero-cap-shot.txt failed"; exit 1; }
 "$builder" out/hero-es-data --language es
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  "$exe" --fixed-dt 0.0166667 --seed 1 --data-dir out/hero-es-data --script tests/scripts/hero-spanish.txt \
+  "$exe" --tutorial off --fixed-dt 0.0166667 --seed 1 --data-dir out/hero-es-data --script tests/scripts/hero-spanish.txt \
   >out/hero-es.log 2>&1 || { tail -20 out/hero-es.log; echo "hero-spanish.txt failed"; exit 1; }
 LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
   "$exe" --fixed-dt 0.0166667 --seed 1 --data-dir out/hero-new-data --open-view UIMain_NewHero --frames 300 --screenshot out/hero-new.png

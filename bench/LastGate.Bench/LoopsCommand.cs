@@ -162,7 +162,7 @@ internal static class LoopsCommand
         var log = new CountingLog();
         try
         {
-            var line = new List<string> { "--headless", "--fixed-dt", FixedDt.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", folder };
+            var line = new List<string> { "--headless", "--fixed-dt", FixedDt.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--tutorial", "off", "--data-dir", folder };
             // a frame budget far above the run's (about 1500 frames a loop) sizes the host's frame-time buffer up front,
             // so its doublings do not read as heap growth
             line.AddRange(["--frames", (FramesPerLoopBudget * (loops + 2)).ToString(CultureInfo.InvariantCulture)]);

@@ -70,7 +70,7 @@ public static class StartupCommand
         Directory.CreateDirectory(data);
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (!window) start.ArgumentList.Add("--headless");
-        foreach (var a in new[] { "--frames", window ? "360" : "400", "--fixed-dt", "0.0166667", "--data-dir", data, "--report", report })
+        foreach (var a in new[] { "--tutorial", "off", "--frames", window ? "360" : "400", "--fixed-dt", "0.0166667", "--data-dir", data, "--report", report })
             start.ArgumentList.Add(a);
         using var p = Process.Start(start) ?? throw new InvalidOperationException("could not start " + exe);
         p.StandardOutput.ReadToEnd();

@@ -251,7 +251,7 @@ internal static class EconomyTables
     private static void BuildGuides(IDictionary<string, DB_Base> tables)
     {
         // The tutorial. A lifted control: dimmed screen (paused where asked), the hand on it, a line at the top,
-        // and the player's own tap on it ends the step. The hero tab (3) and chest (5) guides join with their screens.
+        // and the player's own tap on it ends the step.
         static string Lift(bool pause, string term) =>
             "HighlightUICmd:#0,true," + (pause ? "true" : "false") + ";HandCmd:#0;TalkingCmd:1," + term + ";ButtonCmd:#0,false,false";
         static string Node(string view, string path) => "UINodeFinder:" + view + "," + path;
@@ -280,11 +280,22 @@ internal static class EconomyTables
             Step(1, "EmptyTrigger", "TalkingCmd:0,Guide/gate_holds,false;EmptyCmd", "", 1),
             Step(2, "DelayTrigger:4", Lift(true, "Guide/strike_item"), Node(main, "Items/Btn_Item_1"), 1),
             Step(3, "EventTrigger:guide_23", Lift(false, "Guide/go_home"), Node("UIGame_Victory", "Btn_Home"), 1));
+        // back home after the idle reward opens: the hero tab and its upgrade, then back to the fight tab
+        Add(3, 2,
+            Step(0, "UIHideTrigger:UIMain_UnlockNewFeature", Lift(false, "Guide/heroes_tab"), Node("UIMain_Bottom", "Tab_0"), 0),
+            Step(1, "UIShowTrigger:UIMain_Heroes", Lift(false, "Guide/hero_upgrade"), Node("UIMain_Heroes", "Btn_Upgrade"), 0),
+            Step(2, "EmptyTrigger", Lift(false, "Guide/fight_tab"), Node("UIMain_Bottom", "Tab_2"), 1));
         // a second hero joins the team
-        Add(4, 2,
+        Add(4, 3,
             Step(0, "EventTrigger:guide_40", Lift(false, "Guide/change_team"), Node("UIMain_Chapter", "Team/Btn_ChangeTeam"), 0),
             Step(1, "EventTrigger:guide_41", Lift(false, "Guide/pick_hero"), Node("UIMain_ChangeTeam", "Box/Heroes/HeroTeamItemRoot/UIMain_HeroTeamItem_1"), 1),
             Step(2, "EmptyTrigger", Lift(false, "Guide/confirm_team"), Node("UIMain_ChangeTeam", "Box/Btn_Confirm"), 1));
+        // the store opens: the free basic chest, and the weapon it gives
+        Add(5, 4,
+            Step(0, "UIHideTrigger:UIMain_UnlockNewFeature", Lift(false, "Guide/store_tab"), Node("UIMain_Bottom", "Tab_3"), 0),
+            Step(1, "UIShowTrigger:UIMain_Store", Lift(false, "Guide/open_chest"),
+                Node("UIMain_Store", "UIMain_StoreGacha/UIMain_ShopNormalGachaWeapon/Btn_GachaX1"), 0),
+            Step(2, "EventTrigger:guide_52", "TalkingCmd:0,Guide/new_weapon;MouseCmd", "", 1));
         // survival opens, after the chest guide
         Add(6, 5,
             Step(0, "UIHideTrigger:UIMain_UnlockNewFeature", Lift(false, "Guide/survival_open"), Node("UIMain_Fight", "Survival/Btn_Survival"), 0),

@@ -62,12 +62,12 @@ public sealed class AppConfig : DataAsset
         Log.Level = m_LogLevel;
     }
 
-    /// <summary>The values the game ships with (the tutorial stays off until it is built).</summary>
+    /// <summary>The values the game ships with: a new player is led by the tutorial.</summary>
     internal static AppConfig Shipped() => new()
     {
         m_AppMode = APP_MODE.ReleaseMode,
         m_LogLevel = LogLevel.Normal,
-        m_IsGuideActive = false,
+        m_IsGuideActive = true,
         m_ReleaseBundleId = ShippedBundleId,
         Name = ResourcePath,
     };

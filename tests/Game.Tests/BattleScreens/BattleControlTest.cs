@@ -56,7 +56,7 @@ public abstract class BattleControlTest : StageDisplayTest
     /// <summary>The tutorial switched on, with the guides' saved states.</summary>
     protected static void TutorialOn(params GuidePrefs[] guides)
     {
-        ResourceStore.Current.RegisterTemplate<AppConfig>(AppConfig.ResourcePath, () => AppConfig.Create(LogLevel.Normal, guideActive: true));
+        ResourceStore.Current.ReplaceTemplate<AppConfig>(AppConfig.ResourcePath, () => AppConfig.Create(LogLevel.Normal, guideActive: true));
         AppConfig.ResetForNewRun();
         GameData.S!.GuideBag = new GuideBagPrefs([.. guides]);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastGate.Engine.Core;
+using LastGate.Engine.Logging;
 using LastGate.Engine.Resources;
 using LastGate.Engine.Scenes;
 using LastGate.Game.Tests.Fighters;
@@ -79,6 +80,8 @@ public abstract class StageDisplayTest : FighterTest
                 return go;
             });
         }
+        // a battle past the tutorial: a test switches it on itself
+        store.ReplaceTemplate<AppConfig>(AppConfig.ResourcePath, static () => AppConfig.Create(LogLevel.Normal, guideActive: false));
         Hub.UIMgr.Initialize();
         Hub.UIMaskMgr.Initialize();
         var data = GameData.S!;

@@ -87,9 +87,9 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.Equal((1, 3), guides[0]);
         Assert.Equal((1, 1), guides[1]);
         Assert.Equal((1, 3), guides[2]);
-        Assert.Equal((0, -1), guides[4]);
-        // the team guide waits in the menu for its signal
-        Assert.Contains(4, root.GetProperty("tutorial").GetProperty("tracked").EnumerateArray().Select(t => t.GetInt32()));
+        Assert.Equal((0, -1), guides[3]);
+        // the hero-tab guide waits in the menu for the feature pop-up to close
+        Assert.Contains(3, root.GetProperty("tutorial").GetProperty("tracked").EnumerateArray().Select(t => t.GetInt32()));
 
         var finished = GuideFinishEvents().Where(e => Parameter(e, "finish") == 1).Select(e => Parameter(e, "guide_id")).ToList();
         Assert.Equal([0, 1, 2], finished);
@@ -97,6 +97,27 @@ public sealed class TutorialRoadTests : IDisposable
         var errors = m_Log.Lines.Where(l => l.Kind == LogKind.Error).Select(l => l.Message).ToList();
         Assert.All(errors, e => Assert.StartsWith("#GuideStep Trigger: ", e));
         Assert.Equal(errors.Count, root.GetProperty("errors").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+    }
+
+    [Fact]
+    public void A_new_player_on_the_shipped_settings_follows_every_guide_to_the_survival_battle()
+    {
+        using var report = Play("--script", ScriptPath("first-play.txt"));
+        var root = report.RootElement;
+
+        Assert.Equal("Survival", root.GetProperty("scene").GetString());
+        var views = root.GetProperty("shownViews").EnumerateArray().Select(v => v.GetString()).ToList();
+        Assert.True(views.IndexOf("UIGame_Main") < views.IndexOf("UIMain_Fight"), string.Join(",", views));
+        var tutorial = root.GetProperty("tutorial");
+        Assert.True(tutorial.GetProperty("active").GetBoolean());
+        Assert.Equal(Enumerable.Range(0, 7), Guides(report).Where(g => g.Value.State == 1).Select(g => g.Key).Order());
+        Assert.Empty(tutorial.GetProperty("tracked").EnumerateArray());
+
+        var finished = GuideFinishEvents().Where(e => Parameter(e, "finish") == 1).Select(e => Parameter(e, "guide_id")).ToList();
+        Assert.Equal(Enumerable.Range(0, 7), finished);
+        var errors = m_Log.Lines.Where(l => l.Kind == LogKind.Error).Select(l => l.Message).ToList();
+        Assert.All(errors, e => Assert.StartsWith("#GuideStep Trigger: ", e));
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
     }
 

@@ -48,7 +48,7 @@ public sealed class RoadScriptTests : IDisposable
     public void The_road_scripts_play_to_their_end(string script, string scene)
     {
         var report = Path.Combine(m_Folder, "r.json");
-        var (options, error) = GameOptions.Parse(["--headless", "--fixed-dt", "0.02", "--seed", "1", "--data-dir", m_Folder,
+        var (options, error) = GameOptions.Parse(["--headless", "--fixed-dt", "0.02", "--seed", "1", "--tutorial", "off", "--data-dir", m_Folder,
             "--script", ScriptPath(script), "--report", report]);
         Assert.Null(error);
         GameData.ResetForNewRun();
@@ -120,11 +120,12 @@ public sealed class RoadScriptTests : IDisposable
         Assert.True(days[1].GetProperty("RewardTaken").GetBoolean());
     }
 
-    // a run of the game on the test's folder; the report as JSON
+    // a run of the game on the test's folder, past the tutorial unless the run opens something itself; the report as JSON
     private JsonDocument Play(params string[] extra)
     {
         var report = Path.Combine(m_Folder, "r.json");
-        string[] args = ["--headless", "--fixed-dt", "0.02", "--seed", "1", "--data-dir", m_Folder, "--report", report, .. extra];
+        string[] past = extra.Any(static a => a.StartsWith("--open-", StringComparison.Ordinal)) ? [] : ["--tutorial", "off"];
+        string[] args = ["--headless", "--fixed-dt", "0.02", "--seed", "1", "--data-dir", m_Folder, "--report", report, .. past, .. extra];
         var (options, error) = GameOptions.Parse(args);
         Assert.Null(error);
         RunStatics.PutBack();

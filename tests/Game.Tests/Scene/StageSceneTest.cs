@@ -28,6 +28,8 @@ public abstract class StageSceneTest : StartupTest
     private StageSceneTest(ScriptedInputSource finger) : base(new EngineOptions { Input = finger })
     {
         Finger = finger;
+        // stages played past the tutorial
+        RunContext.Current.TutorialSwitch = false;
         foreach (var name in new[] { UIGame_Main.AirDropView, UIGame_Main.AirDrop2View })
         {
             var n = name;

@@ -10,6 +10,7 @@ public sealed class StartupRoadTests : StartupTest
     [Fact]
     public void Splash_to_Main_saves_as_the_bar_shows_and_as_it_goes_and_Main_reads_that_save()
     {
+        UseSettings(LogLevel.Normal, guideActive: false);
         RecordHubPasses();
         SceneManager.LoadScene(GameScenes.Splash);
         Frames(1);
@@ -99,11 +100,14 @@ public sealed class StartupRoadTests : StartupTest
             ResourceStore.Current = store;
 
             SceneManager.LoadScene(GameScenes.Splash);
-            FramesUntil(() => ActiveScene == GameScenes.Main);
+            Frames(1);
 
             Assert.Equal(1, Logged(LogKind.Error, "Not Find Default App Config File!"));
             var config = AppConfig.S;
-            Assert.Equal((APP_MODE.ReleaseMode, LogLevel.Normal, false), (config.AppMode, config.LogLevel, config.IsGuideActive));
+            Assert.Equal((APP_MODE.ReleaseMode, LogLevel.Normal, true), (config.AppMode, config.LogLevel, config.IsGuideActive));
+            // the shipped tutorial takes a new player to the first stage
+            var args = Assert.IsType<SceneGameArgs>(Assert.Single(SceneMgr.args).Value);
+            Assert.Equal((0, 0), (args.MapId, args.StageId));
             Assert.Equal(App.AppId, config.ReleaseBundleId);
         }
         finally
@@ -113,10 +117,10 @@ public sealed class StartupRoadTests : StartupTest
     }
 
     [Fact]
-    public void The_shipped_settings_are_release_mode_level_Normal_tutorial_off()
+    public void The_shipped_settings_are_release_mode_level_Normal_tutorial_on()
     {
         var config = AppConfig.S;
-        Assert.Equal((APP_MODE.ReleaseMode, LogLevel.Normal, false, App.AppId),
+        Assert.Equal((APP_MODE.ReleaseMode, LogLevel.Normal, true, App.AppId),
             (config.AppMode, config.LogLevel, config.IsGuideActive, config.ReleaseBundleId));
         Assert.Same(config, AppConfig.S);
         Assert.Equal(0, Log.Count(LogKind.Error));

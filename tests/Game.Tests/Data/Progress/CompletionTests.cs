@@ -15,13 +15,13 @@ public sealed class CompletionTests : IDisposable
     public void A_guide_list_one_short_gains_the_missing_guide_with_its_default_values()
     {
         var document = new SaveRoot();
-        foreach (var id in new[] { 0, 1, 4, 6 }) document.GuideBag.Guides.Add(new GuidePrefs(id, 1, 3));
+        foreach (var id in new[] { 0, 1, 2, 4, 5, 6 }) document.GuideBag.Guides.Add(new GuidePrefs(id, 1, 3));
         m_Run.StoreDocument(document);
 
         m_Run.Load();
 
-        Assert.Equal(new[] { 0, 1, 4, 6, 2 }, Data.GuideBag.Guides.Select(g => g.Id));
-        var gained = Data.GuideBag.GetGuide(2)!;
+        Assert.Equal(new[] { 0, 1, 2, 4, 5, 6, 3 }, Data.GuideBag.Guides.Select(g => g.Id));
+        var gained = Data.GuideBag.GetGuide(3)!;
         Assert.Equal((0, -1), (gained.State, gained.LastStep));
         Assert.False(gained.IsFinish);
     }

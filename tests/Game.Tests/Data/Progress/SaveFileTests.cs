@@ -312,8 +312,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(0, stages[0].State);
         Assert.All(stages.Skip(1), s => Assert.Equal(-1, s.State));
         Assert.Equal(new[] { "ab_auto_tap", "ab_survival_mode", "ab_full_ads" }, defaults.Remote.Remotes.Select(r => r.Key));
-        // the hero-tab and chest guides (3, 5) join with their screens
-        Assert.Equal(new[] { 0, 1, 2, 4, 6 }, defaults.GuideBag.Guides.Select(g => g.Id));
+        Assert.Equal(Enumerable.Range(0, 7), defaults.GuideBag.Guides.Select(g => g.Id));
         Assert.Equal(Enumerable.Range(0, 7), defaults.DailyReward.Days.Select(d => d.Day));
         Assert.Equal(5, defaults.FeatureBag.Features.Count);
         Assert.Equal(Enumerable.Range(0, 5), defaults.CurrencyBag.Currencies.Select(c => (int)c.Type));
