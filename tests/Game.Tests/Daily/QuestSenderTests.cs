@@ -72,6 +72,8 @@ public sealed class QuestSenderTests : DailyTest
                 break;
             case "tap level-up in battle":
                 SetAmount(CurrencyType.Gold, 1e6f);
+                // a stage played past the tutorial: with it on, the tap lesson hides the button
+                RunContext.Current.TutorialSwitch = false;
                 Reenter(GameScenes.Game);
                 Wait(1);
                 var tap = Hub.UIMgr.GetShowUI<UIGame_Main>()!.GameObject.GetComponentInChildren<UITapButton>()!;
