@@ -61,7 +61,11 @@ public static class IdleViews
         b.Button("Btn_ClaimX2", Place.Center(230, -500, 400, 150), "", 56, ButtonRole.Bonus, inside: c =>
         {
             c.Icon("AdMark", Place.TopLeft(18, 25, 100, 100), CurrencyType.Ads.ToString(), IconAtlases.CurrencyAtlas);
-            Caption(c, "ClaimX2Caption", Place.Fill(110, 10, 0, 0), IdleTerms.ClaimX2, 56, ButtonTextColor);
+            // one line, shrunk to fit beside the ad mark: "RECLAMAR x2" is wider than "CLAIM x2"
+            var x2 = Caption(c, "ClaimX2Caption", Place.Fill(110, 10, 0, 0), IdleTerms.ClaimX2, 56, ButtonTextColor);
+            x2.Wrap = false;
+            x2.AutoSize = true;
+            x2.MinFontSize = 30;
         });
         b.Button("Btn_Close", Place.Center(420, 590, 110, 110), "X", 60, ButtonRole.Secondary);
     }
