@@ -28,14 +28,7 @@ public class DailyBench
     [GlobalSetup]
     public void Enter()
     {
-        m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = new ResourceStore();
-        GameClock.UseEngine();
-        SceneMgr.ResetForNewRun();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Main);
-        for (var i = 0; i < 120; i++) m_Runtime.RunFrame(Frame);
+        m_Runtime = HeadlessGame.Enter(GameScenes.Main, 120);
         // far below their targets, so both kill quests stay active however long the run
         foreach (var id in new[] { QuestKey.Kill_Zombie, QuestKey.Kill_Boss })
             GameData.S!.DailyQuest.GetAsID(id)!.Goals[0].Counter = int.MinValue / 2;
@@ -52,8 +45,7 @@ public class DailyBench
     [GlobalCleanup]
     public void Leave()
     {
-        m_Runtime?.Dispose();
-        SceneMgr.ResetForNewRun();
+        HeadlessGame.Stop(m_Runtime);
     }
 
     [Benchmark]

@@ -24,12 +24,7 @@ public class GuideBench
     [GlobalSetup]
     public void Enter()
     {
-        m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = new ResourceStore();
-        GameClock.UseEngine();
-        SceneMgr.ResetForNewRun();
-        GameScenes.RegisterAll();
+        m_Runtime = HeadlessGame.Start();
         SceneMgr.args[typeof(SceneGame)] = new SceneGameArgs { MapId = 0, StageId = 1 };
         SceneManager.LoadScene(GameScenes.Game);
         for (var i = 0; i < 120; i++) m_Runtime.RunFrame(Frame);
@@ -65,8 +60,7 @@ public class GuideBench
     [GlobalCleanup]
     public void Leave()
     {
-        m_Runtime?.Dispose();
-        SceneMgr.ResetForNewRun();
+        HeadlessGame.Stop(m_Runtime);
         RunContext.Current.TutorialSwitch = null;
     }
 

@@ -22,14 +22,7 @@ public class HeroTabBench
     [GlobalSetup]
     public void Enter()
     {
-        m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = new ResourceStore();
-        GameClock.UseEngine();
-        SceneMgr.ResetForNewRun();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Main);
-        for (var i = 0; i < 120; i++) m_Runtime.RunFrame(Frame);
+        m_Runtime = HeadlessGame.Enter(GameScenes.Main, 120);
         var bag = GameData.S!.HeroBag;
         for (var i = bag.Heroes.Count; i < Heroes; i++) bag.Add(i % 4, level: i % 50);
         var ui = GameMgr.S.UIMgr;
@@ -41,8 +34,7 @@ public class HeroTabBench
     [GlobalCleanup]
     public void Leave()
     {
-        m_Runtime?.Dispose();
-        SceneMgr.ResetForNewRun();
+        HeadlessGame.Stop(m_Runtime);
     }
 
     [Benchmark]

@@ -22,22 +22,14 @@ public class MenuBench
     [GlobalSetup]
     public void Enter()
     {
-        m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = new ResourceStore();
-        GameClock.UseEngine();
-        SceneMgr.ResetForNewRun();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Main);
-        for (var i = 0; i < 120; i++) m_Runtime.RunFrame(Frame);
+        m_Runtime = HeadlessGame.Enter(GameScenes.Main, 120);
         for (var i = 0; i < 10; i++) m_Ten.Add(i % 2 == 0 ? MenuSamples.Currency(CurrencyType.Gold, 10) : MenuSamples.Weapon(WeaponType.Pistol, 0, 0, 0));
     }
 
     [GlobalCleanup]
     public void Leave()
     {
-        m_Runtime?.Dispose();
-        SceneMgr.ResetForNewRun();
+        HeadlessGame.Stop(m_Runtime);
     }
 
     [Benchmark]

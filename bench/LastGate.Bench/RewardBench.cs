@@ -46,21 +46,13 @@ public class RewardBench
 
     private void Enter()
     {
-        m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = new ResourceStore();
-        GameClock.UseEngine();
-        SceneMgr.ResetForNewRun();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Main);
-        for (var i = 0; i < 120; i++) m_Runtime.RunFrame(Frame);
+        m_Runtime = HeadlessGame.Enter(GameScenes.Main, 120);
     }
 
     [GlobalCleanup]
     public void Leave()
     {
-        m_Runtime?.Dispose();
-        SceneMgr.ResetForNewRun();
+        HeadlessGame.Stop(m_Runtime);
     }
 
     [Benchmark]

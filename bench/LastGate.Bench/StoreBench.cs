@@ -22,14 +22,7 @@ public class StoreBench
     [GlobalSetup]
     public void Enter()
     {
-        m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = new ResourceStore();
-        GameClock.UseEngine();
-        SceneMgr.ResetForNewRun();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Main);
-        for (var i = 0; i < 120; i++) m_Runtime.RunFrame(Frame);
+        m_Runtime = HeadlessGame.Enter(GameScenes.Main, 120);
         m_Store = (UIMain_Store)GameMgr.S.UIMgr.Show(nameof(UIMain_Store))!;
         for (var i = 0; i < 10; i++) m_Runtime.RunFrame(Frame);
     }
@@ -37,8 +30,7 @@ public class StoreBench
     [GlobalCleanup]
     public void Leave()
     {
-        m_Runtime?.Dispose();
-        SceneMgr.ResetForNewRun();
+        HeadlessGame.Stop(m_Runtime);
     }
 
     [Benchmark]

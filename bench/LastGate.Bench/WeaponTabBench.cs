@@ -21,14 +21,7 @@ public class WeaponTabBench
     [GlobalSetup]
     public void Enter()
     {
-        m_Runtime = new EngineRuntime();
-        Prefs.Store = new MemoryKeyValueStore();
-        ResourceStore.Current = new ResourceStore();
-        GameClock.UseEngine();
-        SceneMgr.ResetForNewRun();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.Main);
-        for (var i = 0; i < 60; i++) m_Runtime.RunFrame(Frame);
+        m_Runtime = HeadlessGame.Enter(GameScenes.Main, 60);
         var bag = GameData.S!.WeaponBag;
         for (var i = 0; i < 200; i++) bag.Add((WeaponType)(1 + i % 4), i % 3, 0, i % 40, i % 4);
         GameMgr.S.UIMgr.Show(nameof(UIMain_Weapon));
@@ -38,8 +31,7 @@ public class WeaponTabBench
     [GlobalCleanup]
     public void Leave()
     {
-        m_Runtime?.Dispose();
-        SceneMgr.ResetForNewRun();
+        HeadlessGame.Stop(m_Runtime);
     }
 
     [Benchmark]

@@ -264,19 +264,11 @@ public sealed class IdleSkyline : Component, IUIHostedDrawer
     public void DrawInUI(in UIDrawContext ctx)
     {
         var r = ctx.Renderer;
-        var rect = ctx.Rect;
         // laid out on a 940 x 470 board scaled into the element
-        var s = Math.Min(rect.Width / 940f, rect.Height / 470f);
-        var ox = rect.X + (rect.Width - 940f * s) / 2f;
-        var oy = rect.Y;
-        var m = ctx.LocalToScreen;
-        var k = ctx.Scale * s;
-        RectF Box(float x, float y, float w, float h)
-        {
-            var p = Vector2.Transform(new Vector2(ox + x * s, oy + y * s), m);
-            return new RectF(p.X, p.Y, w * k, h * k);
-        }
-        Vector2 At(float x, float y) => Vector2.Transform(new Vector2(ox + x * s, oy + y * s), m);
+        var board = new DrawBoard(ctx, 940f, 470f);
+        var k = board.K;
+        RectF Box(float x, float y, float w, float h) => board.Box(x, y, w, h);
+        Vector2 At(float x, float y) => board.At(x, y);
 
         r.FillRoundedRect(Box(0, 0, 940, 470), 24 * k, s_Sky);
         r.FillCircle(At(800, 390), 40 * k, new Color32(240, 236, 210));

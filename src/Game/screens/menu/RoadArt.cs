@@ -223,19 +223,11 @@ public sealed class HomeGate : Component, IUIHostedDrawer
     public void DrawInUI(in UIDrawContext ctx)
     {
         var r = ctx.Renderer;
-        var rect = ctx.Rect;
         // the picture is laid out on a 1000 x 800 board scaled into the element
-        var s = Math.Min(rect.Width / 1000f, rect.Height / 800f);
-        var ox = rect.X + (rect.Width - 1000f * s) / 2f;
-        var oy = rect.Y;
-        var m = ctx.LocalToScreen;
-        var k = ctx.Scale * s;
-        RectF Box(float x, float y, float w, float h)
-        {
-            var p = Vector2.Transform(new Vector2(ox + x * s, oy + y * s), m);
-            return new RectF(p.X, p.Y, w * k, h * k);
-        }
-        Vector2 At(float x, float y) => Vector2.Transform(new Vector2(ox + x * s, oy + y * s), m);
+        var board = new DrawBoard(ctx, 1000f, 800f);
+        var k = board.K;
+        RectF Box(float x, float y, float w, float h) => board.Box(x, y, w, h);
+        Vector2 At(float x, float y) => board.At(x, y);
 
         // wall, then the towers in front of it
         r.FillRect(Box(120, 0, 760, 470), s_Stone);
