@@ -1,6 +1,7 @@
 using System.Text.Json;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
+using LastGate.Game.Tests.Road;
 using zolt;
 
 namespace LastGate.Game.Tests.Progression;
@@ -29,15 +30,7 @@ public sealed class TutorialRoadTests : IDisposable
         }
     }
 
-    private static string ScriptPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "scripts", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException(name);
-    }
+    private static string ScriptPath(string name) => ShippedScripts.Path(name);
 
     private JsonDocument Play(params string[] extra)
     {

@@ -30,15 +30,7 @@ public sealed class RoadScriptTests : IDisposable
         }
     }
 
-    private static string ScriptPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "scripts", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException(name);
-    }
+    private static string ScriptPath(string name) => ShippedScripts.Path(name);
 
     [Theory]
     [InlineData("home-to-stage.txt", "Game")]

@@ -201,15 +201,7 @@ public sealed partial class ControlNameTests : GameTest
         return string.Join('/', parts);
     }
 
-    private static string ScriptsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = System.IO.Path.Combine(dir.FullName, "tests", "scripts");
-            if (Directory.Exists(path)) return path;
-        }
-        throw new DirectoryNotFoundException("tests/scripts");
-    }
+    private static string ScriptsFolder() => LastGate.Game.Tests.Road.ShippedScripts.Folder();
 
     [GeneratedRegex(@"^UICanvas\(Clone\)/[^/]+/")]
     private static partial Regex CanvasPrefix();
