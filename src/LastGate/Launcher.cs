@@ -37,6 +37,8 @@ public static class Launcher
             return HostRunner.ExitOk;
         }
         if (adjust != null) options = adjust(options);
+        // contracts of what the first scene reads, built on workers while the host opens
+        _ = zolt.JsonWarmUp.Begin();
 
         string dataFolder;
         try

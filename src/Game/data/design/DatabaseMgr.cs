@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using LastGate.Engine.Resources;
 
@@ -95,8 +96,22 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     /// </summary>
     public override void Awake()
     {
+        // The texts are asked for here, one by one in load order, through the run's seam; the tables are parsed
+        // in parallel, each one's warnings held back and written in load order, so the log, the problems and a
+        // fault read as a one-by-one load gives them.
+        var texts = new (string? Text, string? Problem)[s_Assets.Length];
+        var reads = new TableRead[s_Assets.Length];
+        for (var i = 0; i < s_Assets.Length; i++) texts[i] = ReadText(DatabasePath + s_Assets[i].Name);
+        Parallel.For(0, s_Assets.Length, i => reads[i] = Read(s_Assets[i].Name, s_Assets[i].Property.PropertyType, texts[i]));
+
         var problems = new List<string>();
-        foreach (var (name, property) in s_Assets) property.SetValue(this, Load(name, property.PropertyType, problems));
+        for (var i = 0; i < s_Assets.Length; i++)
+        {
+            DesignLog.Release(reads[i].Held);
+            reads[i].Fault?.Throw();
+            if (reads[i].Problem != null) problems.Add(reads[i].Problem!);
+            s_Assets[i].Property.SetValue(this, reads[i].Table);
+        }
         if (problems.Count > 0)
         {
             var text = new StringBuilder("The design tables could not be loaded:");
@@ -130,39 +145,65 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         return found.ConvertAll(f => (f.Name, f.Property)).ToArray();
     }
 
-    /// <summary>Reads one table asset; missing or bad files are added to <paramref name="problems"/> and answer an empty table.</summary>
-    private static DB_Base Load(string assetName, Type tableType, List<string> problems)
+    private static (string? Text, string? Problem) ReadText(string path)
+    {
+        try
+        {
+            var text = TextSource(path);
+            return text == null ? (null, "Not Found Resources! Path = " + path) : (text, null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return (null, "Unreadable Resources! Path = " + path + " (" + ex.Message + ")");
+        }
+    }
+
+    /// <summary>One table asset read from its text: the table (empty when missing or bad), what was wrong with it, its held log lines.</summary>
+    private sealed class TableRead
+    {
+        public DB_Base Table = null!;
+        public string? Problem;
+        public readonly List<(LastGate.Engine.Logging.LogKind Kind, string Message)> Held = [];
+        public ExceptionDispatchInfo? Fault;
+    }
+
+    private static TableRead Read(string assetName, Type tableType, (string? Text, string? Problem) file)
+    {
+        var read = new TableRead();
+        try
+        {
+            DesignLog.Holding(read.Held, () => Fill(read, assetName, tableType, file));
+        }
+        catch (Exception ex)
+        {
+            // a fault that is no data problem stops start-up as it would have, on the loading thread
+            read.Fault = ExceptionDispatchInfo.Capture(ex);
+        }
+        return read;
+    }
+
+    private static void Fill(TableRead read, string assetName, Type tableType, (string? Text, string? Problem) file)
     {
         var path = DatabasePath + assetName;
         var table = (DB_Base)Activator.CreateInstance(tableType)!;
         table.SheetName = assetName;
-        string? text;
-        try
+        read.Table = table;
+        if (file.Text == null)
         {
-            text = TextSource(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problems.Add("Unreadable Resources! Path = " + path + " (" + ex.Message + ")");
-            return table;
-        }
-        if (text == null)
-        {
-            problems.Add("Not Found Resources! Path = " + path);
-            return table;
+            read.Problem = file.Problem;
+            return;
         }
         try
         {
-            DesignJson.Read(table, text);
+            DesignJson.Read(table, file.Text);
         }
         catch (DesignDataException ex)
         {
-            problems.Add(path + ": " + ex.Message);
-            return table;
+            read.Problem = path + ": " + ex.Message;
+            return;
         }
         // every loaded table is required: an empty one would let the save's validation drop the player's rows
-        if (!table.CheckData()) problems.Add("Empty design table! Path = " + path);
-        return table;
+        if (!table.CheckData()) read.Problem = "Empty design table! Path = " + path;
     }
 
     // ---- selectors of the tables kept in variants

@@ -88,6 +88,56 @@ public sealed class TableFileTests
     }
 }
 
+/// <summary>The tables are parsed side by side; what a load logs and reports must still come in load order.</summary>
+public sealed class TableLoadLogTests : IDisposable
+{
+    private readonly Func<string, string?> m_Shipped = DatabaseMgr.TextSource;
+    private readonly LastGate.Engine.Logging.MemoryLogSink m_Log = new();
+
+    public TableLoadLogTests()
+    {
+        LastGate.Engine.Logging.EngineLog.Reset();
+        LastGate.Engine.Logging.EngineLog.AddSink(m_Log);
+    }
+
+    public void Dispose()
+    {
+        RunContext.Current.TableTextSource = m_Shipped;
+        LastGate.Engine.Logging.EngineLog.Reset();
+    }
+
+    [Fact]
+    public void Warnings_and_problems_of_a_load_come_in_table_order()
+    {
+        // rewards of unknown kinds are dropped with a warning each: two in an early table, one in a later one
+        static string Drop(string text, string kind, int nth)
+        {
+            var at = -1;
+            for (var i = 0; i <= nth; i++) at = text.IndexOf("\"type\":\"", at + 1, StringComparison.Ordinal);
+            var end = text.IndexOf('"', at + 8);
+            return text[..(at + 8)] + kind + text[end..];
+        }
+        RunContext.Current.TableTextSource = path => path switch
+        {
+            "Database\\DB_Tap" => null,
+            "Database\\DB_Star_Reward" => Drop(Drop(m_Shipped(path)!, "KindA", 0), "KindB", 3),
+            "Database\\DB_Starter_Gift" => Drop(m_Shipped(path)!, "KindC", 1),
+            "Database\\DB_Guide" => "{\"rows\":{}}",
+            _ => m_Shipped(path),
+        };
+
+        var ex = Assert.Throws<DesignDataException>(() => new DatabaseMgr(null!).Awake());
+
+        var warnings = m_Log.Lines.Where(l => l.Kind == LastGate.Engine.Logging.LogKind.Warning).Select(l => l.Message).ToArray();
+        Assert.Equal(["Reward of unknown type dropped: \"KindA\"", "Reward of unknown type dropped: \"KindB\"",
+            "Reward of unknown type dropped: \"KindC\""], warnings);
+        var lines = ex.Message.Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("  Not Found Resources! Path = Database\\DB_Tap", lines[1]);
+        Assert.StartsWith("  Database\\DB_Guide: ", lines[2]);
+    }
+}
+
 public sealed class ShippedFileSourceTests
 {
     [Theory]
