@@ -50,6 +50,8 @@ public sealed class GameHostLoop : IGameLoop, IDisposable
         LastGate.Engine.UI.SpriteAtlasRegistry.Cache = cache;
         SoundLibrary.Cache = cache;
         ResourceStore.Current = new ResourceStore();
+        // the design tables are read on workers while the host goes on; the hub's wake takes them
+        DatabaseMgr.BeginPreload();
         m_Runtime = new EngineRuntime(new EngineOptions
         {
             Renderer = context.Renderer,

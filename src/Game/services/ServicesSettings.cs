@@ -59,7 +59,7 @@ public sealed class ServicesSettings
     public static ServicesSettings Shipped => s_Shipped ??= ReadShipped();
 
     /// <summary>Builds the reader's contract ahead of the first read (a start-up worker); safe on any thread.</summary>
-    internal static void PrepareReader() => s_Json.GetTypeInfo(typeof(ServicesSettings));
+    internal static void PrepareReader() => JsonWarmUp.Contract(s_Json, typeof(ServicesSettings));
 
     /// <summary>Reads the file; a missing or broken one logs one error and keeps the shipped settings.</summary>
     public static ServicesSettings Load(string path)

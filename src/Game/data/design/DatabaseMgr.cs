@@ -96,14 +96,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     /// </summary>
     public override void Awake()
     {
-        // The texts are asked for here, one by one in load order, through the run's seam; the tables are parsed
-        // in parallel, each one's warnings held back and written in load order, so the log, the problems and a
-        // fault read as a one-by-one load gives them.
-        var texts = new (string? Text, string? Problem)[s_Assets.Length];
-        var reads = new TableRead[s_Assets.Length];
-        for (var i = 0; i < s_Assets.Length; i++) texts[i] = ReadText(DatabasePath + s_Assets[i].Name);
-        Parallel.For(0, s_Assets.Length, i => reads[i] = Read(s_Assets[i].Name, s_Assets[i].Property.PropertyType, texts[i]));
-
+        var reads = TakePreload(TextSource) ?? ReadAll(TextSource);
         var problems = new List<string>();
         for (var i = 0; i < s_Assets.Length; i++)
         {
@@ -118,6 +111,65 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
             foreach (var problem in problems) text.Append("\n  ").Append(problem);
             throw new DesignDataException(text.ToString());
         }
+    }
+
+    private static readonly object s_PreloadLock = new();
+    private static Func<string, string?>? s_PreloadSource;
+    private static Task<TableRead[]>? s_Preload;
+
+    /// <summary>
+    /// Starts reading the tables from the run's text source on a worker (the host, before the first scene):
+    /// the next <see cref="Awake"/> over the same source takes what was read instead of reading again.
+    /// </summary>
+    public static void BeginPreload()
+    {
+        var source = TextSource;
+        lock (s_PreloadLock)
+        {
+            s_PreloadSource = source;
+            s_Preload = Task.Run(() => ReadAll(source));
+        }
+    }
+
+    // the preload serves once, and only the source it read: a source swapped since is read afresh
+    private static TableRead[]? TakePreload(Func<string, string?> source)
+    {
+        Task<TableRead[]>? preload;
+        lock (s_PreloadLock)
+        {
+            preload = ReferenceEquals(s_PreloadSource, source) ? s_Preload : null;
+            s_Preload = null;
+            s_PreloadSource = null;
+        }
+        return preload?.GetAwaiter().GetResult();
+    }
+
+    // The texts are asked for one by one in load order; the tables are parsed in parallel, each one's warnings
+    // held back for Awake to write in load order, so the log, the problems and a fault read as a one-by-one
+    // load gives them. A source that fails otherwise than by a missing or unreadable file stops the reading there.
+    private static TableRead[] ReadAll(Func<string, string?> source)
+    {
+        var reads = new TableRead[s_Assets.Length];
+        var count = 0;
+        while (count < s_Assets.Length)
+        {
+            var read = reads[count] = new TableRead();
+            count++;
+            try
+            {
+                ReadText(read, source, DatabasePath + s_Assets[count - 1].Name);
+            }
+            catch (Exception ex)
+            {
+                read.Fault = ExceptionDispatchInfo.Capture(ex);
+                break;
+            }
+        }
+        Parallel.For(0, count, i =>
+        {
+            if (reads[i].Fault == null) Parse(reads[i], s_Assets[i].Name, s_Assets[i].Property.PropertyType);
+        });
+        return reads;
     }
 
     private static readonly (string Name, PropertyInfo Property)[] s_Assets = FindAssets();
@@ -145,57 +197,53 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         return found.ConvertAll(f => (f.Name, f.Property)).ToArray();
     }
 
-    private static (string? Text, string? Problem) ReadText(string path)
+    private static void ReadText(TableRead read, Func<string, string?> source, string path)
     {
         try
         {
-            var text = TextSource(path);
-            return text == null ? (null, "Not Found Resources! Path = " + path) : (text, null);
+            read.Text = source(path);
+            if (read.Text == null) read.Problem = "Not Found Resources! Path = " + path;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return (null, "Unreadable Resources! Path = " + path + " (" + ex.Message + ")");
+            read.Problem = "Unreadable Resources! Path = " + path + " (" + ex.Message + ")";
         }
     }
 
-    /// <summary>One table asset read from its text: the table (empty when missing or bad), what was wrong with it, its held log lines.</summary>
+    /// <summary>One table asset: its text, the table (empty when missing or bad), what was wrong with it, its held log lines.</summary>
     private sealed class TableRead
     {
+        public string? Text;
         public DB_Base Table = null!;
         public string? Problem;
         public readonly List<(LastGate.Engine.Logging.LogKind Kind, string Message)> Held = [];
         public ExceptionDispatchInfo? Fault;
     }
 
-    private static TableRead Read(string assetName, Type tableType, (string? Text, string? Problem) file)
+    private static void Parse(TableRead read, string assetName, Type tableType)
     {
-        var read = new TableRead();
         try
         {
-            DesignLog.Holding(read.Held, () => Fill(read, assetName, tableType, file));
+            DesignLog.Holding(read.Held, () => Fill(read, assetName, tableType));
         }
         catch (Exception ex)
         {
             // a fault that is no data problem stops start-up as it would have, on the loading thread
             read.Fault = ExceptionDispatchInfo.Capture(ex);
         }
-        return read;
+        read.Text = null;
     }
 
-    private static void Fill(TableRead read, string assetName, Type tableType, (string? Text, string? Problem) file)
+    private static void Fill(TableRead read, string assetName, Type tableType)
     {
         var path = DatabasePath + assetName;
         var table = (DB_Base)Activator.CreateInstance(tableType)!;
         table.SheetName = assetName;
         read.Table = table;
-        if (file.Text == null)
-        {
-            read.Problem = file.Problem;
-            return;
-        }
+        if (read.Text == null) return;
         try
         {
-            DesignJson.Read(table, file.Text);
+            DesignJson.Read(table, read.Text);
         }
         catch (DesignDataException ex)
         {

@@ -88,13 +88,16 @@ public sealed class TableFileTests
     }
 }
 
-/// <summary>The tables are parsed side by side; what a load logs and reports must still come in load order.</summary>
-public sealed class TableLoadLogTests : IDisposable
+/// <summary>
+/// The tables are parsed side by side, and may be read ahead on a worker: what a load logs and reports must
+/// still come in load order, and a read-ahead serves only the source it read.
+/// </summary>
+public sealed class TableLoadTests : IDisposable
 {
     private readonly Func<string, string?> m_Shipped = DatabaseMgr.TextSource;
     private readonly LastGate.Engine.Logging.MemoryLogSink m_Log = new();
 
-    public TableLoadLogTests()
+    public TableLoadTests()
     {
         LastGate.Engine.Logging.EngineLog.Reset();
         LastGate.Engine.Logging.EngineLog.AddSink(m_Log);
@@ -135,6 +138,37 @@ public sealed class TableLoadLogTests : IDisposable
         Assert.Equal(3, lines.Length);
         Assert.Equal("  Not Found Resources! Path = Database\\DB_Tap", lines[1]);
         Assert.StartsWith("  Database\\DB_Guide: ", lines[2]);
+    }
+
+    [Fact]
+    public void A_read_ahead_serves_the_next_wake_once()
+    {
+        var asked = 0;
+        RunContext.Current.TableTextSource = path =>
+        {
+            Interlocked.Increment(ref asked);
+            return m_Shipped(path);
+        };
+        DatabaseMgr.BeginPreload();
+        var first = new DatabaseMgr(null!);
+        first.Awake();
+        Assert.Equal(DatabaseMgr.Assets.Count, asked);
+        Assert.NotEmpty(first.Hero.db_hero);
+
+        new DatabaseMgr(null!).Awake();
+        Assert.Equal(2 * DatabaseMgr.Assets.Count, asked);
+    }
+
+    [Fact]
+    public void A_read_ahead_of_a_source_swapped_since_is_not_used()
+    {
+        RunContext.Current.TableTextSource = path => path == "Database\\DB_Tap" ? null : m_Shipped(path);
+        DatabaseMgr.BeginPreload();
+        RunContext.Current.TableTextSource = m_Shipped;
+
+        var tables = new DatabaseMgr(null!);
+        tables.Awake();
+        Assert.True(tables.Tap.CheckData());
     }
 }
 
