@@ -38,7 +38,7 @@ public static class Launcher
         }
         if (adjust != null) options = adjust(options);
         // contracts of what the first scene reads, built on workers while the host opens
-        _ = zolt.JsonWarmUp.Begin();
+        zolt.JsonWarmUp.Begin();
 
         string dataFolder;
         try

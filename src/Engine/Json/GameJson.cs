@@ -92,24 +92,6 @@ public static class GameJson
     }
 
     /// <summary>
-    /// Builds the contract of <paramref name="type"/> (and of the types it holds) ahead of its first read or
-    /// write, so that cost can be paid on a worker while start-up goes on. Safe on any thread; a type the rules
-    /// can't take is left for its first read or write to report.
-    /// </summary>
-    public static void Prepare(Type type)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        try
-        {
-            Options.GetTypeInfo(type);
-        }
-        catch (Exception ex) when (IsSerializerFault(ex))
-        {
-            // reported where it is used
-        }
-    }
-
-    /// <summary>
     /// Reads members typed <typeparamref name="TBase"/> (and <c>List&lt;TBase&gt;</c>) as the kind named by
     /// the integer member <paramref name="discriminator"/> of each record; writes each record by its
     /// runtime type, base fields first. When the discriminator field is an enum its names are read too.

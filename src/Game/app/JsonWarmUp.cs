@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using LastGate.Engine.Core;
 using LastGate.Engine.Json;
@@ -7,35 +6,48 @@ using LastGate.Engine.Resources;
 namespace zolt;
 
 /// <summary>
-/// Builds the JSON contracts the first scene reads (the services' settings, the data assets, the design
-/// tables' rows, the saved document) on workers from process start, while the host opens and the main thread
-/// gets to them. Building a contract is most of a first read's cost. A contract is a cache of its serializer's
-/// options: what is read, and every error, is the same whichever thread built it.
+/// Builds the JSON contracts the first scene reads (the services' settings, the data assets, the saved
+/// document) on a worker from process start, while the host opens and the main thread gets to them: building
+/// a contract and compiling its readers is most of a first read's cost. A contract is a cache of its
+/// serializer's options: what is read, and every error, is the same whichever thread built it.
 /// </summary>
 public static class JsonWarmUp
 {
-    /// <summary>Starts the workers; the task ends when every contract is built (nothing waits for it).</summary>
-    public static Task Begin() => Task.WhenAll(
-        // in the order the main thread needs them
-        Task.Run(() =>
+    /// <summary>Starts the workers; nothing waits for them.</summary>
+    public static void Begin()
+    {
+        // each in the order the main thread needs them; the design tables are read ahead by their own worker
+        Start("JSON warm-up: settings", () =>
         {
             Prepare(ServicesSettings.PrepareReader);
-            var assets = DataAssets().ToDictionary(t => t.Name, StringComparer.Ordinal);
-            foreach (var asset in assets.Values) Prepare(() => GameJson.Prepare(asset));
-            // the first read of each kind of record compiles its readers: read the default records once here
-            foreach (var file in DefaultRecordFiles()) ReadAside(file, assets);
-        }),
-        Task.Run(() =>
+            Prepare(() => Contract(SaveJson.Options, typeof(SaveRoot)));
+        });
+        // the first read of each kind of record compiles its readers: the data assets are read once here
+        Start("JSON warm-up: data assets", () =>
         {
-            foreach (var row in DesignRows()) Prepare(() => Contract(DesignJson.Options, row));
-        }),
-        Task.Run(() => Prepare(() => Contract(SaveJson.Options, typeof(SaveRoot)))));
+            var assets = new Dictionary<string, Type>(StringComparer.Ordinal);
+            foreach (var type in DataAssets()) assets.TryAdd(type.Name, type);
+            foreach (var file in DataAssetFiles()) ReadAside(file, assets);
+        });
+    }
+
+    private static void Start(string name, Action warm) => new Thread(() =>
+    {
+        try
+        {
+            warm();
+        }
+        catch (Exception)
+        {
+            // only a head start: whatever failed here, the reads themselves do again and report
+        }
+    }) { IsBackground = true, Name = name }.Start();
 
     /// <summary>
     /// Builds the contract of <paramref name="type"/> in the cache of <paramref name="options"/>. Options still
     /// open to changes cache nothing, so they are frozen first, as their first read freezes them.
     /// </summary>
-    internal static void Contract(System.Text.Json.JsonSerializerOptions options, Type type)
+    internal static void Contract(JsonSerializerOptions options, Type type)
     {
         options.MakeReadOnly(populateMissingResolver: true);
         options.GetTypeInfo(type);
@@ -48,10 +60,15 @@ public static class JsonWarmUp
             if (!type.IsAbstract && !type.ContainsGenericParameters && typeof(DataAsset).IsAssignableFrom(type)) yield return type;
     }
 
-    private static IEnumerable<string> DefaultRecordFiles()
+    // the default records, then the settings assets, as the first scene loads them
+    private static IEnumerable<string> DataAssetFiles()
     {
-        var folder = Path.Combine(ResourceStore.DefaultRoot, DefaultPrefsMgr.PrefsPath.TrimEnd('\\'));
-        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*" + ResourceStore.JsonExtension) : [];
+        var root = ResourceStore.DefaultRoot;
+        var folder = Path.Combine(root, DefaultPrefsMgr.PrefsPath.TrimEnd('\\'));
+        if (Directory.Exists(folder))
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + ResourceStore.JsonExtension)) yield return file;
+        if (Directory.Exists(root))
+            foreach (var file in Directory.EnumerateFiles(root, "*" + ResourceStore.JsonExtension)) yield return file;
     }
 
     // reads a data asset file into a record nobody keeps; anything wrong with it is the real load's to report
@@ -67,19 +84,6 @@ public static class JsonWarmUp
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or GameJsonException)
         {
-        }
-    }
-
-    // the row records of each table asset, as its row collections name them
-    private static IEnumerable<Type> DesignRows()
-    {
-        foreach (var (_, table) in DatabaseMgr.Assets)
-        {
-            foreach (var field in table.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                var type = field.FieldType;
-                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(DesignRows<,>)) yield return type.GetGenericArguments()[1];
-            }
         }
     }
 

@@ -124,11 +124,24 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     public static void BeginPreload()
     {
         var source = TextSource;
+        var preload = new TaskCompletionSource<TableRead[]>(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (s_PreloadLock)
         {
             s_PreloadSource = source;
-            s_Preload = Task.Run(() => ReadAll(source));
+            s_Preload = preload.Task;
         }
+        // its own thread: the pool's are busy with the atlases at start-up
+        new Thread(() =>
+        {
+            try
+            {
+                preload.SetResult(ReadAll(source));
+            }
+            catch (Exception ex)
+            {
+                preload.SetException(ex);
+            }
+        }) { IsBackground = true, Name = "Design tables" }.Start();
     }
 
     // the preload serves once, and only the source it read: a source swapped since is read afresh
