@@ -20,7 +20,8 @@ public static class JsonWarmUp
         Start("JSON warm-up: settings", () =>
         {
             Prepare(ServicesSettings.PrepareReader);
-            Prepare(() => Contract(SaveJson.Options, typeof(SaveRoot)));
+            // a new player's document written and read back, as the first scene reads and saves it
+            Prepare(() => SaveJson.Deserialize(SaveJson.Serialize(new SaveRoot()), typeof(SaveRoot)));
         });
         // the first read of each kind of record compiles its readers: the data assets are read once here
         Start("JSON warm-up: data assets", () =>
@@ -94,7 +95,7 @@ public static class JsonWarmUp
         {
             build();
         }
-        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException or JsonException)
         {
         }
     }
