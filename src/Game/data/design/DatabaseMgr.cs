@@ -115,11 +115,13 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
 
     private static readonly object s_PreloadLock = new();
     private static Func<string, string?>? s_PreloadSource;
+    private static ResourceStore? s_PreloadStore;
     private static Task<TableRead[]>? s_Preload;
 
     /// <summary>
     /// Starts reading the tables from the run's text source on a worker (the host, before the first scene):
-    /// the next <see cref="Awake"/> over the same source takes what was read instead of reading again.
+    /// the next <see cref="Awake"/> over the same source and resource store takes what was read instead of
+    /// reading again.
     /// </summary>
     public static void BeginPreload()
     {
@@ -128,6 +130,7 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         lock (s_PreloadLock)
         {
             s_PreloadSource = source;
+            s_PreloadStore = ResourceStore.Current;
             s_Preload = preload.Task;
         }
         // its own thread: the pool's are busy with the atlases at start-up
@@ -144,15 +147,16 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
         }) { IsBackground = true, Name = "Design tables" }.Start();
     }
 
-    // the preload serves once, and only the source it read: a source swapped since is read afresh
+    // the preload serves once, and only the source and store it read: either swapped since is read afresh
     private static TableRead[]? TakePreload(Func<string, string?> source)
     {
         Task<TableRead[]>? preload;
         lock (s_PreloadLock)
         {
-            preload = ReferenceEquals(s_PreloadSource, source) ? s_Preload : null;
+            preload = ReferenceEquals(s_PreloadSource, source) && ReferenceEquals(s_PreloadStore, ResourceStore.Current) ? s_Preload : null;
             s_Preload = null;
             s_PreloadSource = null;
+            s_PreloadStore = null;
         }
         return preload?.GetAwaiter().GetResult();
     }
@@ -164,17 +168,17 @@ public sealed class DatabaseMgr : IGameMgr, IDesignLookup
     {
         var reads = new TableRead[s_Assets.Length];
         var count = 0;
-        while (count < s_Assets.Length)
+        for (; count < s_Assets.Length; count++)
         {
             var read = reads[count] = new TableRead();
-            count++;
             try
             {
-                ReadText(read, source, DatabasePath + s_Assets[count - 1].Name);
+                ReadText(read, source, DatabasePath + s_Assets[count].Name);
             }
             catch (Exception ex)
             {
                 read.Fault = ExceptionDispatchInfo.Capture(ex);
+                count++;
                 break;
             }
         }

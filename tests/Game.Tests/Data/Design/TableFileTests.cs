@@ -1,3 +1,4 @@
+using LastGate.Engine.Resources;
 using zolt;
 using static LastGate.Game.Tests.Data.Design.ShippedTables;
 
@@ -169,6 +170,26 @@ public sealed class TableLoadTests : IDisposable
         var tables = new DatabaseMgr(null!);
         tables.Awake();
         Assert.True(tables.Tap.CheckData());
+    }
+
+    [Fact]
+    public void A_read_ahead_over_a_resource_store_replaced_since_is_not_used()
+    {
+        var store = ResourceStore.Current;
+        var empty = Directory.CreateTempSubdirectory("lastgate-tables");
+        try
+        {
+            DatabaseMgr.BeginPreload();
+            // the shipped source reads the store in use: one with no files finds no table
+            ResourceStore.Current = new ResourceStore(empty.FullName);
+            var ex = Assert.Throws<DesignDataException>(() => new DatabaseMgr(null!).Awake());
+            Assert.Contains("Not Found Resources! Path = Database\\DB_Currency", ex.Message);
+        }
+        finally
+        {
+            ResourceStore.Current = store;
+            empty.Delete(true);
+        }
     }
 }
 
