@@ -142,6 +142,25 @@ public sealed class TableLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_source_that_breaks_stops_the_load_there_with_its_own_exception()
+    {
+        var asked = new List<string>();
+        RunContext.Current.TableTextSource = path =>
+        {
+            asked.Add(path);
+            return path == "Database\\DB_Hero" ? throw new InvalidOperationException("source broke") : m_Shipped(path);
+        };
+        var tables = new DatabaseMgr(null!);
+
+        var ex = Assert.Throws<InvalidOperationException>(() => tables.Awake());
+        Assert.Equal("source broke", ex.Message);
+        Assert.Equal("Database\\DB_Hero", asked[^1]);
+        // the tables before it were taken, as a one-by-one load takes them
+        Assert.True(tables.Skill.CheckData());
+        Assert.False(tables.Hero.CheckData());
+    }
+
+    [Fact]
     public void A_read_ahead_serves_the_next_wake_once()
     {
         var asked = 0;
