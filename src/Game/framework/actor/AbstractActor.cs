@@ -21,6 +21,9 @@ public abstract class AbstractActor : Component
 {
     protected readonly List<ICom> m_ComponentList = new();
     protected readonly List<string> m_ComsNameList = new();
+    // beside each component, which of its per-frame steps do something: most leave them empty, and a crowd's
+    // frame would otherwise call thousands of empty steps through the interface
+    private readonly List<ComSteps> m_ComSteps = new();
     protected bool m_HasAwake;
     protected bool m_HasStart;
     protected bool m_HasUpdate;
@@ -83,7 +86,7 @@ public abstract class AbstractActor : Component
     {
         if (!m_HasUpdate) return;
         var dt = LastGate.Engine.Time.Time.DeltaTime;
-        var buf = BeginWalk(out var n);
+        var buf = BeginWalk(out var n, ComSteps.Update);
         try
         {
             for (var i = n - 1; i >= 0; i--) buf[i]?.OnComUpdate(dt);
@@ -97,7 +100,7 @@ public abstract class AbstractActor : Component
     protected sealed override void LateUpdate()
     {
         var dt = LastGate.Engine.Time.Time.DeltaTime;
-        var buf = BeginWalk(out var n);
+        var buf = BeginWalk(out var n, ComSteps.LateUpdate);
         try
         {
             for (var i = n - 1; i >= 0; i--) buf[i]?.OnComLateUpdate(dt);
@@ -121,6 +124,7 @@ public abstract class AbstractActor : Component
         }
         m_ComponentList.Clear();
         m_ComsNameList.Clear();
+        m_ComSteps.Clear();
         OnActorDestroy();
     }
 
@@ -144,6 +148,7 @@ public abstract class AbstractActor : Component
         }
         m_ComponentList.Add(com);
         m_ComsNameList.Add(type.Name);
+        m_ComSteps.Add(StepsOf(type));
         OnAddCom(com);
         // a late component catches up with the steps it missed; updates it simply joins
         if (m_HasAwake) com.AwakeCom(this);
@@ -215,6 +220,7 @@ public abstract class AbstractActor : Component
     {
         m_ComponentList.RemoveAt(index);
         m_ComsNameList.RemoveAt(index);
+        m_ComSteps.RemoveAt(index);
         ForgetInWalks(com);
         OnRemoveCom(com);
         com.DestroyCom();
@@ -240,6 +246,21 @@ public abstract class AbstractActor : Component
         return buf;
     }
 
+    /// <summary>As <see cref="BeginWalk(out int)"/>, keeping only the components whose <paramref name="step"/> does something.</summary>
+    private ICom?[] BeginWalk(out int count, ComSteps step)
+    {
+        var buf = BeginWalk(out var all);
+        count = 0;
+        for (var i = 0; i < all; i++)
+        {
+            if ((m_ComSteps[i] & step) == 0) continue;
+            buf[count++] = buf[i];
+        }
+        if (count < all) Array.Clear(buf, count, all - count);
+        m_WalkCounts[m_WalkDepth - 1] = count;
+        return buf;
+    }
+
     private void EndWalk()
     {
         m_WalkDepth--;
@@ -254,6 +275,39 @@ public abstract class AbstractActor : Component
             var n = m_WalkCounts[d];
             for (var i = 0; i < n; i++)
                 if (ReferenceEquals(buf[i], com)) buf[i] = null;
+        }
+    }
+
+    [Flags]
+    private enum ComSteps : byte
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+    }
+
+    private static readonly Dictionary<Type, ComSteps> s_Steps = new();
+
+    /// <summary>
+    /// The per-frame steps a component type does something in: those its interface map sends anywhere but the
+    /// empty ones of the two base classes.
+    /// </summary>
+    private static ComSteps StepsOf(Type type)
+    {
+        lock (s_Steps)
+        {
+            if (s_Steps.TryGetValue(type, out var steps)) return steps;
+            var map = type.GetInterfaceMap(typeof(ICom));
+            for (var i = 0; i < map.InterfaceMethods.Length; i++)
+            {
+                var name = map.InterfaceMethods[i].Name;
+                var step = name == nameof(ICom.OnComUpdate) ? ComSteps.Update : name == nameof(ICom.OnComLateUpdate) ? ComSteps.LateUpdate : ComSteps.None;
+                if (step == ComSteps.None) continue;
+                var owner = map.TargetMethods[i].DeclaringType;
+                if (owner != typeof(AbstractMonoCom) && owner != typeof(AbstractCom)) steps |= step;
+            }
+            s_Steps[type] = steps;
+            return steps;
         }
     }
 }
