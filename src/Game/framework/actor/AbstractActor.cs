@@ -229,6 +229,29 @@ public abstract class AbstractActor : Component
     private ICom?[] BeginWalk(out int count)
     {
         count = m_ComponentList.Count;
+        var buf = WalkBuffer(count);
+        m_ComponentList.CopyTo(buf!);
+        m_WalkCounts[m_WalkDepth] = count;
+        m_WalkDepth++;
+        return buf;
+    }
+
+    /// <summary>As <see cref="BeginWalk(out int)"/>, keeping only the components whose <paramref name="step"/> does something.</summary>
+    private ICom?[] BeginWalk(out int count, ComSteps step)
+    {
+        var all = m_ComponentList.Count;
+        var buf = WalkBuffer(all);
+        count = 0;
+        for (var i = 0; i < all; i++)
+            if ((m_ComSteps[i] & step) != 0) buf[count++] = m_ComponentList[i];
+        m_WalkCounts[m_WalkDepth] = count;
+        m_WalkDepth++;
+        return buf;
+    }
+
+    /// <summary>The snapshot buffer of the next nesting level, room for <paramref name="count"/>.</summary>
+    private ICom?[] WalkBuffer(int count)
+    {
         if (m_WalkDepth == m_WalkBuffers.Count)
         {
             m_WalkBuffers.Add(new ICom?[Math.Max(8, count)]);
@@ -240,24 +263,6 @@ public abstract class AbstractActor : Component
             buf = new ICom?[count * 2];
             m_WalkBuffers[m_WalkDepth] = buf;
         }
-        m_ComponentList.CopyTo(buf!);
-        m_WalkCounts[m_WalkDepth] = count;
-        m_WalkDepth++;
-        return buf;
-    }
-
-    /// <summary>As <see cref="BeginWalk(out int)"/>, keeping only the components whose <paramref name="step"/> does something.</summary>
-    private ICom?[] BeginWalk(out int count, ComSteps step)
-    {
-        var buf = BeginWalk(out var all);
-        count = 0;
-        for (var i = 0; i < all; i++)
-        {
-            if ((m_ComSteps[i] & step) == 0) continue;
-            buf[count++] = buf[i];
-        }
-        if (count < all) Array.Clear(buf, count, all - count);
-        m_WalkCounts[m_WalkDepth - 1] = count;
         return buf;
     }
 
