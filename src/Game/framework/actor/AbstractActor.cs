@@ -29,7 +29,7 @@ public abstract class AbstractActor : Component
     protected bool m_HasUpdate;
 
     // one snapshot buffer per nesting level of walks (a hook may start another walk through RemoveCom...)
-    private readonly List<ICom?[]> m_WalkBuffers = new();
+    private readonly List<Walked[]> m_WalkBuffers = new();
     private readonly List<int> m_WalkCounts = new();
     private int m_WalkDepth;
     private readonly List<AbstractMonoCom> m_Gather = new();
@@ -57,7 +57,7 @@ public abstract class AbstractActor : Component
         var buf = BeginWalk(out var n);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.AwakeCom(this);
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.AwakeCom(this);
         }
         finally
         {
@@ -72,7 +72,7 @@ public abstract class AbstractActor : Component
         var buf = BeginWalk(out var n);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComStart();
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.OnComStart();
         }
         finally
         {
@@ -89,7 +89,7 @@ public abstract class AbstractActor : Component
         var buf = BeginWalk(out var n, ComSteps.Update);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComUpdate(dt);
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.OnComUpdate(dt);
         }
         finally
         {
@@ -103,7 +103,7 @@ public abstract class AbstractActor : Component
         var buf = BeginWalk(out var n, ComSteps.LateUpdate);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComLateUpdate(dt);
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.OnComLateUpdate(dt);
         }
         finally
         {
@@ -116,7 +116,7 @@ public abstract class AbstractActor : Component
         var buf = BeginWalk(out var n);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.DestroyCom();
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.DestroyCom();
         }
         finally
         {
@@ -226,41 +226,41 @@ public abstract class AbstractActor : Component
         com.DestroyCom();
     }
 
-    private ICom?[] BeginWalk(out int count)
+    private Walked[] BeginWalk(out int count)
     {
         count = m_ComponentList.Count;
         var buf = WalkBuffer(count);
-        m_ComponentList.CopyTo(buf!);
+        for (var i = 0; i < count; i++) buf[i].Com = m_ComponentList[i];
         m_WalkCounts[m_WalkDepth] = count;
         m_WalkDepth++;
         return buf;
     }
 
     /// <summary>As <see cref="BeginWalk(out int)"/>, keeping only the components whose <paramref name="step"/> does something.</summary>
-    private ICom?[] BeginWalk(out int count, ComSteps step)
+    private Walked[] BeginWalk(out int count, ComSteps step)
     {
         var all = m_ComponentList.Count;
         var buf = WalkBuffer(all);
         count = 0;
         for (var i = 0; i < all; i++)
-            if ((m_ComSteps[i] & step) != 0) buf[count++] = m_ComponentList[i];
+            if ((m_ComSteps[i] & step) != 0) buf[count++].Com = m_ComponentList[i];
         m_WalkCounts[m_WalkDepth] = count;
         m_WalkDepth++;
         return buf;
     }
 
     /// <summary>The snapshot buffer of the next nesting level, room for <paramref name="count"/>.</summary>
-    private ICom?[] WalkBuffer(int count)
+    private Walked[] WalkBuffer(int count)
     {
         if (m_WalkDepth == m_WalkBuffers.Count)
         {
-            m_WalkBuffers.Add(new ICom?[Math.Max(8, count)]);
+            m_WalkBuffers.Add(new Walked[Math.Max(8, count)]);
             m_WalkCounts.Add(0);
         }
         var buf = m_WalkBuffers[m_WalkDepth];
         if (buf.Length < count)
         {
-            buf = new ICom?[count * 2];
+            buf = new Walked[count * 2];
             m_WalkBuffers[m_WalkDepth] = buf;
         }
         return buf;
@@ -279,8 +279,14 @@ public abstract class AbstractActor : Component
             var buf = m_WalkBuffers[d];
             var n = m_WalkCounts[d];
             for (var i = 0; i < n; i++)
-                if (ReferenceEquals(buf[i], com)) buf[i] = null;
+                if (ReferenceEquals(buf[i].Com, com)) buf[i].Com = null;
         }
+    }
+
+    // a struct around the reference: storing into an array of an interface type checks the cast at every store
+    private struct Walked
+    {
+        public ICom? Com;
     }
 
     [Flags]
