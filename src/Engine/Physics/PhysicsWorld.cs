@@ -349,7 +349,7 @@ public sealed class PhysicsWorld
             var found = 0;
             while (mask != 0)
             {
-                var layer = System.Numerics.BitOperations.TrailingZeroCount(mask);
+                var layer = BitOperations.TrailingZeroCount(mask);
                 mask &= mask - 1;
                 var list = m_ByLayer[layer];
                 var count = counts[layer];
