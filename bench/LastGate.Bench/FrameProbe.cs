@@ -6,7 +6,7 @@ namespace LastGate.Bench;
 /// <summary>
 /// The <c>frames</c> command: times single frames of a held survival run, which BenchmarkDotNet cannot do (it
 /// averages many invocations per measurement, so no per-frame p99). Prints, for the steady run (30+ enemies)
-/// and the stress run (300 placed by the harness): the simulation alone and the whole frame through the null
+/// and the stress runs (300 and 1000 placed by the harness, or <c>--crowds</c>): the simulation alone and the whole frame through the null
 /// renderer (median, p99, max, bytes per frame, collections), then 60 simulated seconds' wall time.
 /// <c>--alloc</c> adds what the measured frames allocated (sampled types), logged and added to the scene.
 /// </summary>
@@ -19,6 +19,7 @@ public static class FrameProbe
         var frames = 3000;
         var seed = 7;
         var alloc = false;
+        int[] crowds = [300, 1000];
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -29,11 +30,14 @@ public static class FrameProbe
                 case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seed):
                     i++;
                     break;
+                case "--crowds" when i + 1 < args.Length && TryCrowds(args[i + 1], out crowds):
+                    i++;
+                    break;
                 case "--alloc":
                     alloc = true;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: frames [--frames N] [--seed N] [--alloc]");
+                    Console.Error.WriteLine("usage: frames [--frames N] [--seed N] [--crowds 300,1000] [--alloc]");
                     return 2;
             }
         }
@@ -47,7 +51,7 @@ public static class FrameProbe
         Measure(rig, "steady: whole frame", frames, draw: true, sampler, crowd: 0);
         SixtySeconds(rig, "steady: 60 s", crowd: 0);
 
-        foreach (var crowd in new[] { 300, 1000 })
+        foreach (var crowd in crowds)
         {
             rig.Crowd(crowd);
             // the new enemies' first frames (their first draw sizes their buffers) are not the steady frame
@@ -70,6 +74,16 @@ public static class FrameProbe
             return 1;
         }
         return 0;
+    }
+
+    // stress crowds, each above the run's own 30, growing: the harness only ever adds enemies
+    private static bool TryCrowds(string value, out int[] crowds)
+    {
+        var parts = value.Split(',');
+        crowds = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], CultureInfo.InvariantCulture, out crowds[i]) || crowds[i] <= 30 || (i > 0 && crowds[i] <= crowds[i - 1])) return false;
+        return true;
     }
 
     private static void Measure(SurvivalRig rig, string label, int frames, bool draw, AllocationSampler? sampler, int crowd)

@@ -36,6 +36,7 @@ public sealed class SurvivalRig : IDisposable
     private readonly MemoryLogSink m_Log = new();
     private EngineRuntime m_Runtime = null!;
     private SceneSurvival m_Scene = null!;
+    private int m_ErrorsAtStart;
 
     private SurvivalRig(string folder, IHostPlatform platform)
     {
@@ -60,8 +61,8 @@ public sealed class SurvivalRig : IDisposable
     /// <summary>What the game has logged so far.</summary>
     public IReadOnlyList<(LogKind Kind, string Message)> Log => m_Log.Lines;
 
-    /// <summary>Errors and exceptions the game logged since the start.</summary>
-    public int Errors => EngineLog.ErrorCount + EngineLog.ExceptionCount;
+    /// <summary>Errors and exceptions the game logged since the run started (the guide's start-up road logs one).</summary>
+    public int Errors => EngineLog.ErrorCount + EngineLog.ExceptionCount - m_ErrorsAtStart;
 
     /// <summary>
     /// Boots to the menu, sets the team and opens the run; returns once the run has started. The platform
@@ -87,8 +88,9 @@ public sealed class SurvivalRig : IDisposable
         m_Loop.Start(new HostContext(options, m_Folder, m_Platform.Renderer, m_Platform.Input, m_Platform.Audio, new GameHooks()));
         m_Runtime = EngineRuntime.Current ?? throw new InvalidOperationException("The game made no engine runtime.");
 
-        // the start-up road: splash, loading view, menu
-        Until(() => SceneManager.ActiveSceneName == GameScenes.Main && SceneMgr.LoadInFlight == null && !SceneManager.IsLoading, 3000, "the menu");
+        // the start-up road as --open-survival waits for it: off the splash, nothing loading (a new player's
+        // road settles in the first stage's guide, not in the menu)
+        Until(() => SceneManager.ActiveSceneName is { } name && name != GameScenes.Splash && SceneMgr.LoadInFlight == null && !SceneManager.IsLoading, 3000, "the first settled scene");
         for (var i = 0; i < OpenStageOption.DelayFrames; i++) Frame();
 
         SetTeam();
@@ -98,6 +100,7 @@ public sealed class SurvivalRig : IDisposable
         m_Scene = SceneSurvival.S!;
         if (m_Scene.HeroActors.Count != s_Team.Length) throw new InvalidOperationException($"The run holds {m_Scene.HeroActors.Count} heroes, not {s_Team.Length}.");
         HoldCastle();
+        m_ErrorsAtStart = EngineLog.ErrorCount + EngineLog.ExceptionCount;
     }
 
     // in memory only: the run never saves its heroes, and the menu's save goes to the temporary folder

@@ -29,6 +29,10 @@ public abstract class Component : EngineObject
     internal bool m_EnableCalled;
     internal bool m_Started;
     internal ComponentHooks m_Hooks;
+    /// <summary>Rank among the drawables by when they woke: the draw order's last key.</summary>
+    internal int m_DrawSequence;
+    /// <summary>The draw pass's mark of the frame it last took this drawable.</summary>
+    internal int m_DrawStamp;
 
     /// <summary>The object carrying this component.</summary>
     public GameObject GameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached to an object.");

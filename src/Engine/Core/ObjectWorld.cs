@@ -17,12 +17,18 @@ internal sealed class ObjectWorld
     private readonly EngineRuntime m_Runtime;
     private readonly List<Component> m_Live = new();
     private readonly List<Component> m_PendingStart = new();
+    // started components by the per-frame hook they override, each in start order: a pass walks only
+    // those that have its hook, not every started component of the scene
+    private readonly List<Component> m_FixedUpdating = new();
     private readonly List<Component> m_Updating = new();
+    private readonly List<Component> m_LateUpdating = new();
     private readonly List<Component> m_Drawables = new();
     private readonly List<GameObject> m_DestroyQueue = new();
     private readonly List<Component> m_ComponentDestroyQueue = new();
     private readonly List<GameObject> m_Scratch = new();
     private bool m_HasDead;
+    private int m_DrawSequence;
+    private int m_DrawStamp;
 
     public ObjectWorld(EngineRuntime runtime)
     {
@@ -45,6 +51,9 @@ internal sealed class ObjectWorld
     internal void ObjectCreated() => LiveObjectCount++;
 
     internal IReadOnlyList<Component> Drawables => m_Drawables;
+
+    /// <summary>A mark no draw pass has used yet: a pass stamps the drawables it has taken this frame.</summary>
+    internal int NextDrawStamp() => ++m_DrawStamp;
 
     public void AddRoot(GameObject go, RootState state)
     {
@@ -71,7 +80,11 @@ internal sealed class ObjectWorld
             c.m_Awoken = true;
             m_Live.Add(c);
             m_PendingStart.Add(c);
-            if (c is IDrawable) m_Drawables.Add(c);
+            if (c is IDrawable)
+            {
+                c.m_DrawSequence = ++m_DrawSequence;
+                m_Drawables.Add(c);
+            }
             CallHook(c, Hook.Awake);
         }
         if (c.m_Alive && c.m_Enabled && !c.m_EnableCalled && go.m_ActiveInHierarchy)
@@ -119,24 +132,25 @@ internal sealed class ObjectWorld
             var c = list[i];
             if (!c.m_Alive || c.m_Started || !c.m_Enabled || !c.m_GameObject!.m_ActiveInHierarchy) continue;
             c.m_Started = true;
-            m_Updating.Add(c);
+            if ((c.m_Hooks & ComponentHooks.FixedUpdate) != 0) m_FixedUpdating.Add(c);
+            if ((c.m_Hooks & ComponentHooks.Update) != 0) m_Updating.Add(c);
+            if ((c.m_Hooks & ComponentHooks.LateUpdate) != 0) m_LateUpdating.Add(c);
             CallHook(c, Hook.Start);
         }
         list.RemoveAll(s_StartedOrDead);
     }
 
-    public void RunFixedUpdate() => RunPass(ComponentHooks.FixedUpdate, Hook.FixedUpdate);
-    public void RunUpdate() => RunPass(ComponentHooks.Update, Hook.Update);
-    public void RunLateUpdate() => RunPass(ComponentHooks.LateUpdate, Hook.LateUpdate);
+    public void RunFixedUpdate() => RunPass(m_FixedUpdating, Hook.FixedUpdate);
+    public void RunUpdate() => RunPass(m_Updating, Hook.Update);
+    public void RunLateUpdate() => RunPass(m_LateUpdating, Hook.LateUpdate);
 
-    private void RunPass(ComponentHooks mask, Hook hook)
+    private void RunPass(List<Component> list, Hook hook)
     {
-        var list = m_Updating;
         var n = list.Count;
         for (var i = 0; i < n; i++)
         {
             var c = list[i];
-            if ((c.m_Hooks & mask) == 0 || !c.m_Alive || !c.m_Enabled || !c.m_GameObject!.m_ActiveInHierarchy) continue;
+            if (!c.m_Alive || !c.m_Enabled || !c.m_GameObject!.m_ActiveInHierarchy) continue;
             CallHook(c, hook);
         }
     }
@@ -256,7 +270,9 @@ internal sealed class ObjectWorld
         m_HasDead = false;
         m_Live.RemoveAll(s_IsDead);
         m_PendingStart.RemoveAll(s_IsDead);
+        m_FixedUpdating.RemoveAll(s_IsDead);
         m_Updating.RemoveAll(s_IsDead);
+        m_LateUpdating.RemoveAll(s_IsDead);
         m_Drawables.RemoveAll(s_IsDead);
     }
 

@@ -33,6 +33,12 @@ public sealed class PhysicsWorld
     private int m_SweepXCount;
     private int m_SweepYCount;
     private SweepEntry[] m_Sweep = null!;
+    // this step's sweep split by layer (indices into the sweep, in its order), so a collider meets only the
+    // layers it may touch: a crowd whose members ignore each other costs nothing for being close
+    private readonly int[][] m_ByLayer = new int[LayerMatrix.LayerCount][];
+    private readonly int[] m_LayerCount = new int[LayerMatrix.LayerCount];
+    private readonly int[] m_LayerCursor = new int[LayerMatrix.LayerCount];
+    private int[] m_Candidates = new int[16];
     private float[] m_QueryDistances = new float[16];
     private LayerMatrix m_Matrix = LayerMatrix.AllCollide;
     private int m_StepCount;
@@ -294,14 +300,96 @@ public sealed class PhysicsWorld
     private SweepEntry Entry(Collider2D c)
     {
         var b = c.m_Bounds;
+        var layer = c.m_GameObject!.Layer;
         return m_SweepOnY
-            ? new SweepEntry(c, b.Min.Y, b.Max.Y, c.Id)
-            : new SweepEntry(c, b.Min.X, b.Max.X, c.Id);
+            ? new SweepEntry(c, b.Min.Y, b.Max.Y, c.Id, layer)
+            : new SweepEntry(c, b.Min.X, b.Max.X, c.Id, layer);
     }
 
     private static bool After(in SweepEntry a, in SweepEntry b) => a.Min > b.Min || (a.Min == b.Min && a.Id > b.Id);
 
+    /// <summary>Test hook: walk every later neighbour on the sweep axis, whatever its layer.</summary>
+    internal bool SweepAllLayers { get; set; }
+
+    /// <summary>
+    /// The pairs of the sweep whose edges overlap on its axis and whose layers touch, each tested once, by
+    /// the lower one in sweep order: first by that one's place, then by the other's (the contacts, and so
+    /// the ends sent between steps, follow this order).
+    /// </summary>
     private void FindPairs(int n)
+    {
+        if (SweepAllLayers)
+        {
+            FindPairsOnAllLayers(n);
+            return;
+        }
+        var sweep = m_Sweep;
+        var counts = m_LayerCount;
+        var cursors = m_LayerCursor;
+        Array.Clear(counts);
+        Array.Clear(cursors);
+        for (var i = 0; i < n; i++)
+        {
+            var layer = sweep[i].Layer;
+            var list = m_ByLayer[layer];
+            if (list == null || list.Length == counts[layer])
+            {
+                Array.Resize(ref list, Math.Max(16, counts[layer] * 2));
+                m_ByLayer[layer] = list;
+            }
+            list[counts[layer]++] = i;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var aLayer = sweep[i].Layer;
+            // from here each layer's cursor is its first entry after this one
+            cursors[aLayer]++;
+            var mask = (uint)m_Matrix.CollisionMask(aLayer);
+            var aMax = sweep[i].Max;
+            var found = 0;
+            while (mask != 0)
+            {
+                var layer = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                var list = m_ByLayer[layer];
+                var count = counts[layer];
+                for (var k = cursors[layer]; k < count; k++)
+                {
+                    var j = list![k];
+                    if (sweep[j].Min > aMax) break;
+                    if (found == m_Candidates.Length) Array.Resize(ref m_Candidates, found * 2);
+                    m_Candidates[found++] = j;
+                }
+            }
+            if (found == 0) continue;
+            var candidates = m_Candidates;
+            // the layers' lists merged back into sweep order: few, nearly always one or two
+            for (var k = 1; k < found; k++)
+            {
+                var j = candidates[k];
+                var m = k - 1;
+                while (m >= 0 && candidates[m] > j)
+                {
+                    candidates[m + 1] = candidates[m];
+                    m--;
+                }
+                candidates[m + 1] = j;
+            }
+            var a = sweep[i].Collider;
+            var ab = a.m_Bounds;
+            for (var k = 0; k < found; k++)
+            {
+                var b = sweep[candidates[k]].Collider;
+                if (!ab.Intersects(b.m_Bounds)) continue;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.m_GameObject == b.m_GameObject) continue;
+                if (!ShapeMath.Overlap(a.m_Shape, b.m_Shape)) continue;
+                Touch(a, b);
+            }
+        }
+    }
+
+    private void FindPairsOnAllLayers(int n)
     {
         var sweep = m_Sweep;
         for (var i = 0; i < n; i++)
@@ -309,7 +397,7 @@ public sealed class PhysicsWorld
             var a = sweep[i].Collider;
             var ab = a.m_Bounds;
             var aMax = sweep[i].Max;
-            var aLayer = a.GameObject.Layer;
+            var aLayer = sweep[i].Layer;
             for (var j = i + 1; j < n; j++)
             {
                 if (sweep[j].Min > aMax) break;
@@ -318,7 +406,7 @@ public sealed class PhysicsWorld
                 if (!ab.Intersects(bb)) continue;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.m_GameObject == b.m_GameObject) continue;
-                if (!m_Matrix.Collides(aLayer, b.GameObject.Layer)) continue;
+                if (!m_Matrix.Collides(aLayer, sweep[j].Layer)) continue;
                 if (!ShapeMath.Overlap(a.m_Shape, b.m_Shape)) continue;
                 Touch(a, b);
             }
@@ -516,12 +604,13 @@ public sealed class PhysicsWorld
 
     // ---- records ----
 
-    private readonly struct SweepEntry(Collider2D collider, float min, float max, int id)
+    private readonly struct SweepEntry(Collider2D collider, float min, float max, int id, int layer)
     {
         public readonly Collider2D Collider = collider;
         public readonly float Min = min;
         public readonly float Max = max;
         public readonly int Id = id;
+        public readonly int Layer = layer;
     }
 
     private struct Contact

@@ -28,9 +28,11 @@ public sealed class DrawingTests : EngineTest
         public void Draw(IRenderer renderer) => renderer.DrawText(renderer.DefaultFont, text, Vector2.Zero, 10, Color32.White);
     }
 
-    private static Dot Make(string name, int layer, int order, DrawSpace space = DrawSpace.World)
+    private static Dot Make(string name, int layer, int order, DrawSpace space = DrawSpace.World, GameObject? parent = null)
     {
-        var d = new GameObject(name).AddComponent<Dot>();
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent.Transform);
+        var d = go.AddComponent<Dot>();
         d.SortingLayer = layer;
         d.SortingOrder = order;
         d.Space = space;
@@ -55,6 +57,57 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal(DrawCallKind.BeginFrame, s_Renderer.Calls[0].Kind);
         Assert.Equal(DrawCallKind.EndFrame, s_Renderer.Calls[^1].Kind);
         Assert.Equal(Camera.Main.WorldToScreenMatrix, s_Renderer.OfKind(DrawCallKind.SetTransform).First().Transform);
+    }
+
+    // the pass keeps last frame's order and re-sorts it: it must draw what a sort from wake order draws, frame
+    // after frame, while keys change, drawables come and go, and some wake long after they were made
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_kept_draw_order_draws_what_a_full_sort_draws(int seed)
+    {
+        var random = new Random(seed);
+        var kept = new DrawableDrawPass(Runtime, DrawSpace.World, 0);
+        var full = new DrawableDrawPass(Runtime, DrawSpace.World, 0) { ForgetOrder = true };
+        var keptCalls = new RecordingRenderer();
+        var fullCalls = new RecordingRenderer();
+        var crowd = new List<Dot>();
+        var sleeper = new GameObject("sleepers");
+        sleeper.SetActive(false);
+        for (var i = 0; i < 80; i++)
+        {
+            // few keys, so ties fall back on wake order; every fifth wakes only when its parent turns active
+            crowd.Add(Make("d" + i, random.Next(3), random.Next(4), i % 9 == 0 ? DrawSpace.Screen : DrawSpace.World, i % 5 == 0 ? sleeper : null));
+        }
+        var drawn = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            if (frame == 40) sleeper.SetActive(true);
+            for (var k = 0; k < 6; k++)
+            {
+                var d = crowd[random.Next(crowd.Count)];
+                if (!d.IsAlive) continue;
+                switch (random.Next(6))
+                {
+                    case 0: d.SortingOrder = random.Next(4); break;
+                    case 1: d.SortingLayer = random.Next(3); break;
+                    case 2: d.Enabled = !d.Enabled; break;
+                    case 3: d.GameObject.SetActive(!d.GameObject.ActiveSelf); break;
+                    case 4 when frame % 10 == 0: EngineObject.Destroy(d.GameObject); break;
+                    case 5: crowd.Add(Make("n" + frame + "_" + k, random.Next(3), random.Next(4))); break;
+                }
+            }
+            Frames(1);
+            keptCalls.BeginFrame(Color32.White);
+            fullCalls.BeginFrame(Color32.White);
+            kept.Draw(keptCalls);
+            full.Draw(fullCalls);
+            var expected = fullCalls.OfKind(DrawCallKind.DrawText).Select(c => c.Text).ToList();
+            Assert.Equal(expected, keptCalls.OfKind(DrawCallKind.DrawText).Select(c => c.Text).ToList());
+            drawn += expected.Count;
+        }
+        Assert.True(drawn > 150 * 30, "the crowd should draw a lot, drew " + drawn);
     }
 
     [Theory]

@@ -63,9 +63,49 @@ public sealed class PairSearchTests : PhysicsTest
         Assert.Equal(full, kept);
     }
 
-    private List<string> PlayCrowd(int seed, bool forget)
+    /// <summary>
+    /// The same walking crowd under a matrix where some layers ignore each other (and one layer touches
+    /// nothing): looking only at the layers a collider may touch gives the same events in the same order as
+    /// walking every neighbour on the sweep axis.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(17)]
+    [InlineData(23)]
+    public void Pairs_found_by_layer_give_the_events_of_a_walk_over_every_neighbour(int seed)
+    {
+        // layers 0-3 as the crowd uses them: 0 and 1 ignore their own kind, 1 and 2 each other, 3 touches nothing
+        var names = new string[LayerMatrix.LayerCount];
+        var rows = new string[LayerMatrix.LayerCount];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = "Layer" + i;
+            var row = new string('1', LayerMatrix.LayerCount).ToCharArray();
+            if (i == 0) row[0] = '0';
+            if (i == 1) row[1] = row[2] = '0';
+            if (i == 2) row[1] = '0';
+            if (i == 3) Array.Fill(row, '0');
+            row[3] = '0';
+            rows[i] = new string(row);
+        }
+        World.LayerMatrix = LayerMatrix.Load(new LayerMatrixData { Layers = names, Rows = rows })!;
+        try
+        {
+            var byLayer = PlayCrowd(seed, forget: false);
+            var all = PlayCrowd(seed, forget: false, allLayers: true);
+            Assert.True(byLayer.Count > 100, "the crowd should touch a lot, heard " + byLayer.Count);
+            Assert.Equal(all, byLayer);
+        }
+        finally
+        {
+            World.LayerMatrix = LayerMatrix.AllCollide;
+        }
+    }
+
+    private List<string> PlayCrowd(int seed, bool forget, bool allLayers = false)
     {
         World.ForgetSweepOrder = forget;
+        World.SweepAllLayers = allLayers;
         var random = new Random(seed);
         var crowd = new List<Collider2D>();
         for (var i = 0; i < 60; i++)
@@ -114,6 +154,7 @@ public sealed class PairSearchTests : PhysicsTest
         Step();
         Take();
         World.ForgetSweepOrder = false;
+        World.SweepAllLayers = false;
         return journal;
     }
 }

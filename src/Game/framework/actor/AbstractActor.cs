@@ -21,12 +21,15 @@ public abstract class AbstractActor : Component
 {
     protected readonly List<ICom> m_ComponentList = new();
     protected readonly List<string> m_ComsNameList = new();
+    // beside each component, which of its per-frame steps do something: most leave them empty, and a crowd's
+    // frame would otherwise call thousands of empty steps through the interface
+    private readonly List<ComSteps> m_ComSteps = new();
     protected bool m_HasAwake;
     protected bool m_HasStart;
     protected bool m_HasUpdate;
 
     // one snapshot buffer per nesting level of walks (a hook may start another walk through RemoveCom...)
-    private readonly List<ICom?[]> m_WalkBuffers = new();
+    private readonly List<Walked[]> m_WalkBuffers = new();
     private readonly List<int> m_WalkCounts = new();
     private int m_WalkDepth;
     private readonly List<AbstractMonoCom> m_Gather = new();
@@ -54,7 +57,7 @@ public abstract class AbstractActor : Component
         var buf = BeginWalk(out var n);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.AwakeCom(this);
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.AwakeCom(this);
         }
         finally
         {
@@ -69,7 +72,7 @@ public abstract class AbstractActor : Component
         var buf = BeginWalk(out var n);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComStart();
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.OnComStart();
         }
         finally
         {
@@ -83,10 +86,10 @@ public abstract class AbstractActor : Component
     {
         if (!m_HasUpdate) return;
         var dt = LastGate.Engine.Time.Time.DeltaTime;
-        var buf = BeginWalk(out var n);
+        var buf = BeginWalk(out var n, ComSteps.Update);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComUpdate(dt);
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.OnComUpdate(dt);
         }
         finally
         {
@@ -97,10 +100,10 @@ public abstract class AbstractActor : Component
     protected sealed override void LateUpdate()
     {
         var dt = LastGate.Engine.Time.Time.DeltaTime;
-        var buf = BeginWalk(out var n);
+        var buf = BeginWalk(out var n, ComSteps.LateUpdate);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.OnComLateUpdate(dt);
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.OnComLateUpdate(dt);
         }
         finally
         {
@@ -113,7 +116,7 @@ public abstract class AbstractActor : Component
         var buf = BeginWalk(out var n);
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i]?.DestroyCom();
+            for (var i = n - 1; i >= 0; i--) buf[i].Com?.DestroyCom();
         }
         finally
         {
@@ -121,6 +124,7 @@ public abstract class AbstractActor : Component
         }
         m_ComponentList.Clear();
         m_ComsNameList.Clear();
+        m_ComSteps.Clear();
         OnActorDestroy();
     }
 
@@ -144,6 +148,7 @@ public abstract class AbstractActor : Component
         }
         m_ComponentList.Add(com);
         m_ComsNameList.Add(type.Name);
+        m_ComSteps.Add(StepsOf(type));
         OnAddCom(com);
         // a late component catches up with the steps it missed; updates it simply joins
         if (m_HasAwake) com.AwakeCom(this);
@@ -215,28 +220,49 @@ public abstract class AbstractActor : Component
     {
         m_ComponentList.RemoveAt(index);
         m_ComsNameList.RemoveAt(index);
+        m_ComSteps.RemoveAt(index);
         ForgetInWalks(com);
         OnRemoveCom(com);
         com.DestroyCom();
     }
 
-    private ICom?[] BeginWalk(out int count)
+    private Walked[] BeginWalk(out int count)
     {
         count = m_ComponentList.Count;
+        var buf = WalkBuffer(count);
+        for (var i = 0; i < count; i++) buf[i].Com = m_ComponentList[i];
+        m_WalkCounts[m_WalkDepth] = count;
+        m_WalkDepth++;
+        return buf;
+    }
+
+    /// <summary>As <see cref="BeginWalk(out int)"/>, keeping only the components whose <paramref name="step"/> does something.</summary>
+    private Walked[] BeginWalk(out int count, ComSteps step)
+    {
+        var all = m_ComponentList.Count;
+        var buf = WalkBuffer(all);
+        count = 0;
+        for (var i = 0; i < all; i++)
+            if ((m_ComSteps[i] & step) != 0) buf[count++].Com = m_ComponentList[i];
+        m_WalkCounts[m_WalkDepth] = count;
+        m_WalkDepth++;
+        return buf;
+    }
+
+    /// <summary>The snapshot buffer of the next nesting level, room for <paramref name="count"/>.</summary>
+    private Walked[] WalkBuffer(int count)
+    {
         if (m_WalkDepth == m_WalkBuffers.Count)
         {
-            m_WalkBuffers.Add(new ICom?[Math.Max(8, count)]);
+            m_WalkBuffers.Add(new Walked[Math.Max(8, count)]);
             m_WalkCounts.Add(0);
         }
         var buf = m_WalkBuffers[m_WalkDepth];
         if (buf.Length < count)
         {
-            buf = new ICom?[count * 2];
+            buf = new Walked[count * 2];
             m_WalkBuffers[m_WalkDepth] = buf;
         }
-        m_ComponentList.CopyTo(buf!);
-        m_WalkCounts[m_WalkDepth] = count;
-        m_WalkDepth++;
         return buf;
     }
 
@@ -253,7 +279,46 @@ public abstract class AbstractActor : Component
             var buf = m_WalkBuffers[d];
             var n = m_WalkCounts[d];
             for (var i = 0; i < n; i++)
-                if (ReferenceEquals(buf[i], com)) buf[i] = null;
+                if (ReferenceEquals(buf[i].Com, com)) buf[i].Com = null;
+        }
+    }
+
+    // a struct around the reference: storing into an array of an interface type checks the cast at every store
+    private struct Walked
+    {
+        public ICom? Com;
+    }
+
+    [Flags]
+    private enum ComSteps : byte
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+    }
+
+    private static readonly Dictionary<Type, ComSteps> s_Steps = new();
+
+    /// <summary>
+    /// The per-frame steps a component type does something in: those its interface map sends anywhere but the
+    /// empty ones of the two base classes.
+    /// </summary>
+    private static ComSteps StepsOf(Type type)
+    {
+        lock (s_Steps)
+        {
+            if (s_Steps.TryGetValue(type, out var steps)) return steps;
+            var map = type.GetInterfaceMap(typeof(ICom));
+            for (var i = 0; i < map.InterfaceMethods.Length; i++)
+            {
+                var name = map.InterfaceMethods[i].Name;
+                var step = name == nameof(ICom.OnComUpdate) ? ComSteps.Update : name == nameof(ICom.OnComLateUpdate) ? ComSteps.LateUpdate : ComSteps.None;
+                if (step == ComSteps.None) continue;
+                var owner = map.TargetMethods[i].DeclaringType;
+                if (owner != typeof(AbstractMonoCom) && owner != typeof(AbstractCom)) steps |= step;
+            }
+            s_Steps[type] = steps;
+            return steps;
         }
     }
 }

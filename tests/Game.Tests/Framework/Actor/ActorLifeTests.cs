@@ -59,6 +59,44 @@ public sealed class ActorLifeTests : GameTest
         public override void OnComAwake() => Awoken++;
     }
 
+    /// <summary>Each fills one step, or none, in a way of its own: the walks must still reach every filled step.</summary>
+    public sealed class UpdateOnly : AbstractCom
+    {
+        public override void OnComUpdate(float dt) => ((Host)Actor!).Calls.Add("update UpdateOnly");
+    }
+
+    public sealed class MonoLateOnly : AbstractMonoCom
+    {
+        public override void OnComLateUpdate(float dt) => ((Host)Actor!).Calls.Add("late MonoLateOnly");
+    }
+
+    public class Empty : AbstractCom;
+
+    public sealed class EmptyThenUpdate : Empty
+    {
+        public override void OnComUpdate(float dt) => ((Host)Actor!).Calls.Add("update EmptyThenUpdate");
+    }
+
+    // the interface taken again, its late step written for it alone
+    public sealed class Explicit : AbstractCom, ICom
+    {
+        void ICom.OnComLateUpdate(float dt) => ((Host)Actor!).Calls.Add("late Explicit");
+    }
+
+    public sealed class Plain : ICom
+    {
+        private Host? m_Host;
+        public AbstractActor? Actor => m_Host;
+        public int ComOrder => 0;
+        public void AwakeCom(AbstractActor actor) => m_Host = (Host)actor;
+        public void OnComStart() { }
+        public void OnComEnable() { }
+        public void OnComUpdate(float dt) => m_Host!.Calls.Add("update Plain");
+        public void OnComLateUpdate(float dt) => m_Host!.Calls.Add("late Plain");
+        public void OnComDisable() { }
+        public void DestroyCom() { }
+    }
+
     private Host NewHost(out GameObject go)
     {
         go = new GameObject("Hero");
@@ -159,6 +197,34 @@ public sealed class ActorLifeTests : GameTest
         Frames(1);
         // A's destroy runs inside the remover's update; A itself is then skipped
         Assert.Equal(["update Remover", "destroy A", "update B", "late Remover", "late B"], host.Calls);
+    }
+
+    [Fact]
+    public void Steps_are_walked_in_order_whichever_way_a_component_fills_them_and_a_removal_mid_walk_holds()
+    {
+        var go = new GameObject("Hero");
+        go.SetActive(false);
+        var host = go.AddComponent<Host>();
+        host.AddCom(new Plain());
+        host.AddCom<UpdateOnly>();
+        host.AddCom<Empty>();
+        var late = host.AddMonoCom<MonoLateOnly>();
+        host.AddCom<EmptyThenUpdate>();
+        host.AddCom<Explicit>();
+        var remover = host.AddCom<Remover>();
+        go.SetActive(true);
+        Frames(1);
+        host.Calls.Clear();
+        Frames(1);
+        Assert.Equal(
+            ["update Remover", "update EmptyThenUpdate", "update UpdateOnly", "update Plain",
+             "late Remover", "late Explicit", "late MonoLateOnly", "late Plain"], host.Calls);
+
+        host.Calls.Clear();
+        remover.Victim = late;
+        Frames(1);
+        Assert.DoesNotContain("late MonoLateOnly", host.Calls);
+        Assert.Equal(["late Remover", "late Explicit", "late Plain"], host.Calls.Where(c => c.StartsWith("late", StringComparison.Ordinal)));
     }
 
     [Fact]
