@@ -47,6 +47,8 @@ public abstract class BaseSaver<T> : ISaver where T : class, new()
             }
             m_Text.Clear();
             WriteDocument(m_Text, document);
+            // set and flushed at once; a failed flush puts the previous text back in the store's memory, so a
+            // later flush cannot write a half-failed save
             Prefs.Store.WriteText(fileName, m_Text.Written);
             return true;
         }
