@@ -8,7 +8,8 @@ namespace LastGate.Bench;
 /// <summary>
 /// The game's save into the real file store, at a new player's size and a late game's (200 heroes, 500
 /// weapons), beside a raw write of the same bytes (one file, written and flushed to the disk): a save should
-/// cost little more than its bytes. Load reads the document back from the store.
+/// cost little more than its bytes. Load reads the document back from the store. <c>GamePart</c> is the same save
+/// into a store whose files stay in memory: what the game and the store add on top of the disk.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBench
@@ -18,6 +19,8 @@ public class SaveBench
     private Saver m_Saver = null!;
     private string m_Folder = "";
     private byte[] m_Bytes = [];
+    private FileKeyValueStore m_DiskStore = null!;
+    private FileKeyValueStore m_MemoryStore = null!;
 
     [Params("new player", "late game")]
     public string Size { get; set; } = "";
@@ -28,7 +31,7 @@ public class SaveBench
         // the real hub over the shipped tables and defaults, Game Data on a headless runtime
         m_Folder = Path.Combine(Path.GetTempPath(), "lastgate-savebench-" + Guid.NewGuid().ToString("N"));
         m_Runtime = new EngineRuntime();
-        Prefs.Store = new FileKeyValueStore(m_Folder);
+        Prefs.Store = m_DiskStore = new FileKeyValueStore(m_Folder);
         _ = GameMgr.S;
         var data = GameData.S!;
         m_Loader = new Loader(data);
@@ -52,6 +55,11 @@ public class SaveBench
         m_Saver.Save(SaveLoadMgr.fileName);
         m_Bytes = File.ReadAllBytes(Path.Combine(m_Folder, FileKeyValueStore.FileName));
         Console.WriteLine($"// {Size}: {m_Bytes.Length} bytes");
+        m_MemoryStore = new FileKeyValueStore(m_Folder, new MemoryFiles(), () => DateTime.UtcNow);
+        Prefs.Store = m_MemoryStore;
+        m_Saver.Save(SaveLoadMgr.fileName);
+        m_Saver.Save(SaveLoadMgr.fileName);
+        Prefs.Store = m_DiskStore;
     }
 
     [Benchmark]
@@ -76,6 +84,27 @@ public class SaveBench
         files.FlushFolder(m_Folder);
     }
 
+    /// <summary>The durable replace with the store's rotation: the file it replaces renamed to the backup first.</summary>
+    [Benchmark]
+    public void DurableRotate()
+    {
+        var files = PhysicalStoreFiles.Instance;
+        var path = Path.Combine(m_Folder, "rotated.json");
+        files.WriteDurably(path + ".tmp", m_Bytes);
+        if (files.Exists(path)) files.Move(path, path + ".bak", overwrite: true);
+        files.Move(path + ".tmp", path, overwrite: true);
+        files.FlushFolder(m_Folder);
+    }
+
+    [Benchmark]
+    public bool GamePart()
+    {
+        Prefs.Store = m_MemoryStore;
+        var saved = m_Saver.Save(SaveLoadMgr.fileName);
+        Prefs.Store = m_DiskStore;
+        return saved;
+    }
+
     [Benchmark]
     public bool Load() => m_Loader.Load(SaveLoadMgr.fileName);
 
@@ -84,5 +113,27 @@ public class SaveBench
     {
         m_Runtime.Dispose();
         Directory.Delete(m_Folder, recursive: true);
+    }
+
+    // files that never reach the disk: each write keeps only its size, as the store's stamps need
+    private sealed class MemoryFiles : IStoreFiles
+    {
+        private readonly Dictionary<string, long> m_Lengths = new(StringComparer.Ordinal);
+        private static readonly DateTime s_Written = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        public bool Exists(string path) => m_Lengths.ContainsKey(path);
+        public byte[] ReadAllBytes(string path) => throw new IOException("not kept: " + path);
+        public FileStamp? Stamp(string path) => m_Lengths.TryGetValue(path, out var length) ? new FileStamp(length, s_Written) : null;
+        public void WriteDurably(string path, ReadOnlySpan<byte> bytes) => m_Lengths[path] = bytes.Length;
+
+        public void Move(string from, string to, bool overwrite)
+        {
+            m_Lengths[to] = m_Lengths[from];
+            m_Lengths.Remove(from);
+        }
+
+        public void Delete(string path) => m_Lengths.Remove(path);
+        public void CreateDirectory(string path) { }
+        public void FlushFolder(string path) { }
     }
 }

@@ -36,6 +36,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
     // the store and backup files as this run last wrote or read them good
     private FileStamp? m_FileStamp;
     private FileStamp? m_BackupStamp;
+    // the bytes of the last text WriteText replaced, reused by the next one
+    private Utf8Text? m_SpareText;
 
     /// <summary>Opens the store in <paramref name="folder"/> and reads it (see <see cref="DataFolder"/>).</summary>
     public FileKeyValueStore(string folder) : this(folder, PhysicalStoreFiles.Instance, () => DateTime.UtcNow)
@@ -68,6 +70,32 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
     public float GetFloat(string key, float defaultValue = 0f) => m_Entries.GetFloat(key, defaultValue);
     public void SetFloat(string key, float value) => m_Entries.SetFloat(key, value);
 
+    /// <summary>
+    /// Keeps the text as the bytes given, so a large text (the game's save) is neither decoded nor copied into a
+    /// new array at each write; the bytes of the text it replaces are reused by the next write.
+    /// </summary>
+    public void WriteText(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!System.Text.Unicode.Utf8.IsValid(utf8)) throw new ArgumentException("The text is no UTF-8: " + key, nameof(utf8));
+        var had = m_Entries.TryGet(key, out var previous);
+        var text = m_SpareText ?? new Utf8Text();
+        m_SpareText = null;
+        text.Set(utf8);
+        m_Entries.Set(key, StoreEntry.OfUtf8(text));
+        try
+        {
+            Flush();
+        }
+        catch
+        {
+            if (had) m_Entries.Set(key, previous);
+            else m_Entries.Delete(key);
+            m_SpareText = text;
+            throw;
+        }
+        if (had && previous.Utf8 is { } replaced) m_SpareText = replaced;
+    }
+
     public bool BackupHeld { get; private set; }
 
     public void HoldBackup() => BackupHeld = true;
@@ -78,7 +106,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
         // the last of a repeated key, as the store keeps it
         string? text = null;
         foreach (var (name, entry) in entries)
-            if (name == key) text = entry.Kind == StoreKind.String ? entry.Text : null;
+            if (name == key) text = entry.Kind == StoreKind.String ? entry.Value : null;
         return text;
     }
 
@@ -277,7 +305,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
             {
                 case StoreKind.String:
                     writer.WriteString("kind", "string");
-                    writer.WriteString("value", entry.Text);
+                    if (entry.Utf8 is { } utf8)
+                    {
+                        writer.WritePropertyName("value");
+                        writer.WriteRawValue(utf8.Json, skipInputValidation: true);
+                    }
+                    else writer.WriteString("value", entry.Text);
                     break;
                 case StoreKind.Int:
                     writer.WriteString("kind", "int");

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace LastGate.Engine.Storage;
 
 /// <summary>
@@ -18,4 +20,28 @@ public interface IKeyValueStore
 
     /// <summary>Writes the store to disk synchronously and atomically; throws when the write fails.</summary>
     void Flush();
+
+    /// <summary>
+    /// Sets the text under <paramref name="key"/> from its UTF-8 bytes and flushes the store. When the flush
+    /// fails the key holds again what it held before (or nothing) and the failure is thrown; bytes that are no
+    /// UTF-8 are refused with an <see cref="ArgumentException"/> before anything changes.
+    /// </summary>
+    void WriteText(string key, ReadOnlySpan<byte> utf8)
+    {
+        var text = s_StrictUtf8.GetString(utf8);
+        var previous = HasKey(key) ? GetString(key) : null;
+        SetString(key, text);
+        try
+        {
+            Flush();
+        }
+        catch
+        {
+            if (previous != null) SetString(key, previous);
+            else DeleteKey(key);
+            throw;
+        }
+    }
+
+    private static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 }

@@ -121,6 +121,81 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("{\"HeroBag\":{\"Heroes\":[{\"UID\":\"a\\\"b\"}]}}")]
+    [InlineData("back\\slash, line\nbreak, tab\t, bell\u0007, delete\u007f")]
+    [InlineData("<b>&'</b> é ü 中文 😀 \u2028\u2029 \ufeff")]
+    [InlineData("\"é\"\\中\u0001\"😀\"\u001f")]
+    public void A_text_written_as_utf8_makes_the_same_file_as_the_text_set_as_a_string(string text)
+    {
+        var asString = new FileKeyValueStore(Path.Combine(m_Folder, "string"));
+        asString.SetInt("level", 3);
+        asString.SetString("save", text);
+        asString.Flush();
+        var asUtf8 = new FileKeyValueStore(Path.Combine(m_Folder, "utf8"));
+        asUtf8.SetInt("level", 3);
+
+        asUtf8.WriteText("save", Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal(File.ReadAllBytes(Path.Combine(m_Folder, "string", "prefs.json")), File.ReadAllBytes(Path.Combine(m_Folder, "utf8", "prefs.json")));
+        Assert.Equal(text, asUtf8.GetString("save"));
+        Assert.Equal(text, new FileKeyValueStore(Path.Combine(m_Folder, "utf8")).GetString("save"));
+    }
+
+    [Fact]
+    public void Texts_written_one_after_another_keep_each_its_own_bytes()
+    {
+        var store = Open();
+        var texts = new[] { new string('a', 3000), "short", new string('c', 5000), "d" };
+
+        foreach (var text in texts)
+        {
+            store.WriteText("save", Encoding.UTF8.GetBytes(text));
+            store.WriteText("other", Encoding.UTF8.GetBytes(text + "!"));
+            Assert.Equal(text, store.GetString("save"));
+            Assert.Equal(text + "!", Open().GetString("other"));
+        }
+        Assert.Equal("d", Open().GetString("save"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_text_write_that_fails_puts_the_key_back_as_it_was(bool hadText)
+    {
+        var files = new FaultyFiles();
+        var store = Open(files);
+        if (hadText) store.WriteText("save", "first"u8);
+        store.SetInt("level", 3);
+        store.Flush();
+        files.FailWhen = (op, path) => op == "write";
+
+        Assert.Throws<IOException>(() => store.WriteText("save", "second"u8));
+
+        Assert.Equal(hadText, store.HasKey("save"));
+        Assert.Equal(hadText ? "first" : "", store.GetString("save"));
+        files.FailWhen = null;
+        store.SetInt("level", 4);
+        store.Flush();
+        Assert.Equal(hadText ? "first" : "", Open().GetString("save"));
+        store.WriteText("save", "third"u8);
+        Assert.Equal("third", Open().GetString("save"));
+    }
+
+    [Fact]
+    public void Bytes_that_are_no_utf8_are_refused_and_change_nothing()
+    {
+        var store = Open();
+        store.WriteText("save", "first"u8);
+
+        Assert.Throws<ArgumentException>(() => store.WriteText("save", [0x7B, 0xC3, 0x28, 0x7D]));
+
+        Assert.Equal("first", store.GetString("save"));
+        store.Flush();
+        Assert.Equal("first", Open().GetString("save"));
+    }
+
+    [Theory]
     [InlineData("write", "prefs.json.tmp", "second")]
     [InlineData("move", "prefs.json.bak", "second")]
     [InlineData("move", "prefs.json", "second")]

@@ -1,13 +1,17 @@
+using System.Text.Json;
+
 namespace zolt;
 
 /// <summary>
 /// Builds a new document from the live records and writes it in one piece. Any failure leaves the stored text
-/// as it was and answers false.
+/// as it was and answers false. The text is written as UTF-8 into a buffer kept from one save to the next and
+/// handed to the store as it is.
 /// </summary>
 public abstract class BaseSaver<T> : ISaver where T : class, new()
 {
     private readonly GameData m_GameData;
     private readonly List<ISaveStrategy<T>> m_SaveStrategies = new();
+    private readonly SaveTextWriter m_Text = new();
 
     protected BaseSaver(GameData gameData) => m_GameData = gameData;
 
@@ -41,8 +45,11 @@ public abstract class BaseSaver<T> : ISaver where T : class, new()
                     return false;
                 }
             }
-            var text = SaveJson.Serialize(document);
-            Write(fileName, text);
+            m_Text.Clear();
+            WriteDocument(m_Text, document);
+            // set and flushed at once; a failed flush puts the previous text back in the store's memory, so a
+            // later flush cannot write a half-failed save
+            Prefs.Store.WriteText(fileName, m_Text.Written);
             return true;
         }
         catch (Exception ex)
@@ -52,28 +59,7 @@ public abstract class BaseSaver<T> : ISaver where T : class, new()
         }
     }
 
-    // written and flushed at once by the string accessor; a failed write puts the previous text back in the
-    // store's memory, so a later flush cannot write a half-failed save
-    private static void Write(string fileName, string text)
-    {
-        var store = Prefs.Store;
-        var previous = store.HasKey(fileName) ? store.GetString(fileName, "") : null;
-        try
-        {
-            Prefs.String().Set(fileName, text);
-        }
-        catch
-        {
-            try
-            {
-                if (previous != null) store.SetString(fileName, previous);
-                else store.DeleteKey(fileName);
-            }
-            catch (Exception restore)
-            {
-                Log.e(restore);
-            }
-            throw;
-        }
-    }
+    /// <summary>Writes the document as <see cref="SaveJson"/> serializes it.</summary>
+    private protected virtual void WriteDocument(SaveTextWriter text, T document) =>
+        text.Raw(JsonSerializer.SerializeToUtf8Bytes(document, SaveJson.Options));
 }

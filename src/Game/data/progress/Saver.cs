@@ -30,4 +30,6 @@ public sealed class Saver : BaseSaver<SaveRoot>
         AddSaveStrategy(new AutoTapPrefsSaver());
         AddSaveStrategy(new BlackMarketBagPrefsSaver());
     }
+
+    private protected override void WriteDocument(SaveTextWriter text, SaveRoot document) => SaveRootWriter.Write(text, document);
 }
