@@ -87,12 +87,15 @@ public static class WindowProbe
                     {
                         var live = modes[(m + round) % modes.Length];
                         cells.LiveRigs = live;
+                        window.PresentTicks = 0;
                         var times = Measure(rig, crowd, frames, shots == null ? null : () =>
                             window.DuePath = Path.Combine(shots, $"{(live ? "live" : "baked")}-{crowd}.png"));
                         var total = times.Sum();
+                        // the swap waits for the rasteriser and for the cap; the rest is the game's frame
+                        var present = Stopwatch.GetElapsedTime(0, window.PresentTicks).TotalMilliseconds / (frames + 120);
                         Array.Sort(times);
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"  round {round + 1}, {crowd,4} enemies, {(live ? "live " : "baked")}: {times.Length / total * 1000.0,6:0.0} fps, frame-to-frame median {times[times.Length / 2]:0.00} ms, p99 {times[(int)(times.Length * 0.99)]:0.00} ms, max {times[^1]:0.00} ms"));
+                            $"  round {round + 1}, {crowd,4} enemies, {(live ? "live " : "baked")}: {times.Length / total * 1000.0,6:0.0} fps, frame-to-frame median {times[times.Length / 2]:0.00} ms, p99 {times[(int)(times.Length * 0.99)]:0.00} ms, max {times[^1]:0.00} ms; mean {total / times.Length:0.00} ms, of it in the swap {present:0.00} ms"));
                     }
                 }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -157,6 +160,7 @@ public static class WindowProbe
     private sealed class ShotPlatform(RaylibPlatform window) : IHostPlatform
     {
         public string? DuePath { get; set; }
+        public long PresentTicks { get; set; }
         public void Open(FontCodepoints codepoints) => window.Open(codepoints);
         public IRenderer Renderer => window.Renderer;
         public IInputSource Input => window.Input;
@@ -172,7 +176,9 @@ public static class WindowProbe
         {
             if (DuePath != null && !window.SaveWindowPicture(DuePath)) Console.Error.WriteLine($"window picture {DuePath} not saved");
             DuePath = null;
+            var start = Stopwatch.GetTimestamp();
             window.Present();
+            PresentTicks += Stopwatch.GetTimestamp() - start;
         }
     }
 }

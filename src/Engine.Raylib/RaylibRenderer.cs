@@ -361,6 +361,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBaker, IDisp
     {
         if (m_BatchCount == 0) return;
         Rlgl.DrawRenderBatchActive();
+        // before the shader and buffers are bound: a blend change sends raylib's batch, which unbinds them
+        if (m_BatchPremultiplied) SetBlend(GlOne);
         var shader = Rlgl.GetShaderIdDefault();
         var locs = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
@@ -374,7 +376,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBaker, IDisp
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(m_BatchTexture);
         Rlgl.EnableVertexArray(m_Vao);
-        if (m_BatchPremultiplied) SetBlend(GlOne);
         // fresh storage for every draw: rewriting a buffer the GPU still reads from would wait for it
         uint vbo;
         fixed (Vertex2D* data = m_Batch)
@@ -383,9 +384,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBaker, IDisp
         Rlgl.DrawVertexArray(0, m_BatchCount);
         Rlgl.DisableVertexArray();
         Rlgl.UnloadVertexBuffer(vbo);
-        if (m_BatchPremultiplied) SetBlend(GlSrcAlpha);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        if (m_BatchPremultiplied) SetBlend(GlSrcAlpha);
         m_BatchCount = 0;
     }
 
@@ -410,7 +411,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBaker, IDisp
         if (!m_InFrame || !OnScreen || m_Baking) return TextureHandle.None;
         var page = Raylib.LoadRenderTexture(width, height);
         if (page.Id == 0) return TextureHandle.None;
-        Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+        // drawn one texel to one pixel: nearest is exact, and cheaper than blending four
+        Raylib.SetTextureFilter(page.Texture, TextureFilter.Point);
         var id = ++m_NextTexture;
         m_Pages[id] = page;
         // cleared whole once, so the padding between cells is empty too
@@ -451,6 +453,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBaker, IDisp
         m_Baking = false;
         ReturnToFrameTarget();
     }
+
 
     public void DrawCell(TextureHandle page, PixelRect region, Vector2 origin, Vector2 at, bool mirrored)
     {
