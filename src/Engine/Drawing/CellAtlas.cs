@@ -30,8 +30,8 @@ public sealed class CellAtlas
     /// <summary>Draw everything live, baking nothing (to measure or compare the two side by side).</summary>
     public bool LiveRigs { get; set; }
 
-    /// <summary>Samples per second of animation time a baked animation is cut into.</summary>
-    public int SampleRate { get; set; } = 30;
+    /// <summary>Samples per second of animation time a baked animation is cut into: at 60 a pose per frame at the window's cap.</summary>
+    public int SampleRate { get; set; } = 60;
 
     /// <summary>Cells baked in one frame at most; past it the frame draws live, so a new crowd costs no long frame.</summary>
     public int MaxBakesPerFrame { get; set; } = 64;

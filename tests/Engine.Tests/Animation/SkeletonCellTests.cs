@@ -81,8 +81,8 @@ public sealed class SkeletonCellTests : SkeletonTest
         Assert.Equal(bakes, m_Probe.Bakes);
         Assert.Equal(24, m_Probe.CellsDrawn);
         Assert.Equal(0, m_Probe.LiveVertices);
-        // 24 zombies, one rig and one scale: a loop of 0.6 s at 30 samples a second
-        Assert.Equal(18, SkeletonCellCache.Of(m_Probe.Cells).Count);
+        // 24 zombies, one rig and one scale: the cells of one loop of 0.6 s
+        Assert.Equal((int)MathF.Round(0.6f * m_Probe.Cells.SampleRate), SkeletonCellCache.Of(m_Probe.Cells).Count);
     }
 
     [Fact]
