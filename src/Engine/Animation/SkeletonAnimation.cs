@@ -38,7 +38,10 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     private Bone[] m_Bones = Array.Empty<Bone>();
     private Slot[] m_Slots = Array.Empty<Slot>();
     private Vertex2D[] m_Vertices = Array.Empty<Vertex2D>();
-    private Vector2[] m_Placed = new Vector2[32];
+    // scratch of the drawing thread, shared by every skeleton: a pooled skeleton that only ever drew cells
+    // allocates nothing when it first bakes one
+    [ThreadStatic] private static Vector2[]? s_Placed;
+    [ThreadStatic] private static Vertex2D[]? s_BakeVertices;
     private Dictionary<string, Skin>? m_OwnSkins;
     private SkeletonData? m_InitializedData;
     private Skin? m_Skin;
@@ -886,7 +889,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         ApplyTracks(rate);
         UpdateWorld();
         ResolveAttachments();
-        var n = BuildVertices(Matrix3x2.CreateScale(m_ScaleX < 0f ? -scale : scale, scale));
+        var vertices = s_BakeVertices ??= new Vertex2D[1024];
+        var n = BuildVertices(Matrix3x2.CreateScale(m_ScaleX < 0f ? -scale : scale, scale), ref vertices);
+        s_BakeVertices = vertices;
         var baked = true;
         if (n == 0)
         {
@@ -896,7 +901,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         {
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            for (var i = 0; i < n; i++) Include(ref min, ref max, m_Vertices[i].Position);
+            for (var i = 0; i < n; i++) Include(ref min, ref max, vertices[i].Position);
             var x0 = MathF.Floor(min.X);
             var y0 = MathF.Floor(min.Y);
             var w = Math.Max(1, (int)(MathF.Ceiling(max.X) - x0));
@@ -910,9 +915,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             {
                 // the origin on a pixel corner, so the cell lands on whole target pixels as it did here
                 var origin = new Vector2(-x0, -y0);
-                for (var i = 0; i < n; i++) m_Vertices[i].Position += origin;
+                for (var i = 0; i < n; i++) vertices[i].Position += origin;
                 baker.BeginBake(page, region);
-                renderer.DrawTriangles(new ReadOnlySpan<Vertex2D>(m_Vertices, 0, n), TextureHandle.None);
+                renderer.DrawTriangles(new ReadOnlySpan<Vertex2D>(vertices, 0, n), TextureHandle.None);
                 baker.EndBake();
                 cell = new SkeletonCell(page, region, origin, false);
             }
@@ -942,12 +947,12 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     /// <summary>Draws the last pose placed by <paramref name="obj"/> (skeleton space to the renderer's target).</summary>
     public void Draw(IRenderer renderer, Matrix3x2 obj)
     {
-        var n = BuildVertices(obj);
+        var n = BuildVertices(obj, ref m_Vertices);
         if (n > 0) renderer.DrawTriangles(new ReadOnlySpan<Vertex2D>(m_Vertices, 0, n), TextureHandle.None);
     }
 
-    // the last pose's triangles placed by obj into m_Vertices; their count
-    private int BuildVertices(Matrix3x2 obj)
+    // the last pose's triangles placed by obj into vertices (grown to fit); their count
+    private int BuildVertices(Matrix3x2 obj, ref Vertex2D[] vertices)
     {
         var n = 0;
         for (var i = 0; i < m_Slots.Length; i++)
@@ -956,21 +961,20 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             var a = slot.Attachment;
             if (a == null || !slot.Visible || slot.Color.W <= 0f) continue;
             var needed = n + a.VertexCount;
-            if (needed > m_Vertices.Length) Array.Resize(ref m_Vertices, Math.Max(needed, Math.Max(256, m_Vertices.Length * 2)));
+            if (needed > vertices.Length) Array.Resize(ref vertices, Math.Max(needed, Math.Max(256, vertices.Length * 2)));
             var m = slot.Bone.m_Matrix * obj;
-            if (a.OutlineWidth > 0) n = AddTriangles(a.OutlinePoints, a.OutlineTriangles, m, Shade(a.OutlineColor, slot), n);
-            n = AddTriangles(a.Points, a.FillTriangles, m, Shade(a.FillColor, slot), n);
+            if (a.OutlineWidth > 0) n = AddTriangles(a.OutlinePoints, a.OutlineTriangles, m, Shade(a.OutlineColor, slot), vertices, n);
+            n = AddTriangles(a.Points, a.FillTriangles, m, Shade(a.FillColor, slot), vertices, n);
         }
         return n;
     }
 
-    private int AddTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> triangles, Matrix3x2 m, Color32 color, int n)
+    private static int AddTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> triangles, Matrix3x2 m, Color32 color, Vertex2D[] v, int n)
     {
         // each corner is shared by several triangles: place it once
-        if (m_Placed.Length < points.Length) m_Placed = new Vector2[Math.Max(points.Length, 2 * m_Placed.Length)];
-        var placed = m_Placed;
+        var placed = s_Placed ??= new Vector2[64];
+        if (placed.Length < points.Length) s_Placed = placed = new Vector2[Math.Max(points.Length, 2 * placed.Length)];
         for (var i = 0; i < points.Length; i++) placed[i] = Vector2.Transform(points[i], m);
-        var v = m_Vertices;
         for (var i = 0; i < triangles.Length; i++) v[n++] = new Vertex2D(placed[triangles[i]], Vector2.Zero, color);
         return n;
     }

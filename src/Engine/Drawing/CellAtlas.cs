@@ -127,7 +127,7 @@ public sealed class CellAtlas
     private sealed class Page(TextureHandle handle)
     {
         public readonly TextureHandle Handle = handle;
-        public readonly List<Shelf> Shelves = new();
+        public readonly List<Shelf> Shelves = new(128);
         public int Top;
     }
 

@@ -60,7 +60,8 @@ public class NullRenderer : IRenderer, IRenderTargetBaker
     public virtual TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels) => new(++m_NextTexture);
     public virtual void DestroyTexture(TextureHandle texture) { }
 
-    public CellAtlas Cells => m_Cells ??= new CellAtlas(this);
+    // pages that hold no pixels cost nothing: one big page, so a long run never drops and bakes again
+    public CellAtlas Cells => m_Cells ??= new CellAtlas(this, pageSize: 16384);
 
     /// <summary>False in a renderer that must see every skeleton's triangles (a recording one).</summary>
     public virtual bool MayBake => true;

@@ -88,7 +88,8 @@ public sealed class HeadlessRenderer : IRenderer, IRenderTargetBaker
         if (!texture.IsNone) LiveTextures--;
     }
 
-    public CellAtlas Cells => m_Cells ??= new CellAtlas(this);
+    // pages that hold no pixels cost nothing: one big page, so a long run never drops and bakes again
+    public CellAtlas Cells => m_Cells ??= new CellAtlas(this, pageSize: 16384);
     public bool MayBake => true;
     public Matrix3x2 PixelTransform => m_Transform;
     public TextureHandle CreatePage(int width, int height) => new(++m_NextTexture);
