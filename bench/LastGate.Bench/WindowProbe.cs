@@ -78,9 +78,10 @@ public static class WindowProbe
             if (rate > 0) cells.SampleRate = rate;
             Console.WriteLine($"window {width}x{height}, {frames} frames per crowd, cells sampled {cells.SampleRate} a second");
             rig.WarmUntil(30, settleFrames: 300);
-            for (var round = 0; round < rounds; round++)
+            // crowds grow, never shrink (the rig only tops a crowd up): the rounds take turns within each crowd
+            foreach (var crowd in crowds)
             {
-                foreach (var crowd in crowds)
+                for (var round = 0; round < rounds; round++)
                 {
                     // each round turns the order round, so neither way always runs first
                     for (var m = 0; m < modes.Length; m++)
@@ -98,9 +99,9 @@ public static class WindowProbe
                             $"  round {round + 1}, {crowd,4} enemies, {(live ? "live " : "baked")}: {times.Length / total * 1000.0,6:0.0} fps, frame-to-frame median {times[times.Length / 2]:0.00} ms, p99 {times[(int)(times.Length * 0.99)]:0.00} ms, max {times[^1]:0.00} ms; mean {total / times.Length:0.00} ms, of it in the swap {present:0.00} ms"));
                     }
                 }
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  cells: {cells.CellCount} in {cells.PageCount} pages of {cells.PageSize}x{cells.PageSize}, {cells.Baked} baked, pages dropped {cells.Drops} times"));
             }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  cells: {cells.CellCount} in {cells.PageCount} pages of {cells.PageSize}x{cells.PageSize}, {cells.Baked} baked, pages dropped {cells.Drops} times"));
         }
 
         var counting = new CountingPlatform();
