@@ -12,8 +12,8 @@ namespace LastGate.Engine.Animation;
 /// (so time scale 0, global or own, freezes it) and raises start, event and completion callbacks, in
 /// track order and within a track in time order; LateUpdate builds the pose from the setup pose, track 0,
 /// then track 1 (replacing, or adding when the entry is <see cref="TrackEntry.Additive"/>), places the
-/// overridden bones, runs the aim constraints and moves the bone followers. Draw only reads that pose,
-/// so headless runs time everything the same.</para>
+/// overridden bones, runs the aim constraints and moves the bone followers. Draw only reads that pose
+/// (baking a cell poses the sample and puts the frame's pose back), so headless runs time everything the same.</para>
 /// <para>An animation the rig lacks logs an error and completes at the next update; nothing waits on it.</para>
 /// </summary>
 public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, IVisibilityTarget
