@@ -10,10 +10,14 @@ namespace LastGate.Bench;
 /// Draws nothing and counts, per frame, what a window back-end would send: the renderer's calls, the
 /// triangle vertices, and the native calls they cost sent vertex by vertex (three a vertex) against sent in
 /// batches (one per run of triangles and plain rectangles on one texture, broken by any other draw or scissor).
+/// A baked cell counts as a quad (six vertices) on its page, in a run of its own kind (drawn premultiplied);
+/// what is drawn into pages counts apart, as bakes.
 /// </summary>
 public sealed class CountingRenderer : NullRenderer
 {
     private bool m_InRun;
+    private bool m_RunCells;
+    private bool m_InBake;
     private TextureHandle m_RunTexture;
 
     /// <summary>Renderer calls of the last whole frame.</summary>
@@ -25,12 +29,18 @@ public sealed class CountingRenderer : NullRenderer
     public int BatchedNativeCalls => Batches + Calls - TriangleCalls;
     public int TriangleCalls { get; private set; }
     public int Batches { get; private set; }
+    /// <summary>Baked cells drawn in the last whole frame (counted in its triangle calls and vertices too).</summary>
+    public int CellDraws { get; private set; }
+    /// <summary>Cells baked and the vertices drawn into pages in the last whole frame.</summary>
+    public int Bakes { get; private set; }
+    public int BakeVertices { get; private set; }
 
-    private int m_Calls, m_Vertices, m_TriangleCalls, m_Batches;
+    private int m_Calls, m_Vertices, m_TriangleCalls, m_Batches, m_CellDraws, m_Bakes, m_BakeVertices;
 
     public override void BeginFrame(Color32 clear)
     {
-        m_Calls = m_Vertices = m_TriangleCalls = m_Batches = 0;
+        base.BeginFrame(clear);
+        m_Calls = m_Vertices = m_TriangleCalls = m_Batches = m_CellDraws = m_Bakes = m_BakeVertices = 0;
         m_InRun = false;
     }
 
@@ -40,17 +50,48 @@ public sealed class CountingRenderer : NullRenderer
         TriangleVertices = m_Vertices;
         TriangleCalls = m_TriangleCalls;
         Batches = m_Batches;
+        CellDraws = m_CellDraws;
+        Bakes = m_Bakes;
+        BakeVertices = m_BakeVertices;
     }
 
     public override void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, TextureHandle texture)
     {
         if (vertices.Length < 3) return;
+        if (m_InBake)
+        {
+            m_BakeVertices += vertices.Length - vertices.Length % 3;
+            return;
+        }
         m_Calls++;
         m_TriangleCalls++;
         m_Vertices += vertices.Length - vertices.Length % 3;
-        if (!m_InRun || m_RunTexture != texture) m_Batches++;
+        if (!m_InRun || m_RunTexture != texture || m_RunCells) m_Batches++;
         m_InRun = true;
+        m_RunCells = false;
         m_RunTexture = texture;
+    }
+
+    public override void BeginBake(TextureHandle page, PixelRect region)
+    {
+        m_InBake = true;
+        m_Bakes++;
+        // the window sends its batch before drawing into a page
+        m_InRun = false;
+    }
+
+    public override void EndBake() => m_InBake = false;
+
+    public override void DrawCell(TextureHandle page, PixelRect region, Vector2 origin, Vector2 at, bool mirrored)
+    {
+        m_Calls++;
+        m_TriangleCalls++;
+        m_CellDraws++;
+        m_Vertices += 6;
+        if (!m_InRun || m_RunTexture != page || !m_RunCells) m_Batches++;
+        m_InRun = true;
+        m_RunCells = true;
+        m_RunTexture = page;
     }
 
     // the window sends a plain rectangle as two triangles with the rest

@@ -84,7 +84,12 @@ public sealed class SurvivalRig : IDisposable
         var codepoints = new FontCodepoints();
         m_Loop.CollectFontCodepoints(codepoints);
         m_Platform.Open(codepoints);
-        var options = new HostOptions { Headless = true, FixedDt = Step, Seed = seed, DataDir = m_Folder };
+        // the road runs from the menu, so the first-play guides would stand in its way
+        var options = new HostOptions
+        {
+            Headless = true, FixedDt = Step, Seed = seed, DataDir = m_Folder,
+            GameValues = new Dictionary<string, string> { [GameOptions.Tutorial] = "off" },
+        };
         m_Loop.Start(new HostContext(options, m_Folder, m_Platform.Renderer, m_Platform.Input, m_Platform.Audio, new GameHooks()));
         m_Runtime = EngineRuntime.Current ?? throw new InvalidOperationException("The game made no engine runtime.");
 

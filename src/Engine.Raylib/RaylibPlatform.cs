@@ -151,6 +151,22 @@ public sealed unsafe class RaylibPlatform : IHostPlatform
         return ok;
     }
 
+    /// <summary>
+    /// Saves the picture drawn in the window this frame, at the window's own size (the letterbox's box, not
+    /// scaled); call before <see cref="Present"/>. False when the frame went to the design-size texture.
+    /// </summary>
+    public bool SaveWindowPicture(string path)
+    {
+        if (m_Renderer == null || !m_Renderer.OnScreen) return false;
+        var box = CurrentLetterbox;
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref image, new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), MathF.Round(box.Width), MathF.Round(box.Height)));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
     public void Present()
     {
         if (m_Renderer == null) return;

@@ -12,9 +12,11 @@ namespace LastGate.Engine.RaylibBackend;
 /// Draws a frame straight into the window at the letterbox's scale, or, for a frame that may be saved as a
 /// picture, into the design-size render texture. The engine speaks in design pixels with the origin
 /// bottom-left and y up; raylib's are top-left and y down, so every point is flipped and scaled here, after
-/// the world transform. Triangles are gathered and sent in one draw per run on the same texture. Only the loop's thread may call it.
+/// the world transform. Triangles are gathered and sent in one draw per run on the same texture. Frames drawn
+/// in the window take baked cells (render-texture pages); a frame that may be saved draws everything live,
+/// so its picture is what it always was. Only the loop's thread may call it.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBaker, IDisposable
 {
     private const int FontHandleId = 1;
     private const int GlOne = 1;
@@ -52,7 +54,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Vertex2D[] m_Batch = new Vertex2D[BatchVertices];
     private int m_BatchCount;
     private uint m_BatchTexture;
+    // the batch holds baked cells, whose colour is already multiplied by their alpha
+    private bool m_BatchPremultiplied;
     private uint m_Vao;
+    private readonly Dictionary<int, RenderTexture2D> m_Pages = new();
+    private CellAtlas? m_Cells;
+    private bool m_Baking;
+    private Matrix3x2 m_FrameToTarget;
 
     internal RaylibRenderer(int width, int height, Font font, bool fontIsBuiltIn, Func<Letterbox> box)
     {
@@ -90,6 +98,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Color32 clear)
     {
         if (m_Vao == 0) m_Vao = Rlgl.LoadVertexArray();
+        m_Cells?.NewFrame();
         var box = m_WindowBox();
         OnScreen = box.Scale > 0f && !(CaptureDue?.Invoke() ?? false);
         if (OnScreen)
@@ -195,8 +204,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!Drawing() || vertices.Length < 3) return;
         var textureId = Rlgl.GetTextureIdDefault();
         if (!texture.IsNone && m_Textures.TryGetValue(texture.Id, out var t)) textureId = t.Id;
-        if (textureId != m_BatchTexture) FlushBatch();
+        if (textureId != m_BatchTexture || m_BatchPremultiplied) FlushBatch();
         m_BatchTexture = textureId;
+        m_BatchPremultiplied = false;
         var count = vertices.Length - vertices.Length % 3;
         var m = m_ToTarget;
         for (var start = 0; start < count;)
@@ -322,6 +332,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var t in m_Textures.Values) Raylib.UnloadTexture(t);
         m_Textures.Clear();
+        m_Cells?.DropAll();
+        foreach (var page in m_Pages.Values) Raylib.UnloadRenderTexture(page);
+        m_Pages.Clear();
         if (!m_FontIsBuiltIn) Raylib.UnloadFont(m_Font);
         Raylib.UnloadRenderTexture(m_Target);
         if (m_Vao != 0)
@@ -348,6 +361,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (m_BatchCount == 0) return;
         Rlgl.DrawRenderBatchActive();
+        // before the shader and buffers are bound: a blend change sends raylib's batch, which unbinds them
+        if (m_BatchPremultiplied) SetBlend(GlOne);
         var shader = Rlgl.GetShaderIdDefault();
         var locs = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
@@ -371,8 +386,117 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        if (m_BatchPremultiplied) SetBlend(GlSrcAlpha);
         m_BatchCount = 0;
     }
+
+    // colour: source (× its alpha unless premultiplied) over the target; alpha: always source over target
+    private static void SetBlend(int sourceColour)
+    {
+        Rlgl.SetBlendFactorsSeparate(sourceColour, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    // ---- baked cells ----
+
+    public CellAtlas Cells => m_Cells ??= new CellAtlas(this);
+
+    /// <summary>Only a frame drawn in the window: a frame that may be saved stays live, the same picture as ever.</summary>
+    public bool MayBake => m_InFrame && OnScreen && !m_Baking;
+
+    public Matrix3x2 PixelTransform => m_Transform * Matrix3x2.CreateScale(m_OutScale);
+
+    public TextureHandle CreatePage(int width, int height)
+    {
+        if (!m_InFrame || !OnScreen || m_Baking) return TextureHandle.None;
+        var page = Raylib.LoadRenderTexture(width, height);
+        if (page.Id == 0) return TextureHandle.None;
+        // drawn one texel to one pixel: nearest is exact, and cheaper than blending four
+        Raylib.SetTextureFilter(page.Texture, TextureFilter.Point);
+        var id = ++m_NextTexture;
+        m_Pages[id] = page;
+        // cleared whole once, so the padding between cells is empty too
+        LeaveFrameTarget();
+        Raylib.BeginTextureMode(page);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        ReturnToFrameTarget();
+        return new TextureHandle(id);
+    }
+
+    public void DestroyPage(TextureHandle page)
+    {
+        FlushBatch();
+        if (m_Pages.Remove(page.Id, out var rt)) Raylib.UnloadRenderTexture(rt);
+    }
+
+    public void BeginBake(TextureHandle page, PixelRect region)
+    {
+        if (m_Baking || !m_Pages.TryGetValue(page.Id, out var rt)) return;
+        LeaveFrameTarget();
+        Raylib.BeginTextureMode(rt);
+        // raylib's y runs down in the page as in the window: the region's top-left is (X, Y)
+        Raylib.BeginScissorMode(region.X, region.Y, region.Width, region.Height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        m_FrameToTarget = m_ToTarget;
+        m_ToTarget = new Matrix3x2(1f, 0f, 0f, -1f, region.X, region.Y + region.Height);
+        m_Baking = true;
+    }
+
+    public void EndBake()
+    {
+        if (!m_Baking) return;
+        FlushBatch();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        m_ToTarget = m_FrameToTarget;
+        m_Baking = false;
+        ReturnToFrameTarget();
+    }
+
+
+    public void DrawCell(TextureHandle page, PixelRect region, Vector2 origin, Vector2 at, bool mirrored)
+    {
+        if (!Drawing() || !m_Pages.TryGetValue(page.Id, out var rt)) return;
+        var textureId = rt.Texture.Id;
+        if (textureId != m_BatchTexture || !m_BatchPremultiplied || m_BatchCount + 6 > BatchVertices) FlushBatch();
+        m_BatchTexture = textureId;
+        m_BatchPremultiplied = true;
+        var p = ToTarget(at);
+        // whole pixels: the cell's texels fall on the window's, as they fell on the page's
+        var px = MathF.Round(p.X);
+        var py = MathF.Round(p.Y);
+        var x0 = mirrored ? px - (region.Width - origin.X) : px - origin.X;
+        var y0 = py - (region.Height - origin.Y);
+        var x1 = x0 + region.Width;
+        var y1 = y0 + region.Height;
+        float pw = rt.Texture.Width, ph = rt.Texture.Height;
+        var u0 = region.X / pw;
+        var u1 = (region.X + region.Width) / pw;
+        if (mirrored) (u0, u1) = (u1, u0);
+        // GL keeps a render texture's rows bottom-up
+        var vTop = 1f - region.Y / ph;
+        var vBottom = 1f - (region.Y + region.Height) / ph;
+        var white = new Color32(255, 255, 255, 255);
+        var b = m_Batch.AsSpan(m_BatchCount, 6);
+        b[0] = new Vertex2D(new Vector2(x0, y0), new Vector2(u0, vTop), white);
+        b[1] = new Vertex2D(new Vector2(x1, y0), new Vector2(u1, vTop), white);
+        b[2] = new Vertex2D(new Vector2(x1, y1), new Vector2(u1, vBottom), white);
+        b[3] = b[0];
+        b[4] = b[2];
+        b[5] = new Vertex2D(new Vector2(x0, y1), new Vector2(u0, vBottom), white);
+        m_BatchCount += 6;
+    }
+
+    // out of the window's drawing (batch sent, scissor off) before drawing into a page
+    private void LeaveFrameTarget()
+    {
+        FlushBatch();
+        Raylib.EndScissorMode();
+    }
+
+    private void ReturnToFrameTarget() =>
+        ApplyScissor(m_Scissors.Count > 0 ? m_Scissors.Peek() : new RectF(0, 0, Width, Height));
 
     private bool Drawing()
     {

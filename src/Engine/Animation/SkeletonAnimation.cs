@@ -12,8 +12,8 @@ namespace LastGate.Engine.Animation;
 /// (so time scale 0, global or own, freezes it) and raises start, event and completion callbacks, in
 /// track order and within a track in time order; LateUpdate builds the pose from the setup pose, track 0,
 /// then track 1 (replacing, or adding when the entry is <see cref="TrackEntry.Additive"/>), places the
-/// overridden bones, runs the aim constraints and moves the bone followers. Draw only reads that pose,
-/// so headless runs time everything the same.</para>
+/// overridden bones, runs the aim constraints and moves the bone followers. Draw only reads that pose
+/// (baking a cell poses the sample and puts the frame's pose back), so headless runs time everything the same.</para>
 /// <para>An animation the rig lacks logs an error and completes at the next update; nothing waits on it.</para>
 /// </summary>
 public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, IVisibilityTarget
@@ -38,7 +38,10 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     private Bone[] m_Bones = Array.Empty<Bone>();
     private Slot[] m_Slots = Array.Empty<Slot>();
     private Vertex2D[] m_Vertices = Array.Empty<Vertex2D>();
-    private Vector2[] m_Placed = new Vector2[32];
+    // scratch of the drawing thread, shared by every skeleton: a pooled skeleton that only ever drew cells
+    // allocates nothing when it first bakes one
+    [ThreadStatic] private static Vector2[]? s_Placed;
+    [ThreadStatic] private static Vertex2D[]? s_BakeVertices;
     private Dictionary<string, Skin>? m_OwnSkins;
     private SkeletonData? m_InitializedData;
     private Skin? m_Skin;
@@ -46,6 +49,8 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     private bool m_Stepping;
     private int m_StepSerial;
     private bool m_PoseDirty = true;
+    // the bones and slots are what the tracks say (no setup-pose call since the last pose update)
+    private bool m_PoseFromTracks;
     private Vector2 m_BoundsMin;
     private Vector2 m_BoundsMax;
     private bool m_HasBounds;
@@ -569,6 +574,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         for (var i = 0; i < m_Slots.Length; i++) m_Slots[i].SetToSetupPose();
         FinishPose();
         m_PoseDirty = true;
+        m_PoseFromTracks = false;
     }
 
     public void SetBonesToSetupPose()
@@ -577,6 +583,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         for (var i = 0; i < m_Bones.Length; i++) m_Bones[i].SetToSetupPose();
         FinishPose();
         m_PoseDirty = true;
+        m_PoseFromTracks = false;
     }
 
     public void SetSlotsToSetupPose()
@@ -585,6 +592,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         for (var i = 0; i < m_Slots.Length; i++) m_Slots[i].SetToSetupPose();
         FinishPose();
         m_PoseDirty = true;
+        m_PoseFromTracks = false;
     }
 
     /// <summary>Poses the skeleton from its tracks now instead of at LateUpdate.</summary>
@@ -619,17 +627,30 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         Initialize();
         if (m_InitializedData == null) return;
+        ApplyTracks(0);
+        FinishPose();
+        m_PoseDirty = false;
+        m_PoseFromTracks = true;
+    }
+
+    // the setup pose, then each track at its time, or at the start of its time's sample when sampleRate > 0
+    private void ApplyTracks(int sampleRate)
+    {
         for (var i = 0; i < m_Bones.Length; i++) m_Bones[i].SetToSetupPose();
         for (var i = 0; i < m_Slots.Length; i++) m_Slots[i].SetToSetupPose();
         for (var t = 0; t < TrackCount; t++)
         {
             var entry = m_Tracks[t];
-            if (entry?.Animation == null) continue;
-            ApplyClip(entry.Animation, entry.AnimationTime, t > 0 && entry.Additive);
+            var clip = entry?.Animation;
+            if (clip == null) continue;
+            var time = entry!.AnimationTime;
+            if (sampleRate > 0)
+                time = SkeletonCellKey.TimeOf(SkeletonCellKey.SampleOf(time, HeldAtEnd(entry), sampleRate), clip.Duration, sampleRate);
+            ApplyClip(clip, time, t > 0 && entry.Additive);
         }
-        FinishPose();
-        m_PoseDirty = false;
     }
+
+    private static bool HeldAtEnd(TrackEntry entry) => !entry.Loop && entry.IsComplete;
 
     private void FinishPose()
     {
@@ -813,8 +834,105 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     // ---- drawing ----
 
-    /// <summary>Draws the last pose as one batch of triangles in world units.</summary>
-    public void Draw(IRenderer renderer) => Draw(renderer, ObjectMatrix);
+    /// <summary>
+    /// Draws the last pose in world units: as one batch of triangles, or, through a renderer that bakes and
+    /// when only the tracks pose this skeleton, as the cell of that pose (baked on first use).
+    /// </summary>
+    public void Draw(IRenderer renderer)
+    {
+        if (renderer is IRenderTargetBaker baker && TryDrawCell(renderer, baker)) return;
+        Draw(renderer, ObjectMatrix);
+    }
+
+    /// <summary>
+    /// Whether the tracks alone decide the last pose, so a cell can stand for it: no bone pinned to a world
+    /// point (the aim, a follower that overrides) and no aim in the rig.
+    /// </summary>
+    internal bool PosedByTracksOnly =>
+        m_PoseFromTracks && !m_PoseDirty && m_InitializedData is { AimBone: null, AimConstraintList.Count: 0 } && !AnyOverride();
+
+    private bool TryDrawCell(IRenderer renderer, IRenderTargetBaker baker)
+    {
+        if (m_Slots.Length == 0 || !baker.MayBake) return false;
+        var atlas = baker.Cells;
+        if (atlas.LiveRigs || !PosedByTracksOnly) return false;
+        var obj = ObjectMatrix;
+        var p = obj * baker.PixelTransform;
+        // a cell is drawn unscaled and unturned: only a uniform scale (and a flip) maps it one to one
+        var scale = p.M22;
+        var slack = 1e-4f * scale;
+        if (!(scale > 1e-3f) || MathF.Abs(p.M12) > slack || MathF.Abs(p.M21) > slack || MathF.Abs(MathF.Abs(p.M11) - scale) > slack)
+            return false;
+        var rate = Math.Max(1, atlas.SampleRate);
+        var tracks = new SkeletonCellKey.Tracks();
+        for (var t = 0; t < TrackCount; t++)
+        {
+            var entry = m_Tracks[t];
+            var clip = entry?.Animation;
+            if (clip == null) continue;
+            tracks.Set(t, clip, SkeletonCellKey.SampleOf(entry!.AnimationTime, HeldAtEnd(entry), rate), t > 0 && entry.Additive);
+        }
+        var key = new SkeletonCellKey(m_InitializedData!, m_Skin, tracks, MathF.Abs(m_ScaleX), m_ScaleY, SkeletonCellKey.BucketScale(scale));
+        var cache = SkeletonCellCache.Of(atlas);
+        if (!cache.TryGet(key, out var cell) && !TryBake(renderer, baker, atlas, cache, key, scale, rate, out cell)) return false;
+        if (cell.Live) return false;
+        if (!cell.IsEmpty) baker.DrawCell(cell.Page, cell.Region, cell.Origin, obj.Translation, (m_ScaleX < 0f) != (p.M11 < 0f));
+        return true;
+    }
+
+    private bool TryBake(IRenderer renderer, IRenderTargetBaker baker, CellAtlas atlas, SkeletonCellCache cache,
+        in SkeletonCellKey key, float scale, int rate, out SkeletonCell cell)
+    {
+        cell = default;
+        if (!atlas.CanBake) return false;
+        // the sample's own pose, facing right (a flipped skeleton draws the cell mirrored)
+        ApplyTracks(rate);
+        UpdateWorld();
+        ResolveAttachments();
+        var vertices = s_BakeVertices ??= new Vertex2D[1024];
+        var n = BuildVertices(Matrix3x2.CreateScale(m_ScaleX < 0f ? -scale : scale, scale), ref vertices);
+        s_BakeVertices = vertices;
+        var baked = true;
+        if (n == 0)
+        {
+            cell = new SkeletonCell(TextureHandle.None, default, default, false);
+        }
+        else
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var i = 0; i < n; i++) Include(ref min, ref max, vertices[i].Position);
+            var x0 = MathF.Floor(min.X);
+            var y0 = MathF.Floor(min.Y);
+            var w = Math.Max(1, (int)(MathF.Ceiling(max.X) - x0));
+            var h = Math.Max(1, (int)(MathF.Ceiling(max.Y) - y0));
+            if (w + 2 * CellAtlas.Padding > atlas.PageSize || h + 2 * CellAtlas.Padding > atlas.PageSize)
+            {
+                // never fits a page: drawn live from now on, without asking again
+                cell = new SkeletonCell(TextureHandle.None, default, default, true);
+            }
+            else if (atlas.TryReserve(w, h, out var page, out var region))
+            {
+                // the origin on a pixel corner, so the cell lands on whole target pixels as it did here
+                var origin = new Vector2(-x0, -y0);
+                for (var i = 0; i < n; i++) vertices[i].Position += origin;
+                baker.BeginBake(page, region);
+                renderer.DrawTriangles(new ReadOnlySpan<Vertex2D>(vertices, 0, n), TextureHandle.None);
+                baker.EndBake();
+                cell = new SkeletonCell(page, region, origin, false);
+            }
+            else
+            {
+                baked = false;
+            }
+        }
+        // back to the frame's own pose
+        ApplyTracks(0);
+        UpdateWorld();
+        ResolveAttachments();
+        if (baked) cache.Add(atlas, key, cell);
+        return baked;
+    }
 
     /// <summary>
     /// For a host that drives a disabled player itself (a skeleton shown in a canvas): advances the tracks by
@@ -829,7 +947,13 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     /// <summary>Draws the last pose placed by <paramref name="obj"/> (skeleton space to the renderer's target).</summary>
     public void Draw(IRenderer renderer, Matrix3x2 obj)
     {
-        if (m_Slots.Length == 0) return;
+        var n = BuildVertices(obj, ref m_Vertices);
+        if (n > 0) renderer.DrawTriangles(new ReadOnlySpan<Vertex2D>(m_Vertices, 0, n), TextureHandle.None);
+    }
+
+    // the last pose's triangles placed by obj into vertices (grown to fit); their count
+    private int BuildVertices(Matrix3x2 obj, ref Vertex2D[] vertices)
+    {
         var n = 0;
         for (var i = 0; i < m_Slots.Length; i++)
         {
@@ -837,21 +961,20 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             var a = slot.Attachment;
             if (a == null || !slot.Visible || slot.Color.W <= 0f) continue;
             var needed = n + a.VertexCount;
-            if (needed > m_Vertices.Length) Array.Resize(ref m_Vertices, Math.Max(needed, Math.Max(256, m_Vertices.Length * 2)));
+            if (needed > vertices.Length) Array.Resize(ref vertices, Math.Max(needed, Math.Max(256, vertices.Length * 2)));
             var m = slot.Bone.m_Matrix * obj;
-            if (a.OutlineWidth > 0) n = AddTriangles(a.OutlinePoints, a.OutlineTriangles, m, Shade(a.OutlineColor, slot), n);
-            n = AddTriangles(a.Points, a.FillTriangles, m, Shade(a.FillColor, slot), n);
+            if (a.OutlineWidth > 0) n = AddTriangles(a.OutlinePoints, a.OutlineTriangles, m, Shade(a.OutlineColor, slot), vertices, n);
+            n = AddTriangles(a.Points, a.FillTriangles, m, Shade(a.FillColor, slot), vertices, n);
         }
-        if (n > 0) renderer.DrawTriangles(new ReadOnlySpan<Vertex2D>(m_Vertices, 0, n), TextureHandle.None);
+        return n;
     }
 
-    private int AddTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> triangles, Matrix3x2 m, Color32 color, int n)
+    private static int AddTriangles(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> triangles, Matrix3x2 m, Color32 color, Vertex2D[] v, int n)
     {
         // each corner is shared by several triangles: place it once
-        if (m_Placed.Length < points.Length) m_Placed = new Vector2[Math.Max(points.Length, 2 * m_Placed.Length)];
-        var placed = m_Placed;
+        var placed = s_Placed ??= new Vector2[64];
+        if (placed.Length < points.Length) s_Placed = placed = new Vector2[Math.Max(points.Length, 2 * placed.Length)];
         for (var i = 0; i < points.Length; i++) placed[i] = Vector2.Transform(points[i], m);
-        var v = m_Vertices;
         for (var i = 0; i < triangles.Length; i++) v[n++] = new Vertex2D(placed[triangles[i]], Vector2.Zero, color);
         return n;
     }

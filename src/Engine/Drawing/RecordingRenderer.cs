@@ -48,6 +48,9 @@ public sealed class RecordingRenderer : NullRenderer
 
     public IReadOnlyList<DrawCall> Calls => m_Calls;
 
+    // tests read every skeleton's triangles
+    public override bool MayBake => false;
+
     public int FramesDrawn { get; private set; }
 
     public IEnumerable<DrawCall> OfKind(DrawCallKind kind) => m_Calls.Where(c => c.Kind == kind);

@@ -5,12 +5,15 @@ namespace LastGate.Engine.Hosting;
 
 /// <summary>
 /// Draws nothing; counts calls and measures text with fixed advances (0.5 of the size per
-/// character, one size per line) so layout is the same on every machine.
+/// character, one size per line) so layout is the same on every machine. It bakes into pages that hold
+/// nothing, so a baked skeleton costs one cell call a frame instead of its geometry.
 /// </summary>
-public sealed class HeadlessRenderer : IRenderer
+public sealed class HeadlessRenderer : IRenderer, IRenderTargetBaker
 {
     private int m_NextTexture;
     private int m_ScissorDepth;
+    private CellAtlas? m_Cells;
+    private Matrix3x2 m_Transform = Matrix3x2.Identity;
 
     public HeadlessRenderer(int width = 1080, int height = 1920)
     {
@@ -30,6 +33,7 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void BeginFrame(Color32 clear)
     {
+        m_Cells?.NewFrame();
         FramesDrawn++;
         DrawCalls = 0;
     }
@@ -68,8 +72,8 @@ public sealed class HeadlessRenderer : IRenderer
         m_ScissorDepth--;
     }
 
-    public void SetTransform(Matrix3x2 worldToTarget) { }
-    public void ResetTransform() { }
+    public void SetTransform(Matrix3x2 worldToTarget) => m_Transform = worldToTarget;
+    public void ResetTransform() => m_Transform = Matrix3x2.Identity;
 
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels)
     {
@@ -83,4 +87,14 @@ public sealed class HeadlessRenderer : IRenderer
     {
         if (!texture.IsNone) LiveTextures--;
     }
+
+    // pages that hold no pixels cost nothing: one big page, so a long run never drops and bakes again
+    public CellAtlas Cells => m_Cells ??= new CellAtlas(this, pageSize: 16384);
+    public bool MayBake => true;
+    public Matrix3x2 PixelTransform => m_Transform;
+    public TextureHandle CreatePage(int width, int height) => new(++m_NextTexture);
+    public void DestroyPage(TextureHandle page) { }
+    public void BeginBake(TextureHandle page, PixelRect region) { }
+    public void EndBake() { }
+    public void DrawCell(TextureHandle page, PixelRect region, Vector2 origin, Vector2 at, bool mirrored) => DrawCalls++;
 }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using LastGate.Engine.Drawing;
+
+namespace LastGate.Engine.Animation;
+
+/// <summary>
+/// What decides a skeleton's look when only its tracks pose it: the rig, the skin, per track the clip,
+/// whether it adds, and the sample its time falls in; the size of the skeleton's own scale; and the
+/// target's pixels per unit, bucketed. The horizontal flip is not part of it: a flipped skeleton draws its
+/// cell mirrored.
+/// </summary>
+internal readonly struct SkeletonCellKey : IEquatable<SkeletonCellKey>
+{
+    /// <summary>The sample of a one-shot held at its end: posed at its very end, not at the sample before it.</summary>
+    public const int EndSample = int.MaxValue;
+
+    public readonly SkeletonData Data;
+    public readonly Skin? Skin;
+    public readonly AnimationClip? Clip0, Clip1, Clip2, Clip3;
+    // per track: sample index × 2 + 1 when additive (negative for a one-shot held at its end)
+    public readonly int Sample0, Sample1, Sample2, Sample3;
+    public readonly float ScaleX, ScaleY;
+    public readonly int PixelScale;
+
+    public SkeletonCellKey(SkeletonData data, Skin? skin, in Tracks tracks, float scaleX, float scaleY, int pixelScale)
+    {
+        Data = data;
+        Skin = skin;
+        Clip0 = tracks.Clip0;
+        Clip1 = tracks.Clip1;
+        Clip2 = tracks.Clip2;
+        Clip3 = tracks.Clip3;
+        Sample0 = tracks.Sample0;
+        Sample1 = tracks.Sample1;
+        Sample2 = tracks.Sample2;
+        Sample3 = tracks.Sample3;
+        ScaleX = scaleX;
+        ScaleY = scaleY;
+        PixelScale = pixelScale;
+    }
+
+    /// <summary>The target's pixels per skeleton unit, bucketed by 1/64 of an octave (under 0.6 % apart).</summary>
+    public static int BucketScale(float pixelsPerUnit) => (int)MathF.Round(MathF.Log2(pixelsPerUnit) * 64f);
+
+    /// <summary>The sample of an animation time: whole samples at <paramref name="rate"/> per second.</summary>
+    public static int SampleOf(float time, bool heldAtEnd, int rate) =>
+        heldAtEnd ? EndSample : Math.Max(0, (int)MathF.Floor(time * rate));
+
+    /// <summary>The animation time a sample poses (the inverse of <see cref="SampleOf"/>, at the sample's start).</summary>
+    public static float TimeOf(int sample, float duration, int rate) =>
+        sample == EndSample ? duration : MathF.Min(duration, sample / (float)rate);
+
+    public bool Equals(SkeletonCellKey o) =>
+        ReferenceEquals(Data, o.Data) && ReferenceEquals(Skin, o.Skin)
+        && ReferenceEquals(Clip0, o.Clip0) && ReferenceEquals(Clip1, o.Clip1)
+        && ReferenceEquals(Clip2, o.Clip2) && ReferenceEquals(Clip3, o.Clip3)
+        && Sample0 == o.Sample0 && Sample1 == o.Sample1 && Sample2 == o.Sample2 && Sample3 == o.Sample3
+        && ScaleX.Equals(o.ScaleX) && ScaleY.Equals(o.ScaleY) && PixelScale == o.PixelScale;
+
+    public override bool Equals(object? obj) => obj is SkeletonCellKey k && Equals(k);
+
+    public override int GetHashCode()
+    {
+        var h = new HashCode();
+        h.Add(Data);
+        h.Add(Skin);
+        h.Add(Clip0);
+        h.Add(Sample0);
+        h.Add(Clip1);
+        h.Add(Sample1);
+        h.Add(Clip2);
+        h.Add(Sample2);
+        h.Add(Clip3);
+        h.Add(Sample3);
+        h.Add(ScaleX);
+        h.Add(ScaleY);
+        h.Add(PixelScale);
+        return h.ToHashCode();
+    }
+
+    /// <summary>The tracks' part of a key (a track without a clip holds null and 0).</summary>
+    public struct Tracks
+    {
+        public AnimationClip? Clip0, Clip1, Clip2, Clip3;
+        public int Sample0, Sample1, Sample2, Sample3;
+
+        public void Set(int track, AnimationClip clip, int sample, bool additive)
+        {
+            // a sample index never reaches 2^30: doubling it leaves room for the flag
+            var packed = sample == EndSample ? (additive ? -1 : -2) : sample * 2 + (additive ? 1 : 0);
+            switch (track)
+            {
+                case 0: Clip0 = clip; Sample0 = packed; break;
+                case 1: Clip1 = clip; Sample1 = packed; break;
+                case 2: Clip2 = clip; Sample2 = packed; break;
+                default: Clip3 = clip; Sample3 = packed; break;
+            }
+        }
+    }
+}
+
+/// <summary>
+/// A baked pose: where it sits in a page and where the skeleton's origin is in it. Empty (no page) draws
+/// nothing; <see cref="Live"/> marks a pose too big for a page, drawn live.
+/// </summary>
+internal readonly record struct SkeletonCell(TextureHandle Page, PixelRect Region, Vector2 Origin, bool Live)
+{
+    public bool IsEmpty => Page.IsNone;
+}
+
+/// <summary>The skeletons' cells of one atlas, by key; emptied when the atlas drops its pages.</summary>
+internal sealed class SkeletonCellCache
+{
+    private readonly Dictionary<SkeletonCellKey, SkeletonCell> m_Cells = new(4096);
+    private int m_Generation;
+
+    private SkeletonCellCache(int generation) => m_Generation = generation;
+
+    public int Count => m_Cells.Count;
+
+    public static SkeletonCellCache Of(CellAtlas atlas)
+    {
+        if (atlas.SkeletonCells is not SkeletonCellCache cache)
+        {
+            cache = new SkeletonCellCache(atlas.Generation);
+            atlas.SkeletonCells = cache;
+        }
+        else if (cache.m_Generation != atlas.Generation)
+        {
+            cache.m_Cells.Clear();
+            cache.m_Generation = atlas.Generation;
+        }
+        return cache;
+    }
+
+    public bool TryGet(in SkeletonCellKey key, out SkeletonCell cell) => m_Cells.TryGetValue(key, out cell);
+
+    /// <summary>Keeps a cell baked in the atlas's current generation (a reserve may have dropped the pages).</summary>
+    public void Add(CellAtlas atlas, in SkeletonCellKey key, SkeletonCell cell)
+    {
+        if (m_Generation != atlas.Generation)
+        {
+            m_Cells.Clear();
+            m_Generation = atlas.Generation;
+        }
+        m_Cells[key] = cell;
+    }
+}
