@@ -9,35 +9,11 @@ namespace LastGate.Engine.Animation;
 /// target's pixels per unit, bucketed. The horizontal flip is not part of it: a flipped skeleton draws its
 /// cell mirrored.
 /// </summary>
-internal readonly struct SkeletonCellKey : IEquatable<SkeletonCellKey>
+internal readonly record struct SkeletonCellKey(
+    SkeletonData Data, Skin? Skin, SkeletonCellKey.Tracks Poses, float ScaleX, float ScaleY, int PixelScale)
 {
     /// <summary>The sample of a one-shot held at its end: posed at its very end, not at the sample before it.</summary>
     public const int EndSample = int.MaxValue;
-
-    public readonly SkeletonData Data;
-    public readonly Skin? Skin;
-    public readonly AnimationClip? Clip0, Clip1, Clip2, Clip3;
-    // per track: sample index × 2 + 1 when additive (negative for a one-shot held at its end)
-    public readonly int Sample0, Sample1, Sample2, Sample3;
-    public readonly float ScaleX, ScaleY;
-    public readonly int PixelScale;
-
-    public SkeletonCellKey(SkeletonData data, Skin? skin, in Tracks tracks, float scaleX, float scaleY, int pixelScale)
-    {
-        Data = data;
-        Skin = skin;
-        Clip0 = tracks.Clip0;
-        Clip1 = tracks.Clip1;
-        Clip2 = tracks.Clip2;
-        Clip3 = tracks.Clip3;
-        Sample0 = tracks.Sample0;
-        Sample1 = tracks.Sample1;
-        Sample2 = tracks.Sample2;
-        Sample3 = tracks.Sample3;
-        ScaleX = scaleX;
-        ScaleY = scaleY;
-        PixelScale = pixelScale;
-    }
 
     /// <summary>The target's pixels per skeleton unit, bucketed by 1/64 of an octave (under 0.6 % apart).</summary>
     public static int BucketScale(float pixelsPerUnit) => (int)MathF.Round(MathF.Log2(pixelsPerUnit) * 64f);
@@ -50,38 +26,11 @@ internal readonly struct SkeletonCellKey : IEquatable<SkeletonCellKey>
     public static float TimeOf(int sample, float duration, int rate) =>
         sample == EndSample ? duration : MathF.Min(duration, sample / (float)rate);
 
-    public bool Equals(SkeletonCellKey o) =>
-        ReferenceEquals(Data, o.Data) && ReferenceEquals(Skin, o.Skin)
-        && ReferenceEquals(Clip0, o.Clip0) && ReferenceEquals(Clip1, o.Clip1)
-        && ReferenceEquals(Clip2, o.Clip2) && ReferenceEquals(Clip3, o.Clip3)
-        && Sample0 == o.Sample0 && Sample1 == o.Sample1 && Sample2 == o.Sample2 && Sample3 == o.Sample3
-        && ScaleX.Equals(o.ScaleX) && ScaleY.Equals(o.ScaleY) && PixelScale == o.PixelScale;
-
-    public override bool Equals(object? obj) => obj is SkeletonCellKey k && Equals(k);
-
-    public override int GetHashCode()
-    {
-        var h = new HashCode();
-        h.Add(Data);
-        h.Add(Skin);
-        h.Add(Clip0);
-        h.Add(Sample0);
-        h.Add(Clip1);
-        h.Add(Sample1);
-        h.Add(Clip2);
-        h.Add(Sample2);
-        h.Add(Clip3);
-        h.Add(Sample3);
-        h.Add(ScaleX);
-        h.Add(ScaleY);
-        h.Add(PixelScale);
-        return h.ToHashCode();
-    }
-
     /// <summary>The tracks' part of a key (a track without a clip holds null and 0).</summary>
-    public struct Tracks
+    public record struct Tracks
     {
         public AnimationClip? Clip0, Clip1, Clip2, Clip3;
+        // per track: sample index × 2 + 1 when additive (negative for a one-shot held at its end)
         public int Sample0, Sample1, Sample2, Sample3;
 
         public void Set(int track, AnimationClip clip, int sample, bool additive)

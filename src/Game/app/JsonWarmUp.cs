@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using LastGate.Engine.Core;
 using LastGate.Engine.Json;
@@ -20,8 +21,13 @@ public static class JsonWarmUp
         Start("JSON warm-up: settings", () =>
         {
             Prepare(ServicesSettings.PrepareReader);
-            // a new player's document written and read back, as the first scene reads and saves it
-            Prepare(() => SaveJson.Deserialize(SaveJson.Serialize(new SaveRoot()), typeof(SaveRoot)));
+            // a new player's document written and read back, as the first scene saves and reads it
+            Prepare(() =>
+            {
+                var text = new SaveTextWriter();
+                SaveRootWriter.Write(text, new SaveRoot());
+                SaveJson.Deserialize(Encoding.UTF8.GetString(text.Written), typeof(SaveRoot));
+            });
         });
         // the first read of each kind of record compiles its readers: the data assets are read once here
         Start("JSON warm-up: data assets", () =>

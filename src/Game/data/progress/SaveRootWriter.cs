@@ -75,15 +75,8 @@ internal static class SaveRootWriter
     private static void Write(SaveTextWriter w, RemotePrefs x)
     {
         w.Raw("{\"Version\":"u8).Number(x.Version);
-        w.Raw(",\"Remotes\":["u8);
-        if (x.Remotes != null)
-            for (var i = 0; i < x.Remotes.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Remotes[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"Remotes\":"u8);
+        Items(w, x.Remotes, Write);
         w.Raw("}"u8);
     }
 
@@ -99,15 +92,8 @@ internal static class SaveRootWriter
     private static void Write(SaveTextWriter w, CurrencyBagPrefs x)
     {
         w.Raw("{\"Version\":"u8).Number(x.Version);
-        w.Raw(",\"Currencies\":["u8);
-        if (x.Currencies != null)
-            for (var i = 0; i < x.Currencies.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Currencies[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"Currencies\":"u8);
+        Items(w, x.Currencies, Write);
         w.Raw("}"u8);
     }
 
@@ -116,87 +102,45 @@ internal static class SaveRootWriter
         w.Raw("{\"Version\":"u8).Number(x.Version);
         w.Raw(",\"CurrentMapId\":"u8).Number(x.CurrentMapId);
         w.Raw(",\"CurrentStageId\":"u8).Number(x.CurrentStageId);
-        w.Raw(",\"Maps\":["u8);
-        if (x.Maps != null)
-            for (var i = 0; i < x.Maps.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Maps[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"Maps\":"u8);
+        Items(w, x.Maps, Write);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, HeroBagPrefs x)
     {
         w.Raw("{\"Version\":"u8).Number(x.Version);
-        w.Raw(",\"Heroes\":["u8);
-        if (x.Heroes != null)
-            for (var i = 0; i < x.Heroes.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Heroes[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"Heroes\":"u8);
+        Items(w, x.Heroes, Write);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, WeaponBagPrefs x)
     {
-        w.Raw("{\"Weapons\":["u8);
-        if (x.Weapons != null)
-            for (var i = 0; i < x.Weapons.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Weapons[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"Weapons\":"u8);
+        Items(w, x.Weapons, Write);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, TeamPrefs x)
     {
-        w.Raw("{\"Slots\":["u8);
-        if (x.Slots != null)
-            for (var i = 0; i < x.Slots.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Slots[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"Slots\":"u8);
+        Items(w, x.Slots, Write);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, StarRewardBagPrefs x)
     {
         w.Raw("{\"Version\":"u8).Number(x.Version);
-        w.Raw(",\"StarRewards\":["u8);
-        if (x.StarRewards != null)
-            for (var i = 0; i < x.StarRewards.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.StarRewards[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"StarRewards\":"u8);
+        Items(w, x.StarRewards, Write);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, ItemSupportBagPrefs x)
     {
-        w.Raw("{\"SupportItems\":["u8);
-        if (x.SupportItems != null)
-            for (var i = 0; i < x.SupportItems.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.SupportItems[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"SupportItems\":"u8);
+        Items(w, x.SupportItems, Write);
         w.Raw("}"u8);
     }
 
@@ -210,67 +154,32 @@ internal static class SaveRootWriter
 
     private static void Write(SaveTextWriter w, StarterGiftBagPrefs x)
     {
-        w.Raw("{\"StarterGifts\":["u8);
-        if (x.StarterGifts != null)
-            for (var i = 0; i < x.StarterGifts.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.StarterGifts[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"StarterGifts\":"u8);
+        Items(w, x.StarterGifts, Write);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, CityTaxBagPrefs x)
     {
-        w.Raw("{\"CityTaxes\":["u8);
-        if (x.CityTaxes != null)
-            for (var i = 0; i < x.CityTaxes.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.CityTaxes[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"CityTaxes\":"u8);
+        Items(w, x.CityTaxes, Write);
         w.Raw(",\"IsMaximum\":"u8).Boolean(x.IsMaximum);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, GuideBagPrefs x)
     {
-        w.Raw("{\"Guides\":["u8);
-        if (x.Guides != null)
-            for (var i = 0; i < x.Guides.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Guides[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"Guides\":"u8);
+        Items(w, x.Guides, Write);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, ShopBagPrefs x)
     {
-        w.Raw("{\"Gems\":["u8);
-        if (x.Gems != null)
-            for (var i = 0; i < x.Gems.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Gems[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
-        w.Raw(",\"Packages\":["u8);
-        if (x.Packages != null)
-            for (var i = 0; i < x.Packages.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Packages[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"Gems\":"u8);
+        Items(w, x.Gems, Write);
+        w.Raw(",\"Packages\":"u8);
+        Items(w, x.Packages, Write);
         w.Raw("}"u8);
     }
 
@@ -302,39 +211,18 @@ internal static class SaveRootWriter
         w.Raw("{\"Version\":"u8).Number(x.Version);
         w.Raw(",\"LeftTime\":"u8).Text(x.LeftTime);
         w.Raw(",\"CurrentPoint\":"u8).Number(x.CurrentPoint);
-        w.Raw(",\"Quests\":["u8);
-        if (x.Quests != null)
-            for (var i = 0; i < x.Quests.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Quests[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
-        w.Raw(",\"PointRewards\":["u8);
-        if (x.PointRewards != null)
-            for (var i = 0; i < x.PointRewards.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.PointRewards[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"Quests\":"u8);
+        Items(w, x.Quests, Write);
+        w.Raw(",\"PointRewards\":"u8);
+        Items(w, x.PointRewards, Write);
         w.Raw("}"u8);
     }
 
     private static void Write(SaveTextWriter w, DailyRewardPrefs x)
     {
         w.Raw("{\"Version\":"u8).Number(x.Version);
-        w.Raw(",\"Days\":["u8);
-        if (x.Days != null)
-            for (var i = 0; i < x.Days.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Days[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"Days\":"u8);
+        Items(w, x.Days, Write);
         w.Raw(",\"LastDayReceiveTime\":"u8).Text(x.LastDayReceiveTime);
         w.Raw(",\"IsSecondWeek\":"u8).Boolean(x.IsSecondWeek);
         w.Raw("}"u8);
@@ -353,15 +241,8 @@ internal static class SaveRootWriter
 
     private static void Write(SaveTextWriter w, FeatureBagPrefs x)
     {
-        w.Raw("{\"Features\":["u8);
-        if (x.Features != null)
-            for (var i = 0; i < x.Features.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Features[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"Features\":"u8);
+        Items(w, x.Features, Write);
         w.Raw("}"u8);
     }
 
@@ -384,15 +265,8 @@ internal static class SaveRootWriter
 
     private static void Write(SaveTextWriter w, BlackMarketBagPrefs x)
     {
-        w.Raw("{\"BlackMarketBag\":["u8);
-        if (x.BlackMarketBag != null)
-            for (var i = 0; i < x.BlackMarketBag.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.BlackMarketBag[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw("{\"BlackMarketBag\":"u8);
+        Items(w, x.BlackMarketBag, Write);
         w.Raw(",\"LastRefreshTime\":"u8).Text(x.LastRefreshTime);
         w.Raw(",\"AdRefreshCount\":"u8).Number(x.AdRefreshCount);
         w.Raw(",\"LastRefreshAdCountTime\":"u8).Text(x.LastRefreshAdCountTime);
@@ -416,15 +290,8 @@ internal static class SaveRootWriter
     private static void Write(SaveTextWriter w, MapPrefs x)
     {
         w.Raw("{\"Id\":"u8).Number(x.Id);
-        w.Raw(",\"Stages\":["u8);
-        if (x.Stages != null)
-            for (var i = 0; i < x.Stages.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Stages[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"Stages\":"u8);
+        Items(w, x.Stages, Write);
         w.Raw("}"u8);
     }
 
@@ -516,15 +383,8 @@ internal static class SaveRootWriter
         w.Raw("{\"Id\":"u8).Text(x.Id);
         w.Raw(",\"ReceiveReward\":"u8).Boolean(x.ReceiveReward);
         w.Raw(",\"State\":"u8).Number((int)x.State);
-        w.Raw(",\"Goals\":["u8);
-        if (x.Goals != null)
-            for (var i = 0; i < x.Goals.Count; i++)
-            {
-                if (i > 0) w.Raw(","u8);
-                if (x.Goals[i] is { } e) Write(w, e);
-                else w.Raw("null"u8);
-            }
-        w.Raw("]"u8);
+        w.Raw(",\"Goals\":"u8);
+        Items(w, x.Goals, Write);
         w.Raw("}"u8);
     }
 
@@ -573,5 +433,19 @@ internal static class SaveRootWriter
     {
         w.Raw("{\"Counter\":"u8).Number(x.Counter);
         w.Raw("}"u8);
+    }
+
+    // a list as the serializer writes it: [] for none, null for a missing entry
+    private static void Items<T>(SaveTextWriter w, List<T>? items, Action<SaveTextWriter, T> write) where T : class
+    {
+        w.Raw("["u8);
+        if (items != null)
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (i > 0) w.Raw(","u8);
+                if (items[i] is { } e) write(w, e);
+                else w.Raw("null"u8);
+            }
+        w.Raw("]"u8);
     }
 }
