@@ -14,7 +14,9 @@ namespace LastGate.Engine.Animation;
 /// track order and within a track in time order; LateUpdate builds the pose from the setup pose, track 0,
 /// then track 1 (replacing, or adding when the entry is <see cref="TrackEntry.Additive"/>), places the
 /// overridden bones, runs the aim constraints and moves the bone followers. Draw only reads that pose
-/// (baking a cell poses the sample and puts the frame's pose back), so headless runs time everything the same.</para>
+/// (baking a cell poses the sample and puts the frame's pose back), so headless runs time everything the same.
+/// A skeleton with no follower and no pinned bone only notes at LateUpdate what its pose is made of and
+/// builds it when first read (bounds, bones, slots, a live draw, a bake): the same numbers, later or never.</para>
 /// <para>An animation the rig lacks logs an error and completes at the next update; nothing waits on it.</para>
 /// </summary>
 public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, IVisibilityTarget
