@@ -69,6 +69,22 @@ public sealed class BoneTimeline
         return Vector2.Lerp(m_Values[i], m_Values[i + 1], KeyCurves.Apply(m_Curves[i], t));
     }
 
+    /// <summary>
+    /// The largest key a translation (length) or scale (largest factor) takes; infinity when a key is not
+    /// finite. Curves stay between their keys, so no time gives more.
+    /// </summary>
+    internal float LargestKey()
+    {
+        var largest = 0f;
+        for (var i = 0; i < m_Values.Count; i++)
+        {
+            var v = m_Values[i];
+            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) return float.PositiveInfinity;
+            largest = MathF.Max(largest, Property == BoneProperty.Scale ? MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) : v.Length());
+        }
+        return largest;
+    }
+
     /// <summary>The last key at or before time (time inside the keys' range).</summary>
     internal static int KeyBefore(List<float> times, float time)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Logging;
@@ -13,7 +14,9 @@ namespace LastGate.Engine.Animation;
 /// track order and within a track in time order; LateUpdate builds the pose from the setup pose, track 0,
 /// then track 1 (replacing, or adding when the entry is <see cref="TrackEntry.Additive"/>), places the
 /// overridden bones, runs the aim constraints and moves the bone followers. Draw only reads that pose
-/// (baking a cell poses the sample and puts the frame's pose back), so headless runs time everything the same.</para>
+/// (baking a cell poses the sample and puts the frame's pose back), so headless runs time everything the same.
+/// A skeleton with no follower and no pinned bone only notes at LateUpdate what its pose is made of and
+/// builds it when first read (bounds, bones, slots, a live draw, a bake): the same numbers, later or never.</para>
 /// <para>An animation the rig lacks logs an error and completes at the next update; nothing waits on it.</para>
 /// </summary>
 public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, IVisibilityTarget
@@ -51,6 +54,22 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     private bool m_PoseDirty = true;
     // the bones and slots are what the tracks say (no setup-pose call since the last pose update)
     private bool m_PoseFromTracks;
+    // LateUpdate of a skeleton nothing pins only notes what its pose is made of; the first read builds it.
+    // Most skeletons drawn from baked cells are read by nothing but the visibility pass, which the rig's
+    // reach often answers without posing.
+    private bool m_PosePending;
+    private readonly DueTrack[] m_DueTracks = new DueTrack[TrackCount];
+    private int m_DueTrackCount;
+    private Skin? m_DueSkin;
+    private int m_DueSkinVersion;
+    private float m_DueScaleX;
+    private float m_DueScaleY;
+    private Skin? m_ReachSkin;
+    private int m_ReachSkinVersion = -1;
+    private int m_ReachTracks = -1;
+    private float m_ReachRadius;
+    // bones with a position override on
+    internal int m_Overrides;
     private Vector2 m_BoundsMin;
     private Vector2 m_BoundsMax;
     private bool m_HasBounds;
@@ -161,6 +180,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         }
     }
 
+    /// <summary>LateUpdate left the pose due and nothing has read it yet (tests).</summary>
+    internal bool IsPoseDue => m_PosePending;
+
     /// <summary>Entries waiting in the pool (tests).</summary>
     internal int PooledEntryCount => m_FreeEntries.Count;
 
@@ -196,6 +218,8 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     private void Rebuild()
     {
+        m_PosePending = false;
+        m_Overrides = 0;
         for (var i = 0; i < TrackCount; i++) ReleaseTrack(i);
         ReleaseDeferred();
         var data = m_SkeletonData;
@@ -237,15 +261,11 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     protected override void LateUpdate()
     {
         // a frozen skeleton keeps its pose, unless something pins a bone to a moving world point
-        if (m_PoseDirty || m_Followers.Count > 0 || AnyOverride()) ComputePose();
+        if (m_Followers.Count > 0 || AnyOverride()) ComputePose();
+        else if (m_PoseDirty) DeferPose();
     }
 
-    private bool AnyOverride()
-    {
-        for (var i = 0; i < m_Bones.Length; i++)
-            if (m_Bones[i].PositionOverride) return true;
-        return false;
-    }
+    private bool AnyOverride() => m_Overrides > 0;
 
     protected override void OnDestroy()
     {
@@ -570,6 +590,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     public void SetToSetupPose()
     {
         Initialize();
+        EnsurePosed();
         for (var i = 0; i < m_Bones.Length; i++) m_Bones[i].SetToSetupPose();
         for (var i = 0; i < m_Slots.Length; i++) m_Slots[i].SetToSetupPose();
         FinishPose();
@@ -580,6 +601,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     public void SetBonesToSetupPose()
     {
         Initialize();
+        EnsurePosed();
         for (var i = 0; i < m_Bones.Length; i++) m_Bones[i].SetToSetupPose();
         FinishPose();
         m_PoseDirty = true;
@@ -589,6 +611,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     public void SetSlotsToSetupPose()
     {
         Initialize();
+        EnsurePosed();
         for (var i = 0; i < m_Slots.Length; i++) m_Slots[i].SetToSetupPose();
         FinishPose();
         m_PoseDirty = true;
@@ -618,6 +641,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     internal void AddFollower(BoneFollower follower)
     {
+        EnsurePosed();
         if (!m_Followers.Contains(follower)) m_Followers.Add(follower);
     }
 
@@ -627,17 +651,77 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         Initialize();
         if (m_InitializedData == null) return;
+        m_PosePending = false;
         ApplyTracks(0);
         FinishPose();
         m_PoseDirty = false;
         m_PoseFromTracks = true;
     }
 
-    // the setup pose, then each track at its time, or at the start of its time's sample when sampleRate > 0
-    private void ApplyTracks(int sampleRate)
+    // what ComputePose would read now, kept for the first read; a skin that may still change is read now
+    private void DeferPose()
+    {
+        Initialize();
+        if (m_InitializedData == null) return;
+        if (m_Skin is { IsFixed: false })
+        {
+            ComputePose();
+            return;
+        }
+        var n = 0;
+        for (var t = 0; t < TrackCount; t++)
+        {
+            var entry = m_Tracks[t];
+            var clip = entry?.Animation;
+            if (clip == null)
+            {
+                m_DueTracks[t] = default;
+                continue;
+            }
+            m_DueTracks[t] = new DueTrack(clip, entry!.AnimationTime, t > 0 && entry.Additive);
+            n++;
+        }
+        m_DueTrackCount = n;
+        m_DueSkin = m_Skin;
+        m_DueSkinVersion = m_SkinVersion;
+        m_DueScaleX = m_ScaleX;
+        m_DueScaleY = m_ScaleY;
+        m_PosePending = true;
+        m_PoseDirty = false;
+        m_PoseFromTracks = true;
+    }
+
+    /// <summary>Builds the pose LateUpdate left due, as it would have built it then.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void EnsurePosed()
+    {
+        if (m_PosePending) BuildDuePose();
+    }
+
+    private void BuildDuePose()
+    {
+        m_PosePending = false;
+        SetupPoseAll();
+        for (var t = 0; t < TrackCount; t++)
+        {
+            ref readonly var due = ref m_DueTracks[t];
+            if (due.Clip != null) ApplyClip(due.Clip, due.Time, due.Additive);
+        }
+        FinishPose(m_DueScaleX, m_DueScaleY, m_DueSkin, m_DueSkinVersion);
+    }
+
+    private readonly record struct DueTrack(AnimationClip? Clip, float Time, bool Additive);
+
+    private void SetupPoseAll()
     {
         for (var i = 0; i < m_Bones.Length; i++) m_Bones[i].SetToSetupPose();
         for (var i = 0; i < m_Slots.Length; i++) m_Slots[i].SetToSetupPose();
+    }
+
+    // the setup pose, then each track at its time, or at the start of its time's sample when sampleRate > 0
+    private void ApplyTracks(int sampleRate)
+    {
+        SetupPoseAll();
         for (var t = 0; t < TrackCount; t++)
         {
             var entry = m_Tracks[t];
@@ -652,11 +736,13 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     private static bool HeldAtEnd(TrackEntry entry) => !entry.Loop && entry.IsComplete;
 
-    private void FinishPose()
+    private void FinishPose() => FinishPose(m_ScaleX, m_ScaleY, m_Skin, m_SkinVersion);
+
+    private void FinishPose(float scaleX, float scaleY, Skin? skin, int skinVersion)
     {
         for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].PushOverride();
-        UpdateWorld();
-        ResolveAttachments();
+        UpdateWorld(scaleX, scaleY);
+        ResolveAttachments(skin, skinVersion);
         UpdateBounds();
         for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].Follow();
     }
@@ -673,15 +759,15 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             switch (tl.Property)
             {
                 case BoneProperty.Rotate:
-                    bone.Rotation = additive ? bone.Rotation + v.X : setup.Rotation + v.X;
+                    bone.m_Rotation = additive ? bone.m_Rotation + v.X : setup.Rotation + v.X;
                     break;
                 case BoneProperty.Translate:
-                    bone.X = additive ? bone.X + v.X : setup.X + v.X;
-                    bone.Y = additive ? bone.Y + v.Y : setup.Y + v.Y;
+                    bone.m_X = additive ? bone.m_X + v.X : setup.X + v.X;
+                    bone.m_Y = additive ? bone.m_Y + v.Y : setup.Y + v.Y;
                     break;
                 case BoneProperty.Scale:
-                    bone.ScaleX = additive ? bone.ScaleX * v.X : setup.ScaleX * v.X;
-                    bone.ScaleY = additive ? bone.ScaleY * v.Y : setup.ScaleY * v.Y;
+                    bone.m_ScaleX = additive ? bone.m_ScaleX * v.X : setup.ScaleX * v.X;
+                    bone.m_ScaleY = additive ? bone.m_ScaleY * v.Y : setup.ScaleY * v.Y;
                     break;
             }
         }
@@ -694,28 +780,28 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             {
                 case SlotProperty.Color:
                     var c = tl.Evaluate(time);
-                    slot.Color = additive ? slot.Color * c : c;
+                    slot.m_Color = additive ? slot.m_Color * c : c;
                     break;
                 case SlotProperty.Flash:
                     var f = tl.Evaluate(time).X;
-                    slot.Flash = additive ? MathF.Min(1f, slot.Flash + f) : f;
+                    slot.m_Flash = additive ? MathF.Min(1f, slot.m_Flash + f) : f;
                     break;
                 case SlotProperty.Visible:
-                    slot.Visible = tl.Evaluate(time).X >= 0.5f;
+                    slot.m_Visible = tl.Evaluate(time).X >= 0.5f;
                     break;
                 case SlotProperty.Attachment:
-                    slot.AttachmentName = tl.EvaluateName(time);
+                    slot.m_AttachmentName = tl.EvaluateName(time);
                     break;
             }
         }
     }
 
-    private void UpdateWorld()
+    private void UpdateWorld() => UpdateWorld(m_ScaleX, m_ScaleY);
+
+    private void UpdateWorld(float scaleX, float scaleY)
     {
-        var root = Matrix3x2.CreateScale(m_ScaleX, m_ScaleY);
-        var hasOverride = false;
-        for (var i = 0; i < m_Bones.Length; i++)
-            if (m_Bones[i].PositionOverride) hasOverride = true;
+        var root = Matrix3x2.CreateScale(scaleX, scaleY);
+        var hasOverride = m_Overrides > 0;
         var toSkeleton = Matrix3x2.Identity;
         if (hasOverride && !Matrix3x2.Invert(ObjectMatrix, out toSkeleton)) hasOverride = false;
 
@@ -726,8 +812,8 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             if (hasOverride && bone.PositionOverride && Matrix3x2.Invert(parent, out var toParent))
             {
                 var local = Vector2.Transform(Vector2.Transform(bone.OverrideWorldPosition, toSkeleton), toParent);
-                bone.X = local.X;
-                bone.Y = local.Y;
+                bone.m_X = local.X;
+                bone.m_Y = local.Y;
             }
             bone.m_Matrix = bone.LocalMatrix * parent;
         }
@@ -741,13 +827,13 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             var parent = bone.Parent == null ? root : bone.Parent.m_Matrix;
             if (!Matrix3x2.Invert(parent, out var toParent)) continue;
             var p = Vector2.Transform(target.m_Matrix.Translation, toParent);
-            var dx = p.X - bone.X;
-            var dy = p.Y - bone.Y;
+            var dx = p.X - bone.m_X;
+            var dy = p.Y - bone.m_Y;
             if (dx * dx + dy * dy < 1e-10f) continue;
             var aimed = MathF.Atan2(dy, dx) * (180f / MathF.PI) - data.Offset;
-            var delta = aimed - bone.Rotation;
+            var delta = aimed - bone.m_Rotation;
             delta -= 360f * MathF.Round(delta / 360f);
-            bone.Rotation += delta * data.Mix;
+            bone.m_Rotation += delta * data.Mix;
             bone.m_Matrix = bone.LocalMatrix * parent;
             // the bones hanging from it come after it: place them again
             bone.m_Dirty = true;
@@ -762,17 +848,19 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         }
     }
 
-    private void ResolveAttachments()
+    private void ResolveAttachments() => ResolveAttachments(m_Skin, m_SkinVersion);
+
+    private void ResolveAttachments(Skin? skin, int skinVersion)
     {
         var fallback = m_InitializedData!.DefaultSkin;
         for (var i = 0; i < m_Slots.Length; i++)
         {
             var slot = m_Slots[i];
-            var name = slot.AttachmentName;
-            if (slot.m_ResolvedSkinVersion == m_SkinVersion && ReferenceEquals(name, slot.m_ResolvedName)) continue;
+            var name = slot.m_AttachmentName;
+            if (slot.m_ResolvedSkinVersion == skinVersion && ReferenceEquals(name, slot.m_ResolvedName)) continue;
             slot.m_ResolvedName = name;
-            slot.m_ResolvedSkinVersion = m_SkinVersion;
-            slot.Attachment = name == null ? null : m_Skin?.GetAttachment(i, name) ?? fallback.GetAttachment(i, name);
+            slot.m_ResolvedSkinVersion = skinVersion;
+            slot.m_Attachment = name == null ? null : skin?.GetAttachment(i, name) ?? fallback.GetAttachment(i, name);
         }
     }
 
@@ -784,8 +872,8 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         for (var i = 0; i < m_Slots.Length; i++)
         {
             var slot = m_Slots[i];
-            var a = slot.Attachment;
-            if (a == null || !slot.Visible) continue;
+            var a = slot.m_Attachment;
+            if (a == null || !slot.m_Visible) continue;
             var m = slot.Bone.m_Matrix;
             Include(ref min, ref max, Vector2.Transform(a.LocalMin, m));
             Include(ref min, ref max, Vector2.Transform(a.LocalMax, m));
@@ -808,7 +896,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     public bool TryGetWorldBounds(out RectF bounds)
     {
         bounds = default;
-        if (!m_HasBounds || !IsActiveAndEnabled) return false;
+        if (!IsActiveAndEnabled) return false;
+        EnsurePosed();
+        if (!m_HasBounds) return false;
         var m = ObjectMatrix;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -817,6 +907,56 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         Include(ref min, ref max, Vector2.Transform(new Vector2(m_BoundsMin.X, m_BoundsMax.Y), m));
         Include(ref min, ref max, Vector2.Transform(new Vector2(m_BoundsMax.X, m_BoundsMin.Y), m));
         bounds = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the posed bounds overlap <paramref name="view"/>, as <see cref="TryGetWorldBounds"/> would say; a
+    /// pose that is due is built only when the rig's reach cannot tell.
+    /// </summary>
+    public bool IsInView(RectF view)
+    {
+        if (!IsActiveAndEnabled) return false;
+        if (m_PosePending && TryReachDecides(view, out var inView)) return inView;
+        return TryGetWorldBounds(out var bounds) && VisibilitySystem.Overlaps(bounds, view);
+    }
+
+    // the box the rig's reach allows around the object's origin: wholly off the view, or wholly inside it
+    // with something surely shown; anything else (or anything not finite) needs the pose
+    private bool TryReachDecides(RectF view, out bool inView)
+    {
+        inView = false;
+        var reach = m_InitializedData!.Reach;
+        var tracks = m_DueTrackCount;
+        var r = reach.DefaultRadius(tracks);
+        var skin = m_DueSkin;
+        if (skin != null)
+        {
+            if (!ReferenceEquals(skin, m_ReachSkin) || skin.Version != m_ReachSkinVersion || tracks != m_ReachTracks)
+            {
+                m_ReachSkin = skin;
+                m_ReachSkinVersion = skin.Version;
+                m_ReachTracks = tracks;
+                m_ReachRadius = reach.Radius(skin, tracks);
+            }
+            r = MathF.Max(r, m_ReachRadius);
+        }
+        r *= MathF.Max(MathF.Abs(m_DueScaleX), MathF.Abs(m_DueScaleY));
+        var m = ObjectMatrix;
+        var hx = r * (MathF.Abs(m.M11) + MathF.Abs(m.M21));
+        var hy = r * (MathF.Abs(m.M12) + MathF.Abs(m.M22));
+        // room for the rounding of the posed corners, which this box does not repeat
+        hx += hx * 1e-3f + MathF.Abs(m.M31) * 1e-5f + 1e-5f;
+        hy += hy * 1e-3f + MathF.Abs(m.M32) * 1e-5f + 1e-5f;
+        var x0 = m.M31 - hx;
+        var x1 = m.M31 + hx;
+        var y0 = m.M32 - hy;
+        var y1 = m.M32 + hy;
+        if (!float.IsFinite(x0) || !float.IsFinite(x1) || !float.IsFinite(y0) || !float.IsFinite(y1)) return false;
+        if (!float.IsFinite(view.X) || !float.IsFinite(view.XMax) || !float.IsFinite(view.Y) || !float.IsFinite(view.YMax)) return false;
+        if (x1 < view.X || view.XMax < x0 || y1 < view.Y || view.YMax < y0) return true;
+        if (!reach.SurelyShows || x0 < view.X || view.XMax < x1 || y0 < view.Y || view.YMax < y1) return false;
+        inView = true;
         return true;
     }
 
@@ -885,6 +1025,8 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         cell = default;
         if (!atlas.CanBake) return false;
+        // the frame's own pose, as the eager path would have it before the sample's
+        EnsurePosed();
         // the sample's own pose, facing right (a flipped skeleton draws the cell mirrored)
         ApplyTracks(rate);
         UpdateWorld();
@@ -947,6 +1089,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     /// <summary>Draws the last pose placed by <paramref name="obj"/> (skeleton space to the renderer's target).</summary>
     public void Draw(IRenderer renderer, Matrix3x2 obj)
     {
+        EnsurePosed();
         var n = BuildVertices(obj, ref m_Vertices);
         if (n > 0) renderer.DrawTriangles(new ReadOnlySpan<Vertex2D>(m_Vertices, 0, n), TextureHandle.None);
     }
@@ -958,8 +1101,8 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         for (var i = 0; i < m_Slots.Length; i++)
         {
             var slot = m_Slots[i];
-            var a = slot.Attachment;
-            if (a == null || !slot.Visible || slot.Color.W <= 0f) continue;
+            var a = slot.m_Attachment;
+            if (a == null || !slot.m_Visible || slot.m_Color.W <= 0f) continue;
             var needed = n + a.VertexCount;
             if (needed > vertices.Length) Array.Resize(ref vertices, Math.Max(needed, Math.Max(256, vertices.Length * 2)));
             var m = slot.Bone.m_Matrix * obj;
@@ -981,11 +1124,11 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     private static Color32 Shade(Color32 c, Slot slot)
     {
-        var tint = slot.Color;
+        var tint = slot.m_Color;
         var r = c.R / 255f * tint.X;
         var g = c.G / 255f * tint.Y;
         var b = c.B / 255f * tint.Z;
-        var f = slot.Flash;
+        var f = slot.m_Flash;
         if (f > 0f)
         {
             r += (1f - r) * f;

@@ -168,6 +168,11 @@ public sealed class SkeletonData : DataAsset
         foreach (var a in m_Animations) m_AnimationsByName[a.Name] = a;
     }
 
+    private SkeletonReach? m_Reach;
+
+    /// <summary>How far the frozen rig can reach in any pose (worked out on first use).</summary>
+    internal SkeletonReach Reach => m_Reach ??= new SkeletonReach(this);
+
     internal void ThrowIfFrozen()
     {
         if (IsFrozen) throw new InvalidOperationException("Rig " + Name + " is in use and can no longer change.");

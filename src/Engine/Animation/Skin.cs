@@ -23,6 +23,15 @@ public sealed class Skin
 
     public string Name { get; }
 
+    /// <summary>A rig's own skin once the rig froze: it can no longer change.</summary>
+    internal bool IsFixed => m_Owner is { IsFrozen: true };
+
+    /// <summary>Counts changes, so what a player worked out from the attachments knows when to look again.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Every (slot index, attachment) held.</summary>
+    internal Dictionary<(int Slot, string Name), ShapeAttachment> Attachments => m_Attachments;
+
     public int Count => m_Attachments.Count;
 
     public void SetAttachment(SlotData slot, string name, ShapeAttachment attachment)
@@ -32,6 +41,7 @@ public sealed class Skin
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(attachment);
         m_Attachments[(slot.Index, name)] = attachment;
+        Version++;
     }
 
     public ShapeAttachment? GetAttachment(int slotIndex, string name) =>
@@ -43,5 +53,6 @@ public sealed class Skin
         m_Owner?.ThrowIfFrozen();
         ArgumentNullException.ThrowIfNull(other);
         foreach (var pair in other.m_Attachments) m_Attachments[pair.Key] = pair.Value;
+        Version++;
     }
 }

@@ -11,6 +11,12 @@ public interface IVisibilityTarget
     /// </summary>
     bool TryGetWorldBounds(out RectF bounds);
 
+    /// <summary>
+    /// Whether its world bounds overlap <paramref name="view"/> (edges touching count). A target that can tell
+    /// without working its bounds out may answer so, as long as the answer is the same.
+    /// </summary>
+    bool IsInView(RectF view) => TryGetWorldBounds(out var bounds) && VisibilitySystem.Overlaps(bounds, view);
+
     /// <summary>Called when its visibility changes: true when it came into view, false when it left.</summary>
     void OnVisibilityChanged(bool visible);
 }

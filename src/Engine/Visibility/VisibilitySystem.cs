@@ -119,7 +119,7 @@ public sealed class VisibilitySystem
                     m_HasRemoved = true;
                     continue;
                 }
-                var visible = target.TryGetWorldBounds(out var b) && Overlaps(b, view);
+                var visible = target.IsInView(view);
                 if (visible == e.Visible) continue;
                 e.Visible = visible;
                 m_Entries[i] = e;
@@ -144,7 +144,8 @@ public sealed class VisibilitySystem
         }
     }
 
-    private static bool Overlaps(RectF a, RectF b) =>
+    /// <summary>Whether two world rectangles overlap, edges touching included.</summary>
+    public static bool Overlaps(RectF a, RectF b) =>
         a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
 
     private struct Entry

@@ -49,6 +49,13 @@ public sealed class RendererCom : MonoComBase, IVisibilityTarget
         OnRendererVisible?.Invoke(visible);
     }
 
+    public bool IsInView(RectF view)
+    {
+        // a renderer that watches itself may answer without its bounds
+        if (m_Renderer is IVisibilityTarget own && !ReferenceEquals(own, this)) return m_Renderer.IsAlive && own.IsInView(view);
+        return TryGetWorldBounds(out var bounds) && VisibilitySystem.Overlaps(bounds, view);
+    }
+
     public bool TryGetWorldBounds(out RectF bounds)
     {
         var renderer = m_Renderer;
