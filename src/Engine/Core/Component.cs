@@ -37,6 +37,7 @@ public abstract class Component : EngineObject
     internal int m_FixedSlot = -1;
     internal int m_UpdateSlot = -1;
     internal int m_LateSlot = -1;
+    internal int m_StartSlot = -1;
 
     internal void SetSlot(HookSlot slot, int index)
     {
@@ -44,7 +45,8 @@ public abstract class Component : EngineObject
         {
             case HookSlot.FixedUpdate: m_FixedSlot = index; break;
             case HookSlot.Update: m_UpdateSlot = index; break;
-            default: m_LateSlot = index; break;
+            case HookSlot.LateUpdate: m_LateSlot = index; break;
+            default: m_StartSlot = index; break;
         }
     }
 

@@ -4,7 +4,7 @@ namespace LastGate.Engine.Core;
 /// The started components of one per-frame hook, in start order, each beside a copy of whether it runs
 /// now (alive, enabled, on an object active in the hierarchy). The walk reads the copy from the array
 /// instead of the component and its object: a crowd's lists are too big for the cache. The copy is
-/// written wherever one of the three changes (<see cref="ObjectWorld.Refresh"/>).
+/// written wherever one of the three changes (<see cref="ObjectWorld.Refresh(Component)"/>).
 /// </summary>
 internal sealed class HookList
 {
@@ -27,14 +27,20 @@ internal sealed class HookList
     }
 
     /// <summary>Drops the dead, keeping the order, and tells each kept component its new slot.</summary>
-    public void RemoveDead(HookSlot slot)
+    public void RemoveDead(HookSlot slot) => RemoveWhere(slot, false);
+
+    /// <summary>
+    /// Drops the dead, and with <paramref name="alsoStarted"/> the started, keeping the order, and tells each
+    /// kept component its new slot.
+    /// </summary>
+    public void RemoveWhere(HookSlot slot, bool alsoStarted)
     {
         var items = Items;
         var kept = 0;
         for (var i = 0; i < Count; i++)
         {
             var c = items[i].Component;
-            if (!c.m_Alive)
+            if (!c.m_Alive || (alsoStarted && c.m_Started))
             {
                 c.SetSlot(slot, -1);
                 continue;
@@ -57,4 +63,5 @@ internal enum HookSlot
     FixedUpdate,
     Update,
     LateUpdate,
+    Start,
 }

@@ -12,11 +12,13 @@ namespace LastGate.Engine.Core;
 internal sealed class ObjectWorld
 {
     private static readonly Predicate<Component> s_IsDead = c => !c.m_Alive;
-    private static readonly Predicate<Component> s_StartedOrDead = c => !c.m_Alive || c.m_Started;
 
     private readonly EngineRuntime m_Runtime;
     private readonly List<Component> m_Live = new();
-    private readonly List<Component> m_PendingStart = new();
+    // woken, not started, in wake order; the copy beside each says whether it may start now. Started
+    // entries stay (not running) until they are half the list
+    private readonly HookList m_PendingStart = new();
+    private int m_PendingGone;
     // started components by the per-frame hook they override, each in start order: a pass walks only
     // those that have its hook, not every started component of the scene
     private readonly HookList m_FixedUpdating = new();
@@ -83,7 +85,8 @@ internal sealed class ObjectWorld
         {
             c.m_Awoken = true;
             m_Live.Add(c);
-            m_PendingStart.Add(c);
+            c.m_StartSlot = m_PendingStart.Add(c, false);
+            Refresh(c);
             if (c is IDrawable)
             {
                 c.m_DrawSequence = ++m_DrawSequence;
@@ -110,8 +113,9 @@ internal sealed class ObjectWorld
     /// <summary>Brings the walked lists' copy of whether <paramref name="c"/> runs up to date.</summary>
     internal void Refresh(Component c)
     {
-        if ((c.m_FixedSlot & c.m_UpdateSlot & c.m_LateSlot) < 0) return; // in none of them
+        if ((c.m_FixedSlot & c.m_UpdateSlot & c.m_LateSlot & c.m_StartSlot) < 0) return; // in none of them
         var runs = c.m_Alive && c.m_Enabled && c.m_GameObject != null && c.m_GameObject.m_ActiveInHierarchy;
+        if (c.m_StartSlot >= 0) m_PendingStart.Items[c.m_StartSlot].Runs = runs && !c.m_Started;
         if (c.m_FixedSlot >= 0) m_FixedUpdating.Items[c.m_FixedSlot].Runs = runs;
         if (c.m_UpdateSlot >= 0) m_Updating.Items[c.m_UpdateSlot].Runs = runs;
         if (c.m_LateSlot >= 0) m_LateUpdating.Items[c.m_LateSlot].Runs = runs;
@@ -155,15 +159,20 @@ internal sealed class ObjectWorld
         if (n == 0) return;
         for (var i = 0; i < n; i++)
         {
-            var c = list[i];
-            if (!c.m_Alive || c.m_Started || !c.m_Enabled || !c.m_GameObject!.m_ActiveInHierarchy) continue;
+            ref var e = ref list.Items[i];
+            if (!e.Runs) continue;
+            e.Runs = false;
+            m_PendingGone++;
+            var c = e.Component;
             c.m_Started = true;
             if ((c.m_Hooks & ComponentHooks.FixedUpdate) != 0) c.m_FixedSlot = m_FixedUpdating.Add(c, true);
             if ((c.m_Hooks & ComponentHooks.Update) != 0) c.m_UpdateSlot = m_Updating.Add(c, true);
             if ((c.m_Hooks & ComponentHooks.LateUpdate) != 0) c.m_LateSlot = m_LateUpdating.Add(c, true);
             CallHook(c, Hook.Start);
         }
-        list.RemoveAll(s_StartedOrDead);
+        if (m_PendingGone * 2 < list.Count) return;
+        list.RemoveWhere(HookSlot.Start, alsoStarted: true);
+        m_PendingGone = 0;
     }
 
     public void RunFixedUpdate() => RunPass(m_FixedUpdating, Hook.FixedUpdate);
@@ -175,7 +184,7 @@ internal sealed class ObjectWorld
         var n = list.Count;
         for (var i = 0; i < n; i++)
         {
-            // the array is read again each turn: only the start pass grows it, but a hook may run one
+            // the array is read each turn: only a start pass grows (and so replaces) it
             ref var e = ref list.Items[i];
             if (!e.Runs) continue;
             CallHook(e.Component, hook);
@@ -302,7 +311,8 @@ internal sealed class ObjectWorld
         if (!m_HasDead) return;
         m_HasDead = false;
         m_Live.RemoveAll(s_IsDead);
-        m_PendingStart.RemoveAll(s_IsDead);
+        m_PendingStart.RemoveWhere(HookSlot.Start, alsoStarted: true);
+        m_PendingGone = 0;
         m_FixedUpdating.RemoveDead(HookSlot.FixedUpdate);
         m_Updating.RemoveDead(HookSlot.Update);
         m_LateUpdating.RemoveDead(HookSlot.LateUpdate);

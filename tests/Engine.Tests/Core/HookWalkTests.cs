@@ -5,7 +5,7 @@ namespace LastGate.Engine.Tests.Core;
 /// <summary>
 /// The per-frame walks keep their own copy of whether each component runs: whatever hooks change in the
 /// middle of a walk, a component must be called exactly when its turn comes while it is alive, enabled and
-/// active, in start order.
+/// active, in start order; and each frame's start pass starts, in wake order, every woken component that runs.
 /// </summary>
 public sealed class HookWalkTests : EngineTest
 {
@@ -13,6 +13,8 @@ public sealed class HookWalkTests : EngineTest
     {
         public readonly Random Rng;
         public readonly List<Walker> Started = new();
+        public readonly List<Walker> Woken = new();
+        public int PreviousStart = -1;
         public readonly List<GameObject> Objects = new();
         public readonly List<string> Faults = new();
         public int Previous = -1;
@@ -87,19 +89,33 @@ public sealed class HookWalkTests : EngineTest
 
         public void Add(GameObject go)
         {
+            s_World = this;
             var w = go.AddComponent<Walker>();
-            w.Of = this;
             if (Rng.Next(5) == 0) w.Enabled = false;
         }
     }
 
+    // the world a new walker belongs to: its Awake runs inside AddComponent
+    private static World s_World = null!;
+
     private sealed class Walker : Component
     {
-        public World Of = null!;
+        private readonly World Of = s_World;
         private int m_Index = -1;
+        private int m_WakeIndex = -1;
+        public bool HasStarted => m_Index >= 0;
+
+        protected override void Awake()
+        {
+            m_WakeIndex = Of.Woken.Count;
+            Of.Woken.Add(this);
+        }
 
         protected override void Start()
         {
+            if (m_WakeIndex <= Of.PreviousStart) Of.Faults.Add("start frame " + LastGate.Engine.Time.Time.FrameCount + ": #" + m_WakeIndex + " out of wake order");
+            if (!World.Runs(this)) Of.Faults.Add("start frame " + LastGate.Engine.Time.Time.FrameCount + ": #" + m_WakeIndex + " while it does not run");
+            Of.PreviousStart = m_WakeIndex;
             m_Index = Of.Started.Count;
             Of.Started.Add(this);
         }
@@ -126,6 +142,10 @@ public sealed class HookWalkTests : EngineTest
 
         protected override void Update()
         {
+            // the start pass before it left no woken component that runs unstarted
+            foreach (var w in Of.Woken)
+                if (World.Runs(w) && !w.HasStarted) Of.Faults.Add("start frame " + LastGate.Engine.Time.Time.FrameCount + ": a woken component that runs was not started");
+            Of.PreviousStart = -1;
             Of.Previous = -1;
         }
 
