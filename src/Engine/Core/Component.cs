@@ -33,6 +33,22 @@ public abstract class Component : EngineObject
     internal int m_DrawSequence;
     /// <summary>The draw pass's mark of the frame it last took this drawable.</summary>
     internal int m_DrawStamp;
+    // where this component sits in the world's walked hook lists (-1: not there)
+    internal int m_FixedSlot = -1;
+    internal int m_UpdateSlot = -1;
+    internal int m_LateSlot = -1;
+    internal int m_StartSlot = -1;
+
+    internal void SetSlot(HookSlot slot, int index)
+    {
+        switch (slot)
+        {
+            case HookSlot.FixedUpdate: m_FixedSlot = index; break;
+            case HookSlot.Update: m_UpdateSlot = index; break;
+            case HookSlot.LateUpdate: m_LateSlot = index; break;
+            default: m_StartSlot = index; break;
+        }
+    }
 
     /// <summary>The object carrying this component.</summary>
     public GameObject GameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached to an object.");
@@ -56,8 +72,11 @@ public abstract class Component : EngineObject
         {
             if (m_Enabled == value) return;
             m_Enabled = value;
-            if (!m_Alive || !m_Awoken || m_GameObject == null || !m_GameObject.m_ActiveInHierarchy) return;
+            if (m_GameObject == null) return;
             var world = m_GameObject.Runtime.World;
+            world.Refresh(this);
+            if (value) world.StartsDue();
+            if (!m_Alive || !m_Awoken || !m_GameObject.m_ActiveInHierarchy) return;
             if (value && !m_EnableCalled)
             {
                 m_EnableCalled = true;

@@ -154,6 +154,7 @@ public sealed class GameObject : EngineObject
         if (should == m_ActiveInHierarchy) return;
         m_ActiveInHierarchy = should;
         var world = Runtime.World;
+        world.Refresh(this);
         if (should)
         {
             for (var i = 0; i < m_Components.Count && m_ActiveInHierarchy; i++)

@@ -12,21 +12,26 @@ namespace LastGate.Engine.Core;
 internal sealed class ObjectWorld
 {
     private static readonly Predicate<Component> s_IsDead = c => !c.m_Alive;
-    private static readonly Predicate<Component> s_StartedOrDead = c => !c.m_Alive || c.m_Started;
 
     private readonly EngineRuntime m_Runtime;
     private readonly List<Component> m_Live = new();
-    private readonly List<Component> m_PendingStart = new();
+    // woken, not started, in wake order; the copy beside each says whether it may start now. Started
+    // entries stay (not running) until they are half the list
+    private readonly HookList m_PendingStart = new();
+    private int m_PendingGone;
     // started components by the per-frame hook they override, each in start order: a pass walks only
     // those that have its hook, not every started component of the scene
-    private readonly List<Component> m_FixedUpdating = new();
-    private readonly List<Component> m_Updating = new();
-    private readonly List<Component> m_LateUpdating = new();
+    private readonly HookList m_FixedUpdating = new();
+    private readonly HookList m_Updating = new();
+    private readonly HookList m_LateUpdating = new();
     private readonly List<Component> m_Drawables = new();
     private readonly List<GameObject> m_DestroyQueue = new();
     private readonly List<Component> m_ComponentDestroyQueue = new();
     private readonly List<GameObject> m_Scratch = new();
     private bool m_HasDead;
+    // set when a component may have become able to start (woken, enabled, its object activated): until
+    // then the start pass has nothing to find
+    private bool m_StartsDue;
     private int m_DrawSequence;
     private int m_DrawStamp;
 
@@ -75,11 +80,13 @@ internal sealed class ObjectWorld
     {
         if (!c.m_Alive) return;
         var go = c.m_GameObject!;
+        m_StartsDue = true;
         if (!c.m_Awoken)
         {
             c.m_Awoken = true;
             m_Live.Add(c);
-            m_PendingStart.Add(c);
+            c.m_StartSlot = m_PendingStart.Add(c, false);
+            Refresh(c);
             if (c is IDrawable)
             {
                 c.m_DrawSequence = ++m_DrawSequence;
@@ -99,6 +106,26 @@ internal sealed class ObjectWorld
         if (!c.m_EnableCalled) return;
         c.m_EnableCalled = false;
         CallHook(c, Hook.OnDisable);
+    }
+
+    internal void StartsDue() => m_StartsDue = true;
+
+    /// <summary>Brings the walked lists' copy of whether <paramref name="c"/> runs up to date.</summary>
+    internal void Refresh(Component c)
+    {
+        if ((c.m_FixedSlot & c.m_UpdateSlot & c.m_LateSlot & c.m_StartSlot) < 0) return; // in none of them
+        var runs = c.m_Alive && c.m_Enabled && c.m_GameObject != null && c.m_GameObject.m_ActiveInHierarchy;
+        if (c.m_StartSlot >= 0) m_PendingStart.Items[c.m_StartSlot].Runs = runs && !c.m_Started;
+        if (c.m_FixedSlot >= 0) m_FixedUpdating.Items[c.m_FixedSlot].Runs = runs;
+        if (c.m_UpdateSlot >= 0) m_Updating.Items[c.m_UpdateSlot].Runs = runs;
+        if (c.m_LateSlot >= 0) m_LateUpdating.Items[c.m_LateSlot].Runs = runs;
+    }
+
+    /// <summary>As <see cref="Refresh(Component)"/> for every component of <paramref name="go"/>.</summary>
+    internal void Refresh(GameObject go)
+    {
+        var comps = go.m_Components;
+        for (var i = 0; i < comps.Count; i++) Refresh(comps[i]);
     }
 
     public void CallHook(Component c, Hook hook)
@@ -124,34 +151,43 @@ internal sealed class ObjectWorld
     /// <summary>Start for every woken component that is active and enabled, in creation order.</summary>
     public void RunStarts()
     {
+        if (!m_StartsDue) return;
+        // cleared first: what the starts below enable or wake is found at the next pass, as before
+        m_StartsDue = false;
         var list = m_PendingStart;
         var n = list.Count;
         if (n == 0) return;
         for (var i = 0; i < n; i++)
         {
-            var c = list[i];
-            if (!c.m_Alive || c.m_Started || !c.m_Enabled || !c.m_GameObject!.m_ActiveInHierarchy) continue;
+            ref var e = ref list.Items[i];
+            if (!e.Runs) continue;
+            e.Runs = false;
+            m_PendingGone++;
+            var c = e.Component;
             c.m_Started = true;
-            if ((c.m_Hooks & ComponentHooks.FixedUpdate) != 0) m_FixedUpdating.Add(c);
-            if ((c.m_Hooks & ComponentHooks.Update) != 0) m_Updating.Add(c);
-            if ((c.m_Hooks & ComponentHooks.LateUpdate) != 0) m_LateUpdating.Add(c);
+            if ((c.m_Hooks & ComponentHooks.FixedUpdate) != 0) c.m_FixedSlot = m_FixedUpdating.Add(c, true);
+            if ((c.m_Hooks & ComponentHooks.Update) != 0) c.m_UpdateSlot = m_Updating.Add(c, true);
+            if ((c.m_Hooks & ComponentHooks.LateUpdate) != 0) c.m_LateSlot = m_LateUpdating.Add(c, true);
             CallHook(c, Hook.Start);
         }
-        list.RemoveAll(s_StartedOrDead);
+        if (m_PendingGone * 2 < list.Count) return;
+        list.RemoveWhere(HookSlot.Start, alsoStarted: true);
+        m_PendingGone = 0;
     }
 
     public void RunFixedUpdate() => RunPass(m_FixedUpdating, Hook.FixedUpdate);
     public void RunUpdate() => RunPass(m_Updating, Hook.Update);
     public void RunLateUpdate() => RunPass(m_LateUpdating, Hook.LateUpdate);
 
-    private void RunPass(List<Component> list, Hook hook)
+    private void RunPass(HookList list, Hook hook)
     {
         var n = list.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = list[i];
-            if (!c.m_Alive || !c.m_Enabled || !c.m_GameObject!.m_ActiveInHierarchy) continue;
-            CallHook(c, hook);
+            // the array is read each turn: only a start pass grows (and so replaces) it
+            ref var e = ref list.Items[i];
+            if (!e.Runs) continue;
+            CallHook(e.Component, hook);
         }
     }
 
@@ -214,6 +250,7 @@ internal sealed class ObjectWorld
             {
                 o.m_ActiveInHierarchy = false;
                 o.m_DeactivationCount++;
+                Refresh(o);
             }
             var comps = o.m_Components;
             for (var k = 0; k < comps.Count; k++)
@@ -247,7 +284,11 @@ internal sealed class ObjectWorld
         if (go.m_Alive) LiveObjectCount--;
         go.m_Alive = false;
         go.m_ActiveInHierarchy = false;
-        foreach (var c in go.m_Components) c.m_Alive = false;
+        foreach (var c in go.m_Components)
+        {
+            c.m_Alive = false;
+            Refresh(c);
+        }
         m_HasDead = true;
         var children = go.Transform.m_Children;
         for (var i = 0; i < children.Count; i++) MarkDead(children[i].GameObject);
@@ -259,6 +300,7 @@ internal sealed class ObjectWorld
         DeactivateComponent(c);
         if (c.m_Awoken) CallHook(c, Hook.OnDestroy);
         c.m_Alive = false;
+        Refresh(c);
         c.m_GameObject?.m_Components.Remove(c);
         m_HasDead = true;
     }
@@ -269,10 +311,11 @@ internal sealed class ObjectWorld
         if (!m_HasDead) return;
         m_HasDead = false;
         m_Live.RemoveAll(s_IsDead);
-        m_PendingStart.RemoveAll(s_IsDead);
-        m_FixedUpdating.RemoveAll(s_IsDead);
-        m_Updating.RemoveAll(s_IsDead);
-        m_LateUpdating.RemoveAll(s_IsDead);
+        m_PendingStart.RemoveWhere(HookSlot.Start, alsoStarted: true);
+        m_PendingGone = 0;
+        m_FixedUpdating.RemoveDead(HookSlot.FixedUpdate);
+        m_Updating.RemoveDead(HookSlot.Update);
+        m_LateUpdating.RemoveDead(HookSlot.LateUpdate);
         m_Drawables.RemoveAll(s_IsDead);
     }
 

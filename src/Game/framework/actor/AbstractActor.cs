@@ -14,7 +14,7 @@ namespace zolt;
 /// <item>Destroy: <c>DestroyCom</c>, both lists emptied, then <see cref="OnActorDestroy"/>.</item>
 /// </list>
 /// <c>ComOrder</c> sorts nothing; <c>OnComEnable</c>/<c>OnComDisable</c> are never called. A walk runs over
-/// a copy of the list taken when it starts: a component added during it joins from the next walk, one
+/// the list as it was when the walk started: a component added during it joins from the next walk, one
 /// removed during it is skipped.
 /// </summary>
 public abstract class AbstractActor : Component
@@ -32,6 +32,10 @@ public abstract class AbstractActor : Component
     private readonly List<Walked[]> m_WalkBuffers = new();
     private readonly List<int> m_WalkCounts = new();
     private int m_WalkDepth;
+    // bumped at every change of the component list: the kept walks below are made again when it moved
+    private int m_Version;
+    private KeptWalk m_UpdateWalk;
+    private KeptWalk m_LateWalk;
     private readonly List<AbstractMonoCom> m_Gather = new();
 
     public bool HasAwake => m_HasAwake;
@@ -86,28 +90,79 @@ public abstract class AbstractActor : Component
     {
         if (!m_HasUpdate) return;
         var dt = LastGate.Engine.Time.Time.DeltaTime;
-        var buf = BeginWalk(out var n, ComSteps.Update);
+        if (m_UpdateWalk.Walking != 0)
+        {
+            // a walk of the same step inside itself takes a snapshot, as every other walk does
+            var buf = BeginWalk(out var n, ComSteps.Update);
+            try
+            {
+                StepUpdates(buf, n, dt);
+            }
+            finally
+            {
+                EndWalk();
+            }
+            return;
+        }
+        var kept = Keep(ref m_UpdateWalk, ComSteps.Update);
+        m_UpdateWalk.Walking++;
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i].Com?.OnComUpdate(dt);
+            StepUpdates(kept, m_UpdateWalk.Count, dt);
         }
         finally
         {
-            EndWalk();
+            m_UpdateWalk.Walking--;
+        }
+    }
+
+    private static void StepUpdates(Walked[] buf, int n, float dt)
+    {
+        for (var i = n - 1; i >= 0; i--)
+        {
+            ref var w = ref buf[i];
+            if (w.Mono != null) w.Mono.OnComUpdate(dt);
+            else if (w.Plain != null) w.Plain.OnComUpdate(dt);
+            else w.Other?.OnComUpdate(dt);
         }
     }
 
     protected sealed override void LateUpdate()
     {
         var dt = LastGate.Engine.Time.Time.DeltaTime;
-        var buf = BeginWalk(out var n, ComSteps.LateUpdate);
+        if (m_LateWalk.Walking != 0)
+        {
+            var buf = BeginWalk(out var n, ComSteps.LateUpdate);
+            try
+            {
+                StepLateUpdates(buf, n, dt);
+            }
+            finally
+            {
+                EndWalk();
+            }
+            return;
+        }
+        var kept = Keep(ref m_LateWalk, ComSteps.LateUpdate);
+        m_LateWalk.Walking++;
         try
         {
-            for (var i = n - 1; i >= 0; i--) buf[i].Com?.OnComLateUpdate(dt);
+            StepLateUpdates(kept, m_LateWalk.Count, dt);
         }
         finally
         {
-            EndWalk();
+            m_LateWalk.Walking--;
+        }
+    }
+
+    private static void StepLateUpdates(Walked[] buf, int n, float dt)
+    {
+        for (var i = n - 1; i >= 0; i--)
+        {
+            ref var w = ref buf[i];
+            if (w.Mono != null) w.Mono.OnComLateUpdate(dt);
+            else if (w.Plain != null) w.Plain.OnComLateUpdate(dt);
+            else w.Other?.OnComLateUpdate(dt);
         }
     }
 
@@ -125,6 +180,9 @@ public abstract class AbstractActor : Component
         m_ComponentList.Clear();
         m_ComsNameList.Clear();
         m_ComSteps.Clear();
+        m_Version++;
+        if (m_UpdateWalk.Walking == 0) m_UpdateWalk = default;
+        if (m_LateWalk.Walking == 0) m_LateWalk = default;
         OnActorDestroy();
     }
 
@@ -149,6 +207,7 @@ public abstract class AbstractActor : Component
         m_ComponentList.Add(com);
         m_ComsNameList.Add(type.Name);
         m_ComSteps.Add(StepsOf(type));
+        m_Version++;
         OnAddCom(com);
         // a late component catches up with the steps it missed; updates it simply joins
         if (m_HasAwake) com.AwakeCom(this);
@@ -221,6 +280,7 @@ public abstract class AbstractActor : Component
         m_ComponentList.RemoveAt(index);
         m_ComsNameList.RemoveAt(index);
         m_ComSteps.RemoveAt(index);
+        m_Version++;
         ForgetInWalks(com);
         OnRemoveCom(com);
         com.DestroyCom();
@@ -243,20 +303,40 @@ public abstract class AbstractActor : Component
         var buf = WalkBuffer(all);
         count = 0;
         for (var i = 0; i < all; i++)
-            if ((m_ComSteps[i] & step) != 0) buf[count++].Com = m_ComponentList[i];
+            if ((m_ComSteps[i] & step) != 0) buf[count++].Set(m_ComponentList[i], m_ComSteps[i]);
         m_WalkCounts[m_WalkDepth] = count;
         m_WalkDepth++;
         return buf;
     }
 
+    /// <summary>
+    /// The components whose <paramref name="step"/> does something, as kept in <paramref name="kept"/>: made
+    /// again, in place, only when the list changed since (never while it is walked). A removal during its
+    /// walk clears the entry, and the change makes it stale, so the next walk makes it again.
+    /// </summary>
+    private Walked[] Keep(ref KeptWalk kept, ComSteps step)
+    {
+        if (kept.Items != null && kept.Version == m_Version) return kept.Items;
+        var all = m_ComponentList.Count;
+        if (kept.Items == null || kept.Items.Length < all)
+        {
+            kept.Items = new Walked[Math.Max(4, all)];
+            kept.Count = 0;
+        }
+        var items = kept.Items;
+        var n = 0;
+        for (var i = 0; i < all; i++)
+            if ((m_ComSteps[i] & step) != 0) items[n++].Set(m_ComponentList[i], m_ComSteps[i]);
+        if (kept.Count > n) Array.Clear(items, n, kept.Count - n);
+        kept.Count = n;
+        kept.Version = m_Version;
+        return items;
+    }
+
     /// <summary>The snapshot buffer of the next nesting level, room for <paramref name="count"/>.</summary>
     private Walked[] WalkBuffer(int count)
     {
-        if (m_WalkDepth == m_WalkBuffers.Count)
-        {
-            m_WalkBuffers.Add(new Walked[Math.Max(8, count)]);
-            m_WalkCounts.Add(0);
-        }
+        EnsureDepth();
         var buf = m_WalkBuffers[m_WalkDepth];
         if (buf.Length < count)
         {
@@ -264,6 +344,13 @@ public abstract class AbstractActor : Component
             m_WalkBuffers[m_WalkDepth] = buf;
         }
         return buf;
+    }
+
+    private void EnsureDepth()
+    {
+        if (m_WalkDepth < m_WalkBuffers.Count) return;
+        m_WalkBuffers.Add(new Walked[8]);
+        m_WalkCounts.Add(0);
     }
 
     private void EndWalk()
@@ -274,19 +361,49 @@ public abstract class AbstractActor : Component
 
     private void ForgetInWalks(ICom com)
     {
-        for (var d = 0; d < m_WalkDepth; d++)
-        {
-            var buf = m_WalkBuffers[d];
-            var n = m_WalkCounts[d];
-            for (var i = 0; i < n; i++)
-                if (ReferenceEquals(buf[i].Com, com)) buf[i].Com = null;
-        }
+        for (var d = 0; d < m_WalkDepth; d++) Forget(m_WalkBuffers[d], m_WalkCounts[d], com);
+        if (m_UpdateWalk.Walking != 0) Forget(m_UpdateWalk.Items!, m_UpdateWalk.Count, com);
+        if (m_LateWalk.Walking != 0) Forget(m_LateWalk.Items!, m_LateWalk.Count, com);
     }
 
-    // a struct around the reference: storing into an array of an interface type checks the cast at every store
+    private static void Forget(Walked[] buf, int n, ICom com)
+    {
+        for (var i = 0; i < n; i++)
+            if (ReferenceEquals(buf[i].Com, com)) buf[i] = default;
+    }
+
+    /// <summary>
+    /// A walked component, also kept as the base class it derives from: the per-frame steps are then virtual
+    /// calls, not interface calls through a resolving stub. Storing into an array of structs also saves the
+    /// covariance check that a store into an array of an interface type makes.
+    /// </summary>
     private struct Walked
     {
         public ICom? Com;
+        public AbstractMonoCom? Mono;
+        public AbstractCom? Plain;
+        public ICom? Other;
+
+        public void Set(ICom com, ComSteps steps)
+        {
+            Com = com;
+            Mono = null;
+            Plain = null;
+            Other = null;
+            if ((steps & ComSteps.ByBase) == 0) Other = com;
+            else if (com is AbstractMonoCom mono) Mono = mono;
+            else Plain = (AbstractCom)com;
+        }
+    }
+
+    /// <summary>A step's walk kept between frames, for the list at <see cref="Version"/>.</summary>
+    private struct KeptWalk
+    {
+        public Walked[]? Items;
+        public int Count;
+        public int Version;
+        /// <summary>Walks of it running now (nested ones take snapshots instead).</summary>
+        public int Walking;
     }
 
     [Flags]
@@ -295,6 +412,8 @@ public abstract class AbstractActor : Component
         None = 0,
         Update = 1,
         LateUpdate = 2,
+        // the interface sends both steps to the base class's virtual methods (no re-implementation)
+        ByBase = 4,
     }
 
     private static readonly Dictionary<Type, ComSteps> s_Steps = new();
@@ -309,14 +428,19 @@ public abstract class AbstractActor : Component
         {
             if (s_Steps.TryGetValue(type, out var steps)) return steps;
             var map = type.GetInterfaceMap(typeof(ICom));
+            var byBase = typeof(AbstractMonoCom).IsAssignableFrom(type) || typeof(AbstractCom).IsAssignableFrom(type);
             for (var i = 0; i < map.InterfaceMethods.Length; i++)
             {
                 var name = map.InterfaceMethods[i].Name;
                 var step = name == nameof(ICom.OnComUpdate) ? ComSteps.Update : name == nameof(ICom.OnComLateUpdate) ? ComSteps.LateUpdate : ComSteps.None;
                 if (step == ComSteps.None) continue;
-                var owner = map.TargetMethods[i].DeclaringType;
+                var target = map.TargetMethods[i];
+                var owner = target.DeclaringType;
                 if (owner != typeof(AbstractMonoCom) && owner != typeof(AbstractCom)) steps |= step;
+                var root = target.GetBaseDefinition().DeclaringType;
+                if (root != typeof(AbstractMonoCom) && root != typeof(AbstractCom)) byBase = false;
             }
+            if (byBase) steps |= ComSteps.ByBase;
             s_Steps[type] = steps;
             return steps;
         }

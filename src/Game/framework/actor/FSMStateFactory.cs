@@ -13,6 +13,8 @@ public class FSMStateFactory<T>
     protected readonly bool m_AlwaysCreate;
     protected Dictionary<int, StateCreator>? m_CreatorMap;
     protected Dictionary<int, FSMState<T>>? m_StateCache;
+    // the cached states of small keys again, by key: the deciders ask for them every frame
+    private FSMState<T>?[] m_SmallKeys = [];
 
     public FSMStateFactory(bool alwaysCreate) => m_AlwaysCreate = alwaysCreate;
 
@@ -45,8 +47,12 @@ public class FSMStateFactory<T>
     {
         if (state == null) return;
         m_StateCache ??= new Dictionary<int, FSMState<T>>();
-        m_StateCache.TryAdd(key, state);
+        if (!m_StateCache.TryAdd(key, state) || (uint)key >= SmallKeyCount) return;
+        if (m_SmallKeys.Length <= key) Array.Resize(ref m_SmallKeys, SmallKeyCount);
+        m_SmallKeys[key] = state;
     }
+
+    private const int SmallKeyCount = 16;
 
     public FSMState<T>? GetState<TKey>(TKey key, bool forceCreate) where TKey : struct, Enum =>
         GetState(FsmKey.ToInt(key), forceCreate, key);
@@ -65,6 +71,7 @@ public class FSMStateFactory<T>
         }
         else
         {
+            if ((uint)key < (uint)m_SmallKeys.Length && m_SmallKeys[key] is { } small) return small;
             if (m_StateCache != null && m_StateCache.TryGetValue(key, out var cached)) return cached;
             if (m_CreatorMap == null) return null;
             if (m_CreatorMap.TryGetValue(key, out var make))

@@ -114,7 +114,9 @@ public class FSMStateMachine<T>
     {
         if (m_CurrentState == null) return false;
         var state = m_StateFactory?.GetState(key, false);
-        return state != null && string.Equals(state.StateName, m_CurrentState.StateName, StringComparison.Ordinal);
+        if (state == null) return false;
+        // asked by the deciders every frame, and mostly of the state it is in
+        return ReferenceEquals(state, m_CurrentState) || string.Equals(state.StateName, m_CurrentState.StateName, StringComparison.Ordinal);
     }
 
     public FSMState<T>? GetStateFromFactory<TKey>(TKey key, bool forceCreate) where TKey : struct, Enum =>
