@@ -55,6 +55,17 @@ internal sealed class ObjectWorld
     /// <summary>A mark no draw pass has used yet: a pass stamps the drawables it has taken this frame.</summary>
     internal int NextDrawStamp() => ++m_DrawStamp;
 
+    // the draw passes hear of every drawable that turns enabled, so a frame looks only at what may draw
+    private readonly List<DrawableDrawPass> m_DrawListeners = new();
+
+    internal void AddDrawListener(DrawableDrawPass pass) => m_DrawListeners.Add(pass);
+
+    /// <summary>A woken drawable's OnEnable is due (its object active, itself enabled).</summary>
+    internal void DrawableEnabled(Component c)
+    {
+        for (var i = 0; i < m_DrawListeners.Count; i++) m_DrawListeners[i].Joined(c);
+    }
+
     public void AddRoot(GameObject go, RootState state)
     {
         go.m_RootState = state;
@@ -90,6 +101,7 @@ internal sealed class ObjectWorld
         if (c.m_Alive && c.m_Enabled && !c.m_EnableCalled && go.m_ActiveInHierarchy)
         {
             c.m_EnableCalled = true;
+            if (c.m_DrawSequence != 0) DrawableEnabled(c);
             CallHook(c, Hook.OnEnable);
         }
     }
