@@ -71,10 +71,11 @@ public class Image : Graphic
     }
 
     // a panel or icon that stays put draws the same vertices frame after frame
-    private KeptMesh? m_Mesh;
+    // (made with the element, so a first draw in the middle of a battle allocates nothing)
+    private readonly KeptMesh m_Mesh = new();
 
     /// <summary>Test hook: the next draw builds its vertices as if none were kept.</summary>
-    internal void ForgetMesh() => m_Mesh = null;
+    internal void ForgetMesh() => m_Mesh.Forget();
 
     protected internal override void Draw(in UIDrawContext ctx)
     {
@@ -84,24 +85,21 @@ public class Image : Graphic
         var m = ctx.LocalToScreen;
         var sprite = m_Sprite;
         var mode = (int)m_Type | (int)m_FillMethod << 8 | (m_FillClockwise ? 1 << 16 : 0) | (m_PreserveAspect ? 1 << 17 : 0);
-        var mesh = m_Mesh ??= new KeptMesh();
+        var mesh = m_Mesh;
         if (!mesh.Holds(m, r, color, sprite, mode, m_FillOrigin, m_FillAmount))
         {
             UIGeometry.Begin();
-            int capacity;
             if (m_Type == ImageType.Sliced && sprite != null && !sprite.Border.IsNone)
             {
                 Sliced(m, r, sprite, color);
-                capacity = 54;
             }
             else
             {
                 var fit = m_PreserveAspect && sprite != null ? FitAspect(r, sprite.Size) : r;
                 if (m_Type == ImageType.Filled) Filled(m, fit, sprite, color);
                 else UIGeometry.Quad(m, new Vector2(fit.X, fit.Y), new Vector2(fit.XMax, fit.YMax), Vector2.Zero, Vector2.One, sprite, color);
-                capacity = m_Type == ImageType.Filled && m_FillMethod == FillMethod.Radial360 ? 15 : 6;
             }
-            mesh.Keep(m, r, color, sprite, mode, m_FillOrigin, m_FillAmount, capacity);
+            mesh.Keep(m, r, color, sprite, mode, m_FillOrigin, m_FillAmount);
         }
         mesh.Draw(ctx.Renderer, sprite);
     }

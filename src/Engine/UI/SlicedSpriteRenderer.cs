@@ -37,10 +37,11 @@ public sealed class SlicedSpriteRenderer : Component, IDrawable, IColorTarget, I
     public int SortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
 
     // the bar over a standing actor draws the same vertices frame after frame
-    private KeptMesh? m_Mesh;
+    // (made with the element, so a first draw in the middle of a battle allocates nothing)
+    private readonly KeptMesh m_Mesh = new();
 
     /// <summary>Test hook: the next draw builds its vertices as if none were kept.</summary>
-    internal void ForgetMesh() => m_Mesh = null;
+    internal void ForgetMesh() => m_Mesh.Forget();
 
     public void Draw(IRenderer renderer)
     {
@@ -49,7 +50,7 @@ public sealed class SlicedSpriteRenderer : Component, IDrawable, IColorTarget, I
         var m = new Matrix3x2(m4.M11, m4.M12, m4.M21, m4.M22, m4.M41, m4.M42);
         var rect = new RectF(-m_Size.X / 2, -m_Size.Y / 2, m_Size.X, m_Size.Y);
         var s = m_Sprite;
-        var mesh = m_Mesh ??= new KeptMesh();
+        var mesh = m_Mesh;
         if (!mesh.Holds(m, rect, m_Color, s, 0, 0, 0f)) Build(m, rect, s, mesh);
         mesh.Draw(renderer, s);
     }
@@ -84,6 +85,6 @@ public sealed class SlicedSpriteRenderer : Component, IDrawable, IColorTarget, I
             Span<float> vs = stackalloc float[] { 0, b.Bottom / s.Size.Y, 1 - b.Top / s.Size.Y, 1 };
             UIGeometry.Grid(m, xs, ys, us, vs, s, m_Color);
         }
-        mesh.Keep(m, rect, m_Color, s, 0, 0, 0f, s == null || s.Border.IsNone ? 6 : 54);
+        mesh.Keep(m, rect, m_Color, s, 0, 0, 0f);
     }
 }

@@ -115,7 +115,10 @@ internal static class UIGeometry
 /// </summary>
 internal sealed class KeptMesh
 {
-    private Vertex2D[] m_Vertices = [];
+    /// <summary>The most vertices an element builds: a 9-slice's nine quads.</summary>
+    public const int MaxVertices = 54;
+
+    private readonly Vertex2D[] m_Vertices = new Vertex2D[MaxVertices];
     private int m_Count;
     private bool m_Valid;
     private Matrix3x2 m_Placement;
@@ -133,14 +136,17 @@ internal sealed class KeptMesh
         && UIGeometry.SameBits(m_Placement, placement) && UIGeometry.SameBits(m_Rect, rect);
 
     /// <summary>
-    /// Takes what the shared buffer holds as the vertices of these inputs, and empties the buffer. The storage
-    /// is made at least <paramref name="capacity"/> long, so an element whose vertex count moves within its
-    /// kind's most does not grow it again in a later frame.
+    /// Takes what the shared buffer holds as the vertices of these inputs, and empties the buffer. More than
+    /// <see cref="MaxVertices"/> are drawn from the buffer each time instead (nothing builds that many).
     /// </summary>
-    public void Keep(in Matrix3x2 placement, in RectF rect, Color32 color, Sprite? sprite, int mode, int origin, float fill, int capacity)
+    public void Keep(in Matrix3x2 placement, in RectF rect, Color32 color, Sprite? sprite, int mode, int origin, float fill)
     {
         var n = UIGeometry.Count;
-        if (m_Vertices.Length < n) m_Vertices = new Vertex2D[Math.Max(n, capacity)];
+        if (n > m_Vertices.Length)
+        {
+            m_Valid = false;
+            return;
+        }
         UIGeometry.Vertices.CopyTo(m_Vertices);
         UIGeometry.Count = 0;
         m_Count = n;
@@ -154,9 +160,17 @@ internal sealed class KeptMesh
         m_Valid = true;
     }
 
+    /// <summary>The next draw builds anew.</summary>
+    public void Forget() => m_Valid = false;
+
     /// <summary>Draws the kept vertices (nothing when there are none, as an empty flush does).</summary>
     public void Draw(IRenderer renderer, Sprite? sprite)
     {
+        if (!m_Valid)
+        {
+            UIGeometry.Flush(renderer, sprite);
+            return;
+        }
         if (m_Count == 0) return;
         renderer.DrawTriangles(m_Vertices.AsSpan(0, m_Count), sprite?.Texture ?? TextureHandle.None);
     }
