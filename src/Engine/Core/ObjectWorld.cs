@@ -23,6 +23,8 @@ internal sealed class ObjectWorld
     private readonly List<Component> m_Updating = new();
     private readonly List<Component> m_LateUpdating = new();
     private readonly List<Component> m_Drawables = new();
+    // the draw passes hear of every drawable that turns enabled, so a frame looks only at what may draw
+    private readonly List<DrawableDrawPass> m_DrawListeners = new();
     private readonly List<GameObject> m_DestroyQueue = new();
     private readonly List<Component> m_ComponentDestroyQueue = new();
     private readonly List<GameObject> m_Scratch = new();
@@ -54,9 +56,6 @@ internal sealed class ObjectWorld
 
     /// <summary>A mark no draw pass has used yet: a pass stamps the drawables it has taken this frame.</summary>
     internal int NextDrawStamp() => ++m_DrawStamp;
-
-    // the draw passes hear of every drawable that turns enabled, so a frame looks only at what may draw
-    private readonly List<DrawableDrawPass> m_DrawListeners = new();
 
     internal void AddDrawListener(DrawableDrawPass pass) => m_DrawListeners.Add(pass);
 
