@@ -29,7 +29,7 @@ public abstract class Component : EngineObject
     internal bool m_EnableCalled;
     internal bool m_Started;
     internal ComponentHooks m_Hooks;
-    /// <summary>Rank among the drawables by when they woke: the draw order's last key.</summary>
+    /// <summary>Rank among the drawables by when they woke: the draw order's last key (0: not a drawable).</summary>
     internal int m_DrawSequence;
     /// <summary>The draw pass's mark of the frame it last took this drawable.</summary>
     internal int m_DrawStamp;
@@ -80,6 +80,7 @@ public abstract class Component : EngineObject
             if (value && !m_EnableCalled)
             {
                 m_EnableCalled = true;
+                if (m_DrawSequence != 0) world.DrawableEnabled(this);
                 world.CallHook(this, Hook.OnEnable);
             }
             else if (!value && m_EnableCalled)

@@ -25,6 +25,8 @@ internal sealed class ObjectWorld
     private readonly HookList m_Updating = new();
     private readonly HookList m_LateUpdating = new();
     private readonly List<Component> m_Drawables = new();
+    // the draw passes hear of every drawable that turns enabled, so a frame looks only at what may draw
+    private readonly List<DrawableDrawPass> m_DrawListeners = new();
     private readonly List<GameObject> m_DestroyQueue = new();
     private readonly List<Component> m_ComponentDestroyQueue = new();
     private readonly List<GameObject> m_Scratch = new();
@@ -59,6 +61,14 @@ internal sealed class ObjectWorld
 
     /// <summary>A mark no draw pass has used yet: a pass stamps the drawables it has taken this frame.</summary>
     internal int NextDrawStamp() => ++m_DrawStamp;
+
+    internal void AddDrawListener(DrawableDrawPass pass) => m_DrawListeners.Add(pass);
+
+    /// <summary>A woken drawable's OnEnable is due (its object active, itself enabled).</summary>
+    internal void DrawableEnabled(Component c)
+    {
+        for (var i = 0; i < m_DrawListeners.Count; i++) m_DrawListeners[i].Joined(c);
+    }
 
     public void AddRoot(GameObject go, RootState state)
     {
@@ -97,6 +107,7 @@ internal sealed class ObjectWorld
         if (c.m_Alive && c.m_Enabled && !c.m_EnableCalled && go.m_ActiveInHierarchy)
         {
             c.m_EnableCalled = true;
+            if (c.m_DrawSequence != 0) DrawableEnabled(c);
             CallHook(c, Hook.OnEnable);
         }
     }

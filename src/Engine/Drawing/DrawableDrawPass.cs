@@ -6,26 +6,51 @@ namespace LastGate.Engine.Drawing;
 /// <summary>
 /// Draws the active drawables of one space by layer, then order, then when they woke; the world one through
 /// the main camera. The order of the last frame is kept and re-sorted by insertion: a frame where a few
-/// drawables changed order or came and went costs a few moves, not a sort of every drawable.
+/// drawables changed order or came and went costs a few moves, not a sort of every drawable. Only last frame's
+/// drawables and the ones that turned drawable since (the world tells the pass of each enable) are looked at,
+/// not every drawable made: pooled, hidden and disabled ones cost nothing.
 /// </summary>
 internal sealed class DrawableDrawPass : IDrawPass
 {
+    // more enables than this between two draws (frames drawn rarely, a scene's load) and the pass walks every
+    // drawable once instead, so the list never grows
+    internal const int JoinCapacity = 1024;
+
     private readonly EngineRuntime m_Runtime;
     private readonly DrawSpace m_Space;
     private Entry[] m_Order = new Entry[64];
     private int m_Count;
+    private readonly Component[] m_Joined = new Component[JoinCapacity];
+    private int m_JoinedCount;
+    // the drawables that woke before the pass was made are found by one walk over all of them
+    private bool m_WalkAll = true;
 
     public DrawableDrawPass(EngineRuntime runtime, DrawSpace space, int order)
     {
         m_Runtime = runtime;
         m_Space = space;
         Order = order;
+        runtime.World.AddDrawListener(this);
     }
 
     public int Order { get; }
 
     /// <summary>Test hook: sort the wake-ordered list every frame, as if no order were kept.</summary>
     internal bool ForgetOrder { get; set; }
+
+    /// <summary>A drawable was enabled (or woke enabled on an active object): it may draw from the next gather.</summary>
+    internal void Joined(Component c)
+    {
+        if (m_WalkAll) return;
+        if (m_JoinedCount == m_Joined.Length)
+        {
+            Array.Clear(m_Joined);
+            m_JoinedCount = 0;
+            m_WalkAll = true;
+            return;
+        }
+        m_Joined[m_JoinedCount++] = c;
+    }
 
     public void Draw(IRenderer renderer)
     {
@@ -44,7 +69,7 @@ internal sealed class DrawableDrawPass : IDrawPass
             }
             catch (Exception ex)
             {
-                ObjectWorld.LogHookException((Component)d, "Draw", ex);
+                ObjectWorld.LogHookException(order[i].Component, "Draw", ex);
             }
         }
         renderer.ResetTransform();
@@ -61,29 +86,37 @@ internal sealed class DrawableDrawPass : IDrawPass
         // who is still drawn, in last frame's order, with fresh keys
         for (var i = 0; i < kept; i++)
         {
+            var c = order[i].Component;
+            if (!c.m_Alive || !c.IsActiveAndEnabled) continue;
             var d = order[i].Drawable;
-            var c = (Component)d;
-            if (!c.m_Alive || !c.IsActiveAndEnabled || d.Space != m_Space) continue;
-            c.m_DrawStamp = stamp;
-            order[n++] = new Entry(d, d.SortingLayer, d.SortingOrder, c.m_DrawSequence);
-        }
-        // newcomers (and the ones back from inactive) join at the end in wake order
-        var all = world.Drawables;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (c.m_DrawStamp == stamp || !c.m_Alive || !c.IsActiveAndEnabled) continue;
-            var d = (IDrawable)c;
-            if (d.Space != m_Space) continue;
-            c.m_DrawStamp = stamp;
-            if (n == order.Length)
+            if (d.Space != m_Space)
             {
-                Array.Resize(ref m_Order, order.Length * 2);
-                order = m_Order;
+                // moved to another space: the pass of that space takes it as it takes a newcomer
+                world.DrawableEnabled(c);
+                continue;
             }
-            // forgetting, the rank is the place in the wake-ordered list, as a sort of the whole list had it
-            order[n++] = new Entry(d, d.SortingLayer, d.SortingOrder, ForgetOrder ? i : c.m_DrawSequence);
+            c.m_DrawStamp = stamp;
+            order[n++] = new Entry(d, c, d.SortingLayer, d.SortingOrder, c.m_DrawSequence);
         }
+        // newcomers (and the ones back from inactive) join at the end
+        if (m_WalkAll || ForgetOrder)
+        {
+            m_WalkAll = false;
+            var all = world.Drawables;
+            for (var i = 0; i < all.Count; i++)
+            {
+                // forgetting, the rank is the place in the wake-ordered list, as a sort of the whole list had it
+                if (Take(all[i], stamp, ref n, ForgetOrder ? i : -1)) order = m_Order;
+            }
+        }
+        else
+        {
+            var joined = m_Joined;
+            for (var i = 0; i < m_JoinedCount; i++)
+                if (Take(joined[i], stamp, ref n, -1)) order = m_Order;
+        }
+        Array.Clear(m_Joined, 0, m_JoinedCount);
+        m_JoinedCount = 0;
         // drop what left, so the pass holds no dead drawable alive
         if (m_Count > n) Array.Clear(order, n, m_Count - n);
         m_Count = n;
@@ -103,6 +136,23 @@ internal sealed class DrawableDrawPass : IDrawPass
         return n;
     }
 
+    // appends a drawable not yet taken this gather when it draws in this space; true when the order grew
+    private bool Take(Component c, int stamp, ref int n, int rank)
+    {
+        if (c.m_DrawStamp == stamp || !c.m_Alive || !c.IsActiveAndEnabled) return false;
+        var d = (IDrawable)c;
+        if (d.Space != m_Space) return false;
+        c.m_DrawStamp = stamp;
+        var grew = false;
+        if (n == m_Order.Length)
+        {
+            Array.Resize(ref m_Order, m_Order.Length * 2);
+            grew = true;
+        }
+        m_Order[n++] = new Entry(d, c, d.SortingLayer, d.SortingOrder, rank >= 0 ? rank : c.m_DrawSequence);
+        return grew;
+    }
+
     private static bool After(in Entry a, in Entry b)
     {
         if (a.Layer != b.Layer) return a.Layer > b.Layer;
@@ -110,5 +160,5 @@ internal sealed class DrawableDrawPass : IDrawPass
         return a.Sequence > b.Sequence;
     }
 
-    private readonly record struct Entry(IDrawable Drawable, int Layer, int Order, int Sequence);
+    private readonly record struct Entry(IDrawable Drawable, Component Component, int Layer, int Order, int Sequence);
 }

@@ -17,6 +17,11 @@ public interface IDrawable
 {
     int SortingLayer { get; }
     int SortingOrder { get; }
+
+    /// <summary>
+    /// The pass that draws it. Meant to stay as made: one that changes while drawn is taken by its new pass at
+    /// that pass's next draw after the old pass has seen the change (a frame late when the new pass draws first).
+    /// </summary>
     DrawSpace Space => DrawSpace.World;
     void Draw(IRenderer renderer);
 }

@@ -70,6 +70,13 @@ public class Image : Graphic
         rt.SizeDelta = m_Sprite.Size;
     }
 
+    // a panel or icon that stays put draws the same vertices frame after frame
+    // (made with the element, so a first draw in the middle of a battle allocates nothing)
+    private readonly KeptMesh m_Mesh = new();
+
+    /// <summary>Test hook: the next draw builds its vertices as if none were kept.</summary>
+    internal void ForgetMesh() => m_Mesh.Forget();
+
     protected internal override void Draw(in UIDrawContext ctx)
     {
         var color = DrawColor(ctx);
@@ -77,18 +84,24 @@ public class Image : Graphic
         var r = ctx.Rect;
         var m = ctx.LocalToScreen;
         var sprite = m_Sprite;
-        UIGeometry.Begin();
-        if (m_Type == ImageType.Sliced && sprite != null && !sprite.Border.IsNone)
+        var mode = (int)m_Type | (int)m_FillMethod << 8 | (m_FillClockwise ? 1 << 16 : 0) | (m_PreserveAspect ? 1 << 17 : 0);
+        var mesh = m_Mesh;
+        if (!mesh.Holds(m, r, color, sprite, mode, m_FillOrigin, m_FillAmount))
         {
-            Sliced(m, r, sprite, color);
+            UIGeometry.Begin();
+            if (m_Type == ImageType.Sliced && sprite != null && !sprite.Border.IsNone)
+            {
+                Sliced(m, r, sprite, color);
+            }
+            else
+            {
+                var fit = m_PreserveAspect && sprite != null ? FitAspect(r, sprite.Size) : r;
+                if (m_Type == ImageType.Filled) Filled(m, fit, sprite, color);
+                else UIGeometry.Quad(m, new Vector2(fit.X, fit.Y), new Vector2(fit.XMax, fit.YMax), Vector2.Zero, Vector2.One, sprite, color);
+            }
+            mesh.Keep(m, r, color, sprite, mode, m_FillOrigin, m_FillAmount);
         }
-        else
-        {
-            if (m_PreserveAspect && sprite != null) r = FitAspect(r, sprite.Size);
-            if (m_Type == ImageType.Filled) Filled(m, r, sprite, color);
-            else UIGeometry.Quad(m, new Vector2(r.X, r.Y), new Vector2(r.XMax, r.YMax), Vector2.Zero, Vector2.One, sprite, color);
-        }
-        UIGeometry.Flush(ctx.Renderer, sprite);
+        mesh.Draw(ctx.Renderer, sprite);
     }
 
     private static RectF FitAspect(RectF r, Vector2 size)
@@ -123,14 +136,7 @@ public class Image : Graphic
         Span<float> ys = stackalloc float[] { r.Y, r.Y + bt, r.YMax - tp, r.YMax };
         Span<float> us = stackalloc float[] { 0, b.Left / size.X, 1 - b.Right / size.X, 1 };
         Span<float> vs = stackalloc float[] { 0, b.Bottom / size.Y, 1 - b.Top / size.Y, 1 };
-        for (var iy = 0; iy < 3; iy++)
-        {
-            for (var ix = 0; ix < 3; ix++)
-            {
-                UIGeometry.Quad(m, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]),
-                    new Vector2(us[ix], vs[iy]), new Vector2(us[ix + 1], vs[iy + 1]), sprite, color);
-            }
-        }
+        UIGeometry.Grid(m, xs, ys, us, vs, sprite, color);
     }
 
     private void Filled(in Matrix3x2 m, RectF r, Sprite? sprite, Color32 color)

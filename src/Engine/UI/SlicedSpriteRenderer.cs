@@ -36,14 +36,28 @@ public sealed class SlicedSpriteRenderer : Component, IDrawable, IColorTarget, I
     public int SortingLayer { get => m_SortingLayer; set => m_SortingLayer = value; }
     public int SortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
 
+    // the bar over a standing actor draws the same vertices frame after frame
+    // (made with the element, so a first draw in the middle of a battle allocates nothing)
+    private readonly KeptMesh m_Mesh = new();
+
+    /// <summary>Test hook: the next draw builds its vertices as if none were kept.</summary>
+    internal void ForgetMesh() => m_Mesh.Forget();
+
     public void Draw(IRenderer renderer)
     {
         if (m_Color.A == 0 || m_Size.X <= 0 || m_Size.Y <= 0) return;
         var m4 = Transform.LocalToWorld;
         var m = new Matrix3x2(m4.M11, m4.M12, m4.M21, m4.M22, m4.M41, m4.M42);
         var rect = new RectF(-m_Size.X / 2, -m_Size.Y / 2, m_Size.X, m_Size.Y);
-        UIGeometry.Begin();
         var s = m_Sprite;
+        var mesh = m_Mesh;
+        if (!mesh.Holds(m, rect, m_Color, s, 0, 0, 0f)) Build(m, rect, s, mesh);
+        mesh.Draw(renderer, s);
+    }
+
+    private void Build(in Matrix3x2 m, RectF rect, Sprite? s, KeptMesh mesh)
+    {
+        UIGeometry.Begin();
         if (s == null || s.Border.IsNone)
         {
             UIGeometry.Quad(m, new Vector2(rect.X, rect.Y), new Vector2(rect.XMax, rect.YMax), Vector2.Zero, Vector2.One, s, m_Color);
@@ -69,10 +83,8 @@ public sealed class SlicedSpriteRenderer : Component, IDrawable, IColorTarget, I
             Span<float> ys = stackalloc float[] { rect.Y, rect.Y + bt, rect.YMax - t, rect.YMax };
             Span<float> us = stackalloc float[] { 0, b.Left / s.Size.X, 1 - b.Right / s.Size.X, 1 };
             Span<float> vs = stackalloc float[] { 0, b.Bottom / s.Size.Y, 1 - b.Top / s.Size.Y, 1 };
-            for (var iy = 0; iy < 3; iy++)
-                for (var ix = 0; ix < 3; ix++)
-                    UIGeometry.Quad(m, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]), new Vector2(us[ix], vs[iy]), new Vector2(us[ix + 1], vs[iy + 1]), s, m_Color);
+            UIGeometry.Grid(m, xs, ys, us, vs, s, m_Color);
         }
-        UIGeometry.Flush(renderer, s);
+        mesh.Keep(m, rect, m_Color, s, 0, 0, 0f);
     }
 }

@@ -37,11 +37,22 @@ public sealed class Sprite : DataAsset
     /// <summary>Texture coordinates (0..1, v down) of the right-bottom corner.</summary>
     public Vector2 UvBottomRight => new(Region.XMax / Atlas.Width, Region.YMax / Atlas.Height);
 
+    // the two corners, worked out once the atlas has its size (every quad of every frame asks for them)
+    private Vector2 m_UvTopLeft;
+    private Vector2 m_UvBottomRight;
+
+    /// <summary>Takes the corners from the atlas's size; the atlas calls it once it is packed.</summary>
+    internal void KeepUv()
+    {
+        m_UvTopLeft = UvTopLeft;
+        m_UvBottomRight = UvBottomRight;
+    }
+
     /// <summary>Texture coordinate of a point given as fractions of the sprite (x right, y up).</summary>
     internal Vector2 Uv(float fx, float fy)
     {
-        var tl = UvTopLeft;
-        var br = UvBottomRight;
+        var tl = m_UvTopLeft;
+        var br = m_UvBottomRight;
         return new Vector2(tl.X + (br.X - tl.X) * fx, br.Y + (tl.Y - br.Y) * fy);
     }
 

@@ -209,6 +209,7 @@ public sealed class SpriteAtlas : DataAsset
         }
         Width = NextPow2(Math.Max(widest, 4));
         Height = NextPow2(Math.Max(y + rowHeight + Padding, 4));
+        foreach (var s in m_Sprites) s.KeepUv();
     }
 
     private static int NextPow2(int v)

@@ -59,13 +59,17 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal(Camera.Main.WorldToScreenMatrix, s_Renderer.OfKind(DrawCallKind.SetTransform).First().Transform);
     }
 
-    // the pass keeps last frame's order and re-sorts it: it must draw what a sort from wake order draws, frame
-    // after frame, while keys change, drawables come and go, and some wake long after they were made
+    // the pass keeps last frame's order and re-sorts it, and looks only at last frame's drawables and the ones
+    // enabled since: it must draw what a sort of every drawable from wake order draws, frame after frame, while
+    // keys change, drawables come and go, some wake long after they were made, frames go undrawn, and more
+    // drawables are enabled between two draws than the pass keeps a note of
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_kept_draw_order_draws_what_a_full_sort_draws(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 3)]
+    [InlineData(5, 7)]
+    public void A_kept_draw_order_draws_what_a_full_sort_draws(int seed, int skipEvery)
     {
         var random = new Random(seed);
         var kept = new DrawableDrawPass(Runtime, DrawSpace.World, 0);
@@ -98,7 +102,21 @@ public sealed class DrawingTests : EngineTest
                     case 5: crowd.Add(Make("n" + frame + "_" + k, random.Next(3), random.Next(4))); break;
                 }
             }
+            if (frame == 100)
+            {
+                // the disabled ones, not drawn last frame, come back; then one drawable is enabled again and again,
+                // past what the pass notes one by one
+                foreach (var d in crowd)
+                    if (d.IsAlive && !d.Enabled) d.Enabled = true;
+                var blinker = crowd.First(d => d.IsAlive && d.IsActiveAndEnabled);
+                for (var k = 0; k < DrawableDrawPass.JoinCapacity + 1; k++)
+                {
+                    blinker.Enabled = false;
+                    blinker.Enabled = true;
+                }
+            }
             Frames(1);
+            if (skipEvery > 0 && frame % skipEvery == 1) continue;
             keptCalls.BeginFrame(Color32.White);
             fullCalls.BeginFrame(Color32.White);
             kept.Draw(keptCalls);
@@ -107,7 +125,7 @@ public sealed class DrawingTests : EngineTest
             Assert.Equal(expected, keptCalls.OfKind(DrawCallKind.DrawText).Select(c => c.Text).ToList());
             drawn += expected.Count;
         }
-        Assert.True(drawn > 150 * 30, "the crowd should draw a lot, drew " + drawn);
+        Assert.True(drawn > 100 * 30, "the crowd should draw a lot, drew " + drawn);
     }
 
     [Theory]
