@@ -147,6 +147,7 @@ public class SaveBench
         }
 
         public void FlushToDisk(SafeFileHandle file) { }
+        public void FlushToDisk(string path) { }
 
         public void Move(string from, string to, bool overwrite)
         {

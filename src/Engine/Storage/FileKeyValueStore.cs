@@ -36,6 +36,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
     // the store and backup files as this run last wrote or read them good
     private FileStamp? m_FileStamp;
     private FileStamp? m_BackupStamp;
+    // whether this run flushed the store file itself: one it only read may be a file a killed run renamed
+    // into place before its flush, still in the system's cache alone
+    private bool m_FileFlushed;
     // the bytes of the last text WriteText replaced, reused by the next one
     private Utf8Text? m_SpareText;
 
@@ -137,6 +140,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
             var rotate = m_Files.Exists(FilePath) && CurrentFileBecomesBackup();
             var flushAfterRenames = rotate && m_Files.RenamesOpenFiles;
             if (!flushAfterRenames) m_Files.FlushToDisk(written);
+            // the file becoming the backup is what a crash before the new file's flush falls back on
+            else if (!m_FileFlushed) m_Files.FlushToDisk(FilePath);
             if (rotate)
             {
                 m_Files.Move(FilePath, BackupPath, overwrite: true);
@@ -148,6 +153,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
             if (flushAfterRenames) m_Files.FlushToDisk(written);
             unflushedInPlace = false;
             m_FileStamp = m_Files.Stamp(FilePath);
+            m_FileFlushed = true;
             m_Files.FlushFolder(Folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -171,6 +177,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
         {
             // left in place; the next start that finds it bad reads the backup, the file as it was
             m_FileStamp = null;
+            m_FileFlushed = false;
         }
     }
 
@@ -188,6 +195,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
                 return false;
             }
             m_FileStamp = m_Files.Stamp(FilePath);
+            m_FileFlushed = false;
         }
         // the run works from a repaired copy: the good one stays the backup
         if (BackupHeld) return false;

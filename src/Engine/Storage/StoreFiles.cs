@@ -24,6 +24,9 @@ internal interface IStoreFiles
     /// <summary>Flushes a file written by <see cref="Write"/> through to the disk, under whatever name it has now.</summary>
     void FlushToDisk(SafeFileHandle file);
 
+    /// <summary>Flushes a file already on its path through to the disk.</summary>
+    void FlushToDisk(string path);
+
     /// <summary>Whether a file may be renamed while <see cref="Write"/>'s handle on it is open.</summary>
     bool RenamesOpenFiles { get; }
 
@@ -65,6 +68,12 @@ internal sealed class PhysicalStoreFiles : IStoreFiles
     }
 
     public void FlushToDisk(SafeFileHandle file) => RandomAccess.FlushToDisk(file);
+
+    public void FlushToDisk(string path)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read);
+        RandomAccess.FlushToDisk(handle);
+    }
 
     // Windows refuses to rename a file opened without delete sharing, and there the folder needs no flush of its
     // own, so flushing after the renames would gain nothing

@@ -242,6 +242,24 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("fourth", Open().GetString("save"));
     }
 
+    // a run killed between the renames and the flush leaves its file in the system's cache alone: the next run
+    // reads it good, and must not make it the only copy left before it is on the disk
+    [Fact]
+    public void A_file_a_killed_run_left_unflushed_is_flushed_before_it_becomes_the_backup()
+    {
+        SavedTwice("first", "second");
+        var files = new FaultyFiles();
+        files.NotOnDisk.Add(Primary);
+        var store = Open(files);
+        Assert.Equal("second", store.GetString("save"));
+        store.SetString("save", "third");
+        files.CrashWhen = (op, path) => op == "move" && Path.GetFileName(path) == "prefs.json";
+
+        Assert.Throws<InvalidOperationException>(store.Flush);
+
+        Assert.Equal("second", Open().GetString("save"));
+    }
+
     [Fact]
     public void Steady_flushes_rotate_the_backup_without_reading_either_file()
     {
@@ -418,6 +436,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
         // files written and not yet flushed, by the name they were written as
         private readonly Dictionary<SafeFileHandle, string> m_Unflushed = new();
 
+        /// <summary>Files on these paths are in the system's cache alone until flushed (renames follow them).</summary>
+        public HashSet<string> NotOnDisk { get; } = new();
+
         public Func<string, string, bool>? FailWhen { get; set; }
 
         /// <summary>
@@ -431,6 +452,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
             if (CrashWhen?.Invoke(operation, path) == true)
             {
                 foreach (var handle in m_Unflushed.Keys) RandomAccess.SetLength(handle, 0);
+                foreach (var lost in NotOnDisk) File.WriteAllBytes(lost, []);
                 throw new InvalidOperationException($"crash at {operation} of {path}");
             }
             if (FailWhen?.Invoke(operation, path) == true) throw new IOException($"injected {operation} fault on {path}");
@@ -456,7 +478,21 @@ public sealed class FileKeyValueStoreTests : IDisposable
             m_Unflushed.Remove(file);
         }
 
-        public void Move(string from, string to, bool overwrite) { Check("move", to); File.Move(from, to, overwrite); }
+        public void FlushToDisk(string path)
+        {
+            Check("flush file", path);
+            PhysicalStoreFiles.Instance.FlushToDisk(path);
+            NotOnDisk.Remove(path);
+        }
+
+        public void Move(string from, string to, bool overwrite)
+        {
+            Check("move", to);
+            File.Move(from, to, overwrite);
+            NotOnDisk.Remove(to);
+            if (NotOnDisk.Remove(from)) NotOnDisk.Add(to);
+        }
+
         public void Delete(string path) { Check("delete", path); File.Delete(path); }
         public void CreateDirectory(string path) => Directory.CreateDirectory(path);
         public void FlushFolder(string path) { Check("flush folder", path); PhysicalStoreFiles.Instance.FlushFolder(path); }
