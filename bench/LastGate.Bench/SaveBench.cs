@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Storage;
+using Microsoft.Win32.SafeHandles;
 using zolt;
 
 namespace LastGate.Bench;
@@ -73,26 +74,39 @@ public class SaveBench
         RandomAccess.FlushToDisk(handle);
     }
 
-    /// <summary>The same bytes written as the store writes them (temp, flush, rename, folder flush), without the game's part.</summary>
+    /// <summary>The same bytes written and replaced durably (temp, flush, rename, folder flush), without the game's part.</summary>
     [Benchmark]
     public void DurableReplace()
     {
         var files = PhysicalStoreFiles.Instance;
         var path = Path.Combine(m_Folder, "raw.json");
-        files.WriteDurably(path + ".tmp", m_Bytes);
+        using (var written = files.Write(path + ".tmp", m_Bytes)) files.FlushToDisk(written);
         files.Move(path + ".tmp", path, overwrite: true);
         files.FlushFolder(m_Folder);
     }
 
-    /// <summary>The durable replace with the store's rotation: the file it replaces renamed to the backup first.</summary>
+    /// <summary>The durable replace with a rotation, the temp flushed before the renames: the file it replaces renamed to the backup first.</summary>
     [Benchmark]
     public void DurableRotate()
     {
         var files = PhysicalStoreFiles.Instance;
         var path = Path.Combine(m_Folder, "rotated.json");
-        files.WriteDurably(path + ".tmp", m_Bytes);
+        using (var written = files.Write(path + ".tmp", m_Bytes)) files.FlushToDisk(written);
         if (files.Exists(path)) files.Move(path, path + ".bak", overwrite: true);
         files.Move(path + ".tmp", path, overwrite: true);
+        files.FlushFolder(m_Folder);
+    }
+
+    /// <summary>The rotation as the store makes it: both renames, then the new file's flush (which carries them), then the folder's.</summary>
+    [Benchmark]
+    public void DurableRotateFlushedAfter()
+    {
+        var files = PhysicalStoreFiles.Instance;
+        var path = Path.Combine(m_Folder, "rotated-after.json");
+        using var written = files.Write(path + ".tmp", m_Bytes);
+        if (files.Exists(path)) files.Move(path, path + ".bak", overwrite: true);
+        files.Move(path + ".tmp", path, overwrite: true);
+        files.FlushToDisk(written);
         files.FlushFolder(m_Folder);
     }
 
@@ -124,7 +138,16 @@ public class SaveBench
         public bool Exists(string path) => m_Lengths.ContainsKey(path);
         public byte[] ReadAllBytes(string path) => throw new IOException("not kept: " + path);
         public FileStamp? Stamp(string path) => m_Lengths.TryGetValue(path, out var length) ? new FileStamp(length, s_Written) : null;
-        public void WriteDurably(string path, ReadOnlySpan<byte> bytes) => m_Lengths[path] = bytes.Length;
+        public bool RenamesOpenFiles => true;
+
+        public SafeFileHandle Write(string path, ReadOnlySpan<byte> bytes)
+        {
+            m_Lengths[path] = bytes.Length;
+            return new SafeFileHandle();
+        }
+
+        public void FlushToDisk(SafeFileHandle file) { }
+        public void FlushToDisk(string path) { }
 
         public void Move(string from, string to, bool overwrite)
         {

@@ -36,6 +36,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
     // the store and backup files as this run last wrote or read them good
     private FileStamp? m_FileStamp;
     private FileStamp? m_BackupStamp;
+    // whether this run flushed the store file itself: one it only read may be a file a killed run renamed
+    // into place before its flush, still in the system's cache alone
+    private bool m_FileFlushed;
     // the bytes of the last text WriteText replaced, reused by the next one
     private Utf8Text? m_SpareText;
 
@@ -111,36 +114,70 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
     }
 
     /// <summary>
-    /// Writes a temp file beside the store and flushes it to disk, renames the current good file to the backup
-    /// (unless the backup is held), renames the temp over the store and flushes the folder. On any failure this
-    /// throws an <see cref="IOException"/>: the store file is as it was (or, when it can't be put back, the
+    /// Writes a temp file beside the store, renames the current good file to the backup (unless the backup is
+    /// held), renames the temp over the store, flushes the new file to disk and then the folder. On any failure
+    /// this throws an <see cref="IOException"/>: the store file is as it was (or, when it can't be put back, the
     /// backup holds it), the backup holds the same or an older good copy, and the entries in memory are kept for
     /// the next try.
     /// </summary>
+    /// <remarks>
+    /// The new file is flushed after the renames when the file it replaces became the backup: its flush then
+    /// carries the renames to the disk in the same commit, and the folder's flush finds little left. A crash
+    /// before that flush can leave a new file whose bytes never reached the disk; it fails its hash at the next
+    /// start, which reads the backup: the previous good file. Without a fresh backup (none yet, a file set aside,
+    /// a held backup) nothing would stand in for such a file, so the temp is flushed before it replaces the file.
+    /// </remarks>
     public void Flush()
     {
         var temp = FilePath + ".tmp";
         var rotated = false;
+        // the temp is now the store file, its bytes not yet known to be on the disk
+        var unflushedInPlace = false;
         try
         {
             m_Files.CreateDirectory(Folder);
-            m_Files.WriteDurably(temp, Encode(m_Entries.All, m_Buffer, ref m_Writer));
-            if (m_Files.Exists(FilePath) && CurrentFileBecomesBackup())
+            using var written = m_Files.Write(temp, Encode(m_Entries.All, m_Buffer, ref m_Writer));
+            var rotate = m_Files.Exists(FilePath) && CurrentFileBecomesBackup();
+            var flushAfterRenames = rotate && m_Files.RenamesOpenFiles;
+            if (!flushAfterRenames) m_Files.FlushToDisk(written);
+            // the file becoming the backup is what a crash before the new file's flush falls back on
+            else if (!m_FileFlushed) m_Files.FlushToDisk(FilePath);
+            if (rotate)
             {
                 m_Files.Move(FilePath, BackupPath, overwrite: true);
                 rotated = true;
                 m_BackupStamp = m_FileStamp;
             }
             m_Files.Move(temp, FilePath, overwrite: true);
+            unflushedInPlace = flushAfterRenames;
+            if (flushAfterRenames) m_Files.FlushToDisk(written);
+            unflushedInPlace = false;
             m_FileStamp = m_Files.Stamp(FilePath);
+            m_FileFlushed = true;
             m_Files.FlushFolder(Folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            if (unflushedInPlace) TakeBackUnflushed(temp);
             if (rotated) PutBackRotated();
             TryDelete(temp);
             if (ex is IOException) throw;
             throw new IOException($"{FileName} could not be written: {ex.Message}", ex);
+        }
+    }
+
+    // the new file could not be flushed: it goes back to the temp's name, so the backup can be the store again
+    private void TakeBackUnflushed(string temp)
+    {
+        try
+        {
+            m_Files.Move(FilePath, temp, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // left in place; the next start that finds it bad reads the backup, the file as it was
+            m_FileStamp = null;
+            m_FileFlushed = false;
         }
     }
 
@@ -158,6 +195,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IKeptBackup
                 return false;
             }
             m_FileStamp = m_Files.Stamp(FilePath);
+            m_FileFlushed = false;
         }
         // the run works from a repaired copy: the good one stays the backup
         if (BackupHeld) return false;

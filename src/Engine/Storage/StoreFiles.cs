@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace LastGate.Engine.Storage;
 
@@ -14,8 +15,20 @@ internal interface IStoreFiles
     /// <summary>The file's size and time of last write; null when there is no such file.</summary>
     FileStamp? Stamp(string path);
 
-    /// <summary>Creates or truncates the file, writes it and flushes it through to the disk.</summary>
-    void WriteDurably(string path, ReadOnlySpan<byte> bytes);
+    /// <summary>
+    /// Creates or truncates the file and writes it, leaving it open: its bytes reach the disk for sure only
+    /// once <see cref="FlushToDisk"/> is called on the handle, which the caller disposes.
+    /// </summary>
+    SafeFileHandle Write(string path, ReadOnlySpan<byte> bytes);
+
+    /// <summary>Flushes a file written by <see cref="Write"/> through to the disk, under whatever name it has now.</summary>
+    void FlushToDisk(SafeFileHandle file);
+
+    /// <summary>Flushes a file already on its path through to the disk.</summary>
+    void FlushToDisk(string path);
+
+    /// <summary>Whether a file may be renamed while <see cref="Write"/>'s handle on it is open.</summary>
+    bool RenamesOpenFiles { get; }
 
     void Move(string from, string to, bool overwrite);
     void Delete(string path);
@@ -39,12 +52,32 @@ internal sealed class PhysicalStoreFiles : IStoreFiles
         return info.Exists ? new FileStamp(info.Length, info.LastWriteTimeUtc) : null;
     }
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    public SafeFileHandle Write(string path, ReadOnlySpan<byte> bytes)
     {
-        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None, FileOptions.None, bytes.Length);
-        RandomAccess.Write(handle, bytes, 0);
+        var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None, FileOptions.None, bytes.Length);
+        try
+        {
+            RandomAccess.Write(handle, bytes, 0);
+            return handle;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    public void FlushToDisk(SafeFileHandle file) => RandomAccess.FlushToDisk(file);
+
+    public void FlushToDisk(string path)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read);
         RandomAccess.FlushToDisk(handle);
     }
+
+    // Windows refuses to rename a file opened without delete sharing, and there the folder needs no flush of its
+    // own, so flushing after the renames would gain nothing
+    public bool RenamesOpenFiles => !OperatingSystem.IsWindows();
 
     public void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
 

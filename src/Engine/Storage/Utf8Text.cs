@@ -1,4 +1,8 @@
 using System.Buffers;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Text;
 using System.Text.Encodings.Web;
 
@@ -52,20 +56,53 @@ internal sealed class Utf8Text
         // a plain text's length is known beforehand; any other grows the bytes as it goes
         var size = text.Length + 2 + text.Count((byte)'"') + text.Count((byte)'\\');
         if (json.Length < size) json = new byte[Math.Max(size, json.Length + json.Length / 2)];
-        return plain ? EscapePlain(text, json) : EscapeAny(text, ref json);
+        return plain ? EscapePlain(text, json.AsSpan(0, size)) : EscapeAny(text, ref json);
     }
 
+    // A saved document has a quote every few bytes, too often for a byte at a time with a branch on each: 16
+    // bytes are looked at together, and the runs between the quotes and backslashes copied 16 bytes at a
+    // time, each copy written over by the next. Every store stays inside the escaped text: a chunk is taken
+    // only while 16 more bytes follow it, and those write at least 16 more. The tail goes a byte at a time.
     private static int EscapePlain(ReadOnlySpan<byte> text, Span<byte> json)
     {
         json[0] = (byte)'"';
-        var n = 1;
-        foreach (var b in text)
+        nuint n = 1;
+        nuint i = 0;
+        var length = (nuint)text.Length;
+        ref var from = ref MemoryMarshal.GetReference(text);
+        ref var to = ref MemoryMarshal.GetReference(json);
+        if (Vector128.IsHardwareAccelerated)
         {
-            if (b == (byte)'"' || b == (byte)'\\') json[n++] = (byte)'\\';
-            json[n++] = b;
+            var quote = Vector128.Create((byte)'"');
+            var backslash = Vector128.Create((byte)'\\');
+            while (i + 32 <= length)
+            {
+                var chunk = Vector128.LoadUnsafe(ref from, i);
+                var marks = (Vector128.Equals(chunk, quote) | Vector128.Equals(chunk, backslash)).ExtractMostSignificantBits();
+                var run = i;
+                while (marks != 0)
+                {
+                    var mark = i + (nuint)BitOperations.TrailingZeroCount(marks);
+                    Vector128.LoadUnsafe(ref from, run).StoreUnsafe(ref to, n);
+                    n += mark - run;
+                    Unsafe.Add(ref to, n++) = (byte)'\\';
+                    // the marked byte starts the next run
+                    run = mark;
+                    marks &= marks - 1;
+                }
+                Vector128.LoadUnsafe(ref from, run).StoreUnsafe(ref to, n);
+                n += i + 16 - run;
+                i += 16;
+            }
         }
-        json[n++] = (byte)'"';
-        return n;
+        for (var k = (int)i; k < text.Length; k++)
+        {
+            var b = text[k];
+            if (b == (byte)'"' || b == (byte)'\\') json[(int)n++] = (byte)'\\';
+            json[(int)n++] = b;
+        }
+        json[(int)n++] = (byte)'"';
+        return (int)n;
     }
 
     private static int EscapeAny(ReadOnlySpan<byte> text, ref byte[] json)

@@ -1,6 +1,7 @@
 using System.Text;
 using LastGate.Engine.Logging;
 using LastGate.Engine.Storage;
+using Microsoft.Win32.SafeHandles;
 
 namespace LastGate.Engine.Tests.Storage;
 
@@ -97,6 +98,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [InlineData("write", "prefs.json.tmp")]
     [InlineData("move", "prefs.json.bak")]
     [InlineData("move", "prefs.json")]
+    [InlineData("flush file", "prefs.json.tmp")]
     public void A_fault_during_a_flush_throws_and_loses_nothing(string operation, string failingTarget)
     {
         SavedTwice("first", "second");
@@ -195,16 +197,25 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("first", Open().GetString("save"));
     }
 
+    // Rotating, the new file is flushed after the renames: a crash before its flush leaves it empty, and the
+    // next start keeps it aside and reads the backup. With the backup held, the temp is flushed before it
+    // replaces the file, which is all the good save there is.
     [Theory]
-    [InlineData("write", "prefs.json.tmp", "second")]
-    [InlineData("move", "prefs.json.bak", "second")]
-    [InlineData("move", "prefs.json", "second")]
-    [InlineData("flush folder", "", "third")]
-    public void A_crash_at_any_step_of_a_flush_leaves_a_good_save_for_the_next_start(string operation, string target, string saved)
+    [InlineData(false, "write", "prefs.json.tmp", "second", "first", false)]
+    [InlineData(false, "move", "prefs.json.bak", "second", "first", false)]
+    [InlineData(false, "move", "prefs.json", "second", "second", false)]
+    [InlineData(false, "flush file", "prefs.json.tmp", "second", "second", true)]
+    [InlineData(false, "flush folder", "", "third", "second", false)]
+    [InlineData(true, "write", "prefs.json.tmp", "second", "first", false)]
+    [InlineData(true, "flush file", "prefs.json.tmp", "second", "first", false)]
+    [InlineData(true, "move", "prefs.json", "second", "first", false)]
+    [InlineData(true, "flush folder", "", "third", "first", false)]
+    public void A_crash_at_any_step_of_a_flush_leaves_a_good_save_for_the_next_start(bool held, string operation, string target, string saved, string backup, bool newFileLost)
     {
         SavedTwice("first", "second");
         var files = new FaultyFiles();
         var store = Open(files);
+        if (held) store.HoldBackup();
         store.SetString("save", "third");
         files.CrashWhen = (op, path) => op == operation && (target == "" || Path.GetFileName(path) == target);
 
@@ -212,7 +223,41 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         var next = Open();
         Assert.Equal(saved, next.GetString("save"));
-        Assert.Equal(0, m_Log.Count(LogKind.Error));
+        Assert.Equal(backup, next.GetBackupString("save"));
+        var corrupt = Primary + ".corrupt-" + Stamp;
+        if (newFileLost)
+        {
+            // the file kept aside is the new one that never reached the disk, not a good save
+            Assert.Equal(1, m_Log.Count(LogKind.Error));
+            Assert.Empty(File.ReadAllBytes(corrupt));
+        }
+        else
+        {
+            Assert.Equal(0, m_Log.Count(LogKind.Error));
+            Assert.False(File.Exists(corrupt));
+        }
+
+        next.SetString("save", "fourth");
+        next.Flush();
+        Assert.Equal("fourth", Open().GetString("save"));
+    }
+
+    // a run killed between the renames and the flush leaves its file in the system's cache alone: the next run
+    // reads it good, and must not make it the only copy left before it is on the disk
+    [Fact]
+    public void A_file_a_killed_run_left_unflushed_is_flushed_before_it_becomes_the_backup()
+    {
+        SavedTwice("first", "second");
+        var files = new FaultyFiles();
+        files.NotOnDisk.Add(Primary);
+        var store = Open(files);
+        Assert.Equal("second", store.GetString("save"));
+        store.SetString("save", "third");
+        files.CrashWhen = (op, path) => op == "move" && Path.GetFileName(path) == "prefs.json";
+
+        Assert.Throws<InvalidOperationException>(store.Flush);
+
+        Assert.Equal("second", Open().GetString("save"));
     }
 
     [Fact]
@@ -388,22 +433,66 @@ public sealed class FileKeyValueStoreTests : IDisposable
     /// <summary>The real file system, with a hook that fails a chosen operation.</summary>
     private sealed class FaultyFiles : IStoreFiles
     {
+        // files written and not yet flushed, by the name they were written as
+        private readonly Dictionary<SafeFileHandle, string> m_Unflushed = new();
+
+        /// <summary>Files on these paths are in the system's cache alone until flushed (renames follow them).</summary>
+        public HashSet<string> NotOnDisk { get; } = new();
+
         public Func<string, string, bool>? FailWhen { get; set; }
 
-        /// <summary>The process stops here: nothing after it runs, no clean-up either.</summary>
+        /// <summary>
+        /// The process stops here: nothing after it runs, no clean-up either, and what was written but not
+        /// flushed never reached the disk (the file is left empty, as a crash before the flush may leave it).
+        /// </summary>
         public Func<string, string, bool>? CrashWhen { get; set; }
 
         private void Check(string operation, string path)
         {
-            if (CrashWhen?.Invoke(operation, path) == true) throw new InvalidOperationException($"crash at {operation} of {path}");
+            if (CrashWhen?.Invoke(operation, path) == true)
+            {
+                foreach (var handle in m_Unflushed.Keys) RandomAccess.SetLength(handle, 0);
+                foreach (var lost in NotOnDisk) File.WriteAllBytes(lost, []);
+                throw new InvalidOperationException($"crash at {operation} of {path}");
+            }
             if (FailWhen?.Invoke(operation, path) == true) throw new IOException($"injected {operation} fault on {path}");
         }
 
+        public bool RenamesOpenFiles => PhysicalStoreFiles.Instance.RenamesOpenFiles;
         public bool Exists(string path) => File.Exists(path);
         public byte[] ReadAllBytes(string path) { Check("read", path); return File.ReadAllBytes(path); }
         public FileStamp? Stamp(string path) => PhysicalStoreFiles.Instance.Stamp(path);
-        public void WriteDurably(string path, ReadOnlySpan<byte> bytes) { Check("write", path); PhysicalStoreFiles.Instance.WriteDurably(path, bytes); }
-        public void Move(string from, string to, bool overwrite) { Check("move", to); File.Move(from, to, overwrite); }
+
+        public SafeFileHandle Write(string path, ReadOnlySpan<byte> bytes)
+        {
+            Check("write", path);
+            var handle = PhysicalStoreFiles.Instance.Write(path, bytes);
+            m_Unflushed[handle] = path;
+            return handle;
+        }
+
+        public void FlushToDisk(SafeFileHandle file)
+        {
+            Check("flush file", m_Unflushed[file]);
+            PhysicalStoreFiles.Instance.FlushToDisk(file);
+            m_Unflushed.Remove(file);
+        }
+
+        public void FlushToDisk(string path)
+        {
+            Check("flush file", path);
+            PhysicalStoreFiles.Instance.FlushToDisk(path);
+            NotOnDisk.Remove(path);
+        }
+
+        public void Move(string from, string to, bool overwrite)
+        {
+            Check("move", to);
+            File.Move(from, to, overwrite);
+            NotOnDisk.Remove(to);
+            if (NotOnDisk.Remove(from)) NotOnDisk.Add(to);
+        }
+
         public void Delete(string path) { Check("delete", path); File.Delete(path); }
         public void CreateDirectory(string path) => Directory.CreateDirectory(path);
         public void FlushFolder(string path) { Check("flush folder", path); PhysicalStoreFiles.Instance.FlushFolder(path); }
