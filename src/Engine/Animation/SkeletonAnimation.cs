@@ -59,14 +59,12 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     // reach often answers without posing.
     private bool m_PosePending;
     private readonly DueTrack[] m_DueTracks = new DueTrack[TrackCount];
-    private int m_DueTrackCount;
     private Skin? m_DueSkin;
     private int m_DueSkinVersion;
     private float m_DueScaleX;
     private float m_DueScaleY;
-    private Skin? m_ReachSkin;
-    private int m_ReachSkinVersion = -1;
-    private int m_ReachTracks = -1;
+    // the reach of the due clips and skin, kept while they stay the same (a due skin is fixed)
+    private bool m_HasReach;
     private float m_ReachRadius;
     // bones with a position override on
     internal int m_Overrides;
@@ -219,6 +217,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     private void Rebuild()
     {
         m_PosePending = false;
+        m_HasReach = false;
         m_Overrides = 0;
         for (var i = 0; i < TrackCount; i++) ReleaseTrack(i);
         ReleaseDeferred();
@@ -668,20 +667,20 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             ComputePose();
             return;
         }
-        var n = 0;
         for (var t = 0; t < TrackCount; t++)
         {
             var entry = m_Tracks[t];
             var clip = entry?.Animation;
+            // another clip reaches elsewhere
+            if (!ReferenceEquals(clip, m_DueTracks[t].Clip)) m_HasReach = false;
             if (clip == null)
             {
                 m_DueTracks[t] = default;
                 continue;
             }
             m_DueTracks[t] = new DueTrack(clip, entry!.AnimationTime, t > 0 && entry.Additive);
-            n++;
         }
-        m_DueTrackCount = n;
+        if (m_SkinVersion != m_DueSkinVersion) m_HasReach = false;
         m_DueSkin = m_Skin;
         m_DueSkinVersion = m_SkinVersion;
         m_DueScaleX = m_ScaleX;
@@ -710,7 +709,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         FinishPose(m_DueScaleX, m_DueScaleY, m_DueSkin, m_DueSkinVersion);
     }
 
-    private readonly record struct DueTrack(AnimationClip? Clip, float Time, bool Additive);
+    internal readonly record struct DueTrack(AnimationClip? Clip, float Time, bool Additive);
 
     private void SetupPoseAll()
     {
@@ -927,21 +926,12 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         inView = false;
         var reach = m_InitializedData!.Reach;
-        var tracks = m_DueTrackCount;
-        var r = reach.DefaultRadius(tracks);
-        var skin = m_DueSkin;
-        if (skin != null)
+        if (!m_HasReach)
         {
-            if (!ReferenceEquals(skin, m_ReachSkin) || skin.Version != m_ReachSkinVersion || tracks != m_ReachTracks)
-            {
-                m_ReachSkin = skin;
-                m_ReachSkinVersion = skin.Version;
-                m_ReachTracks = tracks;
-                m_ReachRadius = reach.Radius(skin, tracks);
-            }
-            r = MathF.Max(r, m_ReachRadius);
+            m_ReachRadius = reach.Radius(m_DueTracks, m_DueSkin);
+            m_HasReach = true;
         }
-        r *= MathF.Max(MathF.Abs(m_DueScaleX), MathF.Abs(m_DueScaleY));
+        var r = m_ReachRadius * MathF.Max(MathF.Abs(m_DueScaleX), MathF.Abs(m_DueScaleY));
         var m = ObjectMatrix;
         var hx = r * (MathF.Abs(m.M11) + MathF.Abs(m.M21));
         var hy = r * (MathF.Abs(m.M12) + MathF.Abs(m.M22));

@@ -3,29 +3,27 @@ using System.Numerics;
 namespace LastGate.Engine.Animation;
 
 /// <summary>
-/// How far from its origin a rig can reach in any pose its clips can key, worked out once from the rig's
+/// How far from its origin a rig can reach in any pose the playing clips can key, worked out from the rig's
 /// data: a skeleton whose pose is due but not built yet can often tell from this alone that it is far off
-/// the view, or well inside it, without posing. Each bone may go as far as its setup translation plus the
-/// longest translation key of any clip on each playing track, and scale by its setup scale times the
-/// largest scale key per track; a rotation never stretches. Radii are per number of playing tracks.
+/// the view, or well inside it, without posing. Each bone may go as far as its setup translation plus, per
+/// playing track, the longest translation key of that track's clip, and scale by its setup scale times the
+/// largest scale key of each playing clip; a rotation never stretches.
 /// </summary>
 internal sealed class SkeletonReach
 {
-    private readonly float[][] m_Origin;
-    private readonly float[][] m_Stretch;
-    private readonly float[] m_DefaultRadius;
+    private readonly Dictionary<AnimationClip, ClipReach> m_Clips = new();
     private readonly SkeletonData m_Data;
 
     internal SkeletonReach(SkeletonData data)
     {
         m_Data = data;
         var bones = data.BoneList;
-        var longest = new float[bones.Count];
-        var widest = new float[bones.Count];
-        Array.Fill(widest, 1f);
         var shown = new bool[data.SlotList.Count];
         foreach (var clip in data.Animations)
         {
+            var longest = new float[bones.Count];
+            var widest = new float[bones.Count];
+            Array.Fill(widest, 1f);
             foreach (var tl in clip.BoneTimelineList)
             {
                 var i = tl.Bone.Index;
@@ -34,25 +32,7 @@ internal sealed class SkeletonReach
             }
             foreach (var tl in clip.SlotTimelineList)
                 if (tl.Property is SlotProperty.Attachment or SlotProperty.Visible) shown[tl.Slot.Index] = true;
-        }
-        m_Origin = new float[SkeletonAnimation.TrackCount + 1][];
-        m_Stretch = new float[SkeletonAnimation.TrackCount + 1][];
-        m_DefaultRadius = new float[SkeletonAnimation.TrackCount + 1];
-        for (var k = 0; k <= SkeletonAnimation.TrackCount; k++)
-        {
-            var origin = m_Origin[k] = new float[bones.Count];
-            var stretch = m_Stretch[k] = new float[bones.Count];
-            for (var i = 0; i < bones.Count; i++)
-            {
-                var b = bones[i];
-                var parentOrigin = b.Parent == null ? 0f : origin[b.Parent.Index];
-                var parentStretch = b.Parent == null ? 1f : stretch[b.Parent.Index];
-                var reach = new Vector2(b.X, b.Y).Length() + k * longest[i];
-                var scale = MathF.Max(MathF.Abs(b.ScaleX), MathF.Abs(b.ScaleY)) * MathF.Pow(widest[i], k);
-                origin[i] = parentOrigin + reach * parentStretch;
-                stretch[i] = scale * parentStretch;
-            }
-            m_DefaultRadius[k] = Radius(data.DefaultSkin, k);
+            m_Clips[clip] = new ClipReach(longest, widest);
         }
         // a slot that always shows its setup attachment: the skeleton surely has bounds
         for (var s = 0; s < shown.Length && !SurelyShows; s++)
@@ -65,14 +45,43 @@ internal sealed class SkeletonReach
     /// <summary>Some slot shows an attachment in every pose (so the posed skeleton always has bounds).</summary>
     internal bool SurelyShows { get; }
 
-    /// <summary>The reach with <paramref name="tracks"/> playing, in skeleton space before the skeleton's own scale, from the default skin.</summary>
-    internal float DefaultRadius(int tracks) => m_DefaultRadius[tracks];
-
-    /// <summary>The reach of <paramref name="skin"/>'s attachments with <paramref name="tracks"/> playing (infinity when unbounded).</summary>
-    internal float Radius(Skin skin, int tracks)
+    /// <summary>
+    /// The reach, in skeleton space before the skeleton's own scale, of the default skin's and
+    /// <paramref name="skin"/>'s attachments with these tracks' clips playing; infinity when unbounded.
+    /// </summary>
+    internal float Radius(ReadOnlySpan<SkeletonAnimation.DueTrack> tracks, Skin? skin)
     {
-        var origin = m_Origin[tracks];
-        var stretch = m_Stretch[tracks];
+        var bones = m_Data.BoneList;
+        var n = bones.Count;
+        Span<float> origin = n <= 128 ? stackalloc float[n] : new float[n];
+        Span<float> stretch = n <= 128 ? stackalloc float[n] : new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var b = bones[i];
+            var extra = 0f;
+            var widen = 1f;
+            foreach (var track in tracks)
+            {
+                var clip = track.Clip;
+                if (clip == null) continue;
+                // a clip of another rig: nothing known about it
+                if (!m_Clips.TryGetValue(clip, out var c)) return float.PositiveInfinity;
+                extra += c.Longest[i];
+                widen *= c.Widest[i];
+            }
+            var parentOrigin = b.Parent == null ? 0f : origin[b.Parent.Index];
+            var parentStretch = b.Parent == null ? 1f : stretch[b.Parent.Index];
+            var reach = new Vector2(b.X, b.Y).Length() + extra;
+            var scale = MathF.Max(MathF.Abs(b.ScaleX), MathF.Abs(b.ScaleY)) * widen;
+            origin[i] = parentOrigin + reach * parentStretch;
+            stretch[i] = scale * parentStretch;
+        }
+        var radius = Radius(m_Data.DefaultSkin, origin, stretch);
+        return skin == null ? radius : MathF.Max(radius, Radius(skin, origin, stretch));
+    }
+
+    private float Radius(Skin skin, ReadOnlySpan<float> origin, ReadOnlySpan<float> stretch)
+    {
         var slots = m_Data.SlotList;
         var radius = 0f;
         foreach (var pair in skin.Attachments)
@@ -90,4 +99,6 @@ internal sealed class SkeletonReach
         }
         return radius;
     }
+
+    private readonly record struct ClipReach(float[] Longest, float[] Widest);
 }

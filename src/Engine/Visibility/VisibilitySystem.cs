@@ -61,7 +61,8 @@ public sealed class VisibilitySystem
     {
         ArgumentNullException.ThrowIfNull(target);
         if (IndexOf(target) >= 0) return;
-        m_Entries.Add(new Entry { Target = target });
+        // the kind is worked out once here, not at every update
+        m_Entries.Add(new Entry { Target = target, Owner = target as Component });
     }
 
     /// <summary>Stops watching without a callback; false when it was not watched.</summary>
@@ -113,7 +114,7 @@ public sealed class VisibilitySystem
                 var e = m_Entries[i];
                 var target = e.Target;
                 if (target == null) continue;
-                if (target is Component c && !c.IsAlive)
+                if (e.Owner != null && !e.Owner.IsAlive)
                 {
                     m_Entries[i] = default;
                     m_HasRemoved = true;
@@ -151,6 +152,8 @@ public sealed class VisibilitySystem
     private struct Entry
     {
         public IVisibilityTarget? Target;
+        // the target as a component (null when it is none), so the walk needs no type check
+        public Component? Owner;
         public bool Visible;
     }
 

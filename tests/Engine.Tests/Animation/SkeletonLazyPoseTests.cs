@@ -83,6 +83,31 @@ public sealed class SkeletonLazyPoseTests : SkeletonTest
     }
 
     [Fact]
+    public void The_reach_is_the_playing_clips_own_and_is_looked_at_again_when_the_clip_changes()
+    {
+        var rig = new SkeletonData("leaper");
+        rig.AddBone("root");
+        rig.AddBone("body", "root");
+        rig.AddSlot("body", "body", "a");
+        rig.SetAttachment("body", "a", ShapeAttachment.Rect(new RectF(-0.5f, -0.5f, 1f, 1f), new Color32(200, 80, 80, 255)));
+        rig.AddAnimation("still", 1f).Rotate("body").Key(0f, 10f).Key(1f, -10f);
+        rig.AddAnimation("leap", 1f).Translate("body").Key(0f, 6f, 0f).Key(1f, 6f, 0f);
+        Runtime.DrawEnabled = false;
+        var skeleton = Spawn(rig, listen: false);
+        var view = new RectF(4f, -2f, 6f, 4f);
+        skeleton.SetAnimation(0, "still", true);
+        Frames(2);
+
+        // the leap's reach would cross the view's edge; the still clip's alone is far from it
+        Assert.False(skeleton.IsInView(view));
+        Assert.True(skeleton.IsPoseDue);
+
+        skeleton.SetAnimation(0, "leap", true);
+        Frames(1);
+        Assert.True(skeleton.IsInView(view));
+    }
+
+    [Fact]
     public void A_pin_or_a_follower_added_after_the_pose_update_waits_for_the_next_one()
     {
         var rig = TestRigs.Hero();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LastGate.Engine.Animation;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.UI;
@@ -20,6 +21,9 @@ public sealed class RendererCom : MonoComBase, IVisibilityTarget
     [Authored] public Vector2 m_Size = Vector2.One;
     [Authored] public Vector2 m_Offset;
     private bool m_IsVisible;
+    private Component? m_ViewOf;
+    private IVisibilityTarget? m_ViewTarget;
+    private SkeletonAnimation? m_ViewSkeleton;
 
     public event Action<bool>? OnRendererVisible;
 
@@ -51,9 +55,20 @@ public sealed class RendererCom : MonoComBase, IVisibilityTarget
 
     public bool IsInView(RectF view)
     {
-        // a renderer that watches itself may answer without its bounds
-        if (m_Renderer is IVisibilityTarget own && !ReferenceEquals(own, this)) return m_Renderer.IsAlive && own.IsInView(view);
+        var renderer = m_Renderer;
+        if (!ReferenceEquals(renderer, m_ViewOf)) ResolveView(renderer);
+        // a renderer that watches itself may answer without its bounds; a skeleton (nearly every actor) is asked directly
+        if (m_ViewSkeleton != null) return m_ViewSkeleton.IsAlive && m_ViewSkeleton.IsInView(view);
+        if (m_ViewTarget != null) return renderer!.IsAlive && m_ViewTarget.IsInView(view);
         return TryGetWorldBounds(out var bounds) && VisibilitySystem.Overlaps(bounds, view);
+    }
+
+    // the renderer's kind, worked out when the renderer changes rather than at every visibility update
+    private void ResolveView(Component? renderer)
+    {
+        m_ViewOf = renderer;
+        m_ViewTarget = renderer is IVisibilityTarget own && !ReferenceEquals(own, this) ? own : null;
+        m_ViewSkeleton = m_ViewTarget as SkeletonAnimation;
     }
 
     public bool TryGetWorldBounds(out RectF bounds)
