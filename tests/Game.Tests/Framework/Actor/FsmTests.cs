@@ -97,4 +97,68 @@ public sealed class FsmTests : IDisposable
             factory.RegisterCreator(1, () => new Idle_State(m_Calls));
         });
     }
+
+    // a state whose Enter may move the machine on at once
+    private sealed class Hop_State(Func<FSMStateMachine<string>?> machine, int to) : FSMState<string>
+    {
+        public override void Enter(string actor)
+        {
+            if (to >= 0) machine()?.SetCurrentStateByID(to, false);
+        }
+    }
+
+    private sealed class Twin_State : FSMState<string>
+    {
+        public override string StateName => "Twin";
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Asking_for_the_current_state_by_key_agrees_with_the_factory_through_random_changes(int seed)
+    {
+        var rng = new Random(seed);
+        FSMStateMachine<string>? fsm = null;
+        FSMStateFactory<string> Factory(bool alwaysCreate)
+        {
+            var f = new FSMStateFactory<string>(alwaysCreate);
+            f.RegisterCreator(0, () => new Idle_State(m_Calls));
+            f.RegisterCreator(1, () => new Run_State(m_Calls));
+            f.RegisterCreator(2, () => new Hop_State(() => fsm, 1));
+            f.RegisterCreator(3, () => new Hop_State(() => fsm, -1));
+            // two keys, two objects, one name
+            f.RegisterCreator(4, () => new Twin_State());
+            f.RegisterCreator(5, () => new Twin_State());
+            f.RegisterCreator(20, () => new Idle_State(m_Calls));
+            return f;
+        }
+        var factories = new[] { Factory(false), Factory(false), Factory(true) };
+        fsm = new FSMStateMachine<string>("hero");
+        fsm.ResetStateMachine("hero", factories[0]);
+        int[] keys = [0, 1, 2, 3, 4, 5, 20, 7, -1, int.MinValue];
+        for (var step = 0; step < 400; step++)
+        {
+            var key = keys[rng.Next(keys.Length)];
+            switch (rng.Next(7))
+            {
+                case 0: case 1: case 2: fsm.SetCurrentStateByID(key, false); break;
+                case 3: fsm.SetCurrentStateByID(key, true); break;
+                case 4: fsm.RevertToPreviousState(); break;
+                case 5: fsm.SetCurrentState(rng.Next(2) == 0 ? new Twin_State() : fsm.GetStateFromFactory(key, false)); break;
+                case 6:
+                    var other = factories[rng.Next(factories.Length)];
+                    if (rng.Next(2) == 0) fsm.StateFactory = other;
+                    else fsm.ResetStateMachine("hero", other);
+                    break;
+            }
+            foreach (var k in keys)
+            {
+                var current = fsm.CurrentState;
+                var state = current == null ? null : fsm.StateFactory?.GetState(k, false);
+                var expected = state != null && (ReferenceEquals(state, current) || state.StateName == current!.StateName);
+                Assert.Equal(expected, fsm.IsCurrentState(k));
+            }
+        }
+    }
 }
