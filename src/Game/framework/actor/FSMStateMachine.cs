@@ -9,10 +9,6 @@ public class FSMStateMachine<T>
     protected FSMState<T>? m_GlobalState;
     protected FSMStateFactory<T>? m_StateFactory;
     protected bool m_IsRunning;
-    // the factory key the current state was taken by from the cache, or none: "is it in state k" is asked by
-    // the deciders every frame, mostly of the state it is in, and this answers without the factory
-    private int m_CurrentKey = NoKey;
-    private const int NoKey = int.MinValue;
 
     public FSMStateMachine(T actor)
     {
@@ -30,11 +26,7 @@ public class FSMStateMachine<T>
     public FSMStateFactory<T>? StateFactory
     {
         get => m_StateFactory;
-        set
-        {
-            m_StateFactory = value;
-            m_CurrentKey = NoKey;
-        }
+        set => m_StateFactory = value;
     }
 
     public bool IsRunning
@@ -47,7 +39,6 @@ public class FSMStateMachine<T>
     {
         m_Actor = actor;
         m_StateFactory = factory;
-        m_CurrentKey = NoKey;
         m_CurrentState = null;
         m_PreviousState = null;
         m_GlobalState = null;
@@ -66,7 +57,6 @@ public class FSMStateMachine<T>
             m_PreviousState = m_CurrentState;
         }
         m_CurrentState = state;
-        m_CurrentKey = NoKey;
         state?.Enter(m_Actor);
         OnCurrentStateChange();
         OnPreviousStateChange();
@@ -74,28 +64,16 @@ public class FSMStateMachine<T>
 
     public void SetCurrentStateByID<TKey>(TKey key, bool forceCreate) where TKey : struct, Enum
     {
-        var factory = m_StateFactory;
-        var state = factory?.GetState(key, forceCreate);
-        if (state != null) SetCurrentStateKept(state, factory!, FsmKey.ToInt(key), forceCreate);
+        var state = m_StateFactory?.GetState(key, forceCreate);
+        if (state != null) SetCurrentState(state);
         else Log.w("Not Find State By ID:" + key);
     }
 
     public void SetCurrentStateByID(int key, bool forceCreate)
     {
-        var factory = m_StateFactory;
-        var state = factory?.GetState(key, forceCreate);
-        if (state != null) SetCurrentStateKept(state, factory!, key, forceCreate);
+        var state = m_StateFactory?.GetState(key, forceCreate);
+        if (state != null) SetCurrentState(state);
         else Log.w("Not Find State By ID:" + key);
-    }
-
-    /// <summary>Sets a state the factory gave for <paramref name="key"/>, remembering the key when it is the cached one.</summary>
-    private void SetCurrentStateKept(FSMState<T> state, FSMStateFactory<T> factory, int key, bool forceCreate)
-    {
-        SetCurrentState(state);
-        // a state's Enter may have moved on already; a created (not cached) state is not what the key gives later
-        if (key != NoKey && !forceCreate && !factory.AlwaysCreate && ReferenceEquals(m_CurrentState, state)
-            && ReferenceEquals(m_StateFactory, factory))
-            m_CurrentKey = key;
     }
 
     public void SetGlobalState(FSMState<T>? state)
@@ -135,7 +113,6 @@ public class FSMStateMachine<T>
     public bool IsCurrentState(int key)
     {
         if (m_CurrentState == null) return false;
-        if (key == m_CurrentKey && m_CurrentKey != NoKey) return true;
         var state = m_StateFactory?.GetState(key, false);
         if (state == null) return false;
         // asked by the deciders every frame, and mostly of the state it is in
