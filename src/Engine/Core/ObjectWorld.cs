@@ -190,13 +190,19 @@ internal sealed class ObjectWorld
     public void RunUpdate() => RunPass(m_Updating, Hook.Update);
     public void RunLateUpdate() => RunPass(m_LateUpdating, Hook.LateUpdate);
 
+    // how many turns ahead a walk asks for the next component: far enough to cover a miss, near enough that
+    // the line is still there
+    private const int HintAhead = 4;
+
     private void RunPass(HookList list, Hook hook)
     {
         var n = list.Count;
         for (var i = 0; i < n; i++)
         {
             // the array is read each turn: only a start pass grows (and so replaces) it
-            ref var e = ref list.Items[i];
+            var items = list.Items;
+            if (i + HintAhead < n) CacheHint.Touch(items[i + HintAhead].Component);
+            ref var e = ref items[i];
             if (!e.Runs) continue;
             CallHook(e.Component, hook);
         }

@@ -1,0 +1,20 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace LastGate.Engine.Core;
+
+/// <summary>
+/// Asks the processor to start loading an object's first cache line. The walks over a crowd's components
+/// wait on each component's first touch; asking a few turns ahead overlaps those waits. Only a hint: it reads
+/// nothing, cannot fault, and a moved or dead object only wastes the load.
+/// </summary>
+public static class CacheHint
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Touch(object? o)
+    {
+        if (!Sse.IsSupported) return;
+        var address = Unsafe.As<object?, nint>(ref o);
+        if (address != 0) Sse.Prefetch0((void*)address);
+    }
+}
