@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
@@ -215,9 +217,15 @@ public sealed class PhysicsWorld
     {
         if (dt <= 0f) return;
         var g = Gravity;
-        for (var i = 0; i < m_Bodies.Count; i++)
+        var bodies = CollectionsMarshal.AsSpan(m_Bodies);
+        for (var i = 0; i < bodies.Length; i++)
         {
-            var b = m_Bodies[i];
+            if (Sse.IsSupported)
+            {
+                if (i + 8 < bodies.Length) Prefetch(ref bodies[i + 8].m_Velocity);
+                if (i + 4 < bodies.Length && bodies[i + 4].m_GameObject is { } ahead) Prefetch(ref ahead.m_ActiveInHierarchy);
+            }
+            var b = bodies[i];
             if (b.Simulated) b.Integrate(dt, g);
         }
     }
@@ -246,9 +254,16 @@ public sealed class PhysicsWorld
         var orderY = m_SweepY;
         var keptX = ForgetSweepOrder ? 0 : m_SweepXCount;
         var keptY = ForgetSweepOrder ? 0 : m_SweepYCount;
-        for (var i = 0; i < m_Colliders.Count; i++)
+        var colliders = CollectionsMarshal.AsSpan(m_Colliders);
+        for (var i = 0; i < colliders.Length; i++)
         {
-            var c = m_Colliders[i];
+            // the walk is bound by the first touch of each collider and its object: ask for them a few turns ahead
+            if (Sse.IsSupported)
+            {
+                if (i + 8 < colliders.Length) Prefetch(ref colliders[i + 8].m_ContactCount);
+                if (i + 4 < colliders.Length && colliders[i + 4].m_GameObject is { } ahead) Prefetch(ref ahead.m_ActiveInHierarchy);
+            }
+            var c = colliders[i];
             if (!c.InPlay) continue;
             c.Sync();
             inPlay++;
@@ -322,6 +337,9 @@ public sealed class PhysicsWorld
         m_Sweep = order;
         return n;
     }
+
+    /// <summary>A hint to the cache; a moved object only makes it useless, never wrong.</summary>
+    private static unsafe void Prefetch<T>(ref T field) => Sse.Prefetch0(Unsafe.AsPointer(ref field));
 
     private static void SetSlot(Collider2D c, int slot, bool onY)
     {
