@@ -20,9 +20,9 @@ public abstract class Collider2D : Component
     /// <summary>Bumped each time the collider comes into play, so events queued in an earlier life are known stale.</summary>
     internal int m_PlayEpoch;
     internal int m_ContactCount;
-    /// <summary>The world's last step that found it in play, and the last that placed it in the sweep.</summary>
-    internal int m_SweepStep;
-    internal int m_SweptStep;
+    /// <summary>Where it sits in the world's kept sweep order per axis (stale when that order no longer holds it).</summary>
+    internal int m_SlotX = -1;
+    internal int m_SlotY = -1;
 
     private protected Collider2D()
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
@@ -33,6 +35,9 @@ public sealed class PhysicsWorld
     private int m_SweepXCount;
     private int m_SweepYCount;
     private SweepEntry[] m_Sweep = null!;
+    // this step's in-play colliders missing from each axis's kept order, in creation order
+    private Collider2D[] m_NewX = new Collider2D[16];
+    private Collider2D[] m_NewY = new Collider2D[16];
     // this step's sweep split by layer (indices into the sweep, in its order), so a collider meets only the
     // layers it may touch: a crowd whose members ignore each other costs nothing for being close
     private readonly int[][] m_ByLayer = new int[LayerMatrix.LayerCount][];
@@ -107,22 +112,13 @@ public sealed class PhysicsWorld
         EndContacts(c);
         var at = IndexById(m_Colliders, c.Id);
         if (at < m_Colliders.Count && m_Colliders[at] == c) m_Colliders.RemoveAt(at);
-        // the kept orders must not hold a dead collider alive
-        m_SweepXCount = RemoveFrom(m_SweepX, m_SweepXCount, c);
-        m_SweepYCount = RemoveFrom(m_SweepY, m_SweepYCount, c);
+        // the kept orders must not hold a dead collider alive; the hole closes at the axis's next gather
+        if (Holds(m_SweepX, m_SweepXCount, c, c.m_SlotX)) m_SweepX[c.m_SlotX] = default;
+        if (Holds(m_SweepY, m_SweepYCount, c, c.m_SlotY)) m_SweepY[c.m_SlotY] = default;
     }
 
-    private static int RemoveFrom(SweepEntry[] order, int count, Collider2D c)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (order[i].Collider != c) continue;
-            Array.Copy(order, i + 1, order, i, count - i - 1);
-            order[--count] = default;
-            return count;
-        }
-        return count;
-    }
+    private static bool Holds(SweepEntry[] order, int count, Collider2D c, int slot) =>
+        (uint)slot < (uint)count && order[slot].Collider == c;
 
     internal void Register(Rigidbody2D b)
     {
@@ -221,9 +217,15 @@ public sealed class PhysicsWorld
     {
         if (dt <= 0f) return;
         var g = Gravity;
-        for (var i = 0; i < m_Bodies.Count; i++)
+        var bodies = CollectionsMarshal.AsSpan(m_Bodies);
+        for (var i = 0; i < bodies.Length; i++)
         {
-            var b = m_Bodies[i];
+            if (Sse.IsSupported)
+            {
+                if (i + 8 < bodies.Length) Prefetch(ref bodies[i + 8].m_Velocity);
+                if (i + 4 < bodies.Length && bodies[i + 4].m_GameObject is { } ahead) Prefetch(ref ahead.m_ActiveInHierarchy);
+            }
+            var b = bodies[i];
             if (b.Simulated) b.Integrate(dt, g);
         }
     }
@@ -241,69 +243,108 @@ public sealed class PhysicsWorld
     {
         var step = m_StepCount;
         var inPlay = 0;
+        int newX = 0, newY = 0;
         double sx = 0, sy = 0, sxx = 0, syy = 0;
-        for (var i = 0; i < m_Colliders.Count; i++)
+        if (m_NewX.Length < m_Colliders.Count)
         {
-            var c = m_Colliders[i];
+            m_NewX = new Collider2D[m_Colliders.Count * 2];
+            m_NewY = new Collider2D[m_Colliders.Count * 2];
+        }
+        var orderX = m_SweepX;
+        var orderY = m_SweepY;
+        var keptX = ForgetSweepOrder ? 0 : m_SweepXCount;
+        var keptY = ForgetSweepOrder ? 0 : m_SweepYCount;
+        var colliders = CollectionsMarshal.AsSpan(m_Colliders);
+        for (var i = 0; i < colliders.Length; i++)
+        {
+            // the walk is bound by the first touch of each collider and its object: ask for them a few turns ahead
+            if (Sse.IsSupported)
+            {
+                if (i + 8 < colliders.Length) Prefetch(ref colliders[i + 8].m_ContactCount);
+                if (i + 4 < colliders.Length && colliders[i + 4].m_GameObject is { } ahead) Prefetch(ref ahead.m_ActiveInHierarchy);
+            }
+            var c = colliders[i];
             if (!c.InPlay) continue;
             c.Sync();
-            c.m_SweepStep = step;
             inPlay++;
             var p = c.m_Shape.Center;
             sx += p.X;
             sy += p.Y;
             sxx += (double)p.X * p.X;
             syy += (double)p.Y * p.Y;
+            // fresh edges go straight into the collider's place in each kept order, so the pass over that
+            // order below reads only the order
+            var b = c.m_Bounds;
+            var layer = c.m_GameObject!.Layer;
+            if (Holds(orderX, keptX, c, c.m_SlotX)) orderX[c.m_SlotX] = new SweepEntry(c, b.Min.X, b.Max.X, c.Id, layer, step);
+            else m_NewX[newX++] = c;
+            if (Holds(orderY, keptY, c, c.m_SlotY)) orderY[c.m_SlotY] = new SweepEntry(c, b.Min.Y, b.Max.Y, c.Id, layer, step);
+            else m_NewY[newY++] = c;
         }
         m_SweepOnY = inPlay > 1 && syy - sy * sy / inPlay > sxx - sx * sx / inPlay;
-        ref var order = ref m_SweepOnY ? ref m_SweepY : ref m_SweepX;
-        ref var kept = ref m_SweepOnY ? ref m_SweepYCount : ref m_SweepXCount;
-        if (ForgetSweepOrder) kept = 0;
+        var onY = m_SweepOnY;
+        ref var order = ref onY ? ref m_SweepY : ref m_SweepX;
+        ref var count = ref onY ? ref m_SweepYCount : ref m_SweepXCount;
+        var kept = onY ? keptY : keptX;
+        var fresh = onY ? m_NewY : m_NewX;
+        var freshCount = onY ? newY : newX;
         if (order.Length < inPlay) Array.Resize(ref order, Math.Max(inPlay, order.Length * 2));
 
-        // keep who is still in play, in last step's order, with fresh edges
+        // keep who is still in play, in last step's order
         var n = 0;
         for (var i = 0; i < kept; i++)
         {
-            var c = order[i].Collider;
-            if (c.m_SweepStep != step || c.m_SweptStep == step) continue;
-            c.m_SweptStep = step;
-            order[n++] = Entry(c);
+            if (order[i].Step != step) continue;
+            if (n != i)
+            {
+                order[n] = order[i];
+                SetSlot(order[n].Collider, n, onY);
+            }
+            n++;
         }
         // newcomers join at the end in creation order
-        for (var i = 0; i < m_Colliders.Count && n < inPlay; i++)
+        for (var i = 0; i < freshCount; i++)
         {
-            var c = m_Colliders[i];
-            if (c.m_SweepStep != step || c.m_SweptStep == step) continue;
-            c.m_SweptStep = step;
-            order[n++] = Entry(c);
+            var c = fresh[i];
+            fresh[i] = null!;
+            var b = c.m_Bounds;
+            var layer = c.m_GameObject!.Layer;
+            order[n] = onY
+                ? new SweepEntry(c, b.Min.Y, b.Max.Y, c.Id, layer, step)
+                : new SweepEntry(c, b.Min.X, b.Max.X, c.Id, layer, step);
+            SetSlot(c, n, onY);
+            n++;
         }
-        Array.Clear(order, n, Math.Max(0, kept - n));
-        kept = n;
+        Array.Clear(onY ? m_NewX : m_NewY, 0, onY ? newX : newY);
+        Array.Clear(order, n, Math.Max(0, count - n));
+        count = n;
 
-        // insertion sort: nearly sorted after one step, and allocation-free
+        // insertion sort: nearly sorted after one step, and allocation-free; only what moves learns its place
         for (var i = 1; i < n; i++)
         {
             var e = order[i];
             var j = i - 1;
+            if (!After(order[j], e)) continue;
             while (j >= 0 && After(order[j], e))
             {
                 order[j + 1] = order[j];
+                SetSlot(order[j + 1].Collider, j + 1, onY);
                 j--;
             }
             order[j + 1] = e;
+            SetSlot(e.Collider, j + 1, onY);
         }
         m_Sweep = order;
         return n;
     }
 
-    private SweepEntry Entry(Collider2D c)
+    /// <summary>A hint to the cache; a moved object only makes it useless, never wrong.</summary>
+    private static unsafe void Prefetch<T>(ref T field) => Sse.Prefetch0(Unsafe.AsPointer(ref field));
+
+    private static void SetSlot(Collider2D c, int slot, bool onY)
     {
-        var b = c.m_Bounds;
-        var layer = c.m_GameObject!.Layer;
-        return m_SweepOnY
-            ? new SweepEntry(c, b.Min.Y, b.Max.Y, c.Id, layer)
-            : new SweepEntry(c, b.Min.X, b.Max.X, c.Id, layer);
+        if (onY) c.m_SlotY = slot;
+        else c.m_SlotX = slot;
     }
 
     private static bool After(in SweepEntry a, in SweepEntry b) => a.Min > b.Min || (a.Min == b.Min && a.Id > b.Id);
@@ -604,13 +645,15 @@ public sealed class PhysicsWorld
 
     // ---- records ----
 
-    private readonly struct SweepEntry(Collider2D collider, float min, float max, int id, int layer)
+    /// <summary>A collider's place in the sweep; <see cref="Step"/> is the step that last found it in play.</summary>
+    private readonly struct SweepEntry(Collider2D collider, float min, float max, int id, int layer, int step)
     {
         public readonly Collider2D Collider = collider;
         public readonly float Min = min;
         public readonly float Max = max;
         public readonly int Id = id;
         public readonly int Layer = layer;
+        public readonly int Step = step;
     }
 
     private struct Contact

@@ -11,7 +11,7 @@ public sealed class Rigidbody2D : Component
 {
     [Authored] private RigidbodyType2D m_BodyType = RigidbodyType2D.Dynamic;
     [Authored] private float m_GravityScale = 1f;
-    private Vector2 m_Velocity;
+    internal Vector2 m_Velocity;
 
     internal PhysicsWorld? m_World;
 

@@ -102,6 +102,67 @@ public sealed class PairSearchTests : PhysicsTest
         }
     }
 
+    /// <summary>
+    /// Colliders born mid-run (later ids joining a kept order), destroyed most steps (holes in both axes'
+    /// orders) and a crowd that flips between a column and a row every few steps: the kept orders still give
+    /// the events of a full sort.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(29)]
+    public void Kept_sweep_orders_hold_through_births_deaths_and_axis_flips(int seed)
+    {
+        var kept = PlayChurn(seed, forget: false);
+        var full = PlayChurn(seed, forget: true);
+        Assert.True(kept.Count > 100, "the crowd should touch a lot, heard " + kept.Count);
+        Assert.Equal(full, kept);
+    }
+
+    private List<string> PlayChurn(int seed, bool forget)
+    {
+        World.ForgetSweepOrder = forget;
+        var random = new Random(seed);
+        var crowd = new List<Collider2D>();
+        var born = 0;
+        var journal = new List<string>();
+        for (var step = 0; step < 90; step++)
+        {
+            for (var k = random.Next(4); k > 0 || crowd.Count < 20; k--)
+            {
+                var name = "n" + born++;
+                crowd.Add(born % 3 == 0
+                    ? Circle(name, 0f, 0f, radius: 0.4f, trigger: true)
+                    : Box(name, 0f, 0f, trigger: born % 2 == 0));
+            }
+            // a column for five steps, then a row, so each axis's order is left and picked up again
+            var column = step / 5 % 2 == 0;
+            foreach (var c in crowd)
+            {
+                var along = (random.NextSingle() - 0.5f) * 12f;
+                var across = (random.NextSingle() - 0.5f) * 1.5f;
+                MoveTo(c, column ? across : along, column ? along : across);
+            }
+            if (random.Next(3) != 0)
+            {
+                var pick = random.Next(crowd.Count);
+                EngineObject.Destroy(crowd[pick].GameObject);
+                crowd.RemoveAt(pick);
+            }
+            if (random.Next(4) == 0)
+            {
+                var c = crowd[random.Next(crowd.Count)];
+                c.Enabled = !c.Enabled;
+            }
+            Step();
+            journal.AddRange(Take());
+        }
+        foreach (var c in crowd) EngineObject.Destroy(c.GameObject);
+        Step();
+        Take();
+        World.ForgetSweepOrder = false;
+        return journal;
+    }
+
     private List<string> PlayCrowd(int seed, bool forget, bool allLayers = false)
     {
         World.ForgetSweepOrder = forget;
