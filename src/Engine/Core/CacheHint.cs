@@ -17,4 +17,11 @@ public static class CacheHint
         var address = Unsafe.As<object?, nint>(ref o);
         if (address != 0) Sse.Prefetch0((void*)address);
     }
+
+    /// <summary>The same hint for the line that holds one field (the one the walk will read).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Touch<T>(ref T field)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref field));
+    }
 }

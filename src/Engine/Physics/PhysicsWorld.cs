@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics.X86;
 using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
 using LastGate.Engine.Logging;
@@ -220,11 +219,8 @@ public sealed class PhysicsWorld
         var bodies = CollectionsMarshal.AsSpan(m_Bodies);
         for (var i = 0; i < bodies.Length; i++)
         {
-            if (Sse.IsSupported)
-            {
-                if (i + 8 < bodies.Length) Prefetch(ref bodies[i + 8].m_Velocity);
-                if (i + 4 < bodies.Length && bodies[i + 4].m_GameObject is { } ahead) Prefetch(ref ahead.m_ActiveInHierarchy);
-            }
+            if (i + 8 < bodies.Length) CacheHint.Touch(ref bodies[i + 8].m_Velocity);
+            if (i + 4 < bodies.Length && bodies[i + 4].m_GameObject is { } ahead) CacheHint.Touch(ref ahead.m_ActiveInHierarchy);
             var b = bodies[i];
             if (b.Simulated) b.Integrate(dt, g);
         }
@@ -258,11 +254,8 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliders.Length; i++)
         {
             // the walk is bound by the first touch of each collider and its object: ask for them a few turns ahead
-            if (Sse.IsSupported)
-            {
-                if (i + 8 < colliders.Length) Prefetch(ref colliders[i + 8].m_ContactCount);
-                if (i + 4 < colliders.Length && colliders[i + 4].m_GameObject is { } ahead) Prefetch(ref ahead.m_ActiveInHierarchy);
-            }
+            if (i + 8 < colliders.Length) CacheHint.Touch(ref colliders[i + 8].m_ContactCount);
+            if (i + 4 < colliders.Length && colliders[i + 4].m_GameObject is { } ahead) CacheHint.Touch(ref ahead.m_ActiveInHierarchy);
             var c = colliders[i];
             if (!c.InPlay) continue;
             c.Sync();
@@ -337,9 +330,6 @@ public sealed class PhysicsWorld
         m_Sweep = order;
         return n;
     }
-
-    /// <summary>A hint to the cache; a moved object only makes it useless, never wrong.</summary>
-    private static unsafe void Prefetch<T>(ref T field) => Sse.Prefetch0(Unsafe.AsPointer(ref field));
 
     private static void SetSlot(Collider2D c, int slot, bool onY)
     {
