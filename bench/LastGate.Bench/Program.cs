@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == FrameProbe.Command) return FrameProbe.Run(args);
         if (args.Length > 0 && args[0] == WindowProbe.Command) return WindowProbe.Run(args[1..]);
         if (args.Length > 0 && args[0] == StartupCommand.Command) return StartupCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == SaveTurns.Command) return SaveTurns.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
