@@ -32,6 +32,8 @@ public sealed class Canvas : Component
     internal bool m_Resolving;
     internal int m_EnableSequence;
     private RectTransform? m_Rect;
+    private CanvasScaler? m_Scaler;
+    private int m_ScalerStamp = -1;
     private int m_LayoutFrame = -1;
     private Vector2 m_LastScreen;
     private Matrix3x2 m_LastRootScreen;
@@ -103,7 +105,7 @@ public sealed class Canvas : Component
         var runtime = GameObject.Runtime;
         var renderer = runtime.Renderer;
         var screen = new Vector2(renderer.Width, renderer.Height);
-        var scaler = GetComponent<CanvasScaler>();
+        var scaler = GameObject.KeptComponent(ref m_Scaler, ref m_ScalerStamp);
         ScaleFactor = m_Mode == CanvasRenderMode.Screen && scaler != null && scaler.IsActiveAndEnabled ? scaler.ComputeScale(screen) : 1f;
 
         var rootWorld = Matrix3x2.Identity;
