@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using LastGate.Engine.Core;
 
 namespace LastGate.Engine.UI;
@@ -18,22 +17,7 @@ internal static class UILayout
     private static void Node(Canvas canvas, RectTransform rt, UIParts parts, RectTransform? parent, bool rootChanged)
     {
         var go = rt.m_GameObject!;
-        LayoutGroup? group = null;
-        ContentSizeFitter? fitter = null;
-        Label? label = null;
-        var entries = parts.Entries;
-        for (var i = 0; i < parts.Count; i++)
-        {
-            ref var e = ref entries[i];
-            var c = e.Component;
-            if (e.Layout == 0 || !c.m_Alive || !c.m_Enabled) continue;
-            switch (e.Layout)
-            {
-                case UIParts.LayoutGroup: group ??= Unsafe.As<LayoutGroup>(c); break;
-                case UIParts.Fitter: fitter ??= Unsafe.As<ContentSizeFitter>(c); break;
-                default: label ??= Unsafe.As<Label>(c); break;
-            }
-        }
+        parts.LayoutParts(out var group, out var fitter, out var label);
         if (fitter != null) fitter.Apply(rt, group, label);
         var changed = rt.Resolve(parent, rootChanged && parent == null, canvas);
         group?.LayoutIfNeeded(rt, changed);

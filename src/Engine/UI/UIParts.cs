@@ -12,8 +12,8 @@ namespace LastGate.Engine.UI;
 /// </summary>
 internal sealed class UIParts
 {
-    internal const byte Graphic = 1, Group = 2, Sorting = 3, Mask = 4;
-    internal const byte LayoutGroup = 1, Fitter = 2, Label = 3;
+    private const byte Graphic = 1, Group = 2, Sorting = 3, Mask = 4;
+    private const byte LayoutGroup = 1, Fitter = 2, Label = 3;
 
     private int m_Stamp = -1;
     private int m_Count;
@@ -22,7 +22,7 @@ internal sealed class UIParts
     private Canvas? m_Canvas;
     private CanvasGroup? m_Group;
 
-    internal struct Entry
+    private struct Entry
     {
         public Component Component;
         /// <summary>The draw walk's case: Graphic, Group, Sorting or Mask (0: none).</summary>
@@ -30,10 +30,6 @@ internal sealed class UIParts
         /// <summary>The layout walk's case: LayoutGroup, Fitter or Label (0: none).</summary>
         public byte Layout;
     }
-
-    public int Count => m_Count;
-
-    public Entry[] Entries => m_Entries;
 
     public static UIParts Of(GameObject go)
     {
@@ -87,6 +83,50 @@ internal sealed class UIParts
         {
             var c = Canvas;
             return c != null && c.IsActiveAndEnabled;
+        }
+    }
+
+    /// <summary>What the draw walk takes from the object: the first enabled graphic, group and sorting override, and any mask.</summary>
+    public void DrawParts(out Graphic? graphic, out CanvasGroup? group, out SortingOverride? sorting, out bool mask)
+    {
+        graphic = null;
+        group = null;
+        sorting = null;
+        mask = false;
+        var entries = m_Entries;
+        for (var i = 0; i < m_Count; i++)
+        {
+            ref var e = ref entries[i];
+            var c = e.Component;
+            if (e.Draw == 0 || !c.m_Alive || !c.m_Enabled) continue;
+            switch (e.Draw)
+            {
+                case Graphic: graphic ??= Unsafe.As<Graphic>(c); break;
+                case Group: group ??= Unsafe.As<CanvasGroup>(c); break;
+                case Sorting: sorting ??= Unsafe.As<SortingOverride>(c); break;
+                default: mask = true; break;
+            }
+        }
+    }
+
+    /// <summary>What the layout walk takes from the object: the first enabled layout group, size fitter and label.</summary>
+    public void LayoutParts(out LayoutGroup? group, out ContentSizeFitter? fitter, out Label? label)
+    {
+        group = null;
+        fitter = null;
+        label = null;
+        var entries = m_Entries;
+        for (var i = 0; i < m_Count; i++)
+        {
+            ref var e = ref entries[i];
+            var c = e.Component;
+            if (e.Layout == 0 || !c.m_Alive || !c.m_Enabled) continue;
+            switch (e.Layout)
+            {
+                case LayoutGroup: group ??= Unsafe.As<LayoutGroup>(c); break;
+                case Fitter: fitter ??= Unsafe.As<ContentSizeFitter>(c); break;
+                default: label ??= Unsafe.As<Label>(c); break;
+            }
         }
     }
 

@@ -289,24 +289,7 @@ public sealed class UISystem
     private void Walk(RectTransform rt, UIParts parts, RectF clip, bool clipped, float alpha, bool blocks, int batch, bool isRoot)
     {
         var go = rt.m_GameObject!;
-        Graphic? graphic = null;
-        CanvasGroup? group = null;
-        SortingOverride? sorting = null;
-        var mask = false;
-        var entries = parts.Entries;
-        for (var i = 0; i < parts.Count; i++)
-        {
-            ref var e = ref entries[i];
-            var c = e.Component;
-            if (e.Draw == 0 || !c.m_Alive || !c.m_Enabled) continue;
-            switch (e.Draw)
-            {
-                case UIParts.Graphic: graphic ??= Unsafe.As<Graphic>(c); break;
-                case UIParts.Group: group ??= Unsafe.As<CanvasGroup>(c); break;
-                case UIParts.Sorting: sorting ??= Unsafe.As<SortingOverride>(c); break;
-                default: mask = true; break;
-            }
-        }
+        parts.DrawParts(out var graphic, out var group, out var sorting, out var mask);
         if (!isRoot && sorting != null && sorting.Override)
         {
             m_Batches.Add(new Batch(rt, sorting.Order, m_NextSequence + m_Batches.Count, clip, clipped, alpha, blocks));
