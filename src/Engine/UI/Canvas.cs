@@ -100,7 +100,10 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Once a frame before drawing, and on demand after a change.</summary>
-    internal void Resolve(bool force)
+    internal void Resolve(bool force) => Resolve(force, null);
+
+    /// <summary>The frame's pass hands every world canvas the camera matrix it worked out once.</summary>
+    internal void Resolve(bool force, in Matrix3x2? worldToScreen)
     {
         var runtime = GameObject.Runtime;
         var renderer = runtime.Renderer;
@@ -124,7 +127,7 @@ public sealed class Canvas : Component
         }
         else
         {
-            rootScreen = rootWorld * runtime.MainCamera.WorldToScreenMatrix;
+            rootScreen = rootWorld * (worldToScreen ?? runtime.MainCamera.WorldToScreenMatrix);
         }
         var changed = force || m_LayoutDirty || screen != m_LastScreen || rootScreen != m_LastRootScreen;
         m_LastScreen = screen;

@@ -239,10 +239,14 @@ public sealed class UISystem
 
     private void Resolve(CanvasRenderMode mode)
     {
+        // layout never moves the camera, so one matrix serves every world canvas of the pass
+        Matrix3x2? worldToScreen = null;
         for (var i = 0; i < m_Canvases.Count; i++)
         {
             var c = m_Canvases[i];
-            if (c.Mode == mode && c.IsActiveAndEnabled) c.Resolve(false);
+            if (c.Mode != mode || !c.IsActiveAndEnabled) continue;
+            if (mode == CanvasRenderMode.World) worldToScreen ??= m_Runtime.MainCamera.WorldToScreenMatrix;
+            c.Resolve(false, worldToScreen);
         }
     }
 
