@@ -105,16 +105,17 @@ public sealed class Canvas : Component
     /// <summary>The frame's pass hands every world canvas the camera matrix it worked out once.</summary>
     internal void Resolve(bool force, in Matrix3x2? worldToScreen)
     {
-        var runtime = GameObject.Runtime;
+        var go = m_GameObject!;
+        var runtime = go.Runtime;
         var renderer = runtime.Renderer;
         var screen = new Vector2(renderer.Width, renderer.Height);
-        var scaler = GameObject.KeptComponent(ref m_Scaler, ref m_ScalerStamp);
+        var scaler = go.KeptComponent(ref m_Scaler, ref m_ScalerStamp);
         ScaleFactor = m_Mode == CanvasRenderMode.Screen && scaler != null && scaler.IsActiveAndEnabled ? scaler.ComputeScale(screen) : 1f;
 
         var rootWorld = Matrix3x2.Identity;
         if (m_Mode == CanvasRenderMode.World)
         {
-            var m = Transform.LocalToWorld;
+            var m = go.Transform.LocalToWorld;
             rootWorld = Matrix3x2.CreateScale(1f / PixelsPerUnit) * new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         }
         var rt = RectTransform;

@@ -21,6 +21,7 @@ internal sealed class UIParts
     private RectTransform? m_Rect;
     private Canvas? m_Canvas;
     private CanvasGroup? m_Group;
+    private bool m_Arranges;
 
     private struct Entry
     {
@@ -109,12 +110,16 @@ internal sealed class UIParts
         }
     }
 
-    /// <summary>What the layout walk takes from the object: the first enabled layout group, size fitter and label.</summary>
+    /// <summary>
+    /// What the layout walk takes from the object: the first enabled layout group, size fitter and label.
+    /// A label only counts for a fitter, so an object with neither a group nor a fitter gives nothing.
+    /// </summary>
     public void LayoutParts(out LayoutGroup? group, out ContentSizeFitter? fitter, out Label? label)
     {
         group = null;
         fitter = null;
         label = null;
+        if (!m_Arranges) return;
         var entries = m_Entries;
         for (var i = 0; i < m_Count; i++)
         {
@@ -175,6 +180,8 @@ internal sealed class UIParts
         if (m_Count > n) Array.Clear(m_Entries, n, m_Count - n);
         m_Count = n;
         m_Stamp = go.m_AttachCount;
+        m_Arranges = false;
+        for (var i = 0; i < n; i++) m_Arranges |= m_Entries[i].Layout is LayoutGroup or Fitter;
         m_Rect = First<RectTransform>();
         m_Canvas = First<UI.Canvas>();
         m_Group = First<UI.CanvasGroup>();

@@ -108,7 +108,8 @@ public sealed class KeptUIPartsTests : UITest
                 ScanLayout(o, out var lg2, out var f2, out var l2);
                 Assert.Same(lg2, layout);
                 Assert.Same(f2, fitter);
-                Assert.Same(l2, label);
+                // the label is read only for a fitter
+                if (f2 != null) Assert.Same(l2, label);
             }
             var holder = Canvas.GameObject;
             Assert.Same(holder.GetComponent<CanvasScaler>(), holder.KeptComponent(ref keptScaler, ref scalerStamp));
