@@ -30,6 +30,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Bumped each time the object leaves the active hierarchy; routines compare it to end themselves.</summary>
     internal int m_DeactivationCount;
     internal RootState m_RootState;
+    /// <summary>Bumped at each attach: components are only appended, so a kept lookup is stale only after one.</summary>
+    internal int m_AttachCount;
+    /// <summary>What the UI's walks keep of this object's components (made by the UI on its first walk here).</summary>
+    internal UI.UIParts? m_UIParts;
     private string m_Name;
     private string m_Tag = "Untagged";
     private int m_Layer;
@@ -189,6 +193,7 @@ public sealed class GameObject : EngineObject
         component.m_GameObject = this;
         component.m_Hooks = ComponentHookCache.Get(component.GetType());
         m_Components.Add(component);
+        m_AttachCount++;
         if (m_ActiveInHierarchy) Runtime.World.ActivateComponent(component);
         return component;
     }
@@ -218,6 +223,20 @@ public sealed class GameObject : EngineObject
             if (c.m_Alive && c is T t) return t;
         }
         return null;
+    }
+
+    /// <summary>
+    /// <see cref="GetComponent{T}"/> through a caller's kept answer: a live kept component stays the first of its
+    /// type (earlier ones are never added, only removed), and a kept miss holds until the next attach.
+    /// </summary>
+    internal T? KeptComponent<T>(ref T? kept, ref int stamp) where T : Component
+    {
+        var k = kept;
+        if (k != null ? k.m_Alive : stamp == m_AttachCount) return k;
+        k = GetComponent<T>();
+        kept = k;
+        stamp = m_AttachCount;
+        return k;
     }
 
     public Component? GetComponent(Type type)

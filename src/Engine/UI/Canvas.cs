@@ -32,6 +32,8 @@ public sealed class Canvas : Component
     internal bool m_Resolving;
     internal int m_EnableSequence;
     private RectTransform? m_Rect;
+    private CanvasScaler? m_Scaler;
+    private int m_ScalerStamp = -1;
     private int m_LayoutFrame = -1;
     private Vector2 m_LastScreen;
     private Matrix3x2 m_LastRootScreen;
@@ -98,18 +100,22 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Once a frame before drawing, and on demand after a change.</summary>
-    internal void Resolve(bool force)
+    internal void Resolve(bool force) => Resolve(force, null);
+
+    /// <summary>The frame's pass hands every world canvas the camera matrix it worked out once.</summary>
+    internal void Resolve(bool force, in Matrix3x2? worldToScreen)
     {
-        var runtime = GameObject.Runtime;
+        var go = m_GameObject!;
+        var runtime = go.Runtime;
         var renderer = runtime.Renderer;
         var screen = new Vector2(renderer.Width, renderer.Height);
-        var scaler = GetComponent<CanvasScaler>();
+        var scaler = go.KeptComponent(ref m_Scaler, ref m_ScalerStamp);
         ScaleFactor = m_Mode == CanvasRenderMode.Screen && scaler != null && scaler.IsActiveAndEnabled ? scaler.ComputeScale(screen) : 1f;
 
         var rootWorld = Matrix3x2.Identity;
         if (m_Mode == CanvasRenderMode.World)
         {
-            var m = Transform.LocalToWorld;
+            var m = go.Transform.LocalToWorld;
             rootWorld = Matrix3x2.CreateScale(1f / PixelsPerUnit) * new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         }
         var rt = RectTransform;
@@ -122,7 +128,7 @@ public sealed class Canvas : Component
         }
         else
         {
-            rootScreen = rootWorld * runtime.MainCamera.WorldToScreenMatrix;
+            rootScreen = rootWorld * (worldToScreen ?? runtime.MainCamera.WorldToScreenMatrix);
         }
         var changed = force || m_LayoutDirty || screen != m_LastScreen || rootScreen != m_LastRootScreen;
         m_LastScreen = screen;

@@ -36,7 +36,7 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {
-            var g = t.GameObject.GetComponent<CanvasGroup>();
+            var g = UIParts.Of(t.GameObject).CanvasGroup;
             if (g != null && g.IsActiveAndEnabled && !g.m_Interactable) return false;
         }
         return true;

@@ -48,6 +48,8 @@ public class Label : Graphic, IFontSizeTarget
     private RectF m_LayoutBox;
     private FontProvider? m_LayoutFont;
     private float m_ShownSize;
+    private RectTransform? m_OwnRect;
+    private int m_OwnRectStamp = -1;
 
     public Label()
     {
@@ -227,7 +229,7 @@ public class Label : Graphic, IFontSizeTarget
     {
         m_LayoutValid = false;
         m_PreferredValid = false;
-        if (m_GameObject != null) GetComponent<RectTransform>()?.MarkDirty();
+        if (m_GameObject != null) m_GameObject.KeptComponent(ref m_OwnRect, ref m_OwnRectStamp)?.MarkDirty();
     }
 
     private void SetLayout<T>(ref T field, T value)

@@ -11,39 +11,26 @@ internal static class UILayout
 {
     public static void ResolveTree(Canvas canvas, RectTransform root, bool rootChanged)
     {
-        Node(canvas, root, null, rootChanged);
+        Node(canvas, root, UIParts.Of(root.m_GameObject!), null, rootChanged);
     }
 
-    private static void Node(Canvas canvas, RectTransform rt, RectTransform? parent, bool rootChanged)
+    private static void Node(Canvas canvas, RectTransform rt, UIParts parts, RectTransform? parent, bool rootChanged)
     {
-        var go = rt.GameObject;
-        LayoutGroup? group = null;
-        ContentSizeFitter? fitter = null;
-        Label? label = null;
-        var comps = go.m_Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.m_Alive || !c.m_Enabled) continue;
-            switch (c)
-            {
-                case LayoutGroup g: group ??= g; break;
-                case ContentSizeFitter f: fitter ??= f; break;
-                case Label l: label ??= l; break;
-            }
-        }
+        var go = rt.m_GameObject!;
+        parts.LayoutParts(out var group, out var fitter, out var label);
         if (fitter != null) fitter.Apply(rt, group, label);
         var changed = rt.Resolve(parent, rootChanged && parent == null, canvas);
         group?.LayoutIfNeeded(rt, changed);
 
-        var t = rt.Transform;
-        for (var i = 0; i < t.m_Children.Count; i++)
+        var children = go.Transform.m_Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var child = t.m_Children[i].GameObject;
+            var child = children[i].GameObject;
             if (!child.m_ActiveSelf || !child.m_Alive) continue;
-            var crt = child.GetComponent<RectTransform>();
-            if (crt == null || UISystem.IsOwnCanvas(child)) continue;
-            Node(canvas, crt, rt, false);
+            var cp = UIParts.Of(child);
+            var crt = cp.Rect;
+            if (crt == null || cp.IsOwnCanvas) continue;
+            Node(canvas, crt, cp, rt, false);
         }
     }
 }

@@ -239,10 +239,14 @@ public sealed class UISystem
 
     private void Resolve(CanvasRenderMode mode)
     {
+        // layout never moves the camera, so one matrix serves every world canvas of the pass
+        Matrix3x2? worldToScreen = null;
         for (var i = 0; i < m_Canvases.Count; i++)
         {
             var c = m_Canvases[i];
-            if (c.Mode == mode && c.IsActiveAndEnabled) c.Resolve(false);
+            if (c.Mode != mode || !c.IsActiveAndEnabled) continue;
+            if (mode == CanvasRenderMode.World) worldToScreen ??= m_Runtime.MainCamera.WorldToScreenMatrix;
+            c.Resolve(false, worldToScreen);
         }
     }
 
@@ -266,7 +270,7 @@ public sealed class UISystem
         {
             var batch = m_Batches[b];
             var start = m_Items.Count;
-            Walk(batch.Root, batch.Clip, batch.Clipped, batch.Alpha, batch.Blocks, b, true);
+            Walk(batch.Root, UIParts.Of(batch.Root.m_GameObject!), batch.Clip, batch.Clipped, batch.Alpha, batch.Blocks, b, true);
             m_Batches[b] = batch with { Start = start, Count = m_Items.Count - start };
         }
         for (var b = 0; b < m_Batches.Count; b++)
@@ -281,32 +285,15 @@ public sealed class UISystem
     /// <summary>A canvas inside another canvas is a root of its own: its parent's walk leaves it alone.</summary>
     internal static bool IsOwnCanvas(GameObject go)
     {
-        var c = go.GetComponent<Canvas>();
-        return c != null && c.IsActiveAndEnabled;
+        return UIParts.Of(go).IsOwnCanvas;
     }
 
     private static bool Later(in Batch a, in Batch b) => a.Order != b.Order ? a.Order > b.Order : a.Sequence > b.Sequence;
 
-    private void Walk(RectTransform rt, RectF clip, bool clipped, float alpha, bool blocks, int batch, bool isRoot)
+    private void Walk(RectTransform rt, UIParts parts, RectF clip, bool clipped, float alpha, bool blocks, int batch, bool isRoot)
     {
-        var go = rt.GameObject;
-        Graphic? graphic = null;
-        CanvasGroup? group = null;
-        SortingOverride? sorting = null;
-        var mask = false;
-        var comps = go.m_Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.m_Alive || !c.m_Enabled) continue;
-            switch (c)
-            {
-                case Graphic g: graphic ??= g; break;
-                case CanvasGroup cg: group ??= cg; break;
-                case SortingOverride so: sorting ??= so; break;
-                case RectMask: mask = true; break;
-            }
-        }
+        var go = rt.m_GameObject!;
+        parts.DrawParts(out var graphic, out var group, out var sorting, out var mask);
         if (!isRoot && sorting != null && sorting.Override)
         {
             m_Batches.Add(new Batch(rt, sorting.Order, m_NextSequence + m_Batches.Count, clip, clipped, alpha, blocks));
@@ -324,13 +311,14 @@ public sealed class UISystem
             clip = clipped ? clip.Intersect(r) : r;
             clipped = true;
         }
-        var t = rt.Transform;
-        for (var i = 0; i < t.m_Children.Count; i++)
+        var children = go.Transform.m_Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var child = t.m_Children[i].GameObject;
+            var child = children[i].GameObject;
             if (!child.m_ActiveInHierarchy) continue;
-            var crt = child.GetComponent<RectTransform>();
-            if (crt != null && !IsOwnCanvas(child)) Walk(crt, clip, clipped, alpha, blocks, batch, false);
+            var cp = UIParts.Of(child);
+            var crt = cp.Rect;
+            if (crt != null && !cp.IsOwnCanvas) Walk(crt, cp, clip, clipped, alpha, blocks, batch, false);
         }
     }
 
