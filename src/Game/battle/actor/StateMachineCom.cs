@@ -7,6 +7,7 @@ public sealed class StateMachineCom : MonoComBase
     private FSMStateFactory<Actor>? m_StateFactory;
 
     public Action<StateID>? OnCurrentStateChange;
+    private Action? m_OnStepChanged;
 
     public FSMStateFactory<Actor>? Factory => m_StateFactory;
     public FSMStateMachine<Actor>? Machine => m_StateMachine;
@@ -18,7 +19,12 @@ public sealed class StateMachineCom : MonoComBase
         m_StateFactory = new FSMStateFactory<Actor>(false);
         m_StateMachine = new FSMStateMachine<Actor>(actor);
         m_StateMachine.ResetStateMachine(actor, m_StateFactory);
+        m_StateMachine.m_OnStepChanged = m_OnStepChanged ??= RestWhileIdle;
+        RestWhileIdle();
     }
+
+    // an attacking or stunned enemy's state has nothing to run each frame: its actor's walk passes this by
+    private void RestWhileIdle() => ComUpdateResting = m_StateMachine == null || m_StateMachine.StepsNothing;
 
     public override void OnComUpdate(float dt) => m_StateMachine?.UpdateState(dt);
 
