@@ -9,6 +9,11 @@ public sealed class StateMachineCom : MonoComBase
     public Action<StateID>? OnCurrentStateChange;
     private Action? m_OnStepChanged;
 
+    /// <summary>Counts the machines made: who keeps a component's machine reads it again when this moved.</summary>
+    internal static int MachinesMade => s_MachinesMade;
+
+    private static int s_MachinesMade;
+
     public FSMStateFactory<Actor>? Factory => m_StateFactory;
     public FSMStateMachine<Actor>? Machine => m_StateMachine;
 
@@ -18,6 +23,7 @@ public sealed class StateMachineCom : MonoComBase
         var actor = Actor!;
         m_StateFactory = new FSMStateFactory<Actor>(false);
         m_StateMachine = new FSMStateMachine<Actor>(actor);
+        Interlocked.Increment(ref s_MachinesMade);
         m_StateMachine.ResetStateMachine(actor, m_StateFactory);
         m_StateMachine.m_OnStepChanged = m_OnStepChanged ??= RestWhileIdle;
         RestWhileIdle();
