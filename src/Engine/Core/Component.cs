@@ -38,6 +38,8 @@ public abstract class Component : EngineObject
     internal int m_UpdateSlot = -1;
     internal int m_LateSlot = -1;
     internal int m_StartSlot = -1;
+    // per-frame hooks put to rest by the component itself: the walks pass it by until it wakes them
+    internal ComponentHooks m_Resting;
 
     internal void SetSlot(HookSlot slot, int index)
     {
@@ -89,6 +91,33 @@ public abstract class Component : EngineObject
                 world.CallHook(this, Hook.OnDisable);
             }
         }
+    }
+
+    /// <summary>
+    /// While true the frame's update walk passes this component by without calling its Update, for one
+    /// whose Update does nothing while it is idle: a crowd's idle components then cost the walk nothing.
+    /// Set it where the idle state begins and ends, never while Update would still do something; one woken
+    /// before the walk reaches its turn runs in that walk, as it would have.
+    /// </summary>
+    protected bool UpdateResting
+    {
+        get => (m_Resting & ComponentHooks.Update) != 0;
+        set => Rest(ComponentHooks.Update, value);
+    }
+
+    /// <summary>As <see cref="UpdateResting"/> for LateUpdate.</summary>
+    protected bool LateUpdateResting
+    {
+        get => (m_Resting & ComponentHooks.LateUpdate) != 0;
+        set => Rest(ComponentHooks.LateUpdate, value);
+    }
+
+    private void Rest(ComponentHooks hook, bool rest)
+    {
+        var now = rest ? m_Resting | hook : m_Resting & ~hook;
+        if (now == m_Resting) return;
+        m_Resting = now;
+        m_GameObject?.Runtime.World.Refresh(this);
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>

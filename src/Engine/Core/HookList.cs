@@ -2,7 +2,7 @@ namespace LastGate.Engine.Core;
 
 /// <summary>
 /// The started components of one per-frame hook, in start order, each beside a copy of whether it runs
-/// now (alive, enabled, on an object active in the hierarchy). The walk reads the copy from the array
+/// now (alive, enabled, on an object active in the hierarchy, not resting). The walk reads the copy from the array
 /// instead of the component and its object: a crowd's lists are too big for the cache. The copy is
 /// written wherever one of the three changes (<see cref="ObjectWorld.Refresh(Component)"/>).
 /// </summary>

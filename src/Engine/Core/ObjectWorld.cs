@@ -128,8 +128,8 @@ internal sealed class ObjectWorld
         var runs = c.m_Alive && c.m_Enabled && c.m_GameObject != null && c.m_GameObject.m_ActiveInHierarchy;
         if (c.m_StartSlot >= 0) m_PendingStart.Items[c.m_StartSlot].Runs = runs && !c.m_Started;
         if (c.m_FixedSlot >= 0) m_FixedUpdating.Items[c.m_FixedSlot].Runs = runs;
-        if (c.m_UpdateSlot >= 0) m_Updating.Items[c.m_UpdateSlot].Runs = runs;
-        if (c.m_LateSlot >= 0) m_LateUpdating.Items[c.m_LateSlot].Runs = runs;
+        if (c.m_UpdateSlot >= 0) m_Updating.Items[c.m_UpdateSlot].Runs = runs && (c.m_Resting & ComponentHooks.Update) == 0;
+        if (c.m_LateSlot >= 0) m_LateUpdating.Items[c.m_LateSlot].Runs = runs && (c.m_Resting & ComponentHooks.LateUpdate) == 0;
     }
 
     /// <summary>As <see cref="Refresh(Component)"/> for every component of <paramref name="go"/>.</summary>
@@ -177,8 +177,8 @@ internal sealed class ObjectWorld
             var c = e.Component;
             c.m_Started = true;
             if ((c.m_Hooks & ComponentHooks.FixedUpdate) != 0) c.m_FixedSlot = m_FixedUpdating.Add(c, true);
-            if ((c.m_Hooks & ComponentHooks.Update) != 0) c.m_UpdateSlot = m_Updating.Add(c, true);
-            if ((c.m_Hooks & ComponentHooks.LateUpdate) != 0) c.m_LateSlot = m_LateUpdating.Add(c, true);
+            if ((c.m_Hooks & ComponentHooks.Update) != 0) c.m_UpdateSlot = m_Updating.Add(c, (c.m_Resting & ComponentHooks.Update) == 0);
+            if ((c.m_Hooks & ComponentHooks.LateUpdate) != 0) c.m_LateSlot = m_LateUpdating.Add(c, (c.m_Resting & ComponentHooks.LateUpdate) == 0);
             CallHook(c, Hook.Start);
         }
         if (m_PendingGone * 2 < list.Count) return;

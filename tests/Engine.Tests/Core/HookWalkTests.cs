@@ -5,7 +5,8 @@ namespace LastGate.Engine.Tests.Core;
 /// <summary>
 /// The per-frame walks keep their own copy of whether each component runs: whatever hooks change in the
 /// middle of a walk, a component must be called exactly when its turn comes while it is alive, enabled and
-/// active, in start order; and each frame's start pass starts, in wake order, every woken component that runs.
+/// active and not resting from that hook, in start order; and each frame's start pass starts, in wake order,
+/// every woken component that runs (resting or not).
 /// </summary>
 public sealed class HookWalkTests : EngineTest
 {
@@ -24,11 +25,13 @@ public sealed class HookWalkTests : EngineTest
 
         public static bool Runs(Component c) => c.IsAlive && c.Enabled && c.GameObject.ActiveInHierarchy;
 
+        public static bool RunsIn(Walker w, string pass) => Runs(w) && !(pass == "Update" ? w.RestUpdate : w.RestLate);
+
         /// <summary>Everything between the previous call and <paramref name="upTo"/> (exclusive) was rightly skipped.</summary>
         public void CheckSkipped(int upTo, string pass)
         {
             for (var i = Previous + 1; i < upTo; i++)
-                if (Runs(Started[i])) Faults.Add(pass + " frame " + LastGate.Engine.Time.Time.FrameCount + ": skipped #" + i + " while it runs");
+                if (RunsIn(Started[i], pass)) Faults.Add(pass + " frame " + LastGate.Engine.Time.Time.FrameCount + ": skipped #" + i + " while it runs");
         }
 
         public void Mutate()
@@ -69,6 +72,13 @@ public sealed class HookWalkTests : EngineTest
                 if (go.IsAlive && parent.IsAlive && !IsUnder(parent.Transform, go.Transform))
                     go.Transform.SetParent(Rng.Next(4) == 0 ? null : parent.Transform);
             }
+            else if (roll < 96 && Woken.Count > 0)
+            {
+                // rest or wake a hook of anyone, started or not, walked already this pass or not
+                var w = Woken[Rng.Next(Woken.Count)];
+                if (Rng.Next(2) == 0) w.RestUpdate = !w.RestUpdate;
+                else w.RestLate = !w.RestLate;
+            }
         }
 
         private static bool IsUnder(Transform t, Transform ancestor)
@@ -92,6 +102,7 @@ public sealed class HookWalkTests : EngineTest
             s_World = this;
             var w = go.AddComponent<Walker>();
             if (Rng.Next(5) == 0) w.Enabled = false;
+            if (Rng.Next(6) == 0) w.RestUpdate = true;
         }
     }
 
@@ -104,6 +115,18 @@ public sealed class HookWalkTests : EngineTest
         private int m_Index = -1;
         private int m_WakeIndex = -1;
         public bool HasStarted => m_Index >= 0;
+
+        public bool RestUpdate
+        {
+            get => UpdateResting;
+            set => UpdateResting = value;
+        }
+
+        public bool RestLate
+        {
+            get => LateUpdateResting;
+            set => LateUpdateResting = value;
+        }
 
         protected override void Awake()
         {
@@ -127,7 +150,7 @@ public sealed class HookWalkTests : EngineTest
         {
             Of.Calls++;
             if (m_Index <= Of.Previous) Of.Faults.Add(pass + " frame " + LastGate.Engine.Time.Time.FrameCount + ": #" + m_Index + " out of order");
-            if (!World.Runs(this)) Of.Faults.Add(pass + " frame " + LastGate.Engine.Time.Time.FrameCount + ": #" + m_Index + " called while it does not run");
+            if (!World.RunsIn(this, pass)) Of.Faults.Add(pass + " frame " + LastGate.Engine.Time.Time.FrameCount + ": #" + m_Index + " called while it does not run");
             Of.CheckSkipped(m_Index, pass);
             Of.Previous = m_Index;
             var mutations = Of.Rng.Next(3);

@@ -80,6 +80,40 @@ public sealed class EnemyTests : FighterTest
         Assert.Equal(1f, Rig(enemy).TimeScale);
     }
 
+    // the mover, the flip and the state machine leave their actor's walk while idle: woken between frames,
+    // each must act in the very next frame, as it did when the walk called it every frame
+    [Fact]
+    public void Idle_parts_of_an_enemy_act_in_the_frame_after_they_are_woken()
+    {
+        Gate();
+        var enemy = SpawnEnemy<Enemy>(0, new Vector3(0f, 8f, 0f));
+        Frames(3);
+        var move = (MoveDirection)enemy.Movement!;
+        var walking = new System.Numerics.Vector2(0f, -move.Speed);
+        Assert.Equal(walking, enemy.Rigid2D!.Velocity);
+        move.StopMove();
+        Frames(2);
+        Assert.Equal(System.Numerics.Vector2.Zero, enemy.Rigid2D.Velocity);
+        move.ResumeMove();
+        Frames(1);
+        Assert.Equal(walking, enemy.Rigid2D.Velocity);
+
+        var scale = enemy.Trans!.Scale;
+        enemy.Trans.FlipX = -scale.X;
+        Frames(1);
+        Assert.Equal(-scale.X, enemy.Trans.Scale.X);
+
+        enemy.Trans.Position = new Vector3(0f, 0.2f, 0f);
+        Frames(3);
+        Assert.Equal(FsmDefine.FsmEnemy.ATTACK, StateOf(enemy));
+        // the attack has nothing to run each frame; idle runs once and attacks again
+        Frames(2);
+        Assert.Equal(FsmDefine.FsmEnemy.ATTACK, StateOf(enemy));
+        enemy.Fsm!.ToIdle();
+        Frames(1);
+        Assert.Equal(FsmDefine.FsmEnemy.ATTACK, StateOf(enemy));
+    }
+
     [Fact]
     public void A_walker_keeps_its_first_speed_when_it_comes_back_from_the_pool()
     {

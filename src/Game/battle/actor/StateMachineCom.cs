@@ -7,6 +7,12 @@ public sealed class StateMachineCom : MonoComBase
     private FSMStateFactory<Actor>? m_StateFactory;
 
     public Action<StateID>? OnCurrentStateChange;
+    private Action? m_OnStepChanged;
+
+    /// <summary>Counts the machines made: who keeps a component's machine reads it again when this moved.</summary>
+    internal static int MachinesMade => s_MachinesMade;
+
+    private static int s_MachinesMade;
 
     public FSMStateFactory<Actor>? Factory => m_StateFactory;
     public FSMStateMachine<Actor>? Machine => m_StateMachine;
@@ -17,8 +23,14 @@ public sealed class StateMachineCom : MonoComBase
         var actor = Actor!;
         m_StateFactory = new FSMStateFactory<Actor>(false);
         m_StateMachine = new FSMStateMachine<Actor>(actor);
+        Interlocked.Increment(ref s_MachinesMade);
         m_StateMachine.ResetStateMachine(actor, m_StateFactory);
+        m_StateMachine.m_OnStepChanged = m_OnStepChanged ??= RestWhileIdle;
+        RestWhileIdle();
     }
+
+    // an attacking or stunned enemy's state has nothing to run each frame: its actor's walk passes this by
+    private void RestWhileIdle() => ComUpdateResting = m_StateMachine == null || m_StateMachine.StepsNothing;
 
     public override void OnComUpdate(float dt) => m_StateMachine?.UpdateState(dt);
 

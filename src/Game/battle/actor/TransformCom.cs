@@ -33,6 +33,8 @@ public sealed class TransformCom : MonoComBase
         m_FlipX = s.X;
         m_FlipY = s.Y;
         m_FlipZ = s.Z;
+        // a flip is rare: the actor's walk passes this by until one waits
+        ComUpdateResting = !m_IsDirtyFlip;
     }
 
     public EngineTransform T => m_Transform ?? Transform;
@@ -63,6 +65,7 @@ public sealed class TransformCom : MonoComBase
         {
             m_FlipX = value;
             m_IsDirtyFlip = true;
+            ComUpdateResting = false;
         }
     }
 
@@ -73,6 +76,7 @@ public sealed class TransformCom : MonoComBase
         {
             m_FlipY = value;
             m_IsDirtyFlip = true;
+            ComUpdateResting = false;
         }
     }
 
@@ -81,5 +85,6 @@ public sealed class TransformCom : MonoComBase
         if (!m_IsDirtyFlip) return;
         T.LocalScale = new Vector3(m_FlipX, m_FlipY, m_FlipZ);
         m_IsDirtyFlip = false;
+        ComUpdateResting = true;
     }
 }

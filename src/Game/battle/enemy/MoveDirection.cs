@@ -20,7 +20,18 @@ public sealed class MoveDirection : MonoComBase, IMovement
         set => m_Speed = value;
     }
 
-    public bool IsMoving { get; set; }
+    // a stopped mover does nothing each frame: its actor's walk passes it by until it moves again
+    public bool IsMoving
+    {
+        get => m_IsMoving;
+        set
+        {
+            m_IsMoving = value;
+            ComUpdateResting = !value;
+        }
+    }
+
+    private bool m_IsMoving;
     public Vector2 Velocity => m_Velocity;
 
     public override void OnComAwake()

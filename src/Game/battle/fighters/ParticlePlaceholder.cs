@@ -16,26 +16,38 @@ public sealed class ParticlePlaceholder : Component
     public bool IsPlaying => m_Playing;
     public int PlayCount { get; private set; }
 
+    // every enemy carries one, nearly always still: the update walk passes it by until it plays
+    private bool Playing
+    {
+        set
+        {
+            m_Playing = value;
+            UpdateResting = !value;
+        }
+    }
+
     public void Play()
     {
         m_Time = 0f;
-        m_Playing = true;
+        Playing = true;
         PlayCount++;
     }
 
-    public void Stop() => m_Playing = false;
+    public void Stop() => Playing = false;
+
+    protected override void Awake() => UpdateResting = !m_Playing;
 
     protected override void OnEnable()
     {
         if (m_PlayOnEnable) Play();
     }
 
-    protected override void OnDisable() => m_Playing = false;
+    protected override void OnDisable() => Playing = false;
 
     protected override void Update()
     {
         if (!m_Playing) return;
         m_Time += LastGate.Engine.Time.Time.DeltaTime;
-        if (m_Time >= m_Duration) m_Playing = false;
+        if (m_Time >= m_Duration) Playing = false;
     }
 }

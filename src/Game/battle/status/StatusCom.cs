@@ -23,7 +23,11 @@ public sealed class StatusCom : MonoComBase
         base.OnComAwake();
         m_ImmuneStatuses.Clear();
         m_ImmuneStatuses.AddRange(m_Immunes);
+        RestWhileEmpty();
     }
+
+    // most actors carry no status: the actor's walk passes this by until one is added
+    private void RestWhileEmpty() => ComUpdateResting = m_Statuses.Count == 0;
 
     public IStatus? AddStatus(Actor? source, GameObject? template, bool forced = false)
     {
@@ -71,6 +75,7 @@ public sealed class StatusCom : MonoComBase
         status.SetActor(Actor);
         status.SetSource(source);
         m_Statuses.Add(status);
+        ComUpdateResting = false;
         OnStatusAdded?.Invoke(Actor, source, status);
         return status;
     }
@@ -134,6 +139,7 @@ public sealed class StatusCom : MonoComBase
             m_Statuses.RemoveAt(i);
             s.Stop();
         }
+        RestWhileEmpty();
     }
 
     public void ClearStatuses<T>(bool forced) where T : IStatus => ClearStatuses(typeof(T), forced);
@@ -148,6 +154,7 @@ public sealed class StatusCom : MonoComBase
             m_Statuses.RemoveAt(i);
             s?.Stop();
         }
+        RestWhileEmpty();
     }
 
     public override void OnComUpdate(float dt)
@@ -171,5 +178,6 @@ public sealed class StatusCom : MonoComBase
                 s.Stop();
             }
         }
+        RestWhileEmpty();
     }
 }

@@ -12,6 +12,8 @@ public sealed class AICom : MonoComBase
     [Authored] public Transition[] m_GlobalTransitions = [];
     [Authored] public TransitionByState[] m_LocalTransitions = [];
     private StateMachineCom? m_FsmCom;
+    private FSMStateMachine<Actor>? m_Machine;
+    private int m_MachinesSeen = -1;
 
     public bool IsAI => m_EnableAI;
     public Transition[] GlobalTransitions => m_GlobalTransitions;
@@ -21,13 +23,27 @@ public sealed class AICom : MonoComBase
     {
         base.OnComAwake();
         m_FsmCom = Actor?.Fsm ?? Actor?.GetCom<StateMachineCom>();
+        m_MachinesSeen = -1;
+    }
+
+    // the machine, read again from its component only after some component made a new one: the component
+    // itself then stays out of the cache while its actor's walk passes it by
+    private FSMStateMachine<Actor>? Machine()
+    {
+        var made = StateMachineCom.MachinesMade;
+        if (m_MachinesSeen != made)
+        {
+            m_Machine = m_FsmCom?.Machine;
+            m_MachinesSeen = made;
+        }
+        return m_Machine;
     }
 
     public override void OnComUpdate(float dt)
     {
         if (!m_EnableAI) return;
         var actor = Actor;
-        var machine = m_FsmCom?.Machine;
+        var machine = Machine();
         if (actor == null || machine == null) return;
         if (GlobalPass(actor, machine)) return;
         LocalPass(actor, machine);

@@ -121,6 +121,7 @@ public abstract class AbstractActor : Component
         for (var i = n - 1; i >= 0; i--)
         {
             ref var w = ref buf[i];
+            if (w.Rests) continue;
             if (w.Mono != null) w.Mono.OnComUpdate(dt);
             else if (w.Plain != null) w.Plain.OnComUpdate(dt);
             else w.Other?.OnComUpdate(dt);
@@ -181,6 +182,7 @@ public abstract class AbstractActor : Component
         m_ComsNameList.Clear();
         m_ComSteps.Clear();
         m_Version++;
+        RestLateIfEmpty();
         if (m_UpdateWalk.Walking == 0) m_UpdateWalk = default;
         if (m_LateWalk.Walking == 0) m_LateWalk = default;
         OnActorDestroy();
@@ -208,6 +210,7 @@ public abstract class AbstractActor : Component
         m_ComsNameList.Add(type.Name);
         m_ComSteps.Add(StepsOf(type));
         m_Version++;
+        RestLateIfEmpty();
         OnAddCom(com);
         // a late component catches up with the steps it missed; updates it simply joins
         if (m_HasAwake) com.AwakeCom(this);
@@ -281,9 +284,28 @@ public abstract class AbstractActor : Component
         m_ComsNameList.RemoveAt(index);
         m_ComSteps.RemoveAt(index);
         m_Version++;
+        RestLateIfEmpty();
         ForgetInWalks(com);
         OnRemoveCom(com);
         com.DestroyCom();
+    }
+
+    // most actors have no component with a late step: their LateUpdate then leaves the world's late walk
+    private void RestLateIfEmpty()
+    {
+        var any = false;
+        for (var i = 0; i < m_ComSteps.Count; i++)
+            if ((m_ComSteps[i] & ComSteps.LateUpdate) != 0) any = true;
+        LateUpdateResting = !any;
+    }
+
+    /// <summary>A component of the kept update walk went to rest or woke: its entry says so at once.</summary>
+    internal void ComRestChanged(AbstractMonoCom com)
+    {
+        var items = m_UpdateWalk.Items;
+        var slot = com.m_UpdateWalkSlot;
+        if (items != null && (uint)slot < (uint)items.Length && ReferenceEquals(items[slot].Mono, com))
+            items[slot].Rests = com.m_ComUpdateResting;
     }
 
     private Walked[] BeginWalk(out int count)
@@ -325,8 +347,20 @@ public abstract class AbstractActor : Component
         }
         var items = kept.Items;
         var n = 0;
+        var update = step == ComSteps.Update;
         for (var i = 0; i < all; i++)
-            if ((m_ComSteps[i] & step) != 0) items[n++].Set(m_ComponentList[i], m_ComSteps[i]);
+        {
+            if ((m_ComSteps[i] & step) == 0) continue;
+            ref var w = ref items[n];
+            w.Set(m_ComponentList[i], m_ComSteps[i]);
+            // only its own actor hears of a component's rest
+            if (update && w.Mono != null && ReferenceEquals(w.Mono.WalkingActor, this))
+            {
+                w.Mono.m_UpdateWalkSlot = n;
+                w.Rests = w.Mono.m_ComUpdateResting;
+            }
+            n++;
+        }
         if (kept.Count > n) Array.Clear(items, n, kept.Count - n);
         kept.Count = n;
         kept.Version = m_Version;
@@ -383,6 +417,8 @@ public abstract class AbstractActor : Component
         public AbstractMonoCom? Mono;
         public AbstractCom? Plain;
         public ICom? Other;
+        /// <summary>Passed by in the kept update walk: the component rests (snapshots call every one).</summary>
+        public bool Rests;
 
         public void Set(ICom com, ComSteps steps)
         {
@@ -390,6 +426,7 @@ public abstract class AbstractActor : Component
             Mono = null;
             Plain = null;
             Other = null;
+            Rests = false;
             if ((steps & ComSteps.ByBase) == 0) Other = com;
             else if (com is AbstractMonoCom mono) Mono = mono;
             else Plain = (AbstractCom)com;

@@ -9,6 +9,27 @@ namespace zolt;
 public abstract class AbstractMonoCom : Component, ICom
 {
     protected AbstractActor? m_AbstractActor;
+    internal bool m_ComUpdateResting;
+    // where it sits in its actor's kept update walk (checked there before use)
+    internal int m_UpdateWalkSlot = -1;
+
+    internal AbstractActor? WalkingActor => m_AbstractActor;
+
+    /// <summary>
+    /// While true its actor's update walk passes it by without calling <see cref="OnComUpdate"/>, for a
+    /// component whose update does nothing while it is idle. Set it where the idle state begins and ends,
+    /// never while the update would still do something; one woken before the walk reaches it runs in that walk.
+    /// </summary>
+    protected bool ComUpdateResting
+    {
+        get => m_ComUpdateResting;
+        set
+        {
+            if (m_ComUpdateResting == value) return;
+            m_ComUpdateResting = value;
+            m_AbstractActor?.ComRestChanged(this);
+        }
+    }
 
     public virtual AbstractActor? Actor => m_AbstractActor;
     public virtual int ComOrder => ComOrderDefine.DEFAULT;

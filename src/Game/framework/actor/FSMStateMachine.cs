@@ -9,6 +9,8 @@ public class FSMStateMachine<T>
     protected FSMState<T>? m_GlobalState;
     protected FSMStateFactory<T>? m_StateFactory;
     protected bool m_IsRunning;
+    // told whenever what UpdateState runs may have changed (a state set, running switched)
+    internal Action? m_OnStepChanged;
 
     public FSMStateMachine(T actor)
     {
@@ -32,8 +34,16 @@ public class FSMStateMachine<T>
     public bool IsRunning
     {
         get => m_IsRunning;
-        set => m_IsRunning = value;
+        set
+        {
+            m_IsRunning = value;
+            m_OnStepChanged?.Invoke();
+        }
     }
+
+    /// <summary>UpdateState would do nothing now: not running, or no state with its own Execute set.</summary>
+    public bool StepsNothing =>
+        !m_IsRunning || ((m_GlobalState == null || m_GlobalState.ExecutesNothing) && (m_CurrentState == null || m_CurrentState.ExecutesNothing));
 
     public void ResetStateMachine(T actor, FSMStateFactory<T>? factory)
     {
@@ -42,6 +52,7 @@ public class FSMStateMachine<T>
         m_CurrentState = null;
         m_PreviousState = null;
         m_GlobalState = null;
+        m_OnStepChanged?.Invoke();
     }
 
     public void SetCurrentState(FSMState<T>? state)
@@ -57,6 +68,8 @@ public class FSMStateMachine<T>
             m_PreviousState = m_CurrentState;
         }
         m_CurrentState = state;
+        // before Enter: a state that changes the state again, or throws, leaves the last word to its own set
+        m_OnStepChanged?.Invoke();
         state?.Enter(m_Actor);
         OnCurrentStateChange();
         OnPreviousStateChange();
@@ -80,6 +93,7 @@ public class FSMStateMachine<T>
     {
         m_GlobalState?.Exit(m_Actor);
         m_GlobalState = state;
+        m_OnStepChanged?.Invoke();
         state?.Enter(m_Actor);
         OnGlobalStateChange();
     }

@@ -47,13 +47,25 @@ public sealed class HealthBar : Component
     private Action<HealthCom>? m_OnHealth;
     private Action<Actor>? m_OnDead;
 
+    // a bar at rest is left out of the late walk: a crowd's bars mostly are
+    private bool Sliding
+    {
+        set
+        {
+            m_Sliding = value;
+            LateUpdateResting = !value;
+        }
+    }
+
     public bool IsShown => m_Root != null && m_Root.ActiveSelf;
     public float SlowWidth => m_HealthBar0?.Width ?? 0f;
     public float FastWidth => m_HealthBar1?.Width ?? 0f;
 
+    protected override void Awake() => LateUpdateResting = !m_Sliding;
+
     protected override void OnEnable()
     {
-        m_Sliding = false;
+        Sliding = false;
         m_Root?.SetActive(false);
     }
 
@@ -81,13 +93,13 @@ public sealed class HealthBar : Component
     private void OnHealthChanged(HealthCom health)
     {
         if (m_Actor == null || m_Actor.IsDead) return;
-        m_Sliding = false;
+        Sliding = false;
         if (GameData.S?.Setting.IsShowHealthBar != true || !IsActiveAndEnabled) return;
         m_Root?.SetActive(true);
         (m_SlowFrom, m_FastFrom, m_Target, m_Elapsed) = (SlowWidth, FastWidth, health.HealthPercentage, 0f);
         m_SlowDone = Layer(m_HealthBar0, m_SlowFrom, m_Target, SlowTime, 0f);
         m_FastDone = Layer(m_HealthBar1, m_FastFrom, m_Target, FastTime, 0f);
-        m_Sliding = true;
+        Sliding = true;
         // a change that moves neither layer ends here, as one that has reached its target does
         if (m_SlowDone && m_FastDone) Finish();
     }
@@ -95,7 +107,7 @@ public sealed class HealthBar : Component
     private void OnActorDead(Actor actor)
     {
         if (actor != m_Actor) return;
-        m_Sliding = false;
+        Sliding = false;
         m_Root?.SetActive(false);
     }
 
@@ -110,7 +122,7 @@ public sealed class HealthBar : Component
 
     private void Finish()
     {
-        m_Sliding = false;
+        Sliding = false;
         if (m_Target >= 1f) m_Root?.SetActive(false);
     }
 

@@ -6,7 +6,7 @@ namespace LastGate.Game.Tests.Framework.Actor;
 /// <summary>
 /// An actor keeps its per-frame walks between frames. Whatever components come and go inside the walks,
 /// each walk must call exactly the list it started with, from the last added to the first, less the
-/// ones removed before their turn, as a copy taken at the start would.
+/// ones removed before their turn and the ones resting at their turn, as a copy taken at the start would.
 /// </summary>
 public sealed class ActorWalkTests : GameTest
 {
@@ -50,10 +50,13 @@ public sealed class ActorWalkTests : GameTest
             m_Cursor = 0;
         }
 
+        // rests change only inside calls: one resting now rested when the walk passed it
         private void Skip()
         {
-            while (m_Cursor < m_Expected.Count && Removed.Contains(m_Expected[m_Cursor])) m_Cursor++;
+            while (m_Cursor < m_Expected.Count && (Removed.Contains(m_Expected[m_Cursor]) || Rests(m_Expected[m_Cursor]))) m_Cursor++;
         }
+
+        private bool Rests(ICom c) => m_Step == "update" && c is MonoTagged { Resting: true };
 
         public void Called(ICom com, string step)
         {
@@ -69,6 +72,12 @@ public sealed class ActorWalkTests : GameTest
 
         public void Change()
         {
+            if (List.Count > 0 && Rng.Next(4) == 0)
+            {
+                // a component goes to rest or wakes, maybe one not yet walked this frame
+                if (List[Rng.Next(List.Count)] is MonoTagged rest) rest.Resting = !rest.Resting;
+                return;
+            }
             if (List.Count > 0 && Rng.Next(2) == 0)
             {
                 var victim = List[Rng.Next(List.Count)];
@@ -83,7 +92,11 @@ public sealed class ActorWalkTests : GameTest
             if (List.Exists(c => c.GetType() == com.GetType())) return;
             List.Add(com);
             if (com is Tagged t) t.Of = this;
-            if (com is MonoTagged m) m.Of = this;
+            if (com is MonoTagged m)
+            {
+                m.Of = this;
+                if (Rng.Next(3) == 0) m.Resting = true;
+            }
             if (com is BareCom b) b.Of = this;
             Actor.AddCom(com);
         }
@@ -105,6 +118,12 @@ public sealed class ActorWalkTests : GameTest
     private abstract class MonoTagged : AbstractMonoCom
     {
         public Model Of = null!;
+
+        public bool Resting
+        {
+            get => ComUpdateResting;
+            set => ComUpdateResting = value;
+        }
     }
 
     private sealed class Both<T> : Tagged, IUpdates, ILates
@@ -195,7 +214,7 @@ public sealed class ActorWalkTests : GameTest
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Each_walk_calls_the_list_it_started_with_less_the_removed_whatever_comes_and_goes(int seed)
+    public void Each_walk_calls_the_list_it_started_with_less_the_removed_and_resting_whatever_comes_and_goes(int seed)
     {
         var opener = new GameObject("Opener").AddComponent<Opener>();
         var go = new GameObject("Actor");

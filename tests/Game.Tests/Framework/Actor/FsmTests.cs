@@ -97,4 +97,44 @@ public sealed class FsmTests : IDisposable
             factory.RegisterCreator(1, () => new Idle_State(m_Calls));
         });
     }
+    // no Execute of its own; one of them sets another state as it enters
+    private sealed class Still_State(List<string> calls) : FSMState<string>
+    {
+        public override void Enter(string actor) => calls.Add("enter still");
+    }
+
+    private sealed class Bounce_State(Func<FSMStateMachine<string>> machine, FSMState<string> to) : FSMState<string>
+    {
+        public override void Enter(string actor) => machine().SetCurrentState(to);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_machine_says_when_its_update_runs_nothing_and_tells_every_change(int seed)
+    {
+        var rng = new Random(seed);
+        var fsm = Machine(false);
+        var idle = new Idle_State(m_Calls);
+        var still = new Still_State(m_Calls);
+        FSMState<string>?[] states = [null, idle, new Run_State(m_Calls), still, new Bounce_State(() => fsm, idle), new Bounce_State(() => fsm, still)];
+        bool? heard = null;
+        fsm.m_OnStepChanged = () => heard = fsm.StepsNothing;
+        for (var step = 0; step < 400; step++)
+        {
+            switch (rng.Next(5))
+            {
+                case 0: fsm.SetGlobalState(states[rng.Next(states.Length)]); break;
+                case 1: fsm.IsRunning = rng.Next(4) != 0; break;
+                case 2: fsm.RevertToPreviousState(); break;
+                default: fsm.SetCurrentState(states[rng.Next(states.Length)]); break;
+            }
+            m_Calls.Clear();
+            fsm.UpdateState(0.02f);
+            var ranNothing = m_Calls.Count == 0;
+            Assert.Equal(ranNothing, fsm.StepsNothing);
+            if (heard.HasValue) Assert.Equal(fsm.StepsNothing, heard.Value);
+        }
+    }
 }
