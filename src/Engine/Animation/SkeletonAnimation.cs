@@ -34,10 +34,16 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     [Authored] private float m_ScaleX = 1f;
     [Authored] private float m_ScaleY = 1f;
 
-    private readonly TrackEntry?[] m_Tracks = new TrackEntry?[TrackCount];
+    // the tracks and the due pose live inside the skeleton, not in arrays of their own: a crowd's frame reads
+    // them at every step, pose note and draw, and each array would be one more cache miss per skeleton
+    private Tracks4<TrackEntry?> m_Tracks;
     private readonly Stack<TrackEntry> m_FreeEntries = new();
     private readonly List<TrackEntry> m_Released = new(4);
     private readonly List<BoneFollower> m_Followers = new();
+    // kept beside the lists, so a frame without releases or followers does not touch them
+    private bool m_HasReleased;
+    private int m_FollowerCount;
+    private int m_SlotCount;
     private Bone[] m_Bones = Array.Empty<Bone>();
     private Slot[] m_Slots = Array.Empty<Slot>();
     private Vertex2D[] m_Vertices = Array.Empty<Vertex2D>();
@@ -58,7 +64,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     // Most skeletons drawn from baked cells are read by nothing but the visibility pass, which the rig's
     // reach often answers without posing.
     private bool m_PosePending;
-    private readonly DueTrack[] m_DueTracks = new DueTrack[TrackCount];
+    private Tracks4<DueTrack> m_DueTracks;
     private Skin? m_DueSkin;
     private int m_DueSkinVersion;
     private float m_DueScaleX;
@@ -232,6 +238,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         {
             m_Bones = Array.Empty<Bone>();
             m_Slots = Array.Empty<Slot>();
+            m_SlotCount = 0;
             m_HasBounds = false;
             return;
         }
@@ -243,6 +250,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         var slots = data.SlotList;
         m_Slots = new Slot[slots.Count];
         for (var i = 0; i < slots.Count; i++) m_Slots[i] = new Slot(slots[i], m_Bones[slots[i].Bone.Index]);
+        m_SlotCount = m_Slots.Length;
         for (var i = m_FreeEntries.Count; i < TrackCount; i++) m_FreeEntries.Push(new TrackEntry());
         ComputePose();
     }
@@ -260,7 +268,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     protected override void LateUpdate()
     {
         // a frozen skeleton keeps its pose, unless something pins a bone to a moving world point
-        if (m_Followers.Count > 0 || AnyOverride()) ComputePose();
+        if (m_FollowerCount > 0 || AnyOverride()) ComputePose();
         else if (m_PoseDirty) DeferPose();
     }
 
@@ -270,7 +278,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         for (var i = 0; i < TrackCount; i++) m_Tracks[i] = null;
         m_Released.Clear();
+        m_HasReleased = false;
         m_Followers.Clear();
+        m_FollowerCount = 0;
     }
 
     public Bone? FindBone(string name)
@@ -360,11 +370,14 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         m_Tracks[trackIndex] = null;
         // handed back after the update: a callback further up the stack may still be reading it
         m_Released.Add(old);
+        m_HasReleased = true;
         if (!m_Stepping) ReleaseDeferred();
     }
 
     private void ReleaseDeferred()
     {
+        if (!m_HasReleased) return;
+        m_HasReleased = false;
         for (var i = 0; i < m_Released.Count; i++)
         {
             m_Released[i].Reset();
@@ -642,9 +655,14 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         EnsurePosed();
         if (!m_Followers.Contains(follower)) m_Followers.Add(follower);
+        m_FollowerCount = m_Followers.Count;
     }
 
-    internal void RemoveFollower(BoneFollower follower) => m_Followers.Remove(follower);
+    internal void RemoveFollower(BoneFollower follower)
+    {
+        m_Followers.Remove(follower);
+        m_FollowerCount = m_Followers.Count;
+    }
 
     private void ComputePose()
     {
@@ -739,11 +757,13 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     private void FinishPose(float scaleX, float scaleY, Skin? skin, int skinVersion)
     {
-        for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].PushOverride();
+        if (m_FollowerCount > 0)
+            for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].PushOverride();
         UpdateWorld(scaleX, scaleY);
         ResolveAttachments(skin, skinVersion);
         UpdateBounds();
-        for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].Follow();
+        if (m_FollowerCount > 0)
+            for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].Follow();
     }
 
     private void ApplyClip(AnimationClip clip, float time, bool additive)
@@ -983,7 +1003,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     private bool TryDrawCell(IRenderer renderer, IRenderTargetBaker baker)
     {
-        if (m_Slots.Length == 0 || !baker.MayBake) return false;
+        if (m_SlotCount == 0 || !baker.MayBake) return false;
         var atlas = baker.Cells;
         if (atlas.LiveRigs || !PosedByTracksOnly) return false;
         var obj = ObjectMatrix;
@@ -1129,4 +1149,11 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     }
 
     private string Describe() => m_GameObject == null ? "a detached skeleton" : m_GameObject.Path;
+}
+
+/// <summary>Four values held inline in their owner (one per track).</summary>
+[InlineArray(SkeletonAnimation.TrackCount)]
+internal struct Tracks4<T>
+{
+    private T m_First;
 }

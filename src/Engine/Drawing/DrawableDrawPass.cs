@@ -1,5 +1,6 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
+using LastGate.Engine.Visibility;
 
 namespace LastGate.Engine.Drawing;
 
@@ -62,6 +63,9 @@ internal sealed class DrawableDrawPass : IDrawPass
         var order = m_Order;
         for (var i = 0; i < n; i++)
         {
+            // the drawables lie spread over the heap: ask for each one and its placement a few turns ahead
+            if (i + 12 < n) CacheHint.Touch(order[i + 12].Component);
+            if (i + 4 < n) PlacementHint.Transform(order[i + 4].Component);
             var d = order[i].Drawable;
             try
             {
@@ -86,6 +90,8 @@ internal sealed class DrawableDrawPass : IDrawPass
         // who is still drawn, in last frame's order, with fresh keys
         for (var i = 0; i < kept; i++)
         {
+            if (i + 8 < kept) CacheHint.Touch(order[i + 8].Component);
+            if (i + 4 < kept) PlacementHint.Object(order[i + 4].Component);
             var c = order[i].Component;
             if (!c.m_Alive || !c.IsActiveAndEnabled) continue;
             var d = order[i].Drawable;
