@@ -44,6 +44,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     private bool m_HasReleased;
     private int m_FollowerCount;
     private int m_SlotCount;
+    private CellStrip? m_CellStrip;
     private Bone[] m_Bones = Array.Empty<Bone>();
     private Slot[] m_Slots = Array.Empty<Slot>();
     private Vertex2D[] m_Vertices = Array.Empty<Vertex2D>();
@@ -186,6 +187,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     /// <summary>LateUpdate left the pose due and nothing has read it yet (tests).</summary>
     internal bool IsPoseDue => m_PosePending;
+
+    /// <summary>Draws cells through the cache's dictionary alone, without the strips (tests).</summary>
+    internal bool CellStripsOff { get; set; }
 
     /// <summary>Entries waiting in the pool (tests).</summary>
     internal int PooledEntryCount => m_FreeEntries.Count;
@@ -1015,19 +1019,48 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             return false;
         var rate = Math.Max(1, atlas.SampleRate);
         var tracks = new SkeletonCellKey.Tracks();
+        var played = 0;
+        var sample0 = 0;
         for (var t = 0; t < TrackCount; t++)
         {
             var entry = m_Tracks[t];
             var clip = entry?.Animation;
             if (clip == null) continue;
-            tracks.Set(t, clip, SkeletonCellKey.SampleOf(entry!.AnimationTime, HeldAtEnd(entry), rate), t > 0 && entry.Additive);
+            var sample = SkeletonCellKey.SampleOf(entry!.AnimationTime, HeldAtEnd(entry), rate);
+            tracks.Set(t, clip, sample, t > 0 && entry.Additive);
+            played |= 1 << t;
+            if (t == 0) sample0 = sample;
         }
         var key = new SkeletonCellKey(m_InitializedData!, m_Skin, tracks, MathF.Abs(m_ScaleX), m_ScaleY, SkeletonCellKey.BucketScale(scale));
         var cache = SkeletonCellCache.Of(atlas);
-        if (!cache.TryGet(key, out var cell) && !TryBake(renderer, baker, atlas, cache, key, scale, rate, out cell)) return false;
+        // one clip on track 0 alone (nearly every frame of a crowd): its strip, by sample, before the dictionary
+        var strip = played == 1 && !CellStripsOff ? StripFor(cache, key) : null;
+        var index = strip == null ? -1 : CellStrip.IndexOf(sample0);
+        SkeletonCell cell;
+        if (index >= 0 && strip!.TryGet(index, cache.Generation, out cell))
+        {
+        }
+        else if (cache.TryGet(key, out cell) || TryBake(renderer, baker, atlas, cache, key, scale, rate, out cell))
+        {
+            if (index >= 0) strip!.Set(index, cache.Generation, cell);
+        }
+        else
+        {
+            return false;
+        }
         if (cell.Live) return false;
         if (!cell.IsEmpty) baker.DrawCell(cell.Page, cell.Region, cell.Origin, obj.Translation, (m_ScaleX < 0f) != (p.M11 < 0f));
         return true;
+    }
+
+    // the strip kept from the last draw when it is still this key's, else the cache's
+    private CellStrip StripFor(SkeletonCellCache cache, in SkeletonCellKey key)
+    {
+        var context = key with { Poses = key.Poses with { Sample0 = 0 } };
+        var strip = m_CellStrip;
+        if (strip == null || !ReferenceEquals(strip.Cache, cache) || !strip.Context.Equals(context))
+            m_CellStrip = strip = cache.StripOf(context);
+        return strip;
     }
 
     private bool TryBake(IRenderer renderer, IRenderTargetBaker baker, CellAtlas atlas, SkeletonCellCache cache,

@@ -61,11 +61,26 @@ internal readonly record struct SkeletonCell(TextureHandle Page, PixelRect Regio
 internal sealed class SkeletonCellCache
 {
     private readonly Dictionary<SkeletonCellKey, SkeletonCell> m_Cells = new(4096);
+    private readonly Dictionary<SkeletonCellKey, CellStrip> m_Strips = new();
     private int m_Generation;
 
     private SkeletonCellCache(int generation) => m_Generation = generation;
 
     public int Count => m_Cells.Count;
+
+    /// <summary>The generation of the cells held now.</summary>
+    public int Generation => m_Generation;
+
+    /// <summary>The strip of one clip on track 0 alone (<paramref name="context"/>: its key at sample 0), made on first ask.</summary>
+    public CellStrip StripOf(in SkeletonCellKey context)
+    {
+        if (!m_Strips.TryGetValue(context, out var strip))
+        {
+            strip = new CellStrip(this, context);
+            m_Strips.Add(context, strip);
+        }
+        return strip;
+    }
 
     public static SkeletonCellCache Of(CellAtlas atlas)
     {
@@ -94,4 +109,55 @@ internal sealed class SkeletonCellCache
         }
         m_Cells[key] = cell;
     }
+}
+
+/// <summary>
+/// The cells of one clip played alone on track 0 (the rig, skin, scales and pixel bucket fixed), by sample:
+/// what the cache's dictionary holds for those keys, copied as they are found. A crowd playing the same clip
+/// reads one small shared array instead of hashing its key into the big dictionary every frame. A copy counts
+/// only in the generation it was found in, as the dictionary's entries do.
+/// </summary>
+internal sealed class CellStrip
+{
+    // longer clips (past this many samples) go to the dictionary
+    private const int MaxSamples = 4096;
+
+    private Slot[] m_Slots = Array.Empty<Slot>();
+
+    public CellStrip(SkeletonCellCache cache, in SkeletonCellKey context)
+    {
+        Cache = cache;
+        Context = context;
+    }
+
+    public SkeletonCellCache Cache { get; }
+    public SkeletonCellKey Context { get; }
+
+    /// <summary>The slot of a track-0 sample (held at the end first), or −1 when it has none.</summary>
+    public static int IndexOf(int sample) =>
+        sample == SkeletonCellKey.EndSample ? 0 : (uint)sample < MaxSamples ? sample + 1 : -1;
+
+    public bool TryGet(int index, int generation, out SkeletonCell cell)
+    {
+        var slots = m_Slots;
+        if ((uint)index < (uint)slots.Length && slots[index].Stamp == Stamp(generation))
+        {
+            cell = slots[index].Cell;
+            return true;
+        }
+        cell = default;
+        return false;
+    }
+
+    public void Set(int index, int generation, SkeletonCell cell)
+    {
+        if (index < 0) return;
+        if (index >= m_Slots.Length) Array.Resize(ref m_Slots, Math.Max(index + 1, Math.Max(16, m_Slots.Length * 2)));
+        m_Slots[index] = new Slot(cell, Stamp(generation));
+    }
+
+    // 0 marks a slot never set
+    private static long Stamp(int generation) => generation + 1L;
+
+    private readonly record struct Slot(SkeletonCell Cell, long Stamp);
 }
