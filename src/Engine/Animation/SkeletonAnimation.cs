@@ -1034,7 +1034,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         var key = new SkeletonCellKey(m_InitializedData!, m_Skin, tracks, MathF.Abs(m_ScaleX), m_ScaleY, SkeletonCellKey.BucketScale(scale));
         var cache = SkeletonCellCache.Of(atlas);
         // one clip on track 0 alone (nearly every frame of a crowd): its strip, by sample, before the dictionary
-        var strip = played == 1 && !CellStripsOff ? StripFor(cache, key) : null;
+        var strip = played == 1 && !CellStripsOff ? StripFor(cache, key, rate) : null;
         var index = strip == null ? -1 : CellStrip.IndexOf(sample0);
         SkeletonCell cell;
         if (index >= 0 && strip!.TryGet(index, cache.Generation, out cell))
@@ -1054,12 +1054,12 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     }
 
     // the strip kept from the last draw when it is still this key's, else the cache's
-    private CellStrip StripFor(SkeletonCellCache cache, in SkeletonCellKey key)
+    private CellStrip StripFor(SkeletonCellCache cache, in SkeletonCellKey key, int rate)
     {
         var context = key with { Poses = key.Poses with { Sample0 = 0 } };
         var strip = m_CellStrip;
         if (strip == null || !ReferenceEquals(strip.Cache, cache) || !strip.Context.Equals(context))
-            m_CellStrip = strip = cache.StripOf(context);
+            m_CellStrip = strip = cache.StripOf(context, rate);
         return strip;
     }
 

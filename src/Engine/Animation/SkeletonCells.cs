@@ -61,7 +61,7 @@ internal readonly record struct SkeletonCell(TextureHandle Page, PixelRect Regio
 internal sealed class SkeletonCellCache
 {
     private readonly Dictionary<SkeletonCellKey, SkeletonCell> m_Cells = new(4096);
-    private readonly Dictionary<SkeletonCellKey, CellStrip> m_Strips = new();
+    private readonly Dictionary<SkeletonCellKey, CellStrip> m_Strips = new(256);
     private int m_Generation;
 
     private SkeletonCellCache(int generation) => m_Generation = generation;
@@ -71,12 +71,15 @@ internal sealed class SkeletonCellCache
     /// <summary>The generation of the cells held now.</summary>
     public int Generation => m_Generation;
 
-    /// <summary>The strip of one clip on track 0 alone (<paramref name="context"/>: its key at sample 0), made on first ask.</summary>
-    public CellStrip StripOf(in SkeletonCellKey context)
+    /// <summary>
+    /// The strip of one clip on track 0 alone (<paramref name="context"/>: its key at sample 0), made on first ask
+    /// with room for the clip's samples at <paramref name="rate"/>.
+    /// </summary>
+    public CellStrip StripOf(in SkeletonCellKey context, int rate)
     {
         if (!m_Strips.TryGetValue(context, out var strip))
         {
-            strip = new CellStrip(this, context);
+            strip = new CellStrip(this, context, rate);
             m_Strips.Add(context, strip);
         }
         return strip;
@@ -122,12 +125,15 @@ internal sealed class CellStrip
     // longer clips (past this many samples) go to the dictionary
     private const int MaxSamples = 4096;
 
-    private Slot[] m_Slots = Array.Empty<Slot>();
+    private Slot[] m_Slots;
 
-    public CellStrip(SkeletonCellCache cache, in SkeletonCellKey context)
+    public CellStrip(SkeletonCellCache cache, in SkeletonCellKey context, int rate)
     {
         Cache = cache;
         Context = context;
+        // every sample of the clip and its held end, so a first loop does not grow it frame by frame
+        var samples = (double)(context.Poses.Clip0?.Duration ?? 0f) * rate;
+        m_Slots = new Slot[samples < MaxSamples ? (int)samples + 2 : MaxSamples + 1];
     }
 
     public SkeletonCellCache Cache { get; }
