@@ -44,7 +44,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     private bool m_HasReleased;
     private int m_FollowerCount;
     private int m_SlotCount;
-    private CellStrip? m_CellStrip;
+    // the cell strip of the last draw (its cache's index)
+    private SkeletonCellCache? m_StripCache;
+    private int m_Strip = -1;
     private Bone[] m_Bones = Array.Empty<Bone>();
     private Slot[] m_Slots = Array.Empty<Slot>();
     private Vertex2D[] m_Vertices = Array.Empty<Vertex2D>();
@@ -1034,15 +1036,15 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         var key = new SkeletonCellKey(m_InitializedData!, m_Skin, tracks, MathF.Abs(m_ScaleX), m_ScaleY, SkeletonCellKey.BucketScale(scale));
         var cache = SkeletonCellCache.Of(atlas);
         // one clip on track 0 alone (nearly every frame of a crowd): its strip, by sample, before the dictionary
-        var strip = played == 1 && !CellStripsOff ? StripFor(cache, key, rate) : null;
-        var index = strip == null ? -1 : CellStrip.IndexOf(sample0);
+        var strip = played == 1 && !CellStripsOff ? StripFor(cache, key, rate) : -1;
+        var index = strip < 0 ? -1 : SkeletonCellCache.StripIndexOf(sample0);
         SkeletonCell cell;
-        if (index >= 0 && strip!.TryGet(index, cache.Generation, out cell))
+        if (index >= 0 && cache.TryGetInStrip(strip, index, out cell))
         {
         }
         else if (cache.TryGet(key, out cell) || TryBake(renderer, baker, atlas, cache, key, scale, rate, out cell))
         {
-            if (index >= 0) strip!.Set(index, cache.Generation, cell);
+            if (index >= 0) cache.SetInStrip(strip, index, cell);
         }
         else
         {
@@ -1054,13 +1056,15 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     }
 
     // the strip kept from the last draw when it is still this key's, else the cache's
-    private CellStrip StripFor(SkeletonCellCache cache, in SkeletonCellKey key, int rate)
+    private int StripFor(SkeletonCellCache cache, in SkeletonCellKey key, int rate)
     {
         var context = key with { Poses = key.Poses with { Sample0 = 0 } };
-        var strip = m_CellStrip;
-        if (strip == null || !ReferenceEquals(strip.Cache, cache) || !strip.Context.Equals(context))
-            m_CellStrip = strip = cache.StripOf(context, rate);
-        return strip;
+        if (!ReferenceEquals(m_StripCache, cache) || !cache.IsStripOf(m_Strip, context))
+        {
+            m_StripCache = cache;
+            m_Strip = cache.StripOf(context, rate);
+        }
+        return m_Strip;
     }
 
     private bool TryBake(IRenderer renderer, IRenderTargetBaker baker, CellAtlas atlas, SkeletonCellCache cache,

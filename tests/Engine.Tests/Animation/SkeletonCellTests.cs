@@ -146,6 +146,39 @@ public sealed class SkeletonCellTests : SkeletonTest
     }
 
     [Fact]
+    public void Strips_run_out_into_the_dictionary_without_growing()
+    {
+        var rig = TestRigs.Zombie();
+        rig.Freeze();
+        var cache = SkeletonCellCache.Of(m_Probe.Cells);
+        var run = rig.FindAnimation("run")!;
+        var tracks = new SkeletonCellKey.Tracks();
+        tracks.Set(0, run, 0, false);
+        // 0.6 s at 60 a second: 36 samples and the held end, 38 slots a strip
+        var room = Math.Min(SkeletonCellCache.MaxStrips, SkeletonCellCache.StripSlotCapacity / 38);
+        var strips = new HashSet<int>();
+        for (var i = 0; i < room + 40; i++)
+        {
+            var context = new SkeletonCellKey(rig, null, tracks, 1f, 1f, i);
+            var strip = cache.StripOf(context, 60);
+            if (i >= room)
+            {
+                Assert.Equal(-1, strip);
+                continue;
+            }
+            Assert.True(strip >= 0 && strips.Add(strip));
+            Assert.True(cache.IsStripOf(strip, context));
+            Assert.Equal(strip, cache.StripOf(context, 60));
+            var cell = new SkeletonCell(new TextureHandle(i + 1), new PixelRect(i, 0, 1, 1), Vector2.Zero, false);
+            cache.SetInStrip(strip, SkeletonCellCache.StripIndexOf(36), cell);
+            Assert.True(cache.TryGetInStrip(strip, SkeletonCellCache.StripIndexOf(36), out var back));
+            Assert.Equal(cell, back);
+            // past the clip's last sample lies the next strip: not found there
+            Assert.False(cache.TryGetInStrip(strip, SkeletonCellCache.StripIndexOf(37), out _));
+        }
+    }
+
+    [Fact]
     public void A_flipped_skeleton_draws_the_cell_of_the_one_facing_right_mirrored()
     {
         var rig = TestRigs.Zombie();
