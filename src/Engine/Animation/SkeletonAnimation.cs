@@ -1058,11 +1058,10 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     // the strip kept from the last draw when it is still this key's, else the cache's
     private int StripFor(SkeletonCellCache cache, in SkeletonCellKey key, int rate)
     {
-        var context = key with { Poses = key.Poses with { Sample0 = 0 } };
-        if (!ReferenceEquals(m_StripCache, cache) || !cache.IsStripOf(m_Strip, context))
+        if (!ReferenceEquals(m_StripCache, cache) || !cache.IsStripOf(m_Strip, key))
         {
             m_StripCache = cache;
-            m_Strip = cache.StripOf(context, rate);
+            m_Strip = cache.StripOf(key with { Poses = key.Poses with { Sample0 = 0 } }, rate);
         }
         return m_Strip;
     }

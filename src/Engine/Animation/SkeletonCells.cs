@@ -102,9 +102,20 @@ internal sealed class SkeletonCellCache
         return strip;
     }
 
-    /// <summary>Whether <paramref name="strip"/> is the one of <paramref name="context"/>.</summary>
-    public bool IsStripOf(int strip, in SkeletonCellKey context) =>
-        (uint)strip < (uint)m_Strips.Count && m_StripList[strip].Context.Equals(context);
+    /// <summary>Whether <paramref name="strip"/> is the one of <paramref name="key"/> (its track-0 sample aside).</summary>
+    public bool IsStripOf(int strip, in SkeletonCellKey key) =>
+        (uint)strip < (uint)m_Strips.Count && SameButSample0(m_StripList[strip].Context, key);
+
+    // the key's own equality field by field (the rig, skins and clips compare by reference), track 0's sample left out
+    private static bool SameButSample0(in SkeletonCellKey a, in SkeletonCellKey b)
+    {
+        var p = a.Poses;
+        var q = b.Poses;
+        return ReferenceEquals(a.Data, b.Data) && ReferenceEquals(a.Skin, b.Skin) && a.PixelScale == b.PixelScale
+            && a.ScaleX.Equals(b.ScaleX) && a.ScaleY.Equals(b.ScaleY)
+            && ReferenceEquals(p.Clip0, q.Clip0) && ReferenceEquals(p.Clip1, q.Clip1) && ReferenceEquals(p.Clip2, q.Clip2)
+            && ReferenceEquals(p.Clip3, q.Clip3) && p.Sample1 == q.Sample1 && p.Sample2 == q.Sample2 && p.Sample3 == q.Sample3;
+    }
 
     /// <summary>The slot of a track-0 sample in its strip (held at the end first), or −1 when it has none.</summary>
     public static int StripIndexOf(int sample) =>
