@@ -64,8 +64,7 @@ internal sealed class DrawableDrawPass : IDrawPass
         for (var i = 0; i < n; i++)
         {
             // the drawables lie spread over the heap: ask for each one and its placement a few turns ahead
-            if (i + 12 < n) CacheHint.Touch(order[i + 12].Component);
-            if (i + 4 < n) PlacementHint.Transform(order[i + 4].Component);
+            if (i + 8 < n) CacheHint.Touch(order[i + 8].Component);
             var d = order[i].Drawable;
             try
             {
