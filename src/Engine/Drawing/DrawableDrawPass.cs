@@ -63,8 +63,6 @@ internal sealed class DrawableDrawPass : IDrawPass
         var order = m_Order;
         for (var i = 0; i < n; i++)
         {
-            // the drawables lie spread over the heap: ask for each one and its placement a few turns ahead
-            if (i + 8 < n) CacheHint.Touch(order[i + 8].Component);
             var d = order[i].Drawable;
             try
             {
