@@ -34,10 +34,19 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     [Authored] private float m_ScaleX = 1f;
     [Authored] private float m_ScaleY = 1f;
 
-    private readonly TrackEntry?[] m_Tracks = new TrackEntry?[TrackCount];
+    // the tracks and the due pose live inside the skeleton, not in arrays of their own: a crowd's frame reads
+    // them at every step, pose note and draw, and each array would be one more cache miss per skeleton
+    private Tracks4<TrackEntry?> m_Tracks;
     private readonly Stack<TrackEntry> m_FreeEntries = new();
     private readonly List<TrackEntry> m_Released = new(4);
     private readonly List<BoneFollower> m_Followers = new();
+    // kept beside the lists, so a frame without releases or followers does not touch them
+    private bool m_HasReleased;
+    private int m_FollowerCount;
+    private int m_SlotCount;
+    // the cell strip of the last draw (its cache's index)
+    private SkeletonCellCache? m_StripCache;
+    private int m_Strip = -1;
     private Bone[] m_Bones = Array.Empty<Bone>();
     private Slot[] m_Slots = Array.Empty<Slot>();
     private Vertex2D[] m_Vertices = Array.Empty<Vertex2D>();
@@ -58,7 +67,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     // Most skeletons drawn from baked cells are read by nothing but the visibility pass, which the rig's
     // reach often answers without posing.
     private bool m_PosePending;
-    private readonly DueTrack[] m_DueTracks = new DueTrack[TrackCount];
+    private Tracks4<DueTrack> m_DueTracks;
     private Skin? m_DueSkin;
     private int m_DueSkinVersion;
     private float m_DueScaleX;
@@ -181,6 +190,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     /// <summary>LateUpdate left the pose due and nothing has read it yet (tests).</summary>
     internal bool IsPoseDue => m_PosePending;
 
+    /// <summary>Draws cells through the cache's dictionary alone, without the strips (tests).</summary>
+    internal bool CellStripsOff { get; set; }
+
     /// <summary>Entries waiting in the pool (tests).</summary>
     internal int PooledEntryCount => m_FreeEntries.Count;
 
@@ -232,6 +244,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         {
             m_Bones = Array.Empty<Bone>();
             m_Slots = Array.Empty<Slot>();
+            m_SlotCount = 0;
             m_HasBounds = false;
             return;
         }
@@ -243,6 +256,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         var slots = data.SlotList;
         m_Slots = new Slot[slots.Count];
         for (var i = 0; i < slots.Count; i++) m_Slots[i] = new Slot(slots[i], m_Bones[slots[i].Bone.Index]);
+        m_SlotCount = m_Slots.Length;
         for (var i = m_FreeEntries.Count; i < TrackCount; i++) m_FreeEntries.Push(new TrackEntry());
         ComputePose();
     }
@@ -260,7 +274,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     protected override void LateUpdate()
     {
         // a frozen skeleton keeps its pose, unless something pins a bone to a moving world point
-        if (m_Followers.Count > 0 || AnyOverride()) ComputePose();
+        if (m_FollowerCount > 0 || AnyOverride()) ComputePose();
         else if (m_PoseDirty) DeferPose();
     }
 
@@ -270,7 +284,9 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         for (var i = 0; i < TrackCount; i++) m_Tracks[i] = null;
         m_Released.Clear();
+        m_HasReleased = false;
         m_Followers.Clear();
+        m_FollowerCount = 0;
     }
 
     public Bone? FindBone(string name)
@@ -360,11 +376,14 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         m_Tracks[trackIndex] = null;
         // handed back after the update: a callback further up the stack may still be reading it
         m_Released.Add(old);
+        m_HasReleased = true;
         if (!m_Stepping) ReleaseDeferred();
     }
 
     private void ReleaseDeferred()
     {
+        if (!m_HasReleased) return;
+        m_HasReleased = false;
         for (var i = 0; i < m_Released.Count; i++)
         {
             m_Released[i].Reset();
@@ -642,9 +661,14 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     {
         EnsurePosed();
         if (!m_Followers.Contains(follower)) m_Followers.Add(follower);
+        m_FollowerCount = m_Followers.Count;
     }
 
-    internal void RemoveFollower(BoneFollower follower) => m_Followers.Remove(follower);
+    internal void RemoveFollower(BoneFollower follower)
+    {
+        m_Followers.Remove(follower);
+        m_FollowerCount = m_Followers.Count;
+    }
 
     private void ComputePose()
     {
@@ -739,11 +763,13 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     private void FinishPose(float scaleX, float scaleY, Skin? skin, int skinVersion)
     {
-        for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].PushOverride();
+        if (m_FollowerCount > 0)
+            for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].PushOverride();
         UpdateWorld(scaleX, scaleY);
         ResolveAttachments(skin, skinVersion);
         UpdateBounds();
-        for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].Follow();
+        if (m_FollowerCount > 0)
+            for (var i = 0; i < m_Followers.Count; i++) m_Followers[i].Follow();
     }
 
     private void ApplyClip(AnimationClip clip, float time, bool additive)
@@ -983,7 +1009,7 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
 
     private bool TryDrawCell(IRenderer renderer, IRenderTargetBaker baker)
     {
-        if (m_Slots.Length == 0 || !baker.MayBake) return false;
+        if (m_SlotCount == 0 || !baker.MayBake) return false;
         var atlas = baker.Cells;
         if (atlas.LiveRigs || !PosedByTracksOnly) return false;
         var obj = ObjectMatrix;
@@ -995,19 +1021,49 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
             return false;
         var rate = Math.Max(1, atlas.SampleRate);
         var tracks = new SkeletonCellKey.Tracks();
+        var played = 0;
+        var sample0 = 0;
         for (var t = 0; t < TrackCount; t++)
         {
             var entry = m_Tracks[t];
             var clip = entry?.Animation;
             if (clip == null) continue;
-            tracks.Set(t, clip, SkeletonCellKey.SampleOf(entry!.AnimationTime, HeldAtEnd(entry), rate), t > 0 && entry.Additive);
+            var sample = SkeletonCellKey.SampleOf(entry!.AnimationTime, HeldAtEnd(entry), rate);
+            tracks.Set(t, clip, sample, t > 0 && entry.Additive);
+            played |= 1 << t;
+            if (t == 0) sample0 = sample;
         }
         var key = new SkeletonCellKey(m_InitializedData!, m_Skin, tracks, MathF.Abs(m_ScaleX), m_ScaleY, SkeletonCellKey.BucketScale(scale));
         var cache = SkeletonCellCache.Of(atlas);
-        if (!cache.TryGet(key, out var cell) && !TryBake(renderer, baker, atlas, cache, key, scale, rate, out cell)) return false;
+        // one clip on track 0 alone (nearly every frame of a crowd): its strip, by sample, before the dictionary
+        var strip = played == 1 && !CellStripsOff ? StripFor(cache, key, rate) : -1;
+        var index = strip < 0 ? -1 : SkeletonCellCache.StripIndexOf(sample0);
+        SkeletonCell cell;
+        if (index >= 0 && cache.TryGetInStrip(strip, index, out cell))
+        {
+        }
+        else if (cache.TryGet(key, out cell) || TryBake(renderer, baker, atlas, cache, key, scale, rate, out cell))
+        {
+            if (index >= 0) cache.SetInStrip(strip, index, cell);
+        }
+        else
+        {
+            return false;
+        }
         if (cell.Live) return false;
         if (!cell.IsEmpty) baker.DrawCell(cell.Page, cell.Region, cell.Origin, obj.Translation, (m_ScaleX < 0f) != (p.M11 < 0f));
         return true;
+    }
+
+    // the strip kept from the last draw when it is still this key's, else the cache's
+    private int StripFor(SkeletonCellCache cache, in SkeletonCellKey key, int rate)
+    {
+        if (!ReferenceEquals(m_StripCache, cache) || !cache.IsStripOf(m_Strip, key))
+        {
+            m_StripCache = cache;
+            m_Strip = cache.StripOf(key with { Poses = key.Poses with { Sample0 = 0 } }, rate);
+        }
+        return m_Strip;
     }
 
     private bool TryBake(IRenderer renderer, IRenderTargetBaker baker, CellAtlas atlas, SkeletonCellCache cache,
@@ -1129,4 +1185,11 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
     }
 
     private string Describe() => m_GameObject == null ? "a detached skeleton" : m_GameObject.Path;
+}
+
+/// <summary>Four values held inline in their owner (one per track).</summary>
+[InlineArray(SkeletonAnimation.TrackCount)]
+internal struct Tracks4<T>
+{
+    private T m_First;
 }

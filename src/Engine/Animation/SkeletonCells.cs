@@ -61,11 +61,95 @@ internal readonly record struct SkeletonCell(TextureHandle Page, PixelRect Regio
 internal sealed class SkeletonCellCache
 {
     private readonly Dictionary<SkeletonCellKey, SkeletonCell> m_Cells = new(4096);
+    // strips: the cells of one clip played alone on track 0 (the rig, skin, scales and pixel bucket fixed), by
+    // sample, copied from the dictionary as they are found. A crowd playing the same clip reads one small shared
+    // range instead of hashing its key into the big dictionary every frame. A copy counts only in the
+    // generation it was found in, as the dictionary's entries do. Made with the cache, so a new clip seen in a
+    // steady battle allocates nothing; when they are used up, the dictionary alone answers.
+    internal const int MaxStrips = 512;
+    internal const int StripSlotCapacity = 8192;
+    // longer clips (past this many samples) go to the dictionary alone
+    private const int MaxStripSamples = 1024;
+    private readonly Dictionary<SkeletonCellKey, int> m_Strips = new(MaxStrips);
+    private readonly Strip[] m_StripList = new Strip[MaxStrips];
+    private readonly StripSlot[] m_StripSlots = new StripSlot[StripSlotCapacity];
+    private int m_StripSlotsUsed;
     private int m_Generation;
 
     private SkeletonCellCache(int generation) => m_Generation = generation;
 
     public int Count => m_Cells.Count;
+
+    /// <summary>
+    /// The strip of one clip on track 0 alone (<paramref name="context"/>: its key at sample 0), made on first ask
+    /// with room for the clip's samples at <paramref name="rate"/>; −1 when there is no room for it.
+    /// </summary>
+    public int StripOf(in SkeletonCellKey context, int rate)
+    {
+        if (m_Strips.TryGetValue(context, out var strip)) return strip;
+        if (m_Strips.Count == MaxStrips) return -1;
+        // every sample of the clip and its held end
+        var samples = (double)(context.Poses.Clip0?.Duration ?? 0f) * rate;
+        var length = samples < MaxStripSamples ? (int)samples + 2 : MaxStripSamples + 1;
+        strip = -1;
+        if (m_StripSlotsUsed + length <= StripSlotCapacity)
+        {
+            strip = m_Strips.Count;
+            m_StripList[strip] = new Strip(context, m_StripSlotsUsed, length);
+            m_StripSlotsUsed += length;
+        }
+        m_Strips.Add(context, strip);
+        return strip;
+    }
+
+    /// <summary>Whether <paramref name="strip"/> is the one of <paramref name="key"/> (its track-0 sample aside).</summary>
+    public bool IsStripOf(int strip, in SkeletonCellKey key) =>
+        (uint)strip < (uint)m_Strips.Count && SameButSample0(m_StripList[strip].Context, key);
+
+    // the key's own equality field by field (the rig, skins and clips compare by reference), track 0's sample left out
+    private static bool SameButSample0(in SkeletonCellKey a, in SkeletonCellKey b)
+    {
+        var p = a.Poses;
+        var q = b.Poses;
+        return ReferenceEquals(a.Data, b.Data) && ReferenceEquals(a.Skin, b.Skin) && a.PixelScale == b.PixelScale
+            && a.ScaleX.Equals(b.ScaleX) && a.ScaleY.Equals(b.ScaleY)
+            && ReferenceEquals(p.Clip0, q.Clip0) && ReferenceEquals(p.Clip1, q.Clip1) && ReferenceEquals(p.Clip2, q.Clip2)
+            && ReferenceEquals(p.Clip3, q.Clip3) && p.Sample1 == q.Sample1 && p.Sample2 == q.Sample2 && p.Sample3 == q.Sample3;
+    }
+
+    /// <summary>The slot of a track-0 sample in its strip (held at the end first), or −1 when it has none.</summary>
+    public static int StripIndexOf(int sample) =>
+        sample == SkeletonCellKey.EndSample ? 0 : (uint)sample < MaxStripSamples ? sample + 1 : -1;
+
+    public bool TryGetInStrip(int strip, int index, out SkeletonCell cell)
+    {
+        ref readonly var s = ref m_StripList[strip];
+        if ((uint)index < (uint)s.Length)
+        {
+            ref readonly var slot = ref m_StripSlots[s.Offset + index];
+            if (slot.Stamp == Stamp(m_Generation))
+            {
+                cell = slot.Cell;
+                return true;
+            }
+        }
+        cell = default;
+        return false;
+    }
+
+    /// <summary>Copies a cell the dictionary holds now into its strip.</summary>
+    public void SetInStrip(int strip, int index, SkeletonCell cell)
+    {
+        ref readonly var s = ref m_StripList[strip];
+        if ((uint)index < (uint)s.Length) m_StripSlots[s.Offset + index] = new StripSlot(cell, Stamp(m_Generation));
+    }
+
+    // 0 marks a slot never set
+    private static long Stamp(int generation) => generation + 1L;
+
+    private readonly record struct Strip(SkeletonCellKey Context, int Offset, int Length);
+
+    private readonly record struct StripSlot(SkeletonCell Cell, long Stamp);
 
     public static SkeletonCellCache Of(CellAtlas atlas)
     {

@@ -1,5 +1,6 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
+using LastGate.Engine.Visibility;
 
 namespace LastGate.Engine.Drawing;
 
@@ -86,6 +87,9 @@ internal sealed class DrawableDrawPass : IDrawPass
         // who is still drawn, in last frame's order, with fresh keys
         for (var i = 0; i < kept; i++)
         {
+            // each drawable and its object are a miss each: ask for them a few turns ahead
+            if (i + 8 < kept) CacheHint.Touch(order[i + 8].Component);
+            if (i + 4 < kept) PlacementHint.Object(order[i + 4].Component);
             var c = order[i].Component;
             if (!c.m_Alive || !c.IsActiveAndEnabled) continue;
             var d = order[i].Drawable;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using LastGate.Engine.Core;
 using LastGate.Engine.Drawing;
 using LastGate.Engine.Hosting;
@@ -109,8 +110,13 @@ public sealed class VisibilitySystem
         {
             // targets added by a callback are looked at next time
             var n = m_Entries.Count;
+            var entries = CollectionsMarshal.AsSpan(m_Entries);
             for (var i = 0; i < n; i++)
             {
+                // the targets lie spread over the heap: ask for each one, then its object and placement, a few turns ahead
+                if (i + 8 < n) CacheHint.Touch(entries[i + 8].Owner);
+                if (i + 4 < n) PlacementHint.Object(entries[i + 4].Owner);
+                if (i + 2 < n) PlacementHint.Transform(entries[i + 2].Owner);
                 var e = m_Entries[i];
                 var target = e.Target;
                 if (target == null) continue;

@@ -41,8 +41,11 @@ public sealed class SkeletonCellTests : SkeletonTest
         public override void EndBake() => m_InBake = false;
         public override void DestroyPage(TextureHandle page) => PagesDestroyed++;
 
+        public List<(TextureHandle Page, PixelRect Region, Vector2 Origin, Vector2 At, bool Mirrored)>? Drawn;
+
         public override void DrawCell(TextureHandle page, PixelRect region, Vector2 origin, Vector2 at, bool mirrored)
         {
+            Drawn?.Add((page, region, origin, at, mirrored));
             CellsDrawn++;
             if (mirrored) MirroredCells++;
         }
@@ -83,6 +86,96 @@ public sealed class SkeletonCellTests : SkeletonTest
         Assert.Equal(0, m_Probe.LiveVertices);
         // 24 zombies, one rig and one scale: the cells of one loop of 0.6 s
         Assert.Equal((int)MathF.Round(0.6f * m_Probe.Cells.SampleRate), SkeletonCellCache.Of(m_Probe.Cells).Count);
+    }
+
+    [Fact]
+    public void Cells_found_through_the_strips_are_the_ones_the_dictionary_holds()
+    {
+        // twins get the same plays, flips, scales and speeds; the right-hand ones never use the strips
+        var rigs = new[] { TestRigs.Zombie(), TestRigs.Zombie() };
+        var left = new List<SkeletonAnimation>();
+        var right = new List<SkeletonAnimation>();
+        for (var i = 0; i < 6; i++)
+        {
+            var at = new Vector3(-6f + i * 0.5f, (i % 3) * 0.4f, 0f);
+            left.Add(Spawn(rigs[i % 2], at, listen: false));
+            var twin = Spawn(rigs[i % 2], at + new Vector3(20f, 0f, 0f), listen: false);
+            twin.CellStripsOff = true;
+            right.Add(twin);
+        }
+        var clips = new[] { "idle", "run", "attack", "die" };
+        var random = new Random(11);
+        m_Probe.Drawn = new();
+        var cells = 0;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            for (var i = 0; i < left.Count; i++)
+            {
+                var roll = random.Next(40);
+                var clip = clips[random.Next(clips.Length)];
+                var loop = random.Next(2) == 0;
+                var flip = random.Next(2) == 0 ? -1f : 1f;
+                var scale = random.Next(2) == 0 ? 1f : 1.5f;
+                var speed = random.Next(3);
+                foreach (var s in new[] { left[i], right[i] })
+                {
+                    switch (roll)
+                    {
+                        case 0: s.SetAnimation(0, clip, loop); break;
+                        case 1: s.SetAnimation(1, "hit", false).Additive = true; break;
+                        case 2: s.ClearTrack(1); break;
+                        case 3: s.ScaleX = flip; break;
+                        case 4: s.ScaleY = scale; break;
+                        case 5: s.TimeScale = speed; break;
+                        case 6: s.Transform.LocalScale = new Vector3(scale, scale, 1f); break;
+                    }
+                }
+            }
+            var roll2 = random.Next(60);
+            if (roll2 == 0) m_Probe.Cells.DropAll();
+            else if (roll2 == 1) m_Probe.Cells.SampleRate = random.Next(2) == 0 ? 7 : 60;
+
+            m_Probe.Drawn.Clear();
+            Frames(1);
+            var l = m_Probe.Drawn.Where(d => d.At.X < 5f).Select(d => (d.Page, d.Region, d.Origin, d.Mirrored)).ToList();
+            var r = m_Probe.Drawn.Where(d => d.At.X >= 5f).Select(d => (d.Page, d.Region, d.Origin, d.Mirrored)).ToList();
+            Assert.Equal(r, l);
+            cells += l.Count;
+        }
+        Assert.True(cells > 1000);
+    }
+
+    [Fact]
+    public void Strips_run_out_into_the_dictionary_without_growing()
+    {
+        var rig = TestRigs.Zombie();
+        rig.Freeze();
+        var cache = SkeletonCellCache.Of(m_Probe.Cells);
+        var run = rig.FindAnimation("run")!;
+        var tracks = new SkeletonCellKey.Tracks();
+        tracks.Set(0, run, 0, false);
+        // 0.6 s at 60 a second: 36 samples and the held end, 38 slots a strip
+        var room = Math.Min(SkeletonCellCache.MaxStrips, SkeletonCellCache.StripSlotCapacity / 38);
+        var strips = new HashSet<int>();
+        for (var i = 0; i < room + 40; i++)
+        {
+            var context = new SkeletonCellKey(rig, null, tracks, 1f, 1f, i);
+            var strip = cache.StripOf(context, 60);
+            if (i >= room)
+            {
+                Assert.Equal(-1, strip);
+                continue;
+            }
+            Assert.True(strip >= 0 && strips.Add(strip));
+            Assert.True(cache.IsStripOf(strip, context));
+            Assert.Equal(strip, cache.StripOf(context, 60));
+            var cell = new SkeletonCell(new TextureHandle(i + 1), new PixelRect(i, 0, 1, 1), Vector2.Zero, false);
+            cache.SetInStrip(strip, SkeletonCellCache.StripIndexOf(36), cell);
+            Assert.True(cache.TryGetInStrip(strip, SkeletonCellCache.StripIndexOf(36), out var back));
+            Assert.Equal(cell, back);
+            // past the clip's last sample lies the next strip: not found there
+            Assert.False(cache.TryGetInStrip(strip, SkeletonCellCache.StripIndexOf(37), out _));
+        }
     }
 
     [Fact]
