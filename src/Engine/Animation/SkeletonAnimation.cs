@@ -1039,16 +1039,10 @@ public sealed class SkeletonAnimation : Component, IDrawable, ISkeletonPlayer, I
         var strip = played == 1 && !CellStripsOff ? StripFor(cache, key, rate) : -1;
         var index = strip < 0 ? -1 : SkeletonCellCache.StripIndexOf(sample0);
         SkeletonCell cell;
-        if (index >= 0 && cache.TryGetInStrip(strip, index, out cell))
+        if (index < 0 || !cache.TryGetInStrip(strip, index, out cell))
         {
-        }
-        else if (cache.TryGet(key, out cell) || TryBake(renderer, baker, atlas, cache, key, scale, rate, out cell))
-        {
+            if (!cache.TryGet(key, out cell) && !TryBake(renderer, baker, atlas, cache, key, scale, rate, out cell)) return false;
             if (index >= 0) cache.SetInStrip(strip, index, cell);
-        }
-        else
-        {
-            return false;
         }
         if (cell.Live) return false;
         if (!cell.IsEmpty) baker.DrawCell(cell.Page, cell.Region, cell.Origin, obj.Translation, (m_ScaleX < 0f) != (p.M11 < 0f));

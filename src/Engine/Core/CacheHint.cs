@@ -24,4 +24,22 @@ public static class CacheHint
     {
         if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref field));
     }
+
+    /// <summary>The line of a component's object that holds its active flag (the component itself must be loaded: it is read).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void TouchObjectOf(Component? c)
+    {
+        if (c?.m_GameObject is { } go) Touch(ref go.m_ActiveInHierarchy);
+    }
+
+    /// <summary>A component's transform, its first two lines (the world matrix spans them); its object must be loaded.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void TouchTransformOf(Component? c)
+    {
+        if (!Sse.IsSupported || c?.m_GameObject is not { } go) return;
+        object t = go.Transform;
+        var address = Unsafe.As<object, nint>(ref t);
+        Sse.Prefetch0((void*)address);
+        Sse.Prefetch0((void*)(address + 64));
+    }
 }

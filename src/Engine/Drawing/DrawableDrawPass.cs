@@ -1,6 +1,5 @@
 using LastGate.Engine.Core;
 using LastGate.Engine.Hosting;
-using LastGate.Engine.Visibility;
 
 namespace LastGate.Engine.Drawing;
 
@@ -89,7 +88,7 @@ internal sealed class DrawableDrawPass : IDrawPass
         {
             // each drawable and its object are a miss each: ask for them a few turns ahead
             if (i + 8 < kept) CacheHint.Touch(order[i + 8].Component);
-            if (i + 4 < kept) PlacementHint.Object(order[i + 4].Component);
+            if (i + 4 < kept) CacheHint.TouchObjectOf(order[i + 4].Component);
             var c = order[i].Component;
             if (!c.m_Alive || !c.IsActiveAndEnabled) continue;
             var d = order[i].Drawable;

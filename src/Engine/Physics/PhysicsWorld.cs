@@ -220,7 +220,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < bodies.Length; i++)
         {
             if (i + 8 < bodies.Length) CacheHint.Touch(ref bodies[i + 8].m_Velocity);
-            if (i + 4 < bodies.Length && bodies[i + 4].m_GameObject is { } ahead) CacheHint.Touch(ref ahead.m_ActiveInHierarchy);
+            if (i + 4 < bodies.Length) CacheHint.TouchObjectOf(bodies[i + 4]);
             var b = bodies[i];
             if (b.Simulated) b.Integrate(dt, g);
         }
@@ -255,7 +255,7 @@ public sealed class PhysicsWorld
         {
             // the walk is bound by the first touch of each collider and its object: ask for them a few turns ahead
             if (i + 8 < colliders.Length) CacheHint.Touch(ref colliders[i + 8].m_ContactCount);
-            if (i + 4 < colliders.Length && colliders[i + 4].m_GameObject is { } ahead) CacheHint.Touch(ref ahead.m_ActiveInHierarchy);
+            if (i + 4 < colliders.Length) CacheHint.TouchObjectOf(colliders[i + 4]);
             var c = colliders[i];
             if (!c.InPlay) continue;
             c.Sync();

@@ -45,36 +45,20 @@ internal sealed class UIParts
     }
 
     /// <summary>The first alive rect element, as GetComponent finds it.</summary>
-    public RectTransform? Rect
-    {
-        get
-        {
-            var r = m_Rect;
-            if (r != null && !r.m_Alive) r = m_Rect = First<RectTransform>();
-            return r;
-        }
-    }
+    public RectTransform? Rect => Live(ref m_Rect);
 
     /// <summary>The first alive canvas, as GetComponent finds it.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            var c = m_Canvas;
-            if (c != null && !c.m_Alive) c = m_Canvas = First<Canvas>();
-            return c;
-        }
-    }
+    public Canvas? Canvas => Live(ref m_Canvas);
 
     /// <summary>The first alive canvas group, as GetComponent finds it.</summary>
-    public CanvasGroup? CanvasGroup
+    public CanvasGroup? CanvasGroup => Live(ref m_Group);
+
+    // a kept first one that died gives way to the next of its type
+    private T? Live<T>(ref T? kept) where T : Component
     {
-        get
-        {
-            var g = m_Group;
-            if (g != null && !g.m_Alive) g = m_Group = First<CanvasGroup>();
-            return g;
-        }
+        var k = kept;
+        if (k != null && !k.m_Alive) k = kept = First<T>();
+        return k;
     }
 
     /// <summary>True when the object carries a canvas of its own that draws: the walk of a canvas above leaves it alone.</summary>

@@ -282,12 +282,6 @@ public sealed class UISystem
         }
     }
 
-    /// <summary>A canvas inside another canvas is a root of its own: its parent's walk leaves it alone.</summary>
-    internal static bool IsOwnCanvas(GameObject go)
-    {
-        return UIParts.Of(go).IsOwnCanvas;
-    }
-
     private static bool Later(in Batch a, in Batch b) => a.Order != b.Order ? a.Order > b.Order : a.Sequence > b.Sequence;
 
     private void Walk(RectTransform rt, UIParts parts, RectF clip, bool clipped, float alpha, bool blocks, int batch, bool isRoot)

@@ -115,8 +115,8 @@ public sealed class VisibilitySystem
             {
                 // the targets lie spread over the heap: ask for each one, then its object and placement, a few turns ahead
                 if (i + 8 < n) CacheHint.Touch(entries[i + 8].Owner);
-                if (i + 4 < n) PlacementHint.Object(entries[i + 4].Owner);
-                if (i + 2 < n) PlacementHint.Transform(entries[i + 2].Owner);
+                if (i + 4 < n) CacheHint.TouchObjectOf(entries[i + 4].Owner);
+                if (i + 2 < n) CacheHint.TouchTransformOf(entries[i + 2].Owner);
                 var e = m_Entries[i];
                 var target = e.Target;
                 if (target == null) continue;
